@@ -1,6 +1,132 @@
+using System.Diagnostics;
+using System.Text.Json;
+using VesprQ.Engine;
+using VesprQ.Engine.Raylib;
+using VesprQ.Game;
+
 namespace VesprQ;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var cl = CommandLine.Parse(args, out var error);
+        if (cl == null)
+        {
+            Console.Error.WriteLine("vespr-q: " + error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (cl.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        try
+        {
+            return Run(cl);
+        }
+        catch (InputScriptException e)
+        {
+            Console.Error.WriteLine("vespr-q: " + e.Message);
+            return 2;
+        }
+        catch (Exception e)
+        {
+            Log.Error("Unhandled error: " + e);
+            return 1;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    /// <summary>The user's data folder: --data-dir, else $XDG_DATA_HOME/vespr-q, else ~/.local/share/vespr-q.</summary>
+    public static string DataFolder(string? overrideDir)
+    {
+        if (!string.IsNullOrEmpty(overrideDir)) return Path.GetFullPath(overrideDir);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(xdg))
+            xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(xdg, "vespr-q");
+    }
+
+    private static int Run(CommandLine cl)
+    {
+        // A bad replay stops the run before the first frame.
+        var replay = cl.Replay != null ? InputScript.Load(cl.Replay) : null;
+        var data = DataFolder(cl.DataDir);
+        Directory.CreateDirectory(data);
+        Log.OpenFile(Path.Combine(data, "vespr-q.log"));
+        if (cl.Seed is { } seed) GameRandom.Seed(seed);
+        else GameRandom.Seed(Environment.TickCount);
+
+        IBackend backend = cl.Headless
+            ? new HeadlessBackend()
+            : new RaylibBackend(new WindowOptions { Fullscreen = cl.Fullscreen, Mute = cl.Mute, ScreenshotFolder = data });
+        IClock clock = cl.Headless ? new FrameClock() : new StopwatchClock();
+        var store = new PreferencesStore(Path.Combine(data, "prefs.json"));
+        using var host = new EngineHost(backend, clock, store);
+        if (replay != null) host.UseReplay(replay);
+        InputRecorder? recorder = cl.Record != null ? new InputRecorder(cl.Record) : null;
+        if (recorder != null) host.RecordTo(recorder);
+
+        GameApp.Configure(host, new GameOptions { Level = cl.Level, MapFile = cl.Map, Mute = cl.Mute, Headless = cl.Headless });
+        GameApp.Start(host);
+
+        if (cl.Headless)
+        {
+            int frames = cl.Frames ?? (replay != null ? replay.LastFrame + 2 : 600);
+            host.Run(frames);
+        }
+        else
+        {
+            RunWindow(host, backend, cl.Frames);
+        }
+
+        if (cl.DumpState != null) WriteDump(host, cl.DumpState);
+        return 0;
+    }
+
+    /// <summary>Fixed 60 Hz steps against the real clock, drawing after the last step, catching up at most four steps.</summary>
+    private static void RunWindow(EngineHost host, IBackend backend, int? maxFrames)
+    {
+        var watch = Stopwatch.StartNew();
+        double step = Time.DefaultFixedDeltaTime;
+        double next = 0;
+        while (!backend.CloseRequested && (maxFrames == null || host.FramesRun < maxFrames))
+        {
+            double now = watch.Elapsed.TotalSeconds;
+            int due = (int)Math.Floor((now - next) / step) + 1;
+            if (due <= 0)
+            {
+                Thread.Sleep(1);
+                continue;
+            }
+            if (due > 4)
+            {
+                // Too far behind (a stall, a debugger): drop the backlog instead of fast-forwarding.
+                next = now - step * 3;
+                due = 4;
+            }
+            for (int i = 0; i < due && (maxFrames == null || host.FramesRun < maxFrames); i++)
+            {
+                host.Step(draw: i == due - 1);
+                next += step;
+            }
+        }
+    }
+
+    private static void WriteDump(EngineHost host, string path)
+    {
+        using var fs = File.Create(path);
+        using var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true });
+        w.WriteStartObject();
+        w.WriteNumber("frame", host.FramesRun);
+        w.WriteString("scene", host.Scene.Name);
+        w.WriteNumber("timeScale", Time.TimeScale);
+        GameApp.WriteState(w);
+        w.WriteEndObject();
+    }
 }

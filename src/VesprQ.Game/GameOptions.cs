@@ -1,0 +1,18 @@
+namespace VesprQ.Game;
+
+/// <summary>What the command line asks of the game.</summary>
+public sealed record GameOptions
+{
+    /// <summary>Start straight in this level (skipping the loader and the menu).</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Play this map file as a level.</summary>
+    public string? MapFile { get; init; }
+
+    public bool Mute { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Folder holding the game's content (maps, art, sounds, the level table).</summary>
+    public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+}

@@ -1,0 +1,114 @@
+using System.Globalization;
+
+namespace VesprQ;
+
+/// <summary>The app's command line. Unknown flags and bad values are refused with the usage.</summary>
+public sealed class CommandLine
+{
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Replay { get; private set; }
+    public string? Record { get; private set; }
+    public string? DumpState { get; private set; }
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public bool Help { get; private set; }
+    public int? Level { get; private set; }
+    public string? Map { get; private set; }
+    public string? Screenshot { get; private set; }
+    public bool Mute { get; private set; }
+    public bool Fullscreen { get; private set; }
+    public bool ValidateLevels { get; private set; }
+    public string? ValidatePath { get; private set; }
+    public int? Soak { get; private set; }
+
+    public const string Usage = """
+        Usage: vespr-q [options]
+          --headless              run without a window or sound
+          --frames N              stop after N frames
+          --replay FILE           play an input script
+          --record FILE           write what the player does as an input script
+          --dump-state FILE       write the game's state as JSON when the run ends
+          --data-dir DIR          keep saves and the log in DIR
+          --seed N                seed the game's random source
+          --level N               start straight in level N
+          --map FILE              play a Tiled map file
+          --screenshot FILE       save the last frame as PNG
+          --mute                  no sound
+          --fullscreen            start in full screen
+          --validate-levels [PATH] check the shipped maps (or PATH) and exit
+          --soak N                play N frames of seeded random input in every level
+          --help                  this text
+        """;
+
+    /// <summary>Parses; on a bad argument returns null and a message.</summary>
+    public static CommandLine? Parse(string[] args, out string? error)
+    {
+        string? problem = null;
+        var c = ParseArgs(args, ref problem);
+        error = problem;
+        return problem == null ? c : null;
+    }
+
+    private static CommandLine? ParseArgs(string[] args, ref string? error)
+    {
+        var c = new CommandLine();
+        string? err = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            int? NextInt(int min)
+            {
+                var v = Next();
+                return v != null && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min ? n : null;
+            }
+            switch (a)
+            {
+                case "--headless": c.Headless = true; break;
+                case "--mute": c.Mute = true; break;
+                case "--fullscreen": c.Fullscreen = true; break;
+                case "--help" or "-h": c.Help = true; break;
+                case "--frames": c.Frames = NextInt(0) ?? Bad(a, "a frame count (0 or more)"); break;
+                case "--seed": c.Seed = NextInt(int.MinValue) ?? Bad(a, "an integer"); break;
+                case "--level": c.Level = NextInt(1) ?? Bad(a, "a level number (1 or more)"); break;
+                case "--soak": c.Soak = NextInt(1) ?? Bad(a, "a frame count (1 or more)"); break;
+                case "--replay": c.Replay = Next() ?? BadS(a); break;
+                case "--record": c.Record = Next() ?? BadS(a); break;
+                case "--dump-state": c.DumpState = Next() ?? BadS(a); break;
+                case "--data-dir": c.DataDir = Next() ?? BadS(a); break;
+                case "--map": c.Map = Next() ?? BadS(a); break;
+                case "--screenshot": c.Screenshot = Next() ?? BadS(a); break;
+                case "--validate-levels":
+                    c.ValidateLevels = true;
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) c.ValidatePath = args[++i];
+                    break;
+                default:
+                    err = $"unknown option \"{a}\"";
+                    break;
+            }
+            if (err != null)
+            {
+                error = err;
+                return null;
+            }
+        }
+        return c;
+
+        int Bad(string flag, string what)
+        {
+            err ??= $"{flag} needs {what}";
+            return 0;
+        }
+
+        string BadS(string flag)
+        {
+            err ??= $"{flag} needs a value";
+            return "";
+        }
+    }
+}
