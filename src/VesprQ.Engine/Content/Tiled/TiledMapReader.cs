@@ -92,7 +92,7 @@ internal sealed class TiledMapReader
         string source = TiledJson.GetString(entry, "source", "", at);
         if (source.Length > 0)
         {
-            return LoadExternalTileset(source, _mapDirectory, firstGid, context.With("tileset \"" + source + "\""));
+            return LoadExternalTileset(source, _mapDirectory, firstGid, context);
         }
         string name = TiledJson.GetString(entry, "name", "", at);
         return ReadTileset(entry, context.With("tileset \"" + name + "\""), _mapDirectory, firstGid, "");
@@ -340,8 +340,8 @@ internal sealed class TiledMapReader
         {
             if (!_map.TryResolve(cell.Gid, out _, out _))
             {
-                throw context.Error(string.Create(CultureInfo.InvariantCulture,
-                    $"cell ({cell.X}, {cell.Y}): tile id {cell.Gid.Id} is outside every tileset ({DescribeTilesets()})"));
+                throw context.With(string.Create(CultureInfo.InvariantCulture, $"cell ({cell.X}, {cell.Y})"))
+                    .Error("tile id " + cell.Gid.Id.ToString(CultureInfo.InvariantCulture) + " is outside every tileset (" + DescribeTilesets() + ")");
             }
         }
     }
@@ -550,7 +550,7 @@ internal sealed class TiledMapReader
                     break;
                 }
             }
-            tileset ??= AddTileset(LoadExternalTileset(source, directory, NextFirstGid(), context.With("tileset \"" + source + "\"")));
+            tileset ??= AddTileset(LoadExternalTileset(source, directory, NextFirstGid(), context));
         }
         else
         {
