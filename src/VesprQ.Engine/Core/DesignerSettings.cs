@@ -97,7 +97,7 @@ public static class DesignerSettings
                         break;
                 }
                 if (!double.IsFinite(d)) { why = "not a finite number"; return false; }
-                result = type == typeof(float) ? (float)d : d;
+                result = type == typeof(float) ? (object)(float)d : d;
                 return true;
             }
             if (type == typeof(bool))

@@ -1,0 +1,62 @@
+using VesprQ.Engine;
+
+namespace VesprQ.Engine.Tests.Core;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void Script_lines_become_frame_events_and_clicks_release_next_frame()
+    {
+        var s = InputScript.Parse("""
+            # comment
+            0 down Right
+            10 up Right   # trailing comment
+
+            12 click 640 360
+            3 down 7
+            """);
+        Assert.Equal(
+            [
+                new InputScriptEvent(0, InputEventKind.KeyDown, Key.Right),
+                new InputScriptEvent(3, InputEventKind.KeyDown, Key.D7),
+                new InputScriptEvent(10, InputEventKind.KeyUp, Key.Right),
+                new InputScriptEvent(12, InputEventKind.PointerDown, X: 640, Y: 360),
+                new InputScriptEvent(13, InputEventKind.PointerUp, X: 640, Y: 360),
+            ],
+            s.Events);
+    }
+
+    [Theory]
+    [InlineData("x down A", 1)]
+    [InlineData("0 down A\n5 hop A", 2)]
+    [InlineData("0 down Banana", 1)]
+    [InlineData("0 click 10", 1)]
+    [InlineData("-1 down A", 1)]
+    public void A_malformed_line_is_refused_naming_file_and_line(string text, int line)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "run.txt"));
+        Assert.StartsWith($"run.txt:{line}:", e.Message);
+    }
+
+    [Fact]
+    public void Replayed_keys_are_held_pressed_and_released_on_their_frames()
+    {
+        using var host = new EngineHost();
+        host.UseReplay(InputScript.Parse("1 down Space\n3 up Space"));
+        var seen = new List<string>();
+        host.Scene.CreateObject("Watcher").AddComponent<KeyWatcher>().Seen = seen;
+        host.Run(5);
+        Assert.Equal(["1:down", "1:held", "2:held", "3:up"], seen);
+    }
+
+    private sealed class KeyWatcher : Behaviour
+    {
+        public List<string> Seen = null!;
+        protected internal override void OnFrame()
+        {
+            if (Input.GetKeyDown(Key.Space)) Seen.Add(Time.FrameCount + ":down");
+            if (Input.GetKey(Key.Space)) Seen.Add(Time.FrameCount + ":held");
+            if (Input.GetKeyUp(Key.Space)) Seen.Add(Time.FrameCount + ":up");
+        }
+    }
+}
