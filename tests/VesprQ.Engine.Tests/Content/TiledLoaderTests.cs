@@ -38,6 +38,33 @@ public class TiledLoaderTests
     }
 
     [Fact]
+    public void Walking_the_cells_and_resolving_their_tiles_allocates_nothing()
+    {
+        using var content = new TiledTestContent();
+        string path = content.Write("level.tmj", TiledTestContent.Map(
+            """{"type": "tilelayer", "name": "Ground", "width": 3, "height": 2, "data": [1, 2, 3, 4, 0, 2147483649]}"""));
+        TiledMap map = TiledLoader.Load(path);
+        var layer = (TiledTileLayer)map.Layers[0];
+        int Walk()
+        {
+            int sum = 0;
+            foreach (TiledCell cell in layer.Cells())
+            {
+                sum += map.TryResolve(cell.Gid, out TiledTileset? tileset, out int local) ? local + tileset.FirstGid : 0;
+            }
+            return sum;
+        }
+        Walk();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int total = Walk();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(11, total);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Flip_bits_are_cleared_before_the_tile_is_resolved_and_kept_as_flags()
     {
         var gid = new TiledGid(4 | H | V | D | 0x10000000);
@@ -109,7 +136,11 @@ public class TiledLoaderTests
                {"id": 2, "animation": [{"tileid": 2, "duration": 100}, {"tileid": 3, "duration": 150}]}]}
             """);
         string path = content.Write("maps/level.tmj", TiledTestContent.Map(
-            """{"type": "tilelayer", "name": "Ground", "width": 3, "height": 2, "data": [0, 6, 0, 0, 0, 7]}""",
+            """
+            {"type": "tilelayer", "name": "Ground", "width": 3, "height": 2, "data": [0, 6, 0, 0, 0, 7]},
+            {"type": "objectgroup", "name": "Props", "objects": [{"id": 1, "gid": 6, "x": 0, "y": 16, "width": 16, "height": 16,
+              "properties": [{"name": "weight", "type": "int", "value": 2}]}]}
+            """,
             """{"firstgid": 5, "source": "../tilesets/ground.tsj"}"""));
 
         TiledMap map = TiledLoader.Load(path, content.Root);
@@ -130,6 +161,10 @@ public class TiledLoaderTests
         Assert.True(tileset.TryGetSourceRect(5, out int x, out int y, out int w, out int h));
         Assert.Equal((19, 19, 16, 16), (x, y, w, h));
         Assert.False(map.TryResolve(new TiledGid(13), out _, out _));
+
+        // A tile object shows its tile's class and properties under its own.
+        TiledObject prop = Assert.Single(map.Objects);
+        Assert.Equal(("Slope", "solid", 2L), (prop.Class, prop.Properties.GetString("collision"), prop.Properties.GetInt("weight")));
     }
 
     [Fact]

@@ -69,6 +69,8 @@ public class TiledMalformedMapTests
         ["unknown property type"] = (TiledTestContent.Map(Objects(
                 """{"id": 9, "x": 0, "y": 0, "properties": [{"name": "mood", "type": "vibe", "value": 1}]}""")), [],
             ["level.tmj", "property \"mood\"", "unknown property type \"vibe\""]),
+        ["capsule object"] = (TiledTestContent.Map(Objects("""{"id": 3, "capsule": true, "x": 0, "y": 0, "width": 8, "height": 16}""")), [],
+            ["level.tmj", "object 3", "capsule shapes are not supported"]),
         ["field of the wrong kind"] = (TiledTestContent.Map(Objects("""{"id": 2, "x": "left", "y": 0}""")), [],
             ["level.tmj", "object 2", "\"x\" should be a number, found \"left\""]),
     };

@@ -416,6 +416,10 @@ internal sealed class TiledMapReader
             obj.Kind = TiledObjectKind.Tile;
             ReadTileOfObject(obj, fields, template, context, isTileShape);
         }
+        else if (fields.Bool("capsule", false))
+        {
+            throw context.Error("capsule shapes are not supported; use a rectangle, ellipse or polygon");
+        }
         else if (fields.Bool("point", false))
         {
             obj.Kind = TiledObjectKind.Point;
@@ -470,6 +474,16 @@ internal sealed class TiledMapReader
         }
         obj.Tileset = resolved;
         obj.LocalTileId = localId;
+        if (resolved.TryGetTile(localId, out TiledTile? tile))
+        {
+            // As in the editor, a tile object without a class of its own shows its tile's class, and
+            // the tile's properties lie under the object's (and its template's).
+            if (obj.Class.Length == 0)
+            {
+                obj.Class = tile.Class;
+            }
+            obj.Properties = tile.Properties.MergedWith(obj.Properties);
+        }
     }
 
     private static uint ReadGid(JsonElement owner, TiledContext context)

@@ -13,7 +13,7 @@ public sealed class TiledObject
 
     public string Name { get; internal set; } = "";
 
-    /// <summary>The class (older files: type) the designer gave it; empty when none.</summary>
+    /// <summary>The class (older files: type) the designer gave it, else its template's, else (tile objects) its tile's; empty when none.</summary>
     public string Class { get; internal set; } = "";
 
     public TiledObjectKind Kind { get; internal set; }
@@ -44,6 +44,7 @@ public sealed class TiledObject
 
     public TiledText? Text { get; internal set; }
 
+    /// <summary>Its own properties over its template's, over its tile's for tile objects.</summary>
     public TiledProperties Properties { get; internal set; } = TiledProperties.Empty;
 
     /// <summary>The template file this object was made from (full path), or empty.</summary>
