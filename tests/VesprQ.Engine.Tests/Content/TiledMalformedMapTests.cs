@@ -28,6 +28,7 @@ public class TiledMalformedMapTests
     private static readonly Dictionary<string, (string Map, (string Path, string Text)[] Files, string[] Expected)> Cases = new()
     {
         ["bad JSON"] = ("{\n  \"width\": 3\n  \"height\": 2\n}", [], ["level.tmj", "bad JSON at line 3"]),
+        ["XML map"] = ("<?xml version=\"1.0\"?>\n<map orientation=\"orthogonal\"/>", [], ["level.tmj", "XML format (.tmx)"]),
         ["missing tileset file"] = (TiledTestContent.Map(TileLayer(Zeros), """{"firstgid": 1, "source": "missing.tsj"}"""), [],
             ["level.tmj", "tileset file \"missing.tsj\" not found"]),
         ["tile id outside every tileset"] = (TiledTestContent.Map(TileLayer("\"data\": [1, 0, 0, 0, 99, 0]")), [],

@@ -31,6 +31,10 @@ internal sealed class TiledMapReader
     public TiledMap ReadMap(string json)
     {
         var context = new TiledContext(_mapPath);
+        if (json.AsSpan().TrimStart().StartsWith("<"))
+        {
+            throw context.Error("the map is in the editor's XML format (.tmx); save it as a JSON map (.tmj)");
+        }
         using JsonDocument document = TiledJson.Parse(json, context);
         JsonElement root = document.RootElement;
 
