@@ -6,22 +6,23 @@ namespace VesprQ.Game;
 /// <summary>Sets the game up on a host: scenes in build order, templates, the first scene.</summary>
 public static class GameApp
 {
-    public const string StartupScene = "Startup";
-    public const string MainMenuScene = "MainMenu";
-    public const string PlayingScene = "Playing";
+    public const string StartupSceneName = "Startup";
+    public const string MainMenuSceneName = "MainMenu";
+    public const string PlayingSceneName = "Playing";
 
     public static GameOptions Options { get; private set; } = new();
 
     public static void Configure(EngineHost host, GameOptions options)
     {
         Options = options;
-        host.Scenes.Register(StartupScene, static _ => { });
-        host.Scenes.Register(MainMenuScene, static _ => { });
-        host.Scenes.Register(PlayingScene, static _ => { });
+        TemplateRegistry.RegisterAll();
+        host.Scenes.Register(StartupSceneName, StartupScene.Build);
+        host.Scenes.Register(MainMenuSceneName, MainMenuScene.Build);
+        host.Scenes.Register(PlayingSceneName, PlayingScene.Build);
     }
 
     /// <summary>Builds the first scene.</summary>
-    public static void Start(EngineHost host) => host.Scenes.SwitchNow(StartupScene);
+    public static void Start(EngineHost host) => host.Scenes.SwitchNow(StartupSceneName);
 
     /// <summary>The game's part of the state dump: level, state, player, point and store.</summary>
     public static void WriteState(Utf8JsonWriter w)
