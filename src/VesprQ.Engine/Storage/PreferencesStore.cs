@@ -6,14 +6,26 @@ namespace VesprQ.Engine;
 /// <summary>
 /// Integer, float and string values by key, backed by one JSON file. Changes are written through at
 /// the end of every frame that made them (<see cref="Flush"/>), atomically: a temp file is written
-/// and flushed to disk, the previous file becomes the backup, then the temp file is renamed in.
-/// A damaged file falls back to the backup, then to defaults; the damaged copy is kept aside.
+/// and flushed to disk, the previous good file is renamed to the backup, then the temp file is
+/// renamed in. A kill at any moment leaves either the new file, or the previous one as the file or
+/// the backup, so at most the frame being written is lost.
+/// A damaged file falls back to the backup, then to defaults; the damaged copy is kept aside and a
+/// warning is logged. A write the disk refuses logs an error, keeps the values in memory and is
+/// tried again at the next flush. Nothing here throws on bad files or a bad disk.
 /// </summary>
 public sealed class PreferencesStore
 {
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private enum Kind : byte { Int, Float, String }
+
+    private readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
+
+    private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
     private bool _dirty;
+
+    // The file at _path is a good earlier state worth keeping as the backup on the next write.
+    private bool _fileIsGood;
+    private string? _lastWriteError;
 
     /// <summary>The store the game uses (set by the host).</summary>
     public static PreferencesStore Current { get; set; } = new(null);
@@ -22,31 +34,40 @@ public sealed class PreferencesStore
     public PreferencesStore(string? path)
     {
         _path = path;
-        if (path != null) LoadWithFallback();
+        if (path != null) LoadWithFallback(path);
     }
 
     public string? FilePath => _path;
 
+    public string? BackupPath => _path == null ? null : _path + ".bak";
+
+    public string? TempPath => _path == null ? null : _path + ".tmp";
+
+    /// <summary>Changed since the last successful write.</summary>
     public bool IsDirty => _dirty;
 
+    /// <summary>The last write failed and is being retried.</summary>
+    public bool IsWriteFailing => _lastWriteError != null;
+
     public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+        _values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+        _values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+        _values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text! : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, value);
+    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null));
 
-    public void SetFloat(string key, float value) => Set(key, float.IsFinite(value) ? value : 0f);
+    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, float.IsFinite(value) ? value : 0f, null));
 
-    public void SetString(string key, string value) => Set(key, value ?? "");
+    public void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0f, value ?? ""));
 
-    private void Set(string key, object value)
+    private void Set(string key, Entry value)
     {
-        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old == value) return;
         _values[key] = value;
         _dirty = true;
     }
@@ -67,6 +88,8 @@ public sealed class PreferencesStore
 
     public IEnumerable<string> Keys => _values.Keys;
 
+    public int Count => _values.Count;
+
     /// <summary>Writes the file when something changed since the last write. Never throws.</summary>
     public void Flush()
     {
@@ -75,11 +98,16 @@ public sealed class PreferencesStore
         {
             WriteAtomically(_path);
             _dirty = false;
+            if (_lastWriteError != null) Log.Info("Preferences stored again in " + _path + ".");
+            _lastWriteError = null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // Values stay in memory and the next frame tries again.
-            Log.Error("Could not store preference value: " + e.Message);
+            TryDelete(_path + ".tmp");
+            // Values stay in memory and the next flush tries again; one error line per cause, not per frame.
+            string why = e.Message;
+            if (why != _lastWriteError) Log.Error("Could not store preference value: " + why);
+            _lastWriteError = why;
         }
     }
 
@@ -98,11 +126,11 @@ public sealed class PreferencesStore
                 foreach (var (k, v) in _values)
                 {
                     w.WriteStartObject(k);
-                    switch (v)
+                    switch (v.Kind)
                     {
-                        case int i: w.WriteNumber("int", i); break;
-                        case float f: w.WriteNumber("float", f); break;
-                        case string s: w.WriteString("string", s); break;
+                        case Kind.Int: w.WriteNumber("int", v.Int); break;
+                        case Kind.Float: w.WriteNumber("float", v.Float); break;
+                        default: w.WriteString("string", v.Text); break;
                     }
                     w.WriteEndObject();
                 }
@@ -111,30 +139,64 @@ public sealed class PreferencesStore
             }
             fs.Flush(flushToDisk: true);
         }
-        if (File.Exists(path)) File.Copy(path, path + ".bak", overwrite: true);
+        // Renames only: the previous good file becomes the backup, never a damaged one.
+        if (_fileIsGood && File.Exists(path)) File.Move(path, path + ".bak", overwrite: true);
         File.Move(temp, path, overwrite: true);
+        _fileIsGood = true;
     }
 
-    private void LoadWithFallback()
+    private void LoadWithFallback(string path)
     {
-        var path = _path!;
-        if (!File.Exists(path) && !File.Exists(path + ".bak")) return;
-        string? why = null, whyBak = null;
-        if (File.Exists(path) && TryRead(path, out why)) return;
-        if (File.Exists(path))
+        string bak = path + ".bak";
+        // A temp file left by a kill during a write is the frame that never landed.
+        TryDelete(path + ".tmp");
+
+        bool hasMain = Exists(path), hasBak = Exists(bak);
+        if (!hasMain && !hasBak) return;
+
+        string? why = null;
+        if (hasMain)
         {
-            string aside = path + ".damaged";
-            try { File.Copy(path, aside, overwrite: true); } catch (IOException) { }
+            if (TryRead(path, out why))
+            {
+                _fileIsGood = true;
+                return;
+            }
+            string aside = KeepAside(path);
             Log.Warning($"The save file {path} is damaged ({why}); it was kept as {aside}.");
         }
-        if (File.Exists(path + ".bak") && TryRead(path + ".bak", out whyBak))
+        if (hasBak)
         {
-            Log.Warning($"Progress restored from the backup {path}.bak.");
-            _dirty = true;
-            return;
+            if (TryRead(bak, out var whyBak))
+            {
+                Log.Warning($"Progress restored from the backup {bak}.");
+                _dirty = true;
+                return;
+            }
+            string aside = KeepAside(bak);
+            Log.Warning($"The backup {bak} is damaged too ({whyBak}); it was kept as {aside}; starting from defaults.");
         }
-        if (File.Exists(path + ".bak")) Log.Warning($"The backup {path}.bak is damaged too ({whyBak}); starting from defaults.");
+        else
+        {
+            Log.Warning($"There is no backup of {path}; starting from defaults.");
+        }
         _values.Clear();
+    }
+
+    /// <summary>Copies a damaged file to the first free "name.damaged[.N]" beside it.</summary>
+    private static string KeepAside(string file)
+    {
+        string aside = file + ".damaged";
+        for (int n = 1; Exists(aside) && n < 100; n++) aside = file + ".damaged." + n.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Copy(file, aside, overwrite: true);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning($"Could not keep a copy of {file}: {e.Message}");
+        }
+        return aside;
     }
 
     private bool TryRead(string file, out string? why)
@@ -147,13 +209,19 @@ public sealed class PreferencesStore
             var values = doc.RootElement.GetProperty("values");
             foreach (var p in values.EnumerateObject())
             {
-                if (p.Value.TryGetProperty("int", out var i)) _values[p.Name] = i.GetInt32();
-                else if (p.Value.TryGetProperty("float", out var f)) _values[p.Name] = f.GetSingle();
-                else if (p.Value.TryGetProperty("string", out var s)) _values[p.Name] = s.GetString() ?? "";
+                if (p.Value.TryGetProperty("int", out var i)) _values[p.Name] = new Entry(Kind.Int, i.GetInt32(), 0f, null);
+                else if (p.Value.TryGetProperty("float", out var f))
+                {
+                    float x = f.GetSingle();
+                    if (!float.IsFinite(x)) throw new FormatException($"\"{p.Name}\" is not a finite number");
+                    _values[p.Name] = new Entry(Kind.Float, 0, x, null);
+                }
+                else if (p.Value.TryGetProperty("string", out var s)) _values[p.Name] = new Entry(Kind.String, 0, 0f, s.GetString() ?? "");
+                // An entry of a kind this version does not know is left out, not taken as damage.
             }
             return true;
         }
-        catch (Exception e) when (e is JsonException or IOException or KeyNotFoundException or InvalidOperationException or FormatException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             why = e.Message;
             _values.Clear();
@@ -161,5 +229,27 @@ public sealed class PreferencesStore
         }
     }
 
-    internal static string Describe(object v) => v is IFormattable f ? f.ToString(null, CultureInfo.InvariantCulture) : v.ToString() ?? "";
+    private static bool Exists(string file)
+    {
+        try
+        {
+            return File.Exists(file);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return false;
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            if (File.Exists(file)) File.Delete(file);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A stray temp file is harmless: the next write replaces it.
+        }
+    }
 }
