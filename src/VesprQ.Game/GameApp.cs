@@ -27,17 +27,40 @@ public static class GameApp
     /// <summary>The game's part of the state dump: level, state, player, point and store.</summary>
     public static void WriteState(Utf8JsonWriter w)
     {
-        w.WriteNull("level");
-        w.WriteNull("state");
-        w.WriteNull("player");
-        w.WriteNull("point");
+        w.WriteNumber("level", GlobalValue.levelPlaying);
+        var gm = GameManager.Instance.Alive() ? GameManager.Instance : null;
+        if (gm != null) w.WriteString("state", gm.State.ToString());
+        else w.WriteNull("state");
+        var player = gm?.Player;
+        if (player.Alive())
+        {
+            w.WriteStartObject("player");
+            var p = player!.Transform.Position;
+            w.WriteNumber("x", p.X);
+            w.WriteNumber("y", p.Y);
+            w.WriteNumber("health", player.Health);
+            w.WriteBoolean("isDead", player.isDead);
+            w.WriteBoolean("isPlaying", player.isPlaying);
+            w.WriteEndObject();
+        }
+        else
+        {
+            w.WriteNull("player");
+        }
+        if (gm != null) w.WriteNumber("point", gm.Point);
+        else w.WriteNull("point");
+
         w.WriteStartObject("store");
-        var store = PreferencesStore.Current;
-        foreach (var key in StoreKeysInDump)
-            w.WriteNumber(key, store.GetInt(key));
+        w.WriteNumber("LevelHighest", GlobalValue.LevelHighest);
+        w.WriteNumber("SavedCoins", GlobalValue.SavedCoins);
+        w.WriteNumber("SaveLives", GlobalValue.SaveLives);
+        w.WriteNumber("Bullets", GlobalValue.Bullets);
+        w.WriteNumber("powerBullet", GlobalValue.powerBullet);
+        w.WriteNumber("storeGod", GlobalValue.storeGod);
+        w.WriteNumber("Scroll", GlobalValue.Scroll);
+        w.WriteBoolean("isSetDefaultValue", GlobalValue.isSetDefaultValue);
+        w.WriteNumber("OpenAppCount", GlobalValue.OpenAppCount);
+        w.WriteNumber("RateAfterTimes", GlobalValue.RateAfterTimes);
         w.WriteEndObject();
     }
-
-    private static readonly string[] StoreKeysInDump =
-        ["LevelHighest", "SavedCoins", "SaveLives", "Bullets", "powerBullet", "storeGod", "Scroll", "isSetDefaultValue", "OpenAppCount", "RateAfterTimes"];
 }

@@ -1,0 +1,66 @@
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// The designer's table of first-run values, shop prices, dart rules and keyboard keys. Lives for
+/// the whole application (kept across scene loads from its first frame); a copy made by reloading
+/// the start-up scene becomes the new <see cref="Instance"/>.
+/// </summary>
+public sealed class DefaultValue : Behaviour
+{
+    public static DefaultValue? Instance { get; private set; }
+
+    /// <summary>Lives given on the first run.</summary>
+    public int defaultLives = 3;
+
+    /// <summary>Coins the purse shows while nothing was ever stored in it.</summary>
+    public int defaultCoin = 100;
+
+    /// <summary>Whether holding the dart key keeps throwing.</summary>
+    public NormalBulletType normalBulletType = NormalBulletType.SinglePress;
+
+    /// <summary>Base dart limit, handed to the store's dart limit on the first frame.</summary>
+    public int normalBulletLimited = 6;
+
+    /// <summary>Unlimited normal darts: throws consume nothing and pickups add nothing.</summary>
+    public bool defaultBulletMax;
+
+    /// <summary>Normal darts given on the first run (the largest int when unlimited).</summary>
+    public int defaultBullet;
+
+    /// <summary>Power darts given on the first run.</summary>
+    public int defaultPowerBullet;
+
+    /// <summary>Invincibility charges given on the first run.</summary>
+    public int defaultGodItem;
+
+    /// <summary>Shop prices in coins.</summary>
+    public int livePrice = 10, bulletPrice = 20, powerBulletPrice = 30, godPrice = 50;
+
+    /// <summary>Unlock prices of characters 2 and 3 in coins.</summary>
+    public int char2Price = 200, char3Price = 300;
+
+    // Desktop keys; any key of a setting works. The hero also always takes the arrow keys.
+    public Key[] keyMoveLeft = [Key.Left, Key.A];
+    public Key[] keyMoveRight = [Key.Right, Key.D];
+    public Key[] keyMoveDown = [Key.Down, Key.S];
+    public Key[] keyJump = [Key.Space, Key.W, Key.Up];
+    public Key[] keyMelee = [Key.J];
+    public Key[] keyNormalBullet = [Key.K];
+    public Key[] keyPowerBullet = [Key.L];
+    public Key[] keyGod = [Key.G];
+    public Key[] keyPause = [Key.Escape, Key.P];
+    public Key[] keyDogge = [Key.LeftShift];
+    public Key[] keyClimbUp = [Key.W];
+    public Key[] keyClimbDown = [Key.S];
+    public Key[] keyPush = [Key.E];
+
+    protected override void OnCreate() => Instance = this;
+
+    protected override void OnFirstFrame()
+    {
+        GlobalValue.normalBulletLimited = normalBulletLimited;
+        KeepAcrossLoads();
+    }
+}

@@ -1,0 +1,207 @@
+using System.Globalization;
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// The one facade over the preferences store: every persistent value the game keeps, with its key
+/// text, its value when the key is absent and its clamping. Nothing is cached: each access reads or
+/// writes the store, so a value written anywhere is seen everywhere at once. Booleans are stored as
+/// 1 and 0 and read true only at exactly 1. Also holds the few values that live only for this run.
+/// </summary>
+public static class GlobalValue
+{
+    // ---- values of this run only (not stored) ----
+
+    /// <summary>Number of the level being played; -1 when a level scene was started directly.</summary>
+    public static int levelPlaying = -1;
+
+    /// <summary>Base dart limit; the defaults component overwrites it on its first frame.</summary>
+    public static int normalBulletLimited = 6;
+
+    /// <summary>Sound effects on (menu toggle, not stored).</summary>
+    public static bool isSound = true;
+
+    /// <summary>Music on (menu toggle, not stored).</summary>
+    public static bool isMusic = true;
+
+    /// <summary>The main menu has not been opened yet in this run.</summary>
+    public static bool isFirstOpenMainMenu = true;
+
+    /// <summary>The main menu's rating check already ran in this run.</summary>
+    public static bool isFirstOpen;
+
+    // ---- key texts used directly by other code ----
+
+    public const string WorldReached = "WorldReached";
+    public const string Coins = "Coins";
+    public const string Character = "Character";
+    public const string ChoosenCharacterID = "choosenCharacterID";
+    public const string ChoosenCharacterInstanceID = "ChoosenCharacterInstanceID";
+
+    private static PreferencesStore Store => PreferencesStore.Current;
+
+    /// <summary>Puts the values of this run back to their start-up values (a fresh run, and tests).</summary>
+    public static void ResetRunValues()
+    {
+        levelPlaying = -1;
+        normalBulletLimited = 6;
+        isSound = true;
+        isMusic = true;
+        isFirstOpenMainMenu = true;
+        isFirstOpen = false;
+    }
+
+    // ---- stored values ----
+
+    /// <summary>Highest unlocked level; level n is open when n is at most this.</summary>
+    public static int LevelHighest
+    {
+        get => Store.GetInt("LevelHighest", 1);
+        set => Store.SetInt("LevelHighest", value);
+    }
+
+    /// <summary>The coin purse. While the key is absent it reads the designer's first-run coins, or 99999 without them.</summary>
+    public static int SavedCoins
+    {
+        get => Store.GetInt(Coins, DefaultValue.Instance.Alive() ? DefaultValue.Instance!.defaultCoin : 99999);
+        set => Store.SetInt(Coins, value);
+    }
+
+    /// <summary>Lives; never stored below 0.</summary>
+    public static int SaveLives
+    {
+        get => Store.GetInt("SaveLives", 6);
+        set => Store.SetInt("SaveLives", Math.Max(value, 0));
+    }
+
+    /// <summary>Normal dart stock. Reads are clamped to 0..dart limit; the stored value is never rewritten by a read.</summary>
+    public static int Bullets
+    {
+        get
+        {
+            int v = Store.GetInt("Bullets", 3);
+            if (v < 0) return 0;
+            int limit = getDartLimited();
+            return v > limit ? limit : v;
+        }
+        set => Store.SetInt("Bullets", value);
+    }
+
+    /// <summary>Power dart stock.</summary>
+    public static int powerBullet
+    {
+        get => Store.GetInt("powerBullet", 0);
+        set => Store.SetInt("powerBullet", value);
+    }
+
+    /// <summary>Stored invincibility charges.</summary>
+    public static int storeGod
+    {
+        get => Store.GetInt("storeGod", 0);
+        set => Store.SetInt("storeGod", value);
+    }
+
+    /// <summary>Scrolls ever taken.</summary>
+    public static int Scroll
+    {
+        get => Store.GetInt("Scroll", 0);
+        set => Store.SetInt("Scroll", value);
+    }
+
+    /// <summary>Attempts counter shown on panels.</summary>
+    public static int Attempt
+    {
+        get => Store.GetInt("Attempt", 0);
+        set => Store.SetInt("Attempt", value);
+    }
+
+    /// <summary>Application starts; -1 stops the rating prompt for good.</summary>
+    public static int OpenAppCount
+    {
+        get => Store.GetInt("OpenAppCount", 0);
+        set => Store.SetInt("OpenAppCount", value);
+    }
+
+    /// <summary>Starts needed before the rating prompt shows.</summary>
+    public static int RateAfterTimes
+    {
+        get => Store.GetInt("RateAfterTimes", 2);
+        set => Store.SetInt("RateAfterTimes", value);
+    }
+
+    /// <summary>The store page was opened from the rate button.</summary>
+    public static bool isOpenRateButton
+    {
+        get => GetBool("isOpenRateButton");
+        set => SetBool("isOpenRateButton", value);
+    }
+
+    /// <summary>The first-run values were applied.</summary>
+    public static bool isSetDefaultValue
+    {
+        get => GetBool("isSetDefaultValue");
+        set => SetBool("isSetDefaultValue", value);
+    }
+
+    /// <summary>Advertisements switched off; kept across a progress reset.</summary>
+    public static bool RemoveAds
+    {
+        get => GetBool("RemoveAds");
+        set => SetBool("RemoveAds", value);
+    }
+
+    /// <summary>The dart limit: the base limit plus the "dartHoler" upgrade power truncated toward zero.</summary>
+    public static int getDartLimited() => normalBulletLimited + (int)UpgradeItemPower(nameof(UPGRADE_ITEM_TYPE.dartHoler));
+
+    // ---- composed keys ----
+
+    /// <summary>Marks scroll <paramref name="scrollID"/> of the level being played as taken (1) or not (0).</summary>
+    public static void SetScrollLevelAte(int scrollID, int value) => Store.SetInt(ScrollKey(levelPlaying, scrollID), value);
+
+    public static bool IsScrollLevelAte(int scrollID) => Store.GetInt(ScrollKey(levelPlaying, scrollID), 0) == 1;
+
+    public static bool IsScrollLevelAte(int level, int scrollID) => Store.GetInt(ScrollKey(level, scrollID), 0) == 1;
+
+    public static void SetLevelNumberStar(int level, int value) => Store.SetInt("LevelStar" + Digits(level), value);
+
+    public static int GetLevelNumberStar(int level) => Store.GetInt("LevelStar" + Digits(level), 0);
+
+    /// <summary>The finish reward of the level being played was already paid.</summary>
+    public static bool IsReward() => Store.GetInt("Reward" + Digits(levelPlaying), 0) == 1;
+
+    public static void RewardLevel() => Store.SetInt("Reward" + Digits(levelPlaying), 1);
+
+    /// <summary>Level bought of upgrade <paramref name="name"/>.</summary>
+    public static int UpgradedItem(string name) => Store.GetInt(name, 0);
+
+    public static void UpgradedItem(string name, int value) => Store.SetInt(name, value);
+
+    /// <summary>Accumulated bonus of upgrade <paramref name="name"/>.</summary>
+    public static float UpgradeItemPower(string name) => Store.GetFloat(name + "UpgradeItemPower", 0f);
+
+    public static void UpgradeItemPower(string name, float value) => Store.SetFloat(name + "UpgradeItemPower", value);
+
+    /// <summary>
+    /// Stores the chosen character's template under the key held in <see cref="ChoosenCharacterInstanceID"/>,
+    /// as the stable number of its catalogue name (the same in every run).
+    /// </summary>
+    public static void SetChoosenCharacterTemplate(SceneObject template) =>
+        Store.SetInt(ChoosenCharacterInstanceID, TemplateIdentifier(template));
+
+    /// <summary>The template is the stored chosen character.</summary>
+    public static bool IsChoosenCharacterTemplate(SceneObject template) =>
+        Store.HasKey(ChoosenCharacterInstanceID) && Store.GetInt(ChoosenCharacterInstanceID, 0) == TemplateIdentifier(template);
+
+    /// <summary>The stable number of a registered template's name, 0 for one that is not in the catalogue.</summary>
+    public static int TemplateIdentifier(SceneObject template) =>
+        Templates.NameOf(template) is { } name ? Templates.StableId(name) : 0;
+
+    private static string ScrollKey(int level, int scrollID) => "AteScroll" + Digits(level) + Digits(scrollID);
+
+    private static string Digits(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static bool GetBool(string key) => Store.GetInt(key, 0) == 1;
+
+    private static void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
+}

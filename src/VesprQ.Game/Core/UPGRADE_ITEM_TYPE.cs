@@ -1,0 +1,11 @@
+namespace VesprQ.Game;
+
+/// <summary>The five upgrades; each one's own text is its store key.</summary>
+public enum UPGRADE_ITEM_TYPE
+{
+    sword = 0,
+    dart = 1,
+    dartHoler = 2,
+    shield = 3,
+    doggeRecharge = 4,
+}

@@ -1,0 +1,229 @@
+using VesprQ.Engine;
+
+namespace VesprQ.Game.Tests.Core;
+
+public sealed class GlobalValueTests : IDisposable
+{
+    private readonly EngineHost _host = new();
+
+    public GlobalValueTests() => GlobalValue.ResetRunValues();
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        GlobalValue.ResetRunValues();
+    }
+
+    private static PreferencesStore Store => PreferencesStore.Current;
+
+    [Fact]
+    public void Fresh_store_without_defaults_reads_the_absent_key_values()
+    {
+        Assert.Equal(99999, GlobalValue.SavedCoins);
+        Assert.Equal(6, GlobalValue.SaveLives);
+        Assert.Equal(3, GlobalValue.Bullets);
+        Assert.Equal(1, GlobalValue.LevelHighest);
+        Assert.Equal(1, Store.GetInt(GlobalValue.WorldReached, 1));
+        Assert.Equal(0, GlobalValue.OpenAppCount);
+        Assert.Equal(2, GlobalValue.RateAfterTimes);
+        Assert.Equal(0, GlobalValue.powerBullet);
+        Assert.Equal(0, GlobalValue.storeGod);
+        Assert.Equal(0, GlobalValue.Scroll);
+        Assert.Equal(0, GlobalValue.Attempt);
+        Assert.False(GlobalValue.isSetDefaultValue);
+        Assert.False(GlobalValue.isOpenRateButton);
+        Assert.False(GlobalValue.RemoveAds);
+        Assert.Equal(6, GlobalValue.getDartLimited());
+        // Reading never writes.
+        Assert.Equal(0, Store.Count);
+    }
+
+    [Fact]
+    public void Fresh_store_with_defaults_reads_their_coins_until_coins_are_written()
+    {
+        var defaults = _host.Scene.CreateObject("Defaults").AddComponent<DefaultValue>();
+        Assert.Equal(100, GlobalValue.SavedCoins);
+        defaults.defaultCoin = 250;
+        Assert.Equal(250, GlobalValue.SavedCoins);
+        GlobalValue.SavedCoins = 7;
+        Assert.Equal(7, GlobalValue.SavedCoins);
+        Assert.Equal(7, Store.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void Lives_are_never_stored_below_zero_and_other_counters_are_stored_as_given()
+    {
+        GlobalValue.SaveLives = -5;
+        Assert.Equal(0, Store.GetInt("SaveLives", 99));
+        GlobalValue.SavedCoins = -3;
+        GlobalValue.powerBullet = -1;
+        GlobalValue.storeGod = -2;
+        GlobalValue.Bullets = -4;
+        Assert.Equal(-3, Store.GetInt("Coins"));
+        Assert.Equal(-1, Store.GetInt("powerBullet"));
+        Assert.Equal(-2, Store.GetInt("storeGod"));
+        Assert.Equal(-4, Store.GetInt("Bullets"));
+    }
+
+    [Theory]
+    [InlineData(9, 0f, 6)]
+    [InlineData(9, 2.9f, 8)]
+    [InlineData(-1, 0f, 0)]
+    [InlineData(5, 0f, 5)]
+    [InlineData(int.MaxValue, 0f, 6)]
+    [InlineData(7, -1.5f, 5)]
+    public void Dart_reads_are_clamped_to_the_limit_without_rewriting_the_store(int stored, float holderPower, int expected)
+    {
+        Store.SetInt("Bullets", stored);
+        if (holderPower != 0f) GlobalValue.UpgradeItemPower("dartHoler", holderPower);
+        Assert.Equal(expected, GlobalValue.Bullets);
+        Assert.Equal(stored, Store.GetInt("Bullets"));
+    }
+
+    [Fact]
+    public void Dart_limit_follows_the_defaults_component_from_its_first_frame()
+    {
+        var defaults = _host.Scene.CreateObject("Defaults").AddComponent<DefaultValue>();
+        defaults.normalBulletLimited = 10;
+        Assert.Equal(6, GlobalValue.getDartLimited());
+        _host.Run(1);
+        Assert.Equal(10, GlobalValue.getDartLimited());
+    }
+
+    [Fact]
+    public void Composed_keys_concatenate_the_level_and_ids_without_separator()
+    {
+        GlobalValue.levelPlaying = 7;
+        GlobalValue.SetScrollLevelAte(2, 1);
+        Assert.Equal(1, Store.GetInt("AteScroll72"));
+        Assert.True(GlobalValue.IsScrollLevelAte(2));
+        Assert.False(GlobalValue.IsScrollLevelAte(7, 3));
+        Assert.True(GlobalValue.IsScrollLevelAte(7, 2));
+
+        GlobalValue.SetLevelNumberStar(12, 3);
+        Assert.Equal(3, Store.GetInt("LevelStar12"));
+        Assert.Equal(3, GlobalValue.GetLevelNumberStar(12));
+
+        Assert.False(GlobalValue.IsReward());
+        GlobalValue.RewardLevel();
+        Assert.Equal(1, Store.GetInt("Reward7"));
+        Assert.True(GlobalValue.IsReward());
+
+        GlobalValue.UpgradedItem("sword", 2);
+        Assert.Equal(2, Store.GetInt("sword"));
+        GlobalValue.UpgradeItemPower("sword", 1.5f);
+        Assert.Equal(1.5f, Store.GetFloat("swordUpgradeItemPower"));
+        Assert.Equal(1, (int)GlobalValue.UpgradeItemPower(nameof(UPGRADE_ITEM_TYPE.sword)));
+    }
+
+    [Theory]
+    [InlineData("isSetDefaultValue")]
+    [InlineData("isOpenRateButton")]
+    [InlineData("RemoveAds")]
+    public void Booleans_read_true_only_at_exactly_one(string key)
+    {
+        bool Read() => key switch
+        {
+            "isSetDefaultValue" => GlobalValue.isSetDefaultValue,
+            "isOpenRateButton" => GlobalValue.isOpenRateButton,
+            _ => GlobalValue.RemoveAds,
+        };
+        Store.SetInt(key, 2);
+        Assert.False(Read());
+        Store.SetInt(key, -1);
+        Assert.False(Read());
+        Store.SetInt(key, 1);
+        Assert.True(Read());
+    }
+
+    [Fact]
+    public void Reset_wipes_everything_but_the_ads_switch_and_reloads()
+    {
+        GlobalValue.RemoveAds = true;
+        GlobalValue.LevelHighest = 8;
+        GlobalValue.SavedCoins = 5;
+        GlobalValue.levelPlaying = 3;
+        GlobalValue.SetScrollLevelAte(1, 1);
+        var reset = _host.Scene.CreateObject("Dev").AddComponent<ResetData>();
+        _host.Run(1);
+
+        reset.Reset();
+
+        Assert.Equal(["RemoveAds"], Store.Keys.ToArray());
+        Assert.Equal(1, Store.GetInt("RemoveAds"));
+        Assert.Equal(1, GlobalValue.LevelHighest);
+    }
+
+    [Fact]
+    public void Unlock_all_opens_every_world_and_level()
+    {
+        var reset = _host.Scene.CreateObject("Dev").AddComponent<ResetData>();
+        reset.UnlockAll();
+        Assert.Equal(int.MaxValue, Store.GetInt(GlobalValue.WorldReached, 1));
+        Assert.Equal(9999, GlobalValue.LevelHighest);
+    }
+
+    [Fact]
+    public void Chosen_character_is_stored_by_the_stable_number_of_its_template_name()
+    {
+        foreach (var name in new[] { "HeroTwo", "HeroThree" })
+            if (!Templates.IsRegistered(name)) Templates.Register(name, () => new SceneObject(name));
+        var two = Templates.Get("HeroTwo");
+        Assert.False(GlobalValue.IsChoosenCharacterTemplate(two));
+
+        GlobalValue.SetChoosenCharacterTemplate(two);
+
+        Assert.Equal(Templates.StableId("HeroTwo"), Store.GetInt("ChoosenCharacterInstanceID"));
+        Assert.True(GlobalValue.IsChoosenCharacterTemplate(two));
+        Assert.False(GlobalValue.IsChoosenCharacterTemplate(Templates.Get("HeroThree")));
+    }
+
+    [Fact]
+    public void Keyboard_fallback_removes_itself_when_the_defaults_exist()
+    {
+        _host.Scene.CreateObject("Defaults").AddComponent<DefaultValue>();
+        var fallback = _host.Scene.CreateObject("Keys").AddComponent<DefaultValueKeyboard>();
+        _host.Run(1);
+        Assert.False(fallback.Alive());
+    }
+
+    [Fact]
+    public void Keyboard_fallback_is_the_key_table_of_a_level_started_alone()
+    {
+        var fallback = _host.Scene.CreateObject("Keys").AddComponent<DefaultValueKeyboard>();
+        _host.Run(1);
+        Assert.True(fallback.Alive());
+        Assert.Same(fallback, DefaultValueKeyboard.Instance);
+    }
+
+    [Fact]
+    public void Defaults_survive_a_scene_load()
+    {
+        _host.Scenes.Register("A", static _ => { });
+        _host.Scenes.Register("B", static _ => { });
+        _host.Scenes.SwitchNow("A");
+        var defaults = _host.Scene.CreateObject("Defaults").AddComponent<DefaultValue>();
+        _host.Run(1);
+        _host.Scenes.Load("B");
+        _host.Run(2);
+        Assert.True(defaults.Alive());
+        Assert.Same(defaults, DefaultValue.Instance);
+    }
+
+    [Fact]
+    public void A_key_setting_is_released_only_when_none_of_its_keys_is_held()
+    {
+        Key[] jump = [Key.Space, Key.W];
+        _host.UseReplay(InputScript.Parse("0 down Space\n1 down W\n2 up Space\n3 up W"));
+        var seen = new List<string>();
+        for (int f = 0; f < 4; f++)
+        {
+            _host.Step();
+            seen.Add($"{KeyBindings.Down(jump)}/{KeyBindings.Held(jump)}/{KeyBindings.Up(jump)}");
+        }
+        Assert.Equal(["True/True/False", "True/True/False", "False/True/False", "False/False/True"], seen);
+        Assert.False(KeyBindings.Held([]));
+        Assert.False(KeyBindings.Held([Key.None]));
+        Assert.False(KeyBindings.Held(null));
+    }
+}
