@@ -28,7 +28,7 @@ public static class GameApp
     public static void WriteState(Utf8JsonWriter w)
     {
         w.WriteNumber("level", GlobalValue.levelPlaying);
-        var gm = GameManager.Instance.Alive() ? GameManager.Instance : null;
+        var gm = GameManager.Instance;
         if (gm != null) w.WriteString("state", gm.State.ToString());
         else w.WriteNull("state");
         var player = gm?.Player;

@@ -9,7 +9,10 @@ namespace VesprQ.Game;
 /// </summary>
 public sealed class DefaultValue : Behaviour
 {
-    public static DefaultValue? Instance { get; private set; }
+    private static DefaultValue? _instance;
+
+    /// <summary>The live instance, or null (one left from an unloaded scene is gone).</summary>
+    public static DefaultValue? Instance => _instance.Alive() ? _instance : null;
 
     /// <summary>Lives given on the first run.</summary>
     public int defaultLives = 3;
@@ -56,7 +59,7 @@ public sealed class DefaultValue : Behaviour
     public Key[] keyClimbDown = [Key.S];
     public Key[] keyPush = [Key.E];
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => _instance = this;
 
     protected override void OnFirstFrame()
     {

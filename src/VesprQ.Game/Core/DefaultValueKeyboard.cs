@@ -8,7 +8,10 @@ namespace VesprQ.Game;
 /// </summary>
 public sealed class DefaultValueKeyboard : Behaviour
 {
-    public static DefaultValueKeyboard? Instance { get; private set; }
+    private static DefaultValueKeyboard? _instance;
+
+    /// <summary>The live instance, or null (one left from an unloaded scene is gone).</summary>
+    public static DefaultValueKeyboard? Instance => _instance.Alive() ? _instance : null;
 
     // The same keys as the defaults component.
     public Key[] keyMoveLeft = [Key.Left, Key.A];
@@ -30,11 +33,11 @@ public sealed class DefaultValueKeyboard : Behaviour
 
     protected override void OnCreate()
     {
-        if (DefaultValue.Instance.Alive())
+        if (DefaultValue.Instance != null)
         {
             Destroy(Owner);
             return;
         }
-        Instance = this;
+        _instance = this;
     }
 }

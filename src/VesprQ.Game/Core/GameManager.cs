@@ -29,7 +29,10 @@ public sealed class GameManager : Behaviour
         Waiting = 4,
     }
 
-    public static GameManager? Instance { get; private set; }
+    private static GameManager? _instance;
+
+    /// <summary>The live instance, or null (one left from an unloaded scene is gone).</summary>
+    public static GameManager? Instance => _instance.Alive() ? _instance : null;
 
     /// <summary>Seconds between the death and the respawn, and between the respawn and play.</summary>
     private const float RespawnDelay = 1.5f;
@@ -101,7 +104,7 @@ public sealed class GameManager : Behaviour
     {
         // The flag itself: the key icon may not exist yet, or may belong to the previous scene.
         _isHasKey = false;
-        Instance = this;
+        _instance = this;
         State = GameState.Menu;
         FindHero();
     }
@@ -250,7 +253,7 @@ public sealed class GameManager : Behaviour
     /// <summary>Adds darts to the stored stock, unless darts are unlimited.</summary>
     public void AddBullet(int addbullet)
     {
-        if (DefaultValue.Instance.Alive() && DefaultValue.Instance!.defaultBulletMax)
+        if (DefaultValue.Instance is { defaultBulletMax: true })
         {
             Log.Info("NO LIMIT BULLET");
             return;

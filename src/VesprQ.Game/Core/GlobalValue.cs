@@ -64,7 +64,7 @@ public static class GlobalValue
     /// <summary>The coin purse. While the key is absent it reads the designer's first-run coins, or 99999 without them.</summary>
     public static int SavedCoins
     {
-        get => Store.GetInt(Coins, DefaultValue.Instance.Alive() ? DefaultValue.Instance!.defaultCoin : 99999);
+        get => Store.GetInt(Coins, DefaultValue.Instance?.defaultCoin ?? 99999);
         set => Store.SetInt(Coins, value);
     }
 
