@@ -59,6 +59,25 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(0, Count(LogLevel.Warning));
     }
 
+    private sealed class FrameCounter : Component
+    {
+        protected internal override void OnFrame() => PreferencesStore.Current.SetInt("frame", Time.FrameCount);
+    }
+
+    [Fact]
+    public void Every_frame_that_changed_a_value_is_on_disk_when_the_frame_ends()
+    {
+        using var host = new EngineHost(store: new PreferencesStore(Prefs));
+        host.Scene.CreateObject("Counter").AddComponent<FrameCounter>();
+        for (int f = 0; f < 5; f++)
+        {
+            host.Step();
+            // A kill now, between frames, loses nothing.
+            Assert.Equal(f, new PreferencesStore(Prefs).GetInt("frame", -1));
+        }
+        Assert.Equal(3, new PreferencesStore(Prefs + ".bak").GetInt("frame", -1));
+    }
+
     [Fact]
     public void Unchanged_store_writes_nothing()
     {
