@@ -1,0 +1,36 @@
+using System.Globalization;
+
+namespace VesprQ.Engine.Ui;
+
+/// <summary>The number formats of the game's screens, always in the invariant culture.</summary>
+public static class UiFormat
+{
+    public static readonly CultureInfo Culture = CultureInfo.InvariantCulture;
+
+    /// <summary>Score: seven digits, zero-padded ("0000042"); longer numbers keep all their digits.</summary>
+    public static string Score(long value) => value.ToString("0000000", Culture);
+
+    /// <summary>Two digits, zero-padded ("05"): the seconds of a countdown.</summary>
+    public static string TwoDigits(int value) => value.ToString("00", Culture);
+
+    /// <summary>Plain decimal ("0").</summary>
+    public static string Integer(long value) => value.ToString("0", Culture);
+
+    /// <summary>Minutes and seconds of a countdown: 90 s reads "1:30".</summary>
+    public static string MinutesSeconds(int totalSeconds)
+    {
+        if (totalSeconds < 0) totalSeconds = 0;
+        return Integer(totalSeconds / 60) + ":" + TwoDigits(totalSeconds % 60);
+    }
+
+    /// <summary>The frame-time overlay: "16.7 ms (60 fps)" for the smoothed frame time in seconds.</summary>
+    public static string FrameTime(float seconds)
+    {
+        float ms = seconds * 1000f;
+        float fps = seconds > 0f ? 1f / seconds : 0f;
+        return string.Format(Culture, "{0:0.0} ms ({1:0.} fps)", ms, fps);
+    }
+
+    /// <summary>Any composite format in the invariant culture.</summary>
+    public static string Format(string format, params object?[] args) => string.Format(Culture, format, args);
+}
