@@ -4,8 +4,8 @@ namespace VesprQ.Engine.Ui;
 
 /// <summary>
 /// Scrolls a content rectangle inside a viewport: pointer drag with inertia, the mouse wheel, and
-/// optionally snapping to the nearest child (pages of a map, level buttons) with a flick carrying
-/// the choice on. The content never leaves the viewport's bounds. Runs on unscaled time. Put a
+/// optionally snapping to the nearest child (pages of a map, level buttons), where a quick flick
+/// turns to the next one. The content never leaves the viewport's bounds. Runs on unscaled time. Put a
 /// <see cref="RectMask"/> and a (possibly transparent) image on the viewport so it clips and takes drags.
 /// </summary>
 public sealed class ScrollView : Component
@@ -34,8 +34,8 @@ public sealed class ScrollView : Component
     /// <summary>Seconds the snap takes to settle.</summary>
     public float snapSmoothTime = 0.12f;
 
-    /// <summary>How far a flick carries the snap choice: the release speed times this many seconds.</summary>
-    public float flickTime = 0.15f;
+    /// <summary>Release speed (canvas units per second) above which a drag that stayed on its page turns to the next one.</summary>
+    public float flickSpeed = 400f;
 
     /// <summary>Raised with the child index when a snap settles.</summary>
     public readonly UiValueEvent<int> onSnapped = new();
@@ -47,6 +47,7 @@ public sealed class ScrollView : Component
     private Vector2 _snapTarget;
     private Vector2 _snapSpeed;
     private int _snapIndex = -1;
+    private int _dragStartIndex = -1;
 
     public Vector2 Velocity => _velocity;
     public bool IsDragging => _dragging;
@@ -126,6 +127,7 @@ public sealed class ScrollView : Component
         _snapping = false;
         _velocity = Vector2.Zero;
         _frameDelta = Vector2.Zero;
+        _dragStartIndex = NearestChild();
     }
 
     internal void Drag(Vector2 delta)
@@ -136,7 +138,12 @@ public sealed class ScrollView : Component
     internal void EndDrag()
     {
         _dragging = false;
-        if (snapToChildren) SnapNearest(_velocity * flickTime);
+        if (!snapToChildren) return;
+        int n = NearestChild();
+        float speed = horizontal ? _velocity.X : _velocity.Y;
+        if (n >= 0 && n == _dragStartIndex && MathF.Abs(speed) > flickSpeed) n += speed < 0f ? 1 : -1;
+        _velocity = Vector2.Zero;
+        if (n >= 0) SnapToIndex(n);
     }
 
     internal void Wheel(float notches)
@@ -144,7 +151,7 @@ public sealed class ScrollView : Component
         if (notches == 0f) return;
         if (snapToChildren && content.Alive() && content!.Transform.ChildCount > 0)
         {
-            int from = _snapIndex >= 0 ? _snapIndex : NearestChild(Vector2.Zero);
+            int from = _snapIndex >= 0 ? _snapIndex : NearestChild();
             SnapToIndex(from - Math.Sign(notches));
             return;
         }
@@ -185,18 +192,15 @@ public sealed class ScrollView : Component
         if (MathF.Abs(applied.X - wanted.X) > 1e-3f) _velocity.X = 0f;
         if (MathF.Abs(applied.Y - wanted.Y) > 1e-3f) _velocity.Y = 0f;
         _velocity *= MathF.Pow(Mathx.Clamp01(decelerationRate), dt);
-        if (snapToChildren && _velocity.LengthSquared() < 400f) SnapNearest(Vector2.Zero);
+        if (snapToChildren && _velocity.LengthSquared() < 400f)
+        {
+            _velocity = Vector2.Zero;
+            SnapToIndex(NearestChild());
+        }
     }
 
-    private void SnapNearest(Vector2 carry)
-    {
-        int i = NearestChild(carry);
-        _velocity = Vector2.Zero;
-        if (i >= 0) SnapToIndex(i);
-    }
-
-    /// <summary>The active child whose centre would be nearest the viewport centre after shifting the content by <paramref name="carry"/>.</summary>
-    private int NearestChild(Vector2 carry)
+    /// <summary>The active child whose centre is nearest the viewport's centre, -1 when there is none.</summary>
+    public int NearestChild()
     {
         if (!content.Alive() || View is not { } v) return -1;
         var centre = v.Rect.Center;
@@ -208,7 +212,7 @@ public sealed class ScrollView : Component
         {
             var o = t.GetChild(i).Owner;
             if (!o.ActiveInHierarchy || o.GetComponent<RectTransform>() is not { } rt) continue;
-            var d = (rt.Rect.Center + carry - centre) * axes;
+            var d = (rt.Rect.Center - centre) * axes;
             float dist = d.LengthSquared();
             if (dist < bestD)
             {

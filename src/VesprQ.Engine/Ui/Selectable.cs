@@ -39,7 +39,12 @@ public abstract class Selectable : Component
     private readonly List<int> _pressers = new(2);
     private readonly List<int> _hovers = new(2);
     private Color _tint = Color.White;
+    private Color _fromTint = Color.White;
+    private Color _toTint = Color.White;
     private float _scale = 1f;
+    private float _fromScale = 1f;
+    private float _toScale = 1f;
+    private float _fade = 1f;
 
     /// <summary>False when a canvas group above is not interactable (from the last layout pass).</summary>
     internal bool GroupInteractable = true;
@@ -137,9 +142,18 @@ public abstract class Selectable : Component
         else if (focused) target = focusedColor;
         else if (IsHovered) target = highlightedColor;
         else target = normalColor;
-        float t = fadeDuration <= 0f ? 1f : Mathx.Clamp01(dt / fadeDuration);
-        _tint = Color.Lerp(_tint, target, t);
-        _scale = Mathx.Lerp(_scale, focused ? focusedScale : 1f, t);
+        float targetScale = focused ? focusedScale : 1f;
+        if (target != _toTint || targetScale != _toScale)
+        {
+            _fromTint = _tint;
+            _fromScale = _scale;
+            _toTint = target;
+            _toScale = targetScale;
+            _fade = 0f;
+        }
+        _fade = fadeDuration <= 0f ? 1f : MathF.Min(1f, _fade + dt / fadeDuration);
+        _tint = _fade >= 1f ? _toTint : Color.Lerp(_fromTint, _toTint, _fade);
+        _scale = _fade >= 1f ? _toScale : Mathx.Lerp(_fromScale, _toScale, _fade);
         if (Target is { } g)
         {
             g.Tint = _tint;

@@ -40,6 +40,9 @@ public sealed class UiEventSystem : Component
     private readonly List<(UiPanel Panel, int Node)> _panels = new(8);
     private readonly List<PointerSlot> _pointers = new(4);
     private UiPanel? _lastTop;
+    private Selectable? _cameFrom;
+    private Selectable? _arrivedAt;
+    private UiDirection _cameDirection;
 
     /// <summary>The running event system (null before any canvas exists).</summary>
     public static UiEventSystem? Current => _current.Alive() && _current!.Owner.Scene == Scene.Current ? _current : null;
@@ -459,8 +462,18 @@ public sealed class UiEventSystem : Component
             if (Focused == null) Focused = DefaultIn(top!, topNode);
             else if (wasVisible && !Focused.OnNavigate(d))
             {
-                var next = Neighbour(topNode, Focused, d);
-                if (next != null) Focused = next;
+                // Going straight back returns to where focus came from (out of a wide button below a row).
+                var next = Focused == _arrivedAt && _cameFrom.Alive() && _cameFrom!.IsInteractable && IsOpposite(d, _cameDirection) &&
+                           InPanel(topNode, _cameFrom)
+                    ? _cameFrom
+                    : Neighbour(topNode, Focused, d);
+                if (next != null)
+                {
+                    _cameFrom = Focused;
+                    _arrivedAt = next;
+                    _cameDirection = d;
+                    Focused = next;
+                }
             }
             if (Focused != null) ScrollToFocus(Focused);
         }
@@ -498,9 +511,9 @@ public sealed class UiEventSystem : Component
     }
 
     /// <summary>
-    /// The nearest focusable widget in a direction: candidates must lie ahead of the focused one's
-    /// centre; distance ahead counts once, sideways distance (the gap between their extents, zero
-    /// when they overlap) counts twice, so rows and columns win over diagonals.
+    /// The nearest focusable widget in a direction: candidates in the same row (or column) must lie
+    /// ahead of the focused one's centre, others past its leading edge; distance ahead counts once, sideways distance (the gap between their extents, zero
+    /// when they overlap) counts four times, so rows and columns win over diagonals.
     /// </summary>
     private Selectable? Neighbour(int panelNode, Selectable from, UiDirection d)
     {
@@ -524,8 +537,10 @@ public sealed class UiEventSystem : Component
             float ahead = Vector2.Dot(r.Center - fr.Center, axis);
             if (ahead <= 0.5f) continue;
             float gap = horizontal ? IntervalGap(fr.Y, fr.YMax, r.Y, r.YMax) : IntervalGap(fr.X, fr.XMax, r.X, r.XMax);
+            float halfExtent = horizontal ? fr.Width * 0.5f : fr.Height * 0.5f;
+            if (gap > 0f && ahead <= halfExtent) continue;
             float centreSide = horizontal ? MathF.Abs(r.Center.Y - fr.Center.Y) : MathF.Abs(r.Center.X - fr.Center.X);
-            float score = ahead + 2f * gap + 0.1f * centreSide;
+            float score = ahead + 4f * gap + 0.1f * centreSide;
             if (score < bestScore)
             {
                 bestScore = score;
@@ -534,6 +549,10 @@ public sealed class UiEventSystem : Component
         }
         return best;
     }
+
+    private static bool IsOpposite(UiDirection a, UiDirection b) =>
+        (a, b) is (UiDirection.Left, UiDirection.Right) or (UiDirection.Right, UiDirection.Left) or
+            (UiDirection.Up, UiDirection.Down) or (UiDirection.Down, UiDirection.Up);
 
     private static float IntervalGap(float a0, float a1, float b0, float b1) =>
         b0 > a1 ? b0 - a1 : a0 > b1 ? a0 - b1 : 0f;
