@@ -22,7 +22,7 @@ public sealed class Scene
     private readonly List<Component> _pendingStarts = new(256);
     private readonly List<SceneObject> _pendingDestroy = new(64);
     private readonly List<Component> _pendingComponentRemovals = new(8);
-    private readonly List<(SceneObject Target, float Due)> _delayedDestroys = new(32);
+    private readonly List<(SceneObject Target, double Due)> _delayedDestroys = new(32);
     private bool _objectsDirty;
 
     public static Scene Current { get; internal set; } = new();
@@ -308,7 +308,7 @@ public sealed class Scene
                 _delayedDestroys.RemoveAt(i);
                 continue;
             }
-            if (Time.TimeSinceStart >= due)
+            if (Time.Scaled >= due - Time.Tolerance)
             {
                 _delayedDestroys.RemoveAt(i);
                 Destroy(target);
@@ -329,7 +329,7 @@ public sealed class Scene
         if (o.IsTemplate) throw new InvalidOperationException($"Template \"{o.Name}\" cannot be destroyed.");
         if (delay > 0f)
         {
-            _delayedDestroys.Add((o, Time.TimeSinceStart + delay));
+            _delayedDestroys.Add((o, Time.Scaled + delay));
             return;
         }
         MarkDestroyed(o);

@@ -11,7 +11,7 @@ public sealed class Scheduler
         public Component Target = null!;
         public string Name = "";
         public Action<object> Call = null!;
-        public float Due;
+        public double Due;
         public float Rate;
         public int Frame;
         public bool Cancelled;
@@ -44,7 +44,7 @@ public sealed class Scheduler
         e.Target = target;
         e.Name = operation;
         e.Call = call;
-        e.Due = Time.TimeSinceStart + MathF.Max(0f, delay);
+        e.Due = Time.Scaled + MathF.Max(0f, delay);
         e.Rate = rate;
         e.Frame = Time.FrameCount;
         e.Cancelled = false;
@@ -76,12 +76,12 @@ public sealed class Scheduler
                 e.Cancelled = true;
                 continue;
             }
-            if (Time.FrameCount <= e.Frame || Time.TimeSinceStart < e.Due) continue;
+            if (Time.FrameCount <= e.Frame || Time.Scaled < e.Due - Time.Tolerance) continue;
             if (e.Rate < 0f) e.Cancelled = true;
             else
             {
                 // A repeating call keeps its cadence; after a long stall it fires once, not a burst.
-                e.Due = e.Rate > 0f ? MathF.Max(e.Due + e.Rate, Time.TimeSinceStart) : Time.TimeSinceStart;
+                e.Due = e.Rate > 0f ? Math.Max(e.Due + e.Rate, Time.Scaled) : Time.Scaled;
                 e.Frame = Time.FrameCount;
             }
             try

@@ -9,7 +9,7 @@ public sealed class SequenceHandle
 
     private readonly List<IEnumerator> _stack = new(2);
     internal WaitKind Kind;
-    internal float ResumeAt;
+    internal double ResumeAt;
     internal int YieldFrame;
     internal Func<bool>? Condition;
     internal SequenceHandle? Awaited;
@@ -40,8 +40,8 @@ public sealed class SequenceHandle
         return Kind switch
         {
             WaitKind.Frame => true,
-            WaitKind.ScaledTime => Time.TimeSinceStart >= ResumeAt,
-            WaitKind.RealTime => Time.RealTimeSinceStart >= ResumeAt,
+            WaitKind.ScaledTime => Time.Scaled >= ResumeAt - Time.Tolerance,
+            WaitKind.RealTime => Time.RealTimeSinceStart >= ResumeAt - Time.Tolerance,
             WaitKind.Condition => Condition!(),
             WaitKind.Sequence => !Awaited!.IsRunning,
             _ => true,
@@ -87,7 +87,7 @@ public sealed class SequenceHandle
                 return true;
             case WaitSeconds s:
                 Kind = WaitKind.ScaledTime;
-                ResumeAt = Time.TimeSinceStart + s.Seconds;
+                ResumeAt = Time.Scaled + s.Seconds;
                 return true;
             case WaitRealSeconds r:
                 Kind = WaitKind.RealTime;

@@ -17,7 +17,13 @@ public static class Time
     public static float DeltaTime { get; internal set; }
 
     /// <summary>Scaled seconds since the start of the run.</summary>
-    public static float TimeSinceStart { get; internal set; }
+    public static float TimeSinceStart => (float)Scaled;
+
+    /// <summary>Scaled time kept in double, so waits of whole frames end on the frame they should.</summary>
+    internal static double Scaled { get; set; }
+
+    /// <summary>A due time counts as reached within this margin (float sums of 1/60 fall short by a hair).</summary>
+    internal const double Tolerance = 1e-6;
 
     /// <summary>Seconds this frame covers, ignoring the time scale.</summary>
     public static float UnscaledDeltaTime { get; internal set; }
@@ -42,7 +48,7 @@ public static class Time
         _timeScale = 1f;
         FixedDeltaTime = DefaultFixedDeltaTime;
         DeltaTime = 0f;
-        TimeSinceStart = 0f;
+        Scaled = 0;
         UnscaledDeltaTime = 0f;
         UnscaledTimeSinceStart = 0f;
         RealTimeSinceStart = 0f;

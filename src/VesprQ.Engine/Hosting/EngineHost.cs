@@ -65,7 +65,7 @@ public sealed class EngineHost : IDisposable
         Time.FrameCount = frame;
         float dt = Time.FixedDeltaTime * Time.TimeScale;
         Time.DeltaTime = dt;
-        Time.TimeSinceStart += dt;
+        Time.Scaled += (double)Time.FixedDeltaTime * Time.TimeScale;
         Time.UnscaledDeltaTime = Time.FixedDeltaTime;
         Time.UnscaledTimeSinceStart += Time.FixedDeltaTime;
         _clock.OnFrame();

@@ -47,6 +47,20 @@ public class SequenceAndScheduleTests : IDisposable
     }
 
     [Fact]
+    public void Long_waits_end_on_the_exact_frame_in_spite_of_float_sums()
+    {
+        var log = new List<string>();
+        _probe.StartSequence(_probe.Routine(log, Wait.Seconds(1.5f)));
+        _probe.Schedule(nameof(Probe.Tick), 2f);
+        _host.Run(90);
+        Assert.Equal("resume@90", log[1]); // started after frame 0, so 90 frames of 1/60 s later
+        _host.Run(29);
+        Assert.Equal(0, _probe.ticks);
+        _host.Run(1);
+        Assert.Equal(1, _probe.ticks);
+    }
+
+    [Fact]
     public void Time_scale_zero_freezes_scaled_waits_and_scheduled_calls_but_not_real_time_waits()
     {
         var scaled = new List<string>();
