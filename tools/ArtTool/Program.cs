@@ -1,0 +1,27 @@
+using VesprQ.Tools.ArtTool;
+using VesprQ.Tools.ArtTool.Core;
+
+// Repaints every piece of the game's art into content/. Pass group names to repaint only those.
+string root = ContentPaths.FindRepoRoot();
+if (args.Length >= 3 && args[0] == "--preview")
+{
+    // --preview <group> <clip prefix> [output.png] [scale]
+    PreviewSheet.Write(Path.Combine(root, "content", "atlases", args[1] + ".json"), args[2],
+        args.Length > 3 ? args[3] : Path.Combine(Path.GetTempPath(), $"preview_{args[1]}_{args[2]}.png"),
+        args.Length > 4 ? float.Parse(args[4], System.Globalization.CultureInfo.InvariantCulture) : 0.5f);
+    return;
+}
+var only = new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
+bool Want(string g) => only.Count == 0 || only.Contains(g);
+
+var paths = new ContentPaths(root);
+Console.WriteLine($"Painting into {paths.Content}");
+if (Want("hero")) new HeroPainter().Paint(paths);
+//TILES
+
+
+
+
+
+
+Console.WriteLine("Done.");
