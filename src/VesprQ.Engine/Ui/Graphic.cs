@@ -32,4 +32,7 @@ public abstract class Graphic : Component
     }
 
     public RectTransform? RectTransform => Owner.GetComponent<RectTransform>();
+
+    /// <summary>Draws into <paramref name="rect"/> (canvas units, focus scale applied) with <paramref name="color"/>.</summary>
+    protected internal abstract void Draw(in UiDrawContext ctx, UiRect rect, Color color);
 }

@@ -212,6 +212,56 @@ public sealed class UiEventSystem : Component
         _nodes[index] = n;
     }
 
+    // ---------------- drawing ----------------
+
+    /// <summary>
+    /// Draws every screen-space canvas, lowest sort order first, each tree parents before children.
+    /// The window backend calls it after the scene and before the overlay pass.
+    /// </summary>
+    public void DrawScreen(IUiRenderer renderer)
+    {
+        Layout();
+        UiRect? clip = null;
+        for (int ci = 0; ci < _canvases.Count; ci++)
+        {
+            var canvas = _canvases[ci];
+            float s = canvas.ScaleFactor;
+            var scale = new Vector2(s * UiScreen.ReferenceWidth / UiScreen.Width, s * UiScreen.ReferenceHeight / UiScreen.Height);
+            var ctx = new UiDrawContext(renderer, scale);
+            var (start, end) = CanvasRange(ci);
+            for (int i = start; i < end; i++)
+            {
+                var n = _nodes[i];
+                var g = n.Graphic;
+                if (g == null || !g.IsActiveAndEnabled || n.Alpha <= 0.001f) continue;
+                var color = g.DrawColor;
+                if (color.A <= 0.001f) continue;
+                UiRect? want = n.HasClip ? ctx.Map(n.Clip) : null;
+                if (want != clip)
+                {
+                    clip = want;
+                    renderer.SetClip(clip);
+                }
+                var r = n.Bounds;
+                if (g.VisualScale != 1f)
+                {
+                    var c = r.Center;
+                    float w = r.Width * g.VisualScale, h = r.Height * g.VisualScale;
+                    r = new UiRect(c.X - w * 0.5f, c.Y - h * 0.5f, w, h);
+                }
+                try
+                {
+                    g.Draw(ctx, r, color);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Drawing {g} failed: {e.Message}");
+                }
+            }
+        }
+        if (clip != null) renderer.SetClip(null);
+    }
+
     // ---------------- pointers ----------------
 
     /// <summary>The topmost graphic taking hits at a reference-space point, or null.</summary>

@@ -1,0 +1,117 @@
+using System.Numerics;
+using VesprQ.Engine.Ui;
+
+namespace VesprQ.Engine.Tests.Ui;
+
+public class DrawingTests
+{
+    [Fact]
+    public void Canvases_draw_in_sort_order_faded_groups_are_skipped_and_the_window_scale_applies()
+    {
+        using var f = new UiFixture(1920, 1080);
+        var hud = f.Canvas("Hud", sortOrder: 0);
+        var menu = f.Canvas("Menu", sortOrder: 1);
+        var over = f.Panel("Over", menu, 0, 0, 100, 100);
+        over.Owner.GetComponent<Image>()!.color = Color.Red;
+        var under = f.Panel("Under", hud, 10, 10, 100, 100);
+        var hidden = f.Panel("Hidden", hud, 10, 10, 100, 100);
+        hidden.Owner.AddComponent<CanvasGroup>().alpha = 0f;
+        var half = f.Panel("Half", hud, 600, 300, 200, 50);
+        half.Owner.AddComponent<CanvasGroup>().alpha = 0.5f;
+        f.Host.Step();
+
+        var r = new RecordingRenderer();
+        UiEventSystem.Current!.DrawScreen(r);
+        Assert.Equal(3, r.Quads.Count);
+        UiFixture.AssertRect(new UiRect(10, 10, 100, 100), r.Quads[0].Dest);
+        Assert.Equal(0.5f, r.Quads[1].Color.A);
+        Assert.Equal(Color.Red, r.Quads[2].Color);
+    }
+
+    [Fact]
+    public void Images_nine_slice_fill_and_sweep()
+    {
+        using var f = new UiFixture();
+        var canvas = f.Canvas("Hud");
+        var sprite = new UiSprite("atlas", 256, 256, new UiRect(0, 0, 64, 64), new UiPadding(16, 16, 16, 16));
+        var panel = f.Panel("Panel", canvas, 100, 100, 300, 200).Owner.GetComponent<Image>()!;
+        panel.sprite = sprite;
+        var bar = f.Panel("Bar", canvas, 100, 400, 200, 20).Owner.GetComponent<Image>()!;
+        bar.fillMethod = ImageFillMethod.Horizontal;
+        bar.fillAmount = 0.25f;
+        var cool = f.Panel("Cooldown", canvas, 500, 400, 100, 100).Owner.GetComponent<Image>()!;
+        cool.fillMethod = ImageFillMethod.Radial;
+        cool.fillAmount = 0.25f;
+        f.Host.Step();
+        var r = new RecordingRenderer();
+        UiEventSystem.Current!.DrawScreen(r);
+
+        // Nine parts; corners keep the 16-pixel border, the middle stretches.
+        Assert.Equal(10, r.Quads.Count);
+        UiFixture.AssertRect(new UiRect(100, 100, 16, 16), r.Quads[0].Dest);
+        UiFixture.AssertRect(new UiRect(116, 116, 268, 168), r.Quads[4].Dest);
+        UiFixture.AssertRect(new UiRect(384, 284, 16, 16), r.Quads[8].Dest);
+        UiFixture.AssertRect(new UiRect(16f / 256, 16f / 256, 32f / 256, 32f / 256), r.Quads[4].Uv);
+
+        UiFixture.AssertRect(new UiRect(100, 400, 50, 20), r.Quads[9].Dest);
+
+        // A quarter sweep from 12 o'clock clockwise: from the top centre to the right centre.
+        Assert.Equal(2, r.Triangles.Count);
+        Assert.Equal(new Vector2(550, 400), r.Triangles[0].B);
+        var end = r.Triangles[^1].C;
+        Assert.Equal(600f, end.X, 2);
+        Assert.Equal(450f, end.Y, 2);
+    }
+
+    [Fact]
+    public void Text_wraps_aligns_and_best_fit_shrinks_to_fit()
+    {
+        using var f = new UiFixture();
+        var canvas = f.Canvas("Menu");
+        var rt = f.Panel("Title", canvas, 100, 100, 300, 100, image: false);
+        var t = rt.Owner.AddComponent<Text>();
+        t.fontSize = 20; // 11 units a letter with the stand-in font
+        t.text = "LEVEL FINISH and more words!";
+        t.alignment = UiAlignment.TopRight;
+        f.Host.Step();
+        var r = new RecordingRenderer();
+        UiEventSystem.Current!.DrawScreen(r);
+        Assert.Equal(["LEVEL FINISH and more", "words!"], r.Texts.ConvertAll(x => x.Text));
+        Assert.Equal(400f - 6 * 11f, r.Texts[1].At.X, 2);
+
+        t.bestFit = true;
+        t.minSize = 8;
+        t.maxSize = 60;
+        var layout = t.Layout(rt.Rect);
+        Assert.True(layout.Height <= 100f);
+        float widest = 0;
+        foreach (var w in layout.Widths) widest = MathF.Max(widest, w);
+        Assert.True(widest <= 300f);
+        Assert.True(layout.Size > 20f);
+
+        t.SetNumber(42, "0000000");
+        Assert.Equal("0000042", t.text);
+        var same = t.text;
+        t.SetNumber(42, "0000000");
+        Assert.Same(same, t.text);
+    }
+
+    [Fact]
+    public void Overlay_requests_are_drawn_once_in_reference_space()
+    {
+        using var f = new UiFixture(1920, 1080);
+        var o = f.Host.Scene.CreateObject("GameMode").AddComponent<FrameTimeOverlay>();
+        f.Host.Run(200);
+        Assert.Equal(2, UiOverlay.PendingCount);
+        var r = new RecordingRenderer();
+        UiOverlay.Tint(new Color(0, 0, 0, 0.5f));
+        UiOverlay.Flush(r);
+        Assert.Equal(0, UiOverlay.PendingCount);
+        Assert.StartsWith("16.7 ms", r.Texts[0].Text);
+        Assert.Equal("1920x1080", r.Texts[1].Text);
+        Assert.Equal(250f * 1280 / 1920, r.Texts[1].At.X, 2);
+        Assert.Equal(21f * 720 / 1080, r.Texts[0].Size, 2);
+        UiFixture.AssertRect(new UiRect(0, 0, 1280, 720), r.Quads[0].Dest);
+        Assert.True(o.show);
+    }
+}
