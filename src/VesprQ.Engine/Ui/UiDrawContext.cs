@@ -10,13 +10,17 @@ public readonly struct UiDrawContext
     /// <summary>Renderer units per canvas unit, per axis.</summary>
     public readonly Vector2 Scale;
 
-    public UiDrawContext(IUiRenderer renderer, Vector2 scale)
+    /// <summary>Where the canvas origin lands in the renderer's space.</summary>
+    public readonly Vector2 Offset;
+
+    public UiDrawContext(IUiRenderer renderer, Vector2 scale, Vector2 offset = default)
     {
         Renderer = renderer;
         Scale = scale;
+        Offset = offset;
     }
 
-    public Vector2 Map(Vector2 canvasPoint) => canvasPoint * Scale;
+    public Vector2 Map(Vector2 canvasPoint) => Offset + canvasPoint * Scale;
 
-    public UiRect Map(UiRect r) => new(r.X * Scale.X, r.Y * Scale.Y, r.Width * Scale.X, r.Height * Scale.Y);
+    public UiRect Map(UiRect r) => new(Offset.X + r.X * Scale.X, Offset.Y + r.Y * Scale.Y, r.Width * Scale.X, r.Height * Scale.Y);
 }

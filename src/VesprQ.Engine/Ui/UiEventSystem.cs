@@ -221,42 +221,66 @@ public sealed class UiEventSystem : Component
     public void DrawScreen(IUiRenderer renderer)
     {
         Layout();
-        UiRect? clip = null;
         for (int ci = 0; ci < _canvases.Count; ci++)
         {
             var canvas = _canvases[ci];
             float s = canvas.ScaleFactor;
             var scale = new Vector2(s * UiScreen.ReferenceWidth / UiScreen.Width, s * UiScreen.ReferenceHeight / UiScreen.Height);
-            var ctx = new UiDrawContext(renderer, scale);
             var (start, end) = CanvasRange(ci);
-            for (int i = start; i < end; i++)
+            DrawRange(new UiDrawContext(renderer, scale), start, end);
+        }
+    }
+
+    /// <summary>
+    /// Draws the world-space canvases (floating health bars, speech bubbles) through a projection from
+    /// world units to the renderer's space (the camera's world-to-reference mapping). Canvases are
+    /// taken as unrotated; the renderer draws them after the level and before the screen canvases.
+    /// </summary>
+    public void DrawWorld(IUiRenderer renderer, Func<Vector2, Vector2> worldToTarget)
+    {
+        for (int ci = 0; ci < _worldCanvases.Count; ci++)
+        {
+            var canvas = _worldCanvases[ci];
+            if (!canvas.Alive()) continue;
+            var origin = worldToTarget(canvas.CanvasToWorld(Vector2.Zero));
+            var far = worldToTarget(canvas.CanvasToWorld(Vector2.One));
+            int start = _worldStart;
+            for (int k = 0; k < ci; k++) start = _nodes[start].End;
+            DrawRange(new UiDrawContext(renderer, far - origin, origin), start, _nodes[start].End);
+        }
+    }
+
+    private void DrawRange(in UiDrawContext ctx, int start, int end)
+    {
+        var renderer = ctx.Renderer;
+        UiRect? clip = null;
+        for (int i = start; i < end; i++)
+        {
+            var n = _nodes[i];
+            var g = n.Graphic;
+            if (g == null || !g.IsActiveAndEnabled || n.Alpha <= 0.001f) continue;
+            var color = g.DrawColor;
+            if (color.A <= 0.001f) continue;
+            UiRect? want = n.HasClip ? ctx.Map(n.Clip) : null;
+            if (want != clip)
             {
-                var n = _nodes[i];
-                var g = n.Graphic;
-                if (g == null || !g.IsActiveAndEnabled || n.Alpha <= 0.001f) continue;
-                var color = g.DrawColor;
-                if (color.A <= 0.001f) continue;
-                UiRect? want = n.HasClip ? ctx.Map(n.Clip) : null;
-                if (want != clip)
-                {
-                    clip = want;
-                    renderer.SetClip(clip);
-                }
-                var r = n.Bounds;
-                if (g.VisualScale != 1f)
-                {
-                    var c = r.Center;
-                    float w = r.Width * g.VisualScale, h = r.Height * g.VisualScale;
-                    r = new UiRect(c.X - w * 0.5f, c.Y - h * 0.5f, w, h);
-                }
-                try
-                {
-                    g.Draw(ctx, r, color);
-                }
-                catch (Exception e)
-                {
-                    Log.Error($"Drawing {g} failed: {e.Message}");
-                }
+                clip = want;
+                renderer.SetClip(clip);
+            }
+            var r = n.Bounds;
+            if (g.VisualScale != 1f)
+            {
+                var c = r.Center;
+                float w = r.Width * g.VisualScale, h = r.Height * g.VisualScale;
+                r = new UiRect(c.X - w * 0.5f, c.Y - h * 0.5f, w, h);
+            }
+            try
+            {
+                g.Draw(ctx, r, color);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Drawing {g} failed: {e.Message}");
             }
         }
         if (clip != null) renderer.SetClip(null);

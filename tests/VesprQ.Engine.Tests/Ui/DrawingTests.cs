@@ -114,4 +114,28 @@ public class DrawingTests
         UiFixture.AssertRect(new UiRect(0, 0, 1280, 720), r.Quads[0].Dest);
         Assert.True(o.show);
     }
+
+    [Fact]
+    public void A_world_canvas_health_bar_follows_its_owner_through_the_projection()
+    {
+        using var f = new UiFixture();
+        var enemy = f.Host.Scene.CreateObject("Enemy");
+        enemy.Transform.Position = new Vector3(10, 2, 0);
+        var canvasObj = f.Host.Scene.CreateObject("HealthBar", enemy.Transform);
+        canvasObj.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var canvas = canvasObj.AddComponent<Canvas>();
+        canvas.renderMode = CanvasRenderMode.WorldSpace;
+        canvas.worldSize = new Vector2(100, 10);
+        canvas.worldUnitsPerUnit = 0.01f;
+        var bar = UiFixture.Element("Fill", canvas, Vector2.Zero, Vector2.Zero, new Vector2(50, 10)).Owner.AddComponent<Image>();
+        f.Host.Step();
+
+        // A camera at the origin, 64 reference pixels per world unit, screen centre at (640, 360), y flipped.
+        var r = new RecordingRenderer();
+        UiEventSystem.Current!.DrawWorld(r, w => new Vector2(640 + w.X * 64, 360 - w.Y * 64));
+        Assert.Single(r.Quads);
+        UiFixture.AssertRect(new UiRect(640 + 9.5f * 64, 360 - 3.05f * 64, 32, 6.4f), r.Quads[0].Dest);
+        Assert.Null(UiEventSystem.Current.RaycastGraphic(new Vector2(1270, 165)));
+        Assert.Same(bar, bar.Owner.GetComponent<Image>());
+    }
 }
