@@ -1,0 +1,94 @@
+using System.Numerics;
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// The screen shake service. Every call adds one short-lived <see cref="CameraPlay_Shake"/> to the main
+/// camera; shakes overlap and their displacements add up.
+/// </summary>
+public class CameraPlay : Behaviour
+{
+    private static SceneObject? _currentCamera;
+
+    // Shakes that are running, in start order; read by the camera when it draws.
+    private static readonly List<CameraPlay_Shake> Running = new(16);
+
+    /// <summary>The camera shakes are added to; looked up again whenever it is gone.</summary>
+    public static SceneObject? CurrentCamera
+    {
+        get
+        {
+            if (!_currentCamera.Alive()) _currentCamera = FindMainCamera();
+            return _currentCamera;
+        }
+        set => _currentCamera = value;
+    }
+
+    protected override void OnCreate() => _currentCamera = FindMainCamera() ?? Owner;
+
+    /// <summary>Shakes the screen for <paramref name="duration"/> seconds at frequency <paramref name="Speed"/> and amplitude <paramref name="Size"/>.</summary>
+    public static CameraPlay_Shake? EarthQuakeShake(float duration, float Speed, float Size)
+    {
+        var camera = CurrentCamera;
+        if (camera == null || camera.Scene == null) return null;
+        var shake = camera.AddComponent<CameraPlay_Shake>();
+        shake.Duration = duration;
+        shake.Speed = Speed;
+        shake.Size = Size;
+        return shake;
+    }
+
+    public static CameraPlay_Shake? EarthQuakeShake(float duration, float Speed) => EarthQuakeShake(duration, Speed, 2f);
+
+    public static CameraPlay_Shake? EarthQuakeShake(float duration) => EarthQuakeShake(duration, 15f, 2f);
+
+    public static CameraPlay_Shake? EarthQuakeShake() => EarthQuakeShake(1f, 15f, 2f);
+
+    /// <summary>Shakes running now.</summary>
+    public static int RunningShakes
+    {
+        get
+        {
+            Prune();
+            return Running.Count;
+        }
+    }
+
+    /// <summary>
+    /// Displacement of the view by every running shake together, as a fraction of the view's width (x)
+    /// and height (y).
+    /// </summary>
+    public static Vector2 ShakeOffset
+    {
+        get
+        {
+            Prune();
+            var sum = Vector2.Zero;
+            for (int i = 0; i < Running.Count; i++) sum += Running[i].Offset;
+            return sum;
+        }
+    }
+
+    internal static void Register(CameraPlay_Shake shake)
+    {
+        if (!Running.Contains(shake)) Running.Add(shake);
+    }
+
+    internal static void Unregister(CameraPlay_Shake shake) => Running.Remove(shake);
+
+    // A shake left over from an unloaded scene no longer counts.
+    private static void Prune()
+    {
+        for (int i = Running.Count - 1; i >= 0; i--)
+            if (!Running[i].Alive() || Running[i].Owner.Scene != Scene.Current) Running.RemoveAt(i);
+    }
+
+    private static SceneObject? FindMainCamera()
+    {
+        var follow = CameraFollow.Instance;
+        if (follow != null) return follow.Owner;
+        var play = Scene.Current?.FindFirst<CameraPlay>();
+        return play?.Owner;
+    }
+}

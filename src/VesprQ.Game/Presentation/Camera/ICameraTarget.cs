@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// What the level camera reads from the object it follows. The hero provides it; without it the camera
+/// follows the hero's position as a point.
+/// </summary>
+public interface ICameraTarget
+{
+    /// <summary>The world box the focus area tracks (the hero's collision box).</summary>
+    void GetFocusBounds(out Vector2 min, out Vector2 max);
+
+    /// <summary>Horizontal input of the last move; steers the look-ahead.</summary>
+    float FocusInputX { get; }
+
+    bool isFacingRight { get; }
+
+    /// <summary>The player is steering the hero (movement input not zero); keeps the idle zoom away.</summary>
+    bool HasMoveInput { get; }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using VesprQ.Engine;
+
+namespace VesprQ.Game.Tests.Camera;
+
+public sealed class CameraPlayTests
+{
+    public static TheoryData<int, float, float, float> Forms => new()
+    {
+        { 0, 1f, 15f, 2f },
+        { 1, 0.5f, 15f, 2f },
+        { 2, 0.25f, 40f, 2f },
+        { 3, 0.1f, 60f, 1.5f },
+    };
+
+    private static CameraPlay_Shake? Shake(int arguments) => arguments switch
+    {
+        0 => CameraPlay.EarthQuakeShake(),
+        1 => CameraPlay.EarthQuakeShake(0.5f),
+        2 => CameraPlay.EarthQuakeShake(0.25f, 40f),
+        _ => CameraPlay.EarthQuakeShake(0.1f, 60f, 1.5f),
+    };
+
+    [Theory]
+    [MemberData(nameof(Forms))]
+    public void Each_form_shakes_for_its_duration_at_its_speed_and_size(int arguments, float duration, float speed, float size)
+    {
+        using var fx = new CameraFixture(new Vector2(10, 0));
+        var shake = Shake(arguments)!;
+        Assert.Same(fx.Follow.Owner, shake.Owner);
+        Assert.Equal((duration, speed, size), (shake.Duration, shake.Speed, shake.Size));
+
+        int frames = 0;
+        float peak = 0f;
+        while (CameraPlay.RunningShakes > 0 && frames < 200)
+        {
+            fx.Host.Run(1);
+            var o = CameraPlay.ShakeOffset;
+            if (o != Vector2.Zero) frames++;
+            peak = MathF.Max(peak, MathF.Max(MathF.Abs(o.X), MathF.Abs(o.Y)));
+        }
+        Assert.Equal((int)MathF.Round(duration * 60f), frames);
+        Assert.InRange(peak, size * 0.008f * 0.5f, size * 0.008f + 1e-6f);
+        Assert.Null(fx.Follow.Owner.GetComponent<CameraPlay_Shake>());
+        Assert.Equal(Vector2.Zero, CameraPlay.ShakeOffset);
+    }
+
+    [Fact]
+    public void Shakes_overlap_and_their_displacements_add_up()
+    {
+        using var fx = new CameraFixture(new Vector2(10, 0));
+        var a = CameraPlay.EarthQuakeShake()!;
+        var b = CameraPlay.EarthQuakeShake()!;
+        var shakes = new List<CameraPlay_Shake>();
+        fx.Host.Run(1);
+        Assert.Equal(2, fx.Follow.Owner.GetComponents(shakes));
+        Assert.Equal(2, CameraPlay.RunningShakes);
+        Assert.Equal(a.Offset * 2f, CameraPlay.ShakeOffset);
+
+        fx.Host.Run(20);
+        var c = CameraPlay.EarthQuakeShake(1f, 60f, 1f)!;
+        fx.Host.Run(1);
+        Assert.Equal(a.Offset + b.Offset + c.Offset, CameraPlay.ShakeOffset);
+
+        fx.Host.Run(40); // the first two end after their 60 frames, the third runs on
+        Assert.Equal(1, CameraPlay.RunningShakes);
+        Assert.Equal(c.Offset, CameraPlay.ShakeOffset);
+    }
+
+    [Fact]
+    public void Force_destroy_removes_a_shake_at_once()
+    {
+        using var fx = new CameraFixture(new Vector2(10, 0));
+        var a = CameraPlay.EarthQuakeShake()!;
+        var b = CameraPlay.EarthQuakeShake(2f, 30f, 3f)!;
+        fx.Host.Run(5);
+        a.ForceDestroy();
+        Assert.Equal(b.Offset, CameraPlay.ShakeOffset);
+        Assert.Equal(1, CameraPlay.RunningShakes);
+        fx.Host.Run(1);
+        Assert.Same(b, a.Owner.GetComponent<CameraPlay_Shake>());
+    }
+
+    [Fact]
+    public void Without_a_camera_a_shake_is_skipped()
+    {
+        using var host = new EngineHost();
+        host.Run(1);
+        CameraPlay.CurrentCamera = null;
+        Assert.Null(CameraPlay.EarthQuakeShake());
+        Assert.Equal(0, CameraPlay.RunningShakes);
+    }
+
+    [Fact]
+    public void A_parallax_layer_copies_its_share_of_the_camera_movement_and_keeps_its_depth()
+    {
+        using var fx = new CameraFixture(new Vector2(10, 0), f => f.focusAreaSize = new Vector2(2, 3));
+        var far = fx.Host.Scene.CreateObject("Far").AddComponent<FollowPlayerOffset>();
+        far.speed = 80f;
+        far.Transform.Position = new Vector3(3, 2, 50);
+        var near = fx.Host.Scene.CreateObject("Near").AddComponent<FollowPlayerOffset>();
+        near.speed = 10f;
+        near.Transform.Position = new Vector3(0, 0, 5);
+        fx.Host.Run(1);
+        var cameraStart = fx.CameraPosition;
+
+        fx.MoveTarget(20f, 6f);
+        fx.Host.Run(1);
+        var moved = fx.CameraPosition - cameraStart;
+        Assert.True(moved.X > 10f);
+        AssertNear(new Vector3(3 + moved.X * 0.8f, 2 + moved.Y * 0.8f, 50), far.Transform.Position);
+        AssertNear(new Vector3(moved.X * 0.1f, moved.Y * 0.1f, 5), near.Transform.Position);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+}
