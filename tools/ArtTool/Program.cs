@@ -17,7 +17,7 @@ bool Want(string g) => only.Count == 0 || only.Contains(g);
 var paths = new ContentPaths(root);
 Console.WriteLine($"Painting into {paths.Content}");
 if (Want("hero")) new HeroPainter().Paint(paths);
-//TILES
+if (Want("tiles")) new TilesPainter().Paint(paths);
 
 
 
