@@ -1,6 +1,6 @@
 namespace VesprQ.Engine;
 
-/// <summary>No window, no sound: frames run exactly as in the window, input comes from a replay.</summary>
+/// <summary>No window, no sound: frames run exactly as in the window, input comes from a replay. The draw list is still built, for tests.</summary>
 public sealed class HeadlessBackend : IBackend
 {
     public bool CloseRequested => false;
@@ -9,7 +9,7 @@ public sealed class HeadlessBackend : IBackend
     {
     }
 
-    public void Render(EngineHost host) => host.RunGuiPass();
+    public void Render(EngineHost host) => RenderPass.Build(host, DrawList.Current);
 
     public void Dispose()
     {

@@ -1,0 +1,39 @@
+namespace VesprQ.Engine;
+
+/// <summary>
+/// Builds a frame's draw list: the main camera's view, every active renderer, then the overlay
+/// pass (UI draws its Screen commands there). Both backends run it; headless tests read the result.
+/// </summary>
+public static class RenderPass
+{
+    public static void Build(EngineHost host, DrawList list)
+    {
+        var cam = Camera.Main;
+        var view = cam != null ? cam.DrawView : CameraView.Fallback;
+        list.Begin(view);
+        if (cam != null) list.Background = cam.backgroundColor;
+        var active = Renderer.Active;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var r = active[i];
+            if (r.Owner.IsDestroyed || r.Owner.Scene == null)
+            {
+                // Left over from a scene thrown away whole (a new host).
+                r.InActiveList = false;
+                active.RemoveAt(i--);
+                continue;
+            }
+            if (!r.IsActiveAndEnabled) continue;
+            try
+            {
+                r.Render(list, view);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{r}: drawing failed: {e.Message}");
+            }
+        }
+        host.RunGuiPass();
+        list.Finish();
+    }
+}

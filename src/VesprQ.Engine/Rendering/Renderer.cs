@@ -1,0 +1,55 @@
+namespace VesprQ.Engine;
+
+/// <summary>
+/// A component that draws into the frame's <see cref="DrawList"/>: it is asked once per drawn frame
+/// while enabled on an active object, in creation order. The sorting layer is looked up by name
+/// (unknown names fall back to "Default"); a higher order draws in front inside the layer.
+/// </summary>
+public abstract class Renderer : Component
+{
+    internal static readonly List<Renderer> Active = new(1024);
+    private string? _resolvedName;
+    private int _resolvedVersion = -1;
+    private int _layerIndex;
+    internal bool InActiveList;
+
+    /// <summary>Sorting layer by name ("Default", "Background", "Player", "Top"...).</summary>
+    public string sortingLayerName = SortingLayers.DefaultName;
+
+    /// <summary>Order inside the layer: higher is in front.</summary>
+    public int sortingOrder;
+
+    /// <summary>The sorting layer's index (re-resolved when the name or the layer table changes).</summary>
+    public int SortingLayerIndex
+    {
+        get
+        {
+            if (!ReferenceEquals(_resolvedName, sortingLayerName) || _resolvedVersion != SortingLayers.Version)
+            {
+                _resolvedName = sortingLayerName;
+                _resolvedVersion = SortingLayers.Version;
+                _layerIndex = SortingLayers.IndexOf(sortingLayerName);
+            }
+            return _layerIndex;
+        }
+    }
+
+    /// <summary>Adds this renderer's quads for the frame; the list culls what lies outside <paramref name="view"/>.</summary>
+    public abstract void Render(DrawList list, in CameraView view);
+
+    protected internal override void OnEnable()
+    {
+        if (InActiveList) return;
+        InActiveList = true;
+        Active.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (!InActiveList) return;
+        InActiveList = false;
+        Active.Remove(this);
+    }
+
+    protected internal override void OnDestroy() => OnDisable();
+}

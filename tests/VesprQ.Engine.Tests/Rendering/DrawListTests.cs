@@ -1,0 +1,127 @@
+using System.Numerics;
+
+namespace VesprQ.Engine.Tests.Rendering;
+
+public class DrawListTests
+{
+    private static readonly Texture Tex = Textures.FromPixels("fixture", 64, 64, new byte[64 * 64 * 4]);
+    private static readonly Texture Tex2 = Textures.FromPixels("fixture2", 64, 64, new byte[64 * 64 * 4]);
+
+    private static SpriteRenderer MakeSprite(EngineHost host, string name, Vector2 at, Texture tex, string layer = "Default", int order = 0)
+    {
+        var o = host.Scene.CreateObject(name);
+        o.Transform.Position = new Vector3(at, 0f);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.sprite = new Sprite(name, tex, 0, 0, 64, 64, new Vector2(0.5f, 0f), 64f);
+        r.sortingLayerName = layer;
+        r.sortingOrder = order;
+        return r;
+    }
+
+    private static EngineHost HostWithCamera()
+    {
+        VesprQ.Engine.Ui.UiScreen.Reset();
+        var host = new EngineHost();
+        var cam = host.Scene.CreateObject("Camera").AddComponent<Camera>();
+        cam.orthographicSize = 5f;
+        return host;
+    }
+
+    [Fact]
+    public void Sprites_outside_the_view_are_culled()
+    {
+        using var host = HostWithCamera();
+        MakeSprite(host, "in", new Vector2(0f, 0f), Tex);
+        MakeSprite(host, "edge", new Vector2(9.3f, 0f), Tex);   // half width 8.89, sprite half width 0.5: overlaps
+        MakeSprite(host, "right", new Vector2(9.5f, 0f), Tex);  // just out
+        MakeSprite(host, "below", new Vector2(0f, -6.1f), Tex); // top at -5.1
+        host.Run(1);
+        var list = DrawList.Current;
+        Assert.Equal(2, list.Count);
+        Assert.Equal(2, list.Culled);
+    }
+
+    [Fact]
+    public void Draw_order_is_layer_then_order_then_texture_with_screen_after_world_in_submission_order()
+    {
+        using var host = HostWithCamera();
+        MakeSprite(host, "fg", new Vector2(0, 0), Tex, "Foreground", -5);
+        MakeSprite(host, "bg", new Vector2(0, 0), Tex, "Background", 0);
+        MakeSprite(host, "unknown", new Vector2(0, 0), Tex, "NoSuchLayer", 3);  // falls back to Default
+        MakeSprite(host, "def2", new Vector2(0, 0), Tex2, "Default", 3);
+        MakeSprite(host, "def1", new Vector2(0, 0), Tex, "Default", 3);
+        MakeSprite(host, "low", new Vector2(0, 0), Tex, "Default", -1);
+        host.Scene.CreateObject("ui").AddComponent<ScreenDrawer>();
+        host.Run(1);
+        var list = DrawList.Current;
+        Assert.Equal(8, list.Count);
+        var layers = new List<(string, int, int, DrawSpace)>();
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly var c = ref list.InDrawOrder(i);
+            layers.Add((SortingLayers.Names[c.Layer], c.Order, c.TextureId, c.Space));
+        }
+        int d = SortingLayers.Default;
+        Assert.Equal(("Background", 0), (layers[0].Item1, layers[0].Item2));
+        Assert.Equal(("Default", -1), (layers[1].Item1, layers[1].Item2));
+        // Equal layer and order: grouped by texture, so both Tex quads come before the Tex2 one.
+        Assert.Equal([Tex.Id, Tex.Id, Tex2.Id], new[] { layers[2].Item3, layers[3].Item3, layers[4].Item3 });
+        Assert.All(layers.GetRange(2, 3), l => Assert.Equal(("Default", 3), (l.Item1, l.Item2)));
+        Assert.Equal("Foreground", layers[5].Item1);
+        // Screen commands last, in the order the overlay added them, whatever their textures.
+        Assert.Equal((DrawSpace.Screen, Tex2.Id), (layers[6].Item4, layers[6].Item3));
+        Assert.Equal((DrawSpace.Screen, Tex.Id), (layers[7].Item4, layers[7].Item3));
+        Assert.Equal(SortingLayers.IndexOf("Default"), d);
+    }
+
+    private sealed class ScreenDrawer : Component
+    {
+        protected internal override void OnGui()
+        {
+            var list = DrawList.Current;
+            list.Sprite(new Sprite("a", Tex2, 0, 0, 64, 64, Vector2.Zero), 10, 10, 100, 100, Color.White);
+            list.Sprite(new Sprite("b", Tex, 0, 0, 64, 64, Vector2.Zero), 10, 10, 100, 100, Color.White);
+            list.Rect(-500, 10, 100, 100, Color.White); // off the reference screen: culled
+        }
+    }
+
+    [Fact]
+    public void Sprite_corners_follow_pivot_scale_rotation_and_mirroring()
+    {
+        using var host = HostWithCamera();
+        var r = MakeSprite(host, "s", new Vector2(1f, 2f), Tex);
+        // 64 px at 64 px per unit: 1x1 unit, pivot bottom centre.
+        host.Run(1);
+        ref readonly var c = ref DrawList.Current.Command(0);
+        Assert.Equal(new Vector2(0.5f, 3f), c.P0); // top-left
+        Assert.Equal(new Vector2(1.5f, 2f), c.P2); // bottom-right
+
+        r.Transform.Yaw = 180f;
+        r.Transform.LocalScale = new Vector3(2f, 1f, 1f);
+        host.Run(1);
+        c = ref DrawList.Current.Command(0);
+        Assert.Equal(new Vector2(2f, 3f), c.P0);  // the image's left edge is now on the right
+        Assert.Equal(new Vector2(0f, 2f), c.P2);
+
+        r.Transform.Yaw = 0f;
+        r.Transform.LocalScale = Vector3.One;
+        r.Transform.LocalAngle = 90f;
+        r.flipX = true;
+        host.Run(1);
+        c = ref DrawList.Current.Command(0);
+        Assert.Equal(0f, c.P0.X, 4);   // top-left of the picture rotated a quarter turn to the left
+        Assert.Equal(1.5f, c.P0.Y, 4);
+        Assert.True(c.U0 > c.U1);      // mirrored texture coordinates
+    }
+
+    [Fact]
+    public void Steady_frames_allocate_nothing()
+    {
+        using var host = HostWithCamera();
+        for (int i = 0; i < 200; i++) MakeSprite(host, "s" + i, new Vector2(i % 20 - 10, i / 20 - 5), i % 2 == 0 ? Tex : Tex2);
+        host.Run(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) RenderPass.Build(host, DrawList.Current);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
