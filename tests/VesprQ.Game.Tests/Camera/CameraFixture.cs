@@ -19,7 +19,7 @@ public sealed class BoxTarget : Behaviour, ICameraTarget
     }
 
     public float FocusInputX => inputX;
-    public bool isFacingRight => facingRight;
+    public bool FacesRight => facingRight;
     public bool HasMoveInput => moving;
 }
 

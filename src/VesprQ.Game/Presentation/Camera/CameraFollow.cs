@@ -177,7 +177,7 @@ public partial class CameraFollow : Behaviour
             else
                 targetLookAheadX = currentLookAheadX + (lookAheadDirX * lookAheadDstX - currentLookAheadX) / 4f;
         }
-        else if ((target.isFacingRight && currentLookAheadX > 0f) || (!target.isFacingRight && currentLookAheadX < 0f))
+        else if ((target.FacesRight && currentLookAheadX > 0f) || (!target.FacesRight && currentLookAheadX < 0f))
         {
             targetLookAheadX = currentLookAheadX + (lookAheadDirX * lookAheadDstX - currentLookAheadX) / 4f;
         }

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace VesprQ.Game;
 
 /// <summary>
-/// What the level camera reads from the object it follows. The hero provides it; without it the camera
-/// follows the hero's position as a point.
+/// What the level camera reads from the object it follows. The game manager's hero is read directly;
+/// a component on the hero's object that implements this takes precedence (other characters, tests).
 /// </summary>
 public interface ICameraTarget
 {
@@ -14,7 +14,7 @@ public interface ICameraTarget
     /// <summary>Horizontal input of the last move; steers the look-ahead.</summary>
     float FocusInputX { get; }
 
-    bool isFacingRight { get; }
+    bool FacesRight { get; }
 
     /// <summary>The player is steering the hero (movement input not zero); keeps the idle zoom away.</summary>
     bool HasMoveInput { get; }

@@ -20,7 +20,7 @@ internal sealed class PlayerCameraTarget : ICameraTarget
 
     public float FocusInputX => 0f;
 
-    public bool isFacingRight => !Hero.Alive() || Hero!.Transform.LocalScale.X >= 0f;
+    public bool FacesRight => !Hero.Alive() || Hero!.Transform.LocalScale.X >= 0f;
 
     public bool HasMoveInput => false;
 }
