@@ -299,4 +299,18 @@ public sealed class CameraFollowTests
         fx.Follow._min.Y = -10f; // moved at run time
         Assert.False(fx.Follow.IsBelowLevel(-5f));
     }
+
+    [Fact]
+    public void Limits_set_by_the_level_after_the_first_frame_apply_and_cut_scene_limits_stay_until_then()
+    {
+        using var fx = new CameraFixture(new Vector2(10, 0), f => f.focusAreaSize = new Vector2(2, 3));
+        fx.Follow._min.X = 5f; // a cut-scene closes the arena
+        fx.Host.Run(3);
+        Assert.Equal(5f, fx.Follow._min.X);
+
+        DesignerSettings.Set(fx.Follow.Owner, "Camera", "CameraFollow.limitLeft", 20f);
+        fx.Host.Run(1);
+        Assert.Equal(new Vector2(20f, -3f), fx.Follow._min);
+        Assert.Equal(20f + fx.Follow.CameraHalfWidth, fx.CameraPosition.X, 4);
+    }
 }

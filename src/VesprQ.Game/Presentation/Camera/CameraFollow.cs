@@ -82,6 +82,9 @@ public partial class CameraFollow : Behaviour
     private bool isZooming;
     private float ZoomSize;
 
+    // The designer limits last copied into _min/_max: a level that sets them after the first frame still counts.
+    private Vector4 _appliedLimits;
+
     private ICameraTarget? _target;
     private readonly PlayerCameraTarget _pointTarget = new();
 
@@ -115,8 +118,7 @@ public partial class CameraFollow : Behaviour
         _instance = this;
         maxSize = ViewSize;
         minSize = maxSize * minPercent / 100f;
-        _min = new Vector2(limitLeft, limitDown);
-        _max = new Vector2(limitRight, limitUp);
+        ApplyLimits();
         var target = ResolveTarget();
         if (target != null) BuildFocusArea(target);
         isFollowing = true;
@@ -124,6 +126,7 @@ public partial class CameraFollow : Behaviour
 
     protected override void OnFrame()
     {
+        SyncLimits();
         var gm = GameManager.Instance;
         if (gm == null || gm.State != GameManager.GameState.Playing) return;
         timeCounting += Time.DeltaTime;
@@ -143,8 +146,19 @@ public partial class CameraFollow : Behaviour
         limitRight = right;
         limitDown = down;
         limitUp = up;
-        _min = new Vector2(left, down);
-        _max = new Vector2(right, up);
+        ApplyLimits();
+    }
+
+    private void SyncLimits()
+    {
+        if (_appliedLimits != new Vector4(limitLeft, limitRight, limitDown, limitUp)) ApplyLimits();
+    }
+
+    private void ApplyLimits()
+    {
+        _min = new Vector2(limitLeft, limitDown);
+        _max = new Vector2(limitRight, limitUp);
+        _appliedLimits = new Vector4(limitLeft, limitRight, limitDown, limitUp);
     }
 
     /// <summary>A zoom zone asks for this size until <see cref="ZoomOut"/>.</summary>
@@ -160,6 +174,7 @@ public partial class CameraFollow : Behaviour
     public void DoFollowPlayer()
     {
         if (!isFollowing) return;
+        SyncLimits();
         var target = ResolveTarget();
         if (target == null) return;
         if (!_hasFocusArea) BuildFocusArea(target);
