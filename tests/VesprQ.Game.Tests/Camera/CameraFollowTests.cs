@@ -313,4 +313,31 @@ public sealed class CameraFollowTests
         Assert.Equal(new Vector2(20f, -3f), fx.Follow._min);
         Assert.Equal(20f + fx.Follow.CameraHalfWidth, fx.CameraPosition.X, 4);
     }
+
+    [Fact]
+    public void Steady_camera_frames_with_shakes_and_parallax_allocate_nothing()
+    {
+        using var fx = new CameraFixture(new Vector2(10, 0), f =>
+        {
+            Idle(f);
+            f.lookAheadDstX = 2f;
+            f.verticalSmoothTime = 0.2f;
+        }, playing: true);
+        fx.Host.Scene.CreateObject("Far").AddComponent<FollowPlayerOffset>().speed = 50f;
+        CameraPlay.EarthQuakeShake(10f);
+        fx.Target.inputX = 1f;
+        for (int i = 0; i < 30; i++)
+        {
+            fx.MoveTarget(0.1f);
+            fx.Host.Run(1);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            fx.MoveTarget(0.1f);
+            fx.Follow.DoFollowPlayer();
+            _ = CameraPlay.ShakeOffset;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
