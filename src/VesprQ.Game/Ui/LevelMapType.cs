@@ -2,13 +2,37 @@ using VesprQ.Engine;
 
 namespace VesprQ.Game;
 
-/// <summary>The level's own settings. Unfinished: only what the game manager reads so far.</summary>
+/// <summary>The level's own settings, on the root of every level map (a map's custom properties set them).</summary>
 public class LevelMapType : Behaviour
 {
+    public enum LEVELTYPE
+    {
+        Normal = 0,
+        BossFight = 1,
+    }
+
+    public enum CONTROLLER
+    {
+        PLATFORM = 0,
+        RUNNER = 1,
+    }
+
     public static LevelMapType? Instance { get; private set; }
+
+    /// <summary>Boss levels show a boss panel in place of scrolls and give no stars.</summary>
+    public LEVELTYPE levelType = LEVELTYPE.Normal;
 
     /// <summary>Deaths in this level cost no life.</summary>
     public bool playerNoLimitLife;
+
+    /// <summary>Touch-control layout; RUNNER keeps the hero running.</summary>
+    public CONTROLLER controllerType = CONTROLLER.PLATFORM;
+
+    /// <summary>Finishing the level loads <see cref="sceneName"/> in place of the finish panel.</summary>
+    public bool forceLoadScene;
+
+    /// <summary>Scene loaded at the finish when <see cref="forceLoadScene"/> is set.</summary>
+    public string sceneName = "story end game";
 
     protected override void OnCreate() => Instance = this;
 }

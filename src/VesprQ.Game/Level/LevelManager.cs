@@ -1,0 +1,91 @@
+using System.Numerics;
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// Puts the level map into the gameplay scene on creation: a map already placed in the scene is kept;
+/// started from the game's first scene, the map of <see cref="GlobalValue.levelPlaying"/>; started on
+/// its own, <see cref="testLevelMap"/>. Create it before the game manager, which looks for the hero
+/// and the start point in the map.
+/// </summary>
+public sealed class LevelManager : Behaviour
+{
+    public static LevelManager? Instance { get; private set; }
+
+    /// <summary>The map played when the gameplay scene is started on its own (no defaults component).</summary>
+    public SceneObject? testLevelMap;
+
+    /// <summary>The scene's camera follower, found on the first frame.</summary>
+    public Component? Camera;
+
+    /// <summary>The map this manager created, or null.</summary>
+    public SceneObject? LevelMap { get; private set; }
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        if (FindFirst<LevelMapType>() != null)
+        {
+            Log.Error("Notice: There are a Level on this scene!");
+            return;
+        }
+        if (DefaultValue.Instance.Alive())
+        {
+            var map = LevelMapResources.Load(LevelMapResources.PathOfLevel(GlobalValue.levelPlaying));
+            if (map != null)
+            {
+                map.Transform.Position = Vector3.Zero;
+                map.Transform.Angle = 0f;
+                LevelMap = Scene.Current.Add(map);
+            }
+        }
+        else if (testLevelMap != null)
+        {
+            LevelMap = Instantiate(testLevelMap, Vector3.Zero, 0f);
+        }
+        ApplyCameraLimits();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        Camera = FindCameraFollow();
+        ApplyCameraLimits();
+    }
+
+    /// <summary>Hands the map's camera area to the camera follower's limits when both exist.</summary>
+    private void ApplyCameraLimits()
+    {
+        var limits = LevelMap?.GetComponentInChildren<LevelCameraLimits>(includeInactive: true);
+        var camera = Camera ?? FindCameraFollow();
+        if (limits == null || camera == null) return;
+        var o = camera.Owner;
+        const string type = "CameraFollow";
+        try
+        {
+            DesignerSettings.Set(o, type, type + ".limitLeft", limits.min.X);
+            DesignerSettings.Set(o, type, type + ".limitRight", limits.max.X);
+            DesignerSettings.Set(o, type, type + ".limitDown", limits.min.Y);
+            DesignerSettings.Set(o, type, type + ".limitUp", limits.max.Y);
+        }
+        catch (DesignerSettingException e)
+        {
+            Log.Warning("Camera limits not applied: " + e.Message);
+        }
+    }
+
+    // Unfinished: found by type name until the camera follower lands on main.
+    private static Component? FindCameraFollow()
+    {
+        foreach (var o in Scene.Current.Objects)
+        {
+            if (o.IsDestroyed) continue;
+            for (int i = 0; i < o.ComponentCount; i++)
+            {
+                var c = o.GetComponentAt(i);
+                if (c.GetType().Name == "CameraFollow") return c;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,425 @@
+using System.Globalization;
+using System.Numerics;
+using VesprQ.Engine;
+using VesprQ.Engine.Content.Tiled;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// Turns a loaded map into a detached level-map object: the root carries <see cref="LevelMapType"/>
+/// (set from the map's custom properties), each tile layer becomes a child with its tile collision,
+/// and each object layer a child holding one object per map object (built-in classes, or a copy of
+/// the template the class names with the object's custom properties applied). Nothing in the map
+/// stops the build: what cannot be used is skipped and reported in the problem list.
+/// </summary>
+public static class LevelMapBuilder
+{
+    public const string GroundClass = "Ground";
+    public const string ThroughClass = "Through";
+    public const string CheckpointClass = "Checkpoint";
+    public const string DeadZoneClass = "DeadZone";
+    public const string StartPointClass = "StartPoint";
+    public const string CameraLimitsClass = "CameraLimits";
+    public const string PathClass = "Path";
+
+    /// <summary>The tile and tile-layer property that makes tiles solid.</summary>
+    public const string CollisionProperty = "collision";
+
+    /// <summary>The template setting a polyline fills with its points, relative to the object's start.</summary>
+    public const string LocalWaypointsSetting = "localWaypoints";
+
+    private readonly record struct PendingReference(SceneObject Target, string ClassName, TiledObject Source, TiledProperty Property);
+
+    /// <summary>Builds the level-map object of <paramref name="map"/>; problems are appended to <paramref name="problems"/>.</summary>
+    public static SceneObject Build(TiledMap map, List<LevelMapProblem> problems)
+    {
+        var build = new Builder(map, problems);
+        return build.Run();
+    }
+
+    private sealed class Builder(TiledMap map, List<LevelMapProblem> problems)
+    {
+        private readonly Dictionary<int, SceneObject> _byId = new();
+        private readonly List<PendingReference> _references = new();
+        private readonly string _file = map.Path;
+        private bool _hasLimits;
+        private Vector2 _limitsMin, _limitsMax;
+
+        public SceneObject Run()
+        {
+            var root = new SceneObject(Path.GetFileNameWithoutExtension(map.Path));
+            root.AddComponent<LevelMapType>();
+            foreach (var p in map.Properties)
+            {
+                if (p.Type is TiledPropertyType.Object or TiledPropertyType.Class)
+                {
+                    Problem(0, p.Name, "a map property must be a plain value, not " + p.Type.ToString().ToLowerInvariant());
+                    continue;
+                }
+                Apply(root, nameof(LevelMapType), 0, p, ValueOf(p));
+            }
+
+            for (int i = 0; i < map.FlatLayers.Count; i++)
+            {
+                switch (map.FlatLayers[i])
+                {
+                    case TiledTileLayer tiles:
+                        BuildTileLayer(root, tiles);
+                        break;
+                    case TiledObjectGroup group:
+                        BuildObjectLayer(root, group);
+                        break;
+                }
+            }
+
+            foreach (var r in _references) ResolveReference(r);
+
+            var limits = new SceneObject("Camera Limits");
+            var lc = limits.AddComponent<LevelCameraLimits>();
+            if (_hasLimits)
+            {
+                lc.min = _limitsMin;
+                lc.max = _limitsMax;
+            }
+            else
+            {
+                var b = map.WorldBounds;
+                lc.min = new Vector2(b.MinX, b.MinY);
+                lc.max = new Vector2(b.MaxX, b.MaxY);
+            }
+            limits.Transform.SetParent(root.Transform, keepWorld: false);
+            return root;
+        }
+
+        private void Problem(int objectId, string property, string message) =>
+            problems.Add(new LevelMapProblem(_file, objectId, property, message));
+
+        // ---------------- tiles ----------------
+
+        private void BuildTileLayer(SceneObject root, TiledTileLayer layer)
+        {
+            var layerObject = new SceneObject(layer.Name.Length > 0 ? layer.Name : "Tile Layer " + layer.Id.ToString(CultureInfo.InvariantCulture));
+            layerObject.Transform.SetParent(root.Transform, keepWorld: false);
+            layerObject.Transform.LocalPosition = new Vector3(layer.TotalOffsetX / map.TileWidth, -layer.TotalOffsetY / map.TileHeight, 0f);
+
+            string layerCollision = "";
+            if (layer.Properties.TryGet(CollisionProperty, out var lp))
+            {
+                layerCollision = lp.Text;
+                if (!IsCollisionValue(layerCollision))
+                {
+                    Problem(0, CollisionProperty, $"layer \"{layer.Name}\": collision must be \"solid\", \"through\" or \"none\", not \"{layerCollision}\"");
+                    layerCollision = "";
+                }
+            }
+
+            var grid = new LevelTileCollision();
+            foreach (TiledCell cell in layer.Cells())
+            {
+                if (!map.TryResolve(cell.Gid, out var tileset, out int local)) continue;
+                tileset.TryGetTile(local, out var tile);
+                string kind = layerCollision;
+                if (tile != null && tile.Properties.TryGet(CollisionProperty, out var tp))
+                {
+                    if (IsCollisionValue(tp.Text)) kind = tp.Text;
+                    else Problem(0, CollisionProperty, $"{tileset}: tile {local} has collision \"{tp.Text}\"; use \"solid\", \"through\" or \"none\"");
+                }
+                bool hasShapes = tile != null && tile.Shapes.Count > 0;
+                if (kind.Length == 0 && hasShapes) kind = "solid";
+                switch (kind)
+                {
+                    case "solid" when hasShapes:
+                        AddTileShapes(grid, cell, tile!, tileset);
+                        break;
+                    case "solid":
+                        grid.Solid.Add((cell.X, cell.Y));
+                        break;
+                    case "through":
+                        grid.Through.Add((cell.X, cell.Y));
+                        break;
+                }
+            }
+            LevelColliders.AddTileLayer(layerObject, map, layer, grid);
+        }
+
+        private static bool IsCollisionValue(string s) => s is "solid" or "through" or "none";
+
+        /// <summary>A tile's collision shapes as polygons in the cell's own units (0..1 across, 0..-1 down from the top-left).</summary>
+        private void AddTileShapes(LevelTileCollision grid, TiledCell cell, TiledTile tile, TiledTileset tileset)
+        {
+            float tw = Math.Max(1, tileset.TileWidth), th = Math.Max(1, tileset.TileHeight);
+            foreach (var shape in tile.Shapes)
+            {
+                Vector2[] pts;
+                switch (shape.Kind)
+                {
+                    case TiledObjectKind.Polygon when shape.Points.Count >= 3:
+                        pts = new Vector2[shape.Points.Count];
+                        for (int i = 0; i < pts.Length; i++)
+                            pts[i] = new Vector2((shape.X + shape.Points[i].X) / tw, -(shape.Y + shape.Points[i].Y) / th);
+                        break;
+                    case TiledObjectKind.Rectangle when shape.Width > 0 && shape.Height > 0:
+                        float l = shape.X / tw, t = -shape.Y / th, r = (shape.X + shape.Width) / tw, b = -(shape.Y + shape.Height) / th;
+                        pts = [new(l, b), new(r, b), new(r, t), new(l, t)];
+                        break;
+                    default:
+                        Problem(0, "", $"{tileset}: tile {tile.Id} has a {shape.Kind.ToString().ToLowerInvariant()} collision shape; tiles take rectangles and polygons");
+                        continue;
+                }
+                grid.Shapes.Add((cell.X, cell.Y, pts));
+            }
+        }
+
+        // ---------------- objects ----------------
+
+        private void BuildObjectLayer(SceneObject root, TiledObjectGroup group)
+        {
+            var layerObject = new SceneObject(group.Name.Length > 0 ? group.Name : "Object Layer " + group.Id.ToString(CultureInfo.InvariantCulture));
+            layerObject.Transform.SetParent(root.Transform, keepWorld: false);
+            foreach (var obj in group.Objects)
+            {
+                var made = BuildObject(obj);
+                if (made == null) continue;
+                made.Transform.SetParent(layerObject.Transform, keepWorld: true);
+                if (!obj.Visible) made.SetActive(false);
+                _byId[obj.Id] = made;
+            }
+        }
+
+        private SceneObject? BuildObject(TiledObject obj)
+        {
+            switch (obj.Class)
+            {
+                case GroundClass:
+                    return Geometry(obj, GroundClass, "Untagged", isTrigger: false, layer: "Ground");
+                case ThroughClass:
+                    return Geometry(obj, ThroughClass, "Through", isTrigger: false, layer: "Ground");
+                case CheckpointClass:
+                    return Geometry(obj, CheckpointClass, "Checkpoint", isTrigger: true, layer: "Trigger");
+                case DeadZoneClass:
+                    return Geometry(obj, DeadZoneClass, "DeadZone", isTrigger: true, layer: "Trigger");
+                case StartPointClass:
+                {
+                    NoProperties(obj);
+                    var o = Placed(obj, Name(obj, StartPointClass));
+                    o.Tag = "StartPoint";
+                    return o;
+                }
+                case CameraLimitsClass:
+                    NoProperties(obj);
+                    AddLimits(obj);
+                    return null;
+                case PathClass:
+                    NoProperties(obj);
+                    return PathObject(obj);
+                case "":
+                    if (obj.Kind == TiledObjectKind.Polyline) return PathObject(obj);
+                    // A plain marker, so that object properties can point at it.
+                    return Placed(obj, Name(obj, "Object " + obj.Id.ToString(CultureInfo.InvariantCulture)));
+                default:
+                    return FromTemplate(obj);
+            }
+        }
+
+        private static string Name(TiledObject obj, string fallback) => obj.Name.Length > 0 ? obj.Name : fallback;
+
+        private void NoProperties(TiledObject obj)
+        {
+            foreach (var p in obj.Properties)
+                Problem(obj.Id, p.Name, $"class \"{obj.Class}\" has no settings");
+        }
+
+        /// <summary>An empty object at the object's anchor: a point, a shape's centre, a path's first point.</summary>
+        private SceneObject Placed(TiledObject obj, string name)
+        {
+            var o = new SceneObject(name);
+            o.Transform.Position = Anchor(obj).ToVector3();
+            o.Transform.Angle = -obj.Rotation;
+            return o;
+        }
+
+        private Vector2 Anchor(TiledObject obj) => obj.Kind switch
+        {
+            TiledObjectKind.Rectangle or TiledObjectKind.Ellipse or TiledObjectKind.Text => map.ObjectPointToWorld(obj, new Vector2(obj.Width * 0.5f, obj.Height * 0.5f)),
+            TiledObjectKind.Tile => map.ObjectPointToWorld(obj, new Vector2(obj.Width * 0.5f, -obj.Height * 0.5f)),
+            TiledObjectKind.Polyline when obj.Points.Count > 0 => map.ObjectPointToWorld(obj, obj.Points[0]),
+            _ => map.ObjectPointToWorld(obj, Vector2.Zero),
+        };
+
+        /// <summary>The object's outline in world units around its own anchor (unrotated: the object's angle turns it).</summary>
+        private Vector2[] LocalOutline(TiledObject obj)
+        {
+            var anchor = obj.Kind is TiledObjectKind.Polygon or TiledObjectKind.Polyline ? obj.Points.Count > 0 ? obj.Points[0] : Vector2.Zero : Vector2.Zero;
+            var pts = new Vector2[obj.Points.Count];
+            for (int i = 0; i < pts.Length; i++)
+            {
+                var d = obj.Points[i] - (obj.Kind == TiledObjectKind.Polyline ? anchor : Vector2.Zero);
+                pts[i] = new Vector2(d.X / map.TileWidth, -d.Y / map.TileHeight);
+            }
+            return pts;
+        }
+
+        private SceneObject? Geometry(TiledObject obj, string className, string tag, bool isTrigger, string layer)
+        {
+            NoProperties(obj);
+            var o = Placed(obj, Name(obj, className));
+            o.Tag = tag;
+            o.Layer = Layers.Get(layer);
+            var size = map.ToWorldSize(obj.Width, obj.Height);
+            switch (obj.Kind)
+            {
+                case TiledObjectKind.Rectangle or TiledObjectKind.Tile when size.X > 0 && size.Y > 0:
+                    LevelColliders.AddBox(o, size, isTrigger);
+                    break;
+                case TiledObjectKind.Ellipse when size.X > 0 && size.Y > 0:
+                    if (MathF.Abs(size.X - size.Y) > 0.001f)
+                        Problem(obj.Id, "", $"class \"{className}\": an ellipse collides as a circle; this one is {Show(size.X)} by {Show(size.Y)} units, its width is used");
+                    LevelColliders.AddCircle(o, size.X * 0.5f, isTrigger);
+                    break;
+                case TiledObjectKind.Polygon when obj.Points.Count >= 3:
+                    LevelColliders.AddPolygon(o, LocalOutline(obj), isTrigger);
+                    break;
+                case TiledObjectKind.Polyline when obj.Points.Count >= 2 && !isTrigger:
+                    LevelColliders.AddEdge(o, LocalOutline(obj));
+                    break;
+                default:
+                    Problem(obj.Id, "", $"class \"{className}\" needs a rectangle{(isTrigger ? "" : ", polygon or polyline")} with a size, not a {obj.Kind.ToString().ToLowerInvariant()}");
+                    return null;
+            }
+            return o;
+        }
+
+        private void AddLimits(TiledObject obj)
+        {
+            var r = map.ObjectWorldRect(obj);
+            if (obj.Kind != TiledObjectKind.Rectangle || r.IsEmpty)
+            {
+                Problem(obj.Id, "", "class \"CameraLimits\" needs a rectangle with a size");
+                return;
+            }
+            if (!_hasLimits)
+            {
+                _limitsMin = new Vector2(r.MinX, r.MinY);
+                _limitsMax = new Vector2(r.MaxX, r.MaxY);
+                _hasLimits = true;
+                return;
+            }
+            _limitsMin = Vector2.Min(_limitsMin, new Vector2(r.MinX, r.MinY));
+            _limitsMax = Vector2.Max(_limitsMax, new Vector2(r.MaxX, r.MaxY));
+        }
+
+        private SceneObject? PathObject(TiledObject obj)
+        {
+            if (obj.Kind != TiledObjectKind.Polyline || obj.Points.Count == 0)
+            {
+                Problem(obj.Id, "", "class \"Path\" needs a polyline");
+                return null;
+            }
+            var o = new SceneObject(Name(obj, "Path " + obj.Id.ToString(CultureInfo.InvariantCulture)));
+            var world = WorldPoints(obj);
+            o.Transform.Position = world[0].ToVector3();
+            o.AddComponent<WaypointPath>().points = world;
+            for (int i = 0; i < world.Length; i++)
+            {
+                var point = new SceneObject("Point " + i.ToString(CultureInfo.InvariantCulture));
+                point.Transform.SetParent(o.Transform, keepWorld: false);
+                point.Transform.Position = world[i].ToVector3();
+            }
+            return o;
+        }
+
+        private Vector2[] WorldPoints(TiledObject obj)
+        {
+            var world = new Vector2[obj.Points.Count];
+            for (int i = 0; i < world.Length; i++) world[i] = map.ObjectPointToWorld(obj, obj.Points[i]);
+            return world;
+        }
+
+        private SceneObject? FromTemplate(TiledObject obj)
+        {
+            var template = Templates.TryGet(obj.Class);
+            if (template == null)
+            {
+                Problem(obj.Id, "", $"unknown class \"{obj.Class}\": no template has that name");
+                return null;
+            }
+            var o = ObjectCloner.Clone(template);
+            if (obj.Name.Length > 0) o.Name = obj.Name;
+            o.Transform.Position = Anchor(obj).ToVector3() + new Vector3(0f, 0f, template.Transform.Position.Z);
+            o.Transform.Angle = template.Transform.Angle - obj.Rotation;
+
+            if (obj.Kind is TiledObjectKind.Rectangle or TiledObjectKind.Ellipse && obj.Width > 0 && obj.Height > 0)
+            {
+                if (!LevelColliders.SetMainColliderSize(o, map.ToWorldSize(obj.Width, obj.Height)))
+                    Problem(obj.Id, "", $"template \"{obj.Class}\" has no collider to take the rectangle's size; place it as a point");
+            }
+            if (obj.Kind == TiledObjectKind.Polyline && obj.Points.Count > 0)
+            {
+                var world = WorldPoints(obj);
+                o.AddComponent<WaypointPath>().points = world;
+                var type = DesignerSettings.TypeOf(o, LocalWaypointsSetting);
+                if (type == typeof(Vector3[]) || type == typeof(List<Vector3>))
+                {
+                    var local = new Vector3[world.Length];
+                    for (int i = 0; i < world.Length; i++) local[i] = (world[i] - world[0]).ToVector3();
+                    Apply(o, obj.Class, obj.Id, LocalWaypointsSetting, type == typeof(Vector3[]) ? local : new List<Vector3>(local));
+                }
+            }
+
+            foreach (var p in obj.Properties)
+            {
+                switch (p.Type)
+                {
+                    case TiledPropertyType.Object:
+                        _references.Add(new PendingReference(o, obj.Class, obj, p));
+                        break;
+                    case TiledPropertyType.Class:
+                        Problem(obj.Id, p.Name, "class-valued properties are not settings; give each member as a property of its own");
+                        break;
+                    default:
+                        Apply(o, obj.Class, obj.Id, p, ValueOf(p));
+                        break;
+                }
+            }
+            return o;
+        }
+
+        private void ResolveReference(PendingReference r)
+        {
+            int id = r.Property.ObjectId;
+            SceneObject? target = null;
+            if (id != 0 && !_byId.TryGetValue(id, out target))
+            {
+                string why = map.TryGetObject(id, out var missing) ? $"{missing} made no scene object" : "no object has that id";
+                Problem(r.Source.Id, r.Property.Name, $"points at object {id.ToString(CultureInfo.InvariantCulture)}, but {why}");
+                return;
+            }
+            Apply(r.Target, r.ClassName, r.Source.Id, r.Property, target);
+        }
+
+        private void Apply(SceneObject target, string className, int objectId, TiledProperty p, object? value) =>
+            Apply(target, className, objectId, p.Name, value);
+
+        private void Apply(SceneObject target, string className, int objectId, string field, object? value)
+        {
+            try
+            {
+                DesignerSettings.Set(target, className, field, value);
+            }
+            catch (DesignerSettingException e)
+            {
+                Problem(objectId, field, e.Message);
+            }
+        }
+
+        private static object? ValueOf(TiledProperty p) => p.Type switch
+        {
+            TiledPropertyType.Bool => p.Bool,
+            TiledPropertyType.Int => p.Int is >= int.MinValue and <= int.MaxValue ? (int)p.Int : p.Int,
+            TiledPropertyType.Float => p.Float,
+            _ => p.Text,
+        };
+
+        private static string Show(float f) => f.ToString("0.###", CultureInfo.InvariantCulture);
+    }
+}

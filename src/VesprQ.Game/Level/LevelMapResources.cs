@@ -1,0 +1,88 @@
+using System.Globalization;
+using VesprQ.Engine;
+using VesprQ.Engine.Content.Tiled;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// Level maps by resource path: "LevelMap/Final Level/Level Map 7" is the file
+/// content/LevelMap/Final Level/Level Map 7.tmj. A designer's file can stand in for a resource
+/// (the --map option). Loading builds a fresh detached map object every time, so every scene load
+/// starts from the map as stored.
+/// </summary>
+public static class LevelMapResources
+{
+    public const string LevelMapPrefix = "LevelMap/Final Level/Level Map ";
+
+    public const string MapExtension = ".tmj";
+
+    private static readonly Dictionary<string, string> Overrides = new(StringComparer.Ordinal);
+
+    /// <summary>The resource path of level <paramref name="level"/>'s map.</summary>
+    public static string PathOfLevel(int level) => LevelMapPrefix + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Serves <paramref name="file"/> in place of the resource (for trying a map as a level).</summary>
+    public static void Override(string resourcePath, string file) => Overrides[resourcePath] = Path.GetFullPath(file);
+
+    public static void ClearOverrides() => Overrides.Clear();
+
+    /// <summary>The file behind a resource path, or null when there is none.</summary>
+    public static string? FileOf(string resourcePath)
+    {
+        if (Overrides.TryGetValue(resourcePath, out var file)) return file;
+        var path = Path.Combine(GameApp.Options.ContentRoot, resourcePath + MapExtension);
+        return File.Exists(path) ? path : null;
+    }
+
+    public static bool Exists(string resourcePath) => FileOf(resourcePath) != null;
+
+    /// <summary>
+    /// The map of a resource path as a detached level-map object, or null when there is no such map or
+    /// it cannot be read (logged). Problems inside a map that loads are logged as warnings and skipped.
+    /// </summary>
+    public static SceneObject? Load(string resourcePath)
+    {
+        var file = FileOf(resourcePath);
+        if (file == null)
+        {
+            Log.Warning($"No level map \"{resourcePath}\".");
+            return null;
+        }
+        return LoadFile(file);
+    }
+
+    /// <summary>A map file as a detached level-map object, or null when it cannot be read (logged).</summary>
+    public static SceneObject? LoadFile(string file)
+    {
+        TiledMap map;
+        try
+        {
+            map = TiledLoader.Load(file, ContentRootFor(file));
+        }
+        catch (TiledLoadException e)
+        {
+            Log.Error("Level map not loaded: " + e.Message);
+            return null;
+        }
+        var problems = new List<LevelMapProblem>();
+        var root = LevelMapBuilder.Build(map, problems);
+        foreach (var p in problems) Log.Warning(p.ToString());
+        return root;
+    }
+
+    /// <summary>
+    /// The folder a map's tilesets, images and templates must lie in: the nearest enclosing folder
+    /// named "content", else the game's content folder when the file is inside it, else the map's own folder.
+    /// </summary>
+    public static string ContentRootFor(string file)
+    {
+        var full = Path.GetFullPath(file);
+        for (var dir = Path.GetDirectoryName(full); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            if (Path.GetFileName(dir) == "content") return dir;
+        }
+        var content = Path.GetFullPath(GameApp.Options.ContentRoot);
+        if (full.StartsWith(content + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return content;
+        return Path.GetDirectoryName(full) ?? ".";
+    }
+}

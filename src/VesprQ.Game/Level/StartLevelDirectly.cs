@@ -1,0 +1,19 @@
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// Skips the loader and the menu: on its first frame (after the start-up services have taken
+/// their place) it sets the level to play and loads the gameplay scene.
+/// </summary>
+public class StartLevelDirectly : Behaviour
+{
+    /// <summary>The level to play; -1 plays the map given for no level (a designer's file).</summary>
+    public int level = -1;
+
+    protected override void OnFirstFrame()
+    {
+        GlobalValue.levelPlaying = level;
+        EngineHost.Current?.Scenes.Load(GameApp.PlayingSceneName);
+    }
+}
