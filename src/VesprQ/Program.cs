@@ -54,6 +54,12 @@ public static class Program
 
     private static int Run(CommandLine cl)
     {
+        if (cl.ValidateLevels) return ValidateLevels(cl.ValidatePath);
+        if (cl.Map != null && !File.Exists(cl.Map))
+        {
+            Console.Error.WriteLine($"vespr-q: map file \"{cl.Map}\" not found");
+            return 2;
+        }
         // A bad replay stops the run before the first frame.
         var replay = cl.Replay != null ? InputScript.Load(cl.Replay) : null;
         var data = DataFolder(cl.DataDir);
@@ -87,6 +93,13 @@ public static class Program
 
         if (cl.DumpState != null) WriteDump(host, cl.DumpState);
         return 0;
+    }
+
+    /// <summary>--validate-levels: checks the shipped maps (or the file or folder given); 1 when any problem is found.</summary>
+    private static int ValidateLevels(string? path)
+    {
+        TemplateRegistry.RegisterAll();
+        return LevelValidator.Run(path ?? new GameOptions().ContentRoot, Console.Out);
     }
 
     /// <summary>Fixed 60 Hz steps against the real clock, drawing after the last step, catching up at most four steps.</summary>

@@ -8,7 +8,10 @@ namespace VesprQ.Game;
 /// </summary>
 public class CharacterHolder : Behaviour
 {
-    public static CharacterHolder? Instance { get; private set; }
+    private static CharacterHolder? _instance;
+
+    /// <summary>The live instance, or null (one left from an unloaded scene is gone).</summary>
+    public static CharacterHolder? Instance => _instance.Alive() ? _instance : null;
 
     /// <summary>Every selectable hero character, as templates.</summary>
     public SceneObject[] Characters = [];
@@ -18,12 +21,12 @@ public class CharacterHolder : Behaviour
 
     protected override void OnCreate()
     {
-        if (Instance.Alive() && Instance != this)
+        if (Instance != null && Instance != this)
         {
             Destroy(Owner);
             return;
         }
-        Instance = this;
+        _instance = this;
         KeepAcrossLoads();
         GetPickedCharacter();
     }

@@ -27,6 +27,12 @@ internal static class LevelColliders
         return true;
     }
 
+    /// <summary>The size of the object's main collider, or null when it has none.</summary>
+    public static Vector2? MainColliderSize(SceneObject o) => o.GetComponent<LevelShape>()?.size;
+
+    /// <summary>Whether the object's main collider is a trigger.</summary>
+    public static bool IsTrigger(SceneObject o) => o.GetComponent<LevelShape>()?.isTrigger ?? false;
+
     public static void AddTileLayer(SceneObject layerObject, TiledMap map, TiledTileLayer layer, LevelTileCollision cells)
     {
     }

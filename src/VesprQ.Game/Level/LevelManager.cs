@@ -11,7 +11,10 @@ namespace VesprQ.Game;
 /// </summary>
 public sealed class LevelManager : Behaviour
 {
-    public static LevelManager? Instance { get; private set; }
+    private static LevelManager? _instance;
+
+    /// <summary>The live instance, or null (one left from an unloaded scene is gone).</summary>
+    public static LevelManager? Instance => _instance.Alive() ? _instance : null;
 
     /// <summary>The map played when the gameplay scene is started on its own (no defaults component).</summary>
     public SceneObject? testLevelMap;
@@ -24,7 +27,7 @@ public sealed class LevelManager : Behaviour
 
     protected override void OnCreate()
     {
-        Instance = this;
+        _instance = this;
         if (FindFirst<LevelMapType>() != null)
         {
             Log.Error("Notice: There are a Level on this scene!");

@@ -357,13 +357,9 @@ public static class LevelMapBuilder
             {
                 var world = WorldPoints(obj);
                 o.AddComponent<WaypointPath>().points = world;
-                var type = DesignerSettings.TypeOf(o, LocalWaypointsSetting);
-                if (type == typeof(Vector3[]) || type == typeof(List<Vector3>))
-                {
-                    var local = new Vector3[world.Length];
-                    for (int i = 0; i < world.Length; i++) local[i] = (world[i] - world[0]).ToVector3();
-                    Apply(o, obj.Class, obj.Id, LocalWaypointsSetting, type == typeof(Vector3[]) ? local : new List<Vector3>(local));
-                }
+                var local = new Vector3[world.Length];
+                for (int i = 0; i < world.Length; i++) local[i] = (world[i] - world[0]).ToVector3();
+                SetWaypoints(o, local);
             }
 
             foreach (var p in obj.Properties)
@@ -382,6 +378,19 @@ public static class LevelMapBuilder
                 }
             }
             return o;
+        }
+
+        /// <summary>Fills a <see cref="LocalWaypointsSetting"/> field (an array or list of 3D vectors) of the copy's components, if it has one.</summary>
+        private static void SetWaypoints(SceneObject o, Vector3[] local)
+        {
+            for (int i = 0; i < o.ComponentCount; i++)
+            {
+                var c = o.GetComponentAt(i);
+                var fi = c.GetType().GetField(LocalWaypointsSetting, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public);
+                if (fi == null) continue;
+                if (fi.FieldType == typeof(Vector3[])) fi.SetValue(c, local);
+                else if (fi.FieldType == typeof(List<Vector3>)) fi.SetValue(c, new List<Vector3>(local));
+            }
         }
 
         private void ResolveReference(PendingReference r)

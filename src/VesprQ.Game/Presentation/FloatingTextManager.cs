@@ -6,12 +6,15 @@ namespace VesprQ.Game;
 /// <summary>Shows short texts pinned to world positions, from the pool, on the in-level UI.</summary>
 public class FloatingTextManager : Behaviour
 {
-    public static FloatingTextManager? Instance { get; private set; }
+    private static FloatingTextManager? _instance;
+
+    /// <summary>The live instance, or null (one left from an unloaded scene is gone).</summary>
+    public static FloatingTextManager? Instance => _instance.Alive() ? _instance : null;
 
     /// <summary>The floating-text template: carries a <see cref="FloatingText"/> and is in the pool's preload list.</summary>
     public SceneObject? FloatingText;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => _instance = this;
 
     /// <summary>Shows <paramref name="para"/>'s message in its colour at <paramref name="ownerPosition"/> plus its offset; it stays on that spot.</summary>
     public void ShowText(FloatingTextParameter para, Vector2 ownerPosition)

@@ -17,7 +17,10 @@ public class LevelMapType : Behaviour
         RUNNER = 1,
     }
 
-    public static LevelMapType? Instance { get; private set; }
+    private static LevelMapType? _instance;
+
+    /// <summary>The live instance, or null (one left from an unloaded scene is gone).</summary>
+    public static LevelMapType? Instance => _instance.Alive() ? _instance : null;
 
     /// <summary>Boss levels show a boss panel in place of scrolls and give no stars.</summary>
     public LEVELTYPE levelType = LEVELTYPE.Normal;
@@ -34,5 +37,5 @@ public class LevelMapType : Behaviour
     /// <summary>Scene loaded at the finish when <see cref="forceLoadScene"/> is set.</summary>
     public string sceneName = "story end game";
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => _instance = this;
 }

@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using VesprQ.Engine;
+using Xunit.Abstractions;
+using static VesprQ.Game.Tests.Level.MapJson;
+
+namespace VesprQ.Game.Tests.Level;
+
+public sealed class LevelValidatorTests : IDisposable
+{
+    private readonly ITestOutputHelper _output;
+    private readonly TempContent _content = new();
+
+    public LevelValidatorTests(ITestOutputHelper output)
+    {
+        _output = output;
+        TemplateRegistry.RegisterAll();
+    }
+
+    public void Dispose() => _content.Dispose();
+
+    private static string ShippedContent => Path.Combine(RepoFolders.RepoRoot()!, "content");
+
+    private static int RunApp(out string stdout, params string[] args)
+    {
+        var writer = new StringWriter();
+        var old = Console.Out;
+        Console.SetOut(writer);
+        try
+        {
+            return Program.Main(args);
+        }
+        finally
+        {
+            Console.SetOut(old);
+            stdout = writer.ToString();
+        }
+    }
+
+    [Fact]
+    public void Every_shipped_map_passes()
+    {
+        int code = RunApp(out var text, "--validate-levels", ShippedContent);
+        _output.WriteLine(text);
+        Assert.Equal(0, code);
+        Assert.Contains("no problems", text);
+    }
+
+    [Fact]
+    public void Each_problem_is_one_line_with_file_object_and_property_and_the_exit_code_is_1()
+    {
+        var bad = _content.Write("LevelMap/bad.tmj", Map([
+            Obj(3, "Trampoline", 1, 1, 1, 1),
+            Obj(4, "GameFinishFlag", 5, 1, 1, 2, props: [Prop("sound", "int", 3)]),
+        ]));
+        _content.Write("LevelMap/broken.tmj", "{ \"type\": \"map\", ");
+
+        int code = RunApp(out var text, "--validate-levels", _content.Root);
+        _output.WriteLine(text);
+
+        Assert.Equal(1, code);
+        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Contains(lines, l => l.StartsWith(bad + ": object 3:") && l.Contains("unknown class \"Trampoline\""));
+        Assert.Contains(lines, l => l.StartsWith(bad + ": object 4, property \"sound\":"));
+        Assert.Contains(lines, l => l.StartsWith(bad + ": map:") && l.Contains("no start point"));
+        Assert.Contains(lines, l => l.Contains("broken.tmj: map: cannot load"));
+        Assert.DoesNotContain(lines, l => l.StartsWith(bad) && l.Contains("no finish"));
+    }
+
+    [Fact]
+    public void A_map_with_no_finish_is_reported()
+    {
+        var file = _content.Write("a.tmj", Map([Obj(1, "StartPoint", 1, 1, point: true)]));
+        var p = Assert.Single(LevelValidator.ValidateFile(file));
+        Assert.Contains("no finish", p.Message);
+    }
+
+    [Fact]
+    public void The_editor_written_fixture_maps_load_and_report_their_unknown_classes()
+    {
+        var folder = RepoFolders.TiledFixtures();
+        if (folder == null)
+        {
+            _output.WriteLine("Skipped: the shared Tiled fixtures folder is not next to this checkout.");
+            return;
+        }
+        var problems = LevelValidator.ValidatePath(folder);
+        foreach (var p in problems) _output.WriteLine(p.ToString());
+
+        Assert.DoesNotContain(problems, p => p.Message.StartsWith("cannot load"));
+        Assert.Contains(problems, p => p.File.EndsWith("sticker-knight-sandbox.tmj") && p.ObjectId > 0 && p.Message.StartsWith("unknown class \""));
+        Assert.All(problems, p => Assert.StartsWith(p.File + ": ", p.ToString()));
+    }
+
+    [Fact]
+    public void Every_shipped_map_loads_in_the_map_editor_unchanged()
+    {
+        var tiled = FindOnPath("tiled");
+        if (tiled == null)
+        {
+            _output.WriteLine("Skipped: the map editor (tiled) is not installed.");
+            return;
+        }
+        var maps = Directory.GetFiles(ShippedContent, "*.tmj", SearchOption.AllDirectories);
+        Assert.NotEmpty(maps);
+        var outDir = Path.Combine(_content.Root, "export");
+        Directory.CreateDirectory(outDir);
+        foreach (var map in maps)
+        {
+            var before = File.ReadAllBytes(map);
+            var target = Path.Combine(outDir, Path.GetFileName(map));
+            var (code, err) = RunTiled(tiled, map, target);
+            Assert.True(code == 0 && File.Exists(target), $"{map}: the editor could not export it (exit {code}): {err}");
+            Assert.Equal(before, File.ReadAllBytes(map));
+        }
+    }
+
+    [Fact]
+    public void The_editor_refuses_a_broken_map_so_the_check_above_means_something()
+    {
+        var tiled = FindOnPath("tiled");
+        if (tiled == null) return;
+        var broken = _content.Write("broken.tmj", "{ \"type\": \"map\", ");
+        var (code, _) = RunTiled(tiled, broken, Path.Combine(_content.Root, "out.tmj"));
+        Assert.NotEqual(0, code);
+    }
+
+    private static (int Code, string Error) RunTiled(string tiled, string map, string target)
+    {
+        var psi = new ProcessStartInfo(tiled) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add("--export-map");
+        psi.ArgumentList.Add("json");
+        psi.ArgumentList.Add(map);
+        psi.ArgumentList.Add(target);
+        psi.Environment["QT_QPA_PLATFORM"] = "offscreen";
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            return (-1, "timed out");
+        }
+        return (p.ExitCode, err.Result);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var full = Path.Combine(dir, name);
+            if (File.Exists(full)) return full;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,78 @@
+using VesprQ.Engine;
+
+namespace VesprQ.Game.Tests.Level;
+
+/// <summary>Counts the loader's progress messages.</summary>
+public sealed class LoadingProbe : Behaviour
+{
+    public readonly List<float> Steps = [];
+    public void SetProgress(float value) => Steps.Add(value);
+}
+
+public sealed class StartupSceneTests : IDisposable
+{
+    private readonly EngineHost _host = new();
+
+    public StartupSceneTests()
+    {
+        GlobalValue.ResetRunValues();
+        LevelMapResources.ClearOverrides();
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        LevelMapResources.ClearOverrides();
+        GlobalValue.ResetRunValues();
+        GameApp.Configure(new EngineHost(), new GameOptions());
+    }
+
+    private static string TestMap => Path.Combine(AppContext.BaseDirectory, "content", "LevelMap", "Test Map.tmj");
+
+    [Fact]
+    public void The_loader_shows_every_step_from_1_to_100_then_loads_the_main_menu()
+    {
+        GameApp.Configure(_host, new GameOptions());
+        GameApp.Start(_host);
+        var flash = _host.Scene.FindFirst<FlashScene>()!;
+        Assert.Equal(GameApp.MainMenuSceneName, flash.sceneLoad);
+        var probe = _host.Scene.CreateObject("Loading").AddComponent<LoadingProbe>();
+        flash.LoadingScreen = probe.Owner;
+
+        Assert.True(_host.RunUntil(() => _host.Scene.Name == GameApp.MainMenuSceneName, 400));
+
+        Assert.Equal(Enumerable.Range(1, 100).Select(i => (float)i), probe.Steps);
+        Assert.NotNull(DefaultValue.Instance);
+        Assert.NotNull(CharacterHolder.Instance);
+    }
+
+    [Fact]
+    public void Level_option_goes_straight_to_that_level_with_the_start_up_services()
+    {
+        GameApp.Configure(_host, new GameOptions { Level = 5, MapFile = TestMap });
+        GameApp.Start(_host);
+
+        Assert.True(_host.RunUntil(() => _host.Scene.Name == GameApp.PlayingSceneName, 5));
+
+        Assert.Equal(5, GlobalValue.levelPlaying);
+        Assert.NotNull(DefaultValue.Instance);
+        Assert.NotNull(LevelManager.Instance!.LevelMap);
+        Assert.Equal("Test Map", LevelManager.Instance.LevelMap!.Name);
+    }
+
+    [Fact]
+    public void Map_option_alone_plays_the_file_with_no_level_chosen()
+    {
+        GameApp.Configure(_host, new GameOptions { MapFile = TestMap });
+        GameApp.Start(_host);
+        Assert.True(_host.RunUntil(() => _host.Scene.Name == GameApp.PlayingSceneName, 5));
+        _host.Run(2);
+
+        Assert.Equal(-1, GlobalValue.levelPlaying);
+        Assert.NotNull(LevelMapType.Instance);
+        Assert.True(LevelMapType.Instance!.playerNoLimitLife);
+        Assert.NotNull(_host.Scene.FindWithTag("StartPoint"));
+        Assert.NotNull(_host.Scene.FindFirst<GameFinishFlag>());
+        Assert.NotNull(GameManager.Instance);
+    }
+}

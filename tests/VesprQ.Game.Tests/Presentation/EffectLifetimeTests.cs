@@ -1,0 +1,85 @@
+using System.Numerics;
+using VesprQ.Engine;
+using VesprQ.Game.Tests.Level;
+
+namespace VesprQ.Game.Tests.Presentation;
+
+public sealed class EffectLifetimeTests : IDisposable
+{
+    private readonly EngineHost _host = new();
+    private readonly LogProbe _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _host.Dispose();
+    }
+
+    [Fact]
+    public void AutoDestroy_deactivates_after_its_time_and_a_reenabled_object_gets_its_full_time_again()
+    {
+        var o = new SceneObject("Effect");
+        var ad = o.AddComponent<AutoDestroy>();
+        ad.onlyDisactive = true;
+        ad.destroyAfterTime = 3f;
+        _host.Scene.Add(o);
+
+        _host.Run(30);
+        o.SetActive(false);
+        _host.Run(30);
+        o.SetActive(true); // at t + 1
+        _host.Run(179);
+        Assert.True(o.ActiveSelf);
+        _host.Run(2);
+        Assert.False(o.ActiveSelf);
+        Assert.False(o.IsDestroyed);
+    }
+
+    [Fact]
+    public void AutoDestroy_in_destroying_mode_removes_the_object()
+    {
+        var o = new SceneObject("Debris");
+        o.AddComponent<AutoDestroy>().destroyAfterTime = 0.5f;
+        _host.Scene.Add(o);
+        _host.Run(29);
+        Assert.False(o.IsDestroyed);
+        _host.Run(2);
+        Assert.True(o.IsDestroyed);
+    }
+
+    [Fact]
+    public void ShowText_puts_the_pooled_label_over_the_owner_with_the_message_and_colour()
+    {
+        Templates.Register("Label", () =>
+        {
+            var o = new SceneObject("Label");
+            o.AddComponent<FloatingText>();
+            return o;
+        });
+        var label = Templates.Get("Label");
+        var pool = new SceneObject("Pool");
+        var spawn = pool.AddComponent<SpawnSystemHelper>();
+        spawn.objectsToPreload = [label];
+        spawn.objectsToPreloadTimes = [2];
+        _host.Scene.Add(pool);
+        var menu = _host.Scene.CreateObject("UI").AddComponent<MenuManager>();
+        var manager = _host.Scene.CreateObject("GM").AddComponent<FloatingTextManager>();
+        manager.FloatingText = label;
+        _host.Run(1);
+
+        manager.ShowText(new FloatingTextParameter(), new Vector2(5, 2));
+
+        var shown = _host.Scene.FindFirst<FloatingText>()!;
+        Assert.True(shown.Owner.ActiveSelf);
+        Assert.Same(menu.Transform, shown.Transform.Parent);
+        Assert.Equal(("MESSAGE", new Color(1f, 0.92156863f, 0.015686275f, 1f), new Vector2(5, 3)), (shown.Text, shown.TextColor, shown.CurrentPos));
+    }
+
+    [Fact]
+    public void ShowText_without_a_template_says_so()
+    {
+        var manager = _host.Scene.CreateObject("GM").AddComponent<FloatingTextManager>();
+        manager.ShowText(new FloatingTextParameter(), Vector2.Zero);
+        Assert.True(_log.Has(LogLevel.Error, "Need place FloatingText to GameManage object"));
+    }
+}
