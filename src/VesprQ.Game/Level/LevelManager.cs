@@ -20,7 +20,7 @@ public sealed class LevelManager : Behaviour
     public SceneObject? testLevelMap;
 
     /// <summary>The scene's camera follower, found on the first frame.</summary>
-    public Component? Camera;
+    public CameraFollow? Camera;
 
     /// <summary>The map this manager created, or null.</summary>
     public SceneObject? LevelMap { get; private set; }
@@ -52,7 +52,7 @@ public sealed class LevelManager : Behaviour
 
     protected override void OnFirstFrame()
     {
-        Camera = FindCameraFollow();
+        Camera = FindFirst<CameraFollow>();
         ApplyCameraLimits();
     }
 
@@ -60,35 +60,8 @@ public sealed class LevelManager : Behaviour
     private void ApplyCameraLimits()
     {
         var limits = LevelMap?.GetComponentInChildren<LevelCameraLimits>(includeInactive: true);
-        var camera = Camera ?? FindCameraFollow();
+        var camera = Camera.Alive() ? Camera : FindFirst<CameraFollow>();
         if (limits == null || camera == null) return;
-        var o = camera.Owner;
-        const string type = "CameraFollow";
-        try
-        {
-            DesignerSettings.Set(o, type, type + ".limitLeft", limits.min.X);
-            DesignerSettings.Set(o, type, type + ".limitRight", limits.max.X);
-            DesignerSettings.Set(o, type, type + ".limitDown", limits.min.Y);
-            DesignerSettings.Set(o, type, type + ".limitUp", limits.max.Y);
-        }
-        catch (DesignerSettingException e)
-        {
-            Log.Warning("Camera limits not applied: " + e.Message);
-        }
-    }
-
-    // Unfinished: found by type name until the camera follower lands on main.
-    private static Component? FindCameraFollow()
-    {
-        foreach (var o in Scene.Current.Objects)
-        {
-            if (o.IsDestroyed) continue;
-            for (int i = 0; i < o.ComponentCount; i++)
-            {
-                var c = o.GetComponentAt(i);
-                if (c.GetType().Name == "CameraFollow") return c;
-            }
-        }
-        return null;
+        camera.SetLimits(limits.min.X, limits.max.X, limits.min.Y, limits.max.Y);
     }
 }

@@ -1,31 +1,32 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Engine.Ui;
 
 namespace VesprQ.Game;
 
 /// <summary>
 /// A short label pinned over a world spot: every frame it moves to that spot's screen point, so it
 /// stays put while the camera scrolls. The template deactivates it when its display ends.
-/// Unfinished: the text and colour are kept here until the UI text element lands.
 /// </summary>
 public class FloatingText : Behaviour
 {
-    /// <summary>The label shown (a UI text element on the template).</summary>
-    public Component? floatingText;
+    /// <summary>The label whose content, colour and position are set.</summary>
+    public Text? floatingText;
 
     private Vector2 currentPos;
-
-    public string Text { get; private set; } = "";
-
-    public Color TextColor { get; private set; } = new(1f, 1f, 1f, 1f);
 
     /// <summary>The world spot followed.</summary>
     public Vector2 CurrentPos => currentPos;
 
+    public string Text => floatingText?.text ?? "";
+
+    public Color TextColor => floatingText?.color ?? Color.White;
+
     public void SetText(string text, Color color)
     {
-        TextColor = color;
-        Text = text;
+        if (floatingText == null) return;
+        floatingText.color = color;
+        floatingText.text = text;
     }
 
     public void SetText(string text, Color color, Vector2 worldPos)
@@ -34,5 +35,5 @@ public class FloatingText : Behaviour
         currentPos = worldPos;
     }
 
-    protected override void OnFrame() => Transform.Position = FloatingTextManager.ScreenPoint(currentPos);
+    protected override void OnFrame() => FloatingTextManager.PlaceOnScreen(Owner, currentPos);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Engine.Ui;
 
 namespace VesprQ.Game;
 
@@ -29,11 +30,27 @@ public class FloatingTextManager : Behaviour
         var p = ownerPosition + para.localTextOffset;
         var ui = MenuManager.Instance;
         if (ui.Alive()) copy.Transform.SetParent(ui!.Transform, keepWorld: false);
-        copy.Transform.Position = ScreenPoint(p);
+        PlaceOnScreen(copy, p);
         copy.GetComponent<FloatingText>()?.SetText(para.message, para.textColor, p);
         copy.SetActive(true);
     }
 
-    // Unfinished: the main camera's world-to-screen conversion replaces this when the camera lands.
-    internal static Vector3 ScreenPoint(Vector2 world) => new(world.X, world.Y, 0f);
+    /// <summary>
+    /// Puts a label over a world point: a UI element is pinned from its canvas's top-left corner at the
+    /// main camera's screen point (canvas units are the 1280x720 reference); anything else is moved there.
+    /// </summary>
+    internal static void PlaceOnScreen(SceneObject label, Vector2 world)
+    {
+        var camera = Camera.Main;
+        var screen = camera != null ? camera.WorldToReference(world) : world;
+        var rect = label.GetComponent<RectTransform>();
+        if (rect == null)
+        {
+            label.Transform.Position = new Vector3(screen.X, screen.Y, 0f);
+            return;
+        }
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.Zero;
+        rect.anchoredPosition = screen;
+    }
 }

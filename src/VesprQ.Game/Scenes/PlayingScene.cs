@@ -29,8 +29,8 @@ public static class PlayingScene
         scene.Add(pool);
 
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        AddComponentIfPresent(camera, "VesprQ.Engine.Camera");
-        AddComponentIfPresent(camera, "VesprQ.Game.CameraFollow");
+        camera.AddComponent<Camera>();
+        camera.AddComponent<CameraFollow>();
         scene.Add(camera);
 
         var level = new SceneObject("LevelManager");
@@ -71,18 +71,5 @@ public static class PlayingScene
         }
         spawn.objectsToPreload = templates.ToArray();
         spawn.objectsToPreloadTimes = counts.ToArray();
-    }
-
-    // Unfinished: by type name until the camera and its follower land on main.
-    private static void AddComponentIfPresent(SceneObject o, string typeName)
-    {
-        Type? type = null;
-        foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
-        {
-            type = asm.GetType(typeName);
-            if (type != null) break;
-        }
-        if (type == null || !typeof(Component).IsAssignableFrom(type) || type.IsAbstract) return;
-        o.AddComponent((Component)Activator.CreateInstance(type)!);
     }
 }

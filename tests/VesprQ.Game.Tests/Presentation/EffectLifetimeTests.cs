@@ -53,7 +53,7 @@ public sealed class EffectLifetimeTests : IDisposable
         Templates.Register("Label", () =>
         {
             var o = new SceneObject("Label");
-            o.AddComponent<FloatingText>();
+            o.AddComponent<FloatingText>().floatingText = o.AddComponent<VesprQ.Engine.Ui.Text>();
             return o;
         });
         var label = Templates.Get("Label");
