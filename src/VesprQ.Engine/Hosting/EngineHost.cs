@@ -29,6 +29,7 @@ public sealed class EngineHost : IDisposable
         Scenes = new SceneManager(this);
         PreferencesStore.Current = store ?? new PreferencesStore(null);
         Current = this;
+        Physics = new PhysicsWorld();
     }
 
     public static EngineHost? Current { get; private set; }

@@ -1,0 +1,8 @@
+namespace VesprQ.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    private void StepBodies(float dt) { }
+
+    private void ResetBodies() { }
+}
