@@ -1,0 +1,58 @@
+namespace VesprQ.Tools.SoundTool;
+
+/// <summary>The short, unlooped tunes: level finished and game over.</summary>
+public static class Jingles
+{
+    static float Freq(int midi) => 440f * MathF.Pow(2, (midi - 69) / 12f);
+
+    public static Signal Finish()
+    {
+        var s = new Signal(Song.Rate, 4.2f, 3);
+        // (start in beats, length in beats, note) at 150 bpm: a rising fanfare that lands on C.
+        (float at, float len, int note)[] lead =
+        {
+            (0, 0.5f, 72), (0.5f, 0.5f, 76), (1, 0.5f, 79), (1.5f, 1, 84),
+            (2.5f, 0.5f, 79), (3, 0.5f, 84), (3.5f, 0.5f, 86), (4, 3, 88),
+        };
+        float beat = 60f / 150;
+        foreach (var (at, len, note) in lead)
+        {
+            s.Tone(at * beat, len * beat * 0.95f, Freq(note), Freq(note), Wave.Square, 0.25f, decay: len * beat * 1.8f, duty: 0.25f, vibrato: len > 1 ? 0.01f : 0);
+            s.Tone(at * beat, len * beat * 0.95f, Freq(note - 12), Freq(note - 12), Wave.Triangle, 0.2f, decay: len * beat * 1.8f);
+        }
+        int[] bass = { 48, 48, 55, 55, 53, 53, 48, 48 };
+        for (int i = 0; i < bass.Length; i++)
+            s.Tone(i * beat, beat * 0.9f, Freq(bass[i] - 12), Freq(bass[i] - 12), Wave.Triangle, 0.4f, decay: beat);
+        s.Tone(4 * beat, 3 * beat, Freq(36), Freq(36), Wave.Triangle, 0.45f, decay: 3 * beat);
+        foreach (int n in new[] { 60, 64, 67, 72 })
+            s.Tone(4 * beat, 3 * beat, Freq(n), Freq(n), Wave.Triangle, 0.08f, decay: 3 * beat);
+        for (int i = 0; i < 8; i++)
+        {
+            s.Tone(i * beat, 0.12f, 150, 45, Wave.Sine, 0.5f, decay: 0.1f);
+            s.Noise(i * beat + beat / 2, 0.05f, 0.05f, 9000, 9000, 5000, decay: 0.03f);
+        }
+        s.Noise(4 * beat, 1.4f, 0.18f, 9000, 4000, 3000, decay: 1.2f);
+        s.Echo(beat / 2, 0.2f);
+        s.Normalize(0.8f);
+        return s;
+    }
+
+    public static Signal GameOver()
+    {
+        var s = new Signal(Song.Rate, 4.0f, 5);
+        (float at, float len, int note)[] lead =
+        {
+            (0, 1, 67), (1, 1, 66), (2, 1, 65), (3, 0.5f, 64), (3.5f, 0.5f, 63), (4, 3, 62),
+        };
+        float beat = 60f / 110;
+        foreach (var (at, len, note) in lead)
+            s.Tone(at * beat, len * beat * 0.95f, Freq(note), Freq(note), Wave.Square, 0.25f, decay: len * beat * 1.5f, duty: 0.4f, vibrato: len > 1 ? 0.015f : 0);
+        int[] bass = { 43, 42, 41, 40 };
+        for (int i = 0; i < bass.Length; i++)
+            s.Tone(i * beat, beat * 0.95f, Freq(bass[i] - 12), Freq(bass[i] - 12), Wave.Triangle, 0.4f, decay: beat * 1.2f);
+        s.Tone(4 * beat, 3 * beat, Freq(26), Freq(26), Wave.Triangle, 0.45f, decay: 3 * beat);
+        s.Echo(beat / 2, 0.2f);
+        s.Normalize(0.8f);
+        return s;
+    }
+}

@@ -1,0 +1,217 @@
+namespace VesprQ.Tools.SoundTool;
+
+/// <summary>Every sound effect of the game, each a short recipe over <see cref="Signal"/>.</summary>
+public static class SfxBank
+{
+    public const int Rate = 44100;
+
+    public static IEnumerable<(string Name, Signal Sound)> All()
+    {
+        yield return ("jump", Make(0.22f, s => s.Tone(0, 0.2f, 320, 700, Wave.Square, 0.5f, decay: 0.2f, duty: 0.25f)));
+        yield return ("airjump", Make(0.3f, s =>
+        {
+            s.Tone(0, 0.14f, 420, 900, Wave.Square, 0.4f, decay: 0.14f, duty: 0.25f);
+            s.Tone(0.08f, 0.2f, 600, 1300, Wave.Triangle, 0.5f, decay: 0.18f);
+            s.Noise(0, 0.25f, 0.15f, 2000, 6000, 800, decay: 0.2f);
+        }));
+        yield return ("land", Make(0.2f, s =>
+        {
+            s.Noise(0, 0.16f, 0.6f, 900, 200, decay: 0.1f);
+            s.Tone(0, 0.12f, 140, 60, Wave.Sine, 0.8f, decay: 0.1f);
+        }));
+        yield return ("dodge", Make(0.3f, s => s.Noise(0, 0.28f, 0.5f, 800, 5000, 400, attack: 0.06f, decay: 0.25f)));
+        yield return ("throw", Make(0.18f, s =>
+        {
+            s.Noise(0, 0.15f, 0.45f, 3000, 7000, 1500, attack: 0.02f, decay: 0.12f);
+            s.Tone(0, 0.1f, 1200, 700, Wave.Triangle, 0.25f, decay: 0.08f);
+        }));
+        yield return ("power_throw", Make(0.4f, s =>
+        {
+            s.Noise(0, 0.35f, 0.5f, 2000, 8000, 900, attack: 0.02f, decay: 0.3f);
+            s.Tone(0, 0.35f, 300, 1200, Wave.Saw, 0.35f, decay: 0.3f, vibrato: 0.02f, vibratoRate: 30);
+        }));
+        yield return ("melee_swing", Make(0.2f, s => s.Noise(0, 0.18f, 0.6f, 1200, 4500, 600, attack: 0.04f, decay: 0.12f)));
+        yield return ("melee_hit", Make(0.25f, s =>
+        {
+            s.Noise(0, 0.12f, 0.7f, 5000, 1500, 300, decay: 0.08f);
+            s.Tone(0, 0.2f, 240, 90, Wave.Square, 0.5f, decay: 0.12f);
+            s.Tone(0, 0.15f, 1800, 1600, Wave.Sine, 0.2f, decay: 0.1f);
+        }));
+        yield return ("hit", Make(0.2f, s =>
+        {
+            s.Noise(0, 0.1f, 0.6f, 4000, 1000, 200, decay: 0.07f);
+            s.Tone(0, 0.16f, 500, 150, Wave.Square, 0.4f, decay: 0.1f, duty: 0.3f);
+        }));
+        yield return ("hurt", Make(0.35f, s =>
+        {
+            s.Tone(0, 0.3f, 520, 260, Wave.Square, 0.5f, decay: 0.25f, duty: 0.3f, vibrato: 0.05f, vibratoRate: 25);
+            s.Noise(0, 0.1f, 0.3f, 3000, 800, decay: 0.08f);
+        }));
+        yield return ("die", Make(1.0f, s =>
+        {
+            float[] notes = { 660, 590, 520, 440, 330 };
+            for (int i = 0; i < notes.Length; i++)
+                s.Tone(i * 0.14f, i == notes.Length - 1 ? 0.45f : 0.14f, notes[i], notes[i] * (i == notes.Length - 1 ? 0.7f : 1), Wave.Square, 0.4f, decay: 0.3f, duty: 0.3f);
+        }));
+        yield return ("coin", Make(0.35f, s =>
+        {
+            s.Tone(0, 0.07f, 988, 988, Wave.Square, 0.35f, duty: 0.25f);
+            s.Tone(0.07f, 0.26f, 1319, 1319, Wave.Square, 0.35f, decay: 0.22f, duty: 0.25f);
+        }));
+        yield return ("pickup", Make(0.3f, s =>
+        {
+            s.Tone(0, 0.08f, 660, 660, Wave.Triangle, 0.5f);
+            s.Tone(0.07f, 0.08f, 880, 880, Wave.Triangle, 0.5f);
+            s.Tone(0.14f, 0.14f, 1320, 1320, Wave.Triangle, 0.5f, decay: 0.12f);
+        }));
+        yield return ("heal", Make(0.7f, s =>
+        {
+            float[] n = { 523, 659, 784, 1047 };
+            for (int i = 0; i < n.Length; i++) s.Tone(i * 0.09f, 0.35f, n[i], n[i], Wave.Sine, 0.4f, attack: 0.01f, decay: 0.3f, vibrato: 0.01f);
+            s.Echo(0.12f, 0.3f);
+        }));
+        yield return ("key", Make(0.6f, s =>
+        {
+            s.Tone(0, 0.2f, 1568, 1568, Wave.Triangle, 0.45f, decay: 0.2f);
+            s.Tone(0.1f, 0.4f, 2093, 2093, Wave.Triangle, 0.45f, decay: 0.35f);
+            s.Noise(0, 0.05f, 0.25f, 6000, 9000, 3000, decay: 0.03f);
+            s.Echo(0.09f, 0.3f);
+        }));
+        yield return ("scroll", Make(1.0f, s =>
+        {
+            float[] n = { 784, 988, 1175, 1568 };
+            for (int i = 0; i < n.Length; i++) s.Tone(i * 0.08f, 0.5f, n[i], n[i], Wave.Triangle, 0.35f, decay: 0.4f);
+            s.Tone(0.32f, 0.6f, 1568, 1568, Wave.Sine, 0.3f, decay: 0.5f, vibrato: 0.01f);
+            s.Echo(0.15f, 0.35f);
+        }));
+        yield return ("powerup", Make(0.9f, s =>
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                float f = 330 * MathF.Pow(2, i / 6f);
+                s.Tone(i * 0.07f, 0.12f, f, f * 1.06f, Wave.Square, 0.3f, decay: 0.12f, duty: 0.25f);
+            }
+            s.Tone(0.56f, 0.3f, 1320, 1320, Wave.Triangle, 0.4f, decay: 0.3f);
+        }));
+        yield return ("checkpoint", Make(0.8f, s =>
+        {
+            s.Tone(0, 0.16f, 784, 784, Wave.Square, 0.3f, duty: 0.25f);
+            s.Tone(0.15f, 0.16f, 988, 988, Wave.Square, 0.3f, duty: 0.25f);
+            s.Tone(0.3f, 0.45f, 1175, 1175, Wave.Square, 0.3f, decay: 0.4f, duty: 0.25f);
+            s.Echo(0.14f, 0.25f);
+        }));
+        yield return ("finish", Make(1.4f, s =>
+        {
+            float[] n = { 523, 659, 784, 1047, 784, 1047 };
+            float[] d = { 0.12f, 0.12f, 0.12f, 0.24f, 0.12f, 0.6f };
+            float t = 0;
+            for (int i = 0; i < n.Length; i++)
+            {
+                s.Tone(t, d[i], n[i], n[i], Wave.Square, 0.3f, decay: d[i] * 1.2f, duty: 0.25f);
+                s.Tone(t, d[i], n[i] / 2, n[i] / 2, Wave.Triangle, 0.35f, decay: d[i] * 1.2f);
+                t += d[i];
+            }
+        }));
+        yield return ("explosion", Make(1.1f, s =>
+        {
+            s.Noise(0, 1.05f, 1f, 2500, 120, decay: 0.6f);
+            s.Tone(0, 0.5f, 120, 35, Wave.Sine, 0.9f, decay: 0.4f);
+            s.Noise(0, 0.06f, 0.6f, 8000, 4000, 1000, decay: 0.04f);
+        }));
+        yield return ("arrow", Make(0.3f, s =>
+        {
+            s.Noise(0, 0.25f, 0.4f, 2500, 5000, 1200, attack: 0.01f, decay: 0.2f);
+            s.Tone(0, 0.06f, 220, 160, Wave.Triangle, 0.5f, decay: 0.05f);
+        }));
+        yield return ("enemy_hurt", Make(0.25f, s =>
+        {
+            s.Tone(0, 0.2f, 300, 180, Wave.Saw, 0.5f, decay: 0.15f, vibrato: 0.08f, vibratoRate: 35);
+            s.Noise(0, 0.08f, 0.3f, 3000, 1000, decay: 0.06f);
+        }));
+        yield return ("enemy_die", Make(0.6f, s =>
+        {
+            s.Tone(0, 0.45f, 420, 80, Wave.Square, 0.45f, decay: 0.4f, duty: 0.35f);
+            s.Noise(0.05f, 0.4f, 0.4f, 1800, 300, decay: 0.3f);
+        }));
+        yield return ("boss_roar", Make(1.6f, s =>
+        {
+            s.Tone(0, 1.5f, 95, 70, Wave.Saw, 0.6f, attack: 0.12f, decay: 1.2f, vibrato: 0.06f, vibratoRate: 18);
+            s.Tone(0, 1.5f, 142, 100, Wave.Saw, 0.35f, attack: 0.15f, decay: 1.1f, vibrato: 0.05f, vibratoRate: 13);
+            s.Noise(0, 1.5f, 0.5f, 900, 300, attack: 0.1f, decay: 1.1f);
+        }));
+        yield return ("ui_click", Make(0.08f, s => s.Tone(0, 0.06f, 1400, 1000, Wave.Triangle, 0.6f, decay: 0.04f), UiPeak));
+        yield return ("ui_back", Make(0.14f, s =>
+        {
+            s.Tone(0, 0.06f, 900, 900, Wave.Triangle, 0.5f, decay: 0.05f);
+            s.Tone(0.06f, 0.08f, 600, 600, Wave.Triangle, 0.5f, decay: 0.06f);
+        }, UiPeak));
+        yield return ("ui_open", Make(0.25f, s =>
+        {
+            s.Noise(0, 0.2f, 0.25f, 1500, 5000, 800, attack: 0.05f, decay: 0.15f);
+            s.Tone(0, 0.2f, 500, 900, Wave.Triangle, 0.4f, decay: 0.18f);
+        }, UiPeak));
+        yield return ("star", Make(0.7f, s =>
+        {
+            s.Tone(0, 0.6f, 1760, 1760, Wave.Triangle, 0.4f, decay: 0.5f);
+            s.Tone(0.03f, 0.6f, 2637, 2637, Wave.Sine, 0.25f, decay: 0.4f);
+            s.Echo(0.1f, 0.3f);
+        }));
+        yield return ("reward", Make(1.2f, s =>
+        {
+            float[] n = { 659, 784, 988, 1319, 1568 };
+            for (int i = 0; i < n.Length; i++) s.Tone(i * 0.06f, 0.4f, n[i], n[i], Wave.Square, 0.22f, decay: 0.35f, duty: 0.25f);
+            for (int i = 0; i < 6; i++) s.Tone(0.35f + i * 0.09f, 0.2f, 2093 + i * 200, 2093 + i * 200, Wave.Sine, 0.15f, decay: 0.15f);
+            s.Echo(0.13f, 0.3f);
+        }));
+        yield return ("gameover", Make(1.6f, s =>
+        {
+            float[] n = { 392, 370, 349, 262 };
+            float[] d = { 0.3f, 0.3f, 0.3f, 0.7f };
+            float t = 0;
+            for (int i = 0; i < n.Length; i++)
+            {
+                s.Tone(t, d[i], n[i], n[i] * (i == 3 ? 0.94f : 1), Wave.Square, 0.3f, decay: d[i], duty: 0.4f, vibrato: i == 3 ? 0.02f : 0);
+                t += d[i];
+            }
+        }));
+        yield return ("spring", Make(0.4f, s => s.Tone(0, 0.38f, 200, 900, Wave.Sine, 0.7f, decay: 0.35f, vibrato: 0.15f, vibratoRate: 22)));
+        yield return ("switch", Make(0.15f, s =>
+        {
+            s.Noise(0, 0.03f, 0.6f, 6000, 3000, 1500, decay: 0.02f);
+            s.Tone(0.04f, 0.08f, 700, 700, Wave.Square, 0.35f, decay: 0.06f);
+        }));
+        yield return ("gate", Make(0.9f, s =>
+        {
+            s.Noise(0, 0.85f, 0.5f, 400, 250, attack: 0.05f, decay: 0.8f);
+            s.Tone(0, 0.85f, 70, 60, Wave.Saw, 0.35f, attack: 0.05f, vibrato: 0.1f, vibratoRate: 14);
+            s.Tone(0.78f, 0.1f, 90, 50, Wave.Sine, 0.7f, decay: 0.08f);
+        }));
+        yield return ("break", Make(0.5f, s =>
+        {
+            s.Noise(0, 0.45f, 0.8f, 3500, 400, decay: 0.25f);
+            for (int i = 0; i < 4; i++) s.Noise(0.04f + i * 0.06f, 0.05f, 0.4f, 5000, 2000, 1500, decay: 0.03f);
+            s.Tone(0, 0.15f, 160, 80, Wave.Sine, 0.5f, decay: 0.1f);
+        }));
+        yield return ("stomp", Make(0.3f, s =>
+        {
+            s.Tone(0, 0.25f, 180, 50, Wave.Square, 0.5f, decay: 0.15f, duty: 0.4f);
+            s.Noise(0, 0.12f, 0.4f, 1500, 300, decay: 0.08f);
+        }));
+        yield return ("bullet_shoot", Make(0.2f, s =>
+        {
+            s.Tone(0, 0.15f, 900, 300, Wave.Square, 0.4f, decay: 0.1f, duty: 0.2f);
+            s.Noise(0, 0.06f, 0.3f, 5000, 2000, 800, decay: 0.04f);
+        }));
+    }
+
+    // Peak level of a finished effect; interface sounds sit a little lower than game sounds.
+    const float GamePeak = 0.85f, UiPeak = 0.6f;
+
+    static Signal Make(float seconds, Action<Signal> recipe, float peak = GamePeak)
+    {
+        var s = new Signal(Rate, seconds, 7);
+        recipe(s);
+        s.Normalize(peak);
+        return s;
+    }
+}
