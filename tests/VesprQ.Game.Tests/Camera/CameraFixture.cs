@@ -42,6 +42,8 @@ public sealed class CameraFixture : IDisposable
             Manager.developerShortcuts = false;
         }
         var cam = scene.CreateObject("Main Camera");
+        cam.Tag = "MainCamera";
+        cam.AddComponent<VesprQ.Engine.Camera>();
         cam.AddComponent<CameraPlay>();
         Follow = cam.AddComponent<CameraFollow>();
         Follow.Target = Target;

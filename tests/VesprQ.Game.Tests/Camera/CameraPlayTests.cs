@@ -1,5 +1,6 @@
 using System.Numerics;
 using VesprQ.Engine;
+using EngineCamera = VesprQ.Engine.Camera;
 
 namespace VesprQ.Game.Tests.Camera;
 
@@ -115,5 +116,56 @@ public sealed class CameraPlayTests
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+
+    [Fact]
+    public void A_shake_moves_the_drawn_picture_only_and_leaves_it_still_when_it_ends()
+    {
+        using var fx = new CameraFixture(new Vector2(10, 0), f => f.focusAreaSize = new Vector2(2, 3));
+        var lens = fx.Follow.GetComponent<EngineCamera>()!;
+        fx.Host.Run(1);
+        var position = fx.CameraPosition;
+        CameraPlay.EarthQuakeShake(0.5f, 15f, 2f);
+        float peak = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            fx.Host.Run(1);
+            var o = CameraPlay.ShakeOffset;
+            Assert.Equal(new Vector2(o.X * 2f * fx.Follow.CameraHalfWidth, o.Y * 10f), lens.ShakeOffset);
+            peak = MathF.Max(peak, lens.ShakeOffset.Length());
+        }
+        Assert.Equal(position, fx.CameraPosition);
+        Assert.True(peak > 0.05f, $"visible: {peak}");
+        fx.Host.Run(2);
+        Assert.Equal(Vector2.Zero, lens.ShakeOffset);
+    }
+
+    [Fact]
+    public void Screen_positions_run_from_0_to_1_across_the_view()
+    {
+        using var fx = new CameraFixture(new Vector2(10, 0), f => f.focusAreaSize = new Vector2(2, 3));
+        fx.Host.Run(1);
+        var c = fx.CameraPosition;
+        Assert.Equal(0.5f, CameraPlay.PosScreenX(c), 4);
+        Assert.Equal(0.5f, CameraPlay.PosScreenY(c), 4);
+        Assert.Equal(1f, CameraPlay.PosScreenX(c + new Vector3(fx.Follow.CameraHalfWidth, 0, 0)), 4);
+        Assert.Equal(0f, CameraPlay.PosScreenY(c - new Vector3(0, 5f, 0)), 4);
+    }
+
+    [Fact]
+    public void The_menu_camera_breathes_between_its_sizes()
+    {
+        using var host = new EngineHost();
+        var cam = host.Scene.CreateObject("Menu Camera");
+        var lens = cam.AddComponent<EngineCamera>();
+        var breathe = cam.AddComponent<CameraAutoZoomInOutUI>();
+        breathe.speed = 2f; // half a second each way
+        host.Run(1);
+        host.Run(14);
+        Assert.Equal(4.5f, lens.orthographicSize, 3);
+        host.Run(15);
+        Assert.Equal(5f, lens.orthographicSize, 3);
+        host.Run(30);
+        Assert.Equal(4f, lens.orthographicSize, 3);
     }
 }

@@ -282,15 +282,31 @@ public partial class CameraFollow : Behaviour
         return false;
     }
 
-    // Unfinished: the size lives here until the engine camera lands; then it is the camera's own.
+    // Size used while the object has no engine camera (a camera built in a test, or before one is added).
     private float _viewSize = 5f;
+    private Camera? camera;
 
     /// <summary>The camera's orthographic size (half the view height in world units).</summary>
     public float ViewSize
     {
-        get => _viewSize;
-        set => _viewSize = value;
+        get => Lens?.orthographicSize ?? _viewSize;
+        set
+        {
+            _viewSize = value;
+            var lens = Lens;
+            if (lens != null) lens.orthographicSize = value;
+        }
     }
 
-    private static float ViewAspect => 16f / 9f;
+    // Width over height of the view; a window-less run uses the reference 16:9.
+    private float ViewAspect => Lens?.Aspect ?? 16f / 9f;
+
+    private Camera? Lens
+    {
+        get
+        {
+            if (camera == null || camera.Owner != Owner || !camera.Alive()) camera = Owner.GetComponent<Camera>();
+            return camera;
+        }
+    }
 }

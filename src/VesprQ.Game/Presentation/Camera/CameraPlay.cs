@@ -9,13 +9,13 @@ namespace VesprQ.Game;
 /// </summary>
 public class CameraPlay : Behaviour
 {
-    private static SceneObject? _currentCamera;
+    private static Camera? _currentCamera;
 
     // Shakes that are running, in start order; read by the camera when it draws.
     private static readonly List<CameraPlay_Shake> Running = new(16);
 
-    /// <summary>The camera shakes are added to; looked up again whenever it is gone.</summary>
-    public static SceneObject? CurrentCamera
+    /// <summary>The camera shakes are added to (the main camera); looked up again whenever it is gone.</summary>
+    public static Camera? CurrentCamera
     {
         get
         {
@@ -25,14 +25,14 @@ public class CameraPlay : Behaviour
         set => _currentCamera = value;
     }
 
-    protected override void OnCreate() => _currentCamera = FindMainCamera() ?? Owner;
+    protected override void OnCreate() => _currentCamera = Camera.Main ?? GetComponent<Camera>();
 
     /// <summary>Shakes the screen for <paramref name="duration"/> seconds at frequency <paramref name="Speed"/> and amplitude <paramref name="Size"/>.</summary>
     public static CameraPlay_Shake? EarthQuakeShake(float duration, float Speed, float Size)
     {
         var camera = CurrentCamera;
-        if (camera == null || camera.Scene == null) return null;
-        var shake = camera.AddComponent<CameraPlay_Shake>();
+        if (camera == null || camera.Owner.Scene == null) return null;
+        var shake = camera.Owner.AddComponent<CameraPlay_Shake>();
         shake.Duration = duration;
         shake.Speed = Speed;
         shake.Size = Size;
@@ -84,11 +84,26 @@ public class CameraPlay : Behaviour
             if (!Running[i].Alive() || Running[i].Owner.Scene != Scene.Current) Running.RemoveAt(i);
     }
 
-    private static SceneObject? FindMainCamera()
+    /// <summary>Horizontal screen position of a world point on the current camera, 0 at the left edge to 1 at the right.</summary>
+    public static float PosScreenX(Vector3 Pos) => CurrentCamera?.WorldToViewport(new Vector2(Pos.X, Pos.Y)).X ?? 0.5f;
+
+    /// <summary>Vertical screen position of a world point on the current camera, 0 at the bottom edge to 1 at the top.</summary>
+    public static float PosScreenY(Vector3 Pos) => CurrentCamera?.WorldToViewport(new Vector2(Pos.X, Pos.Y)).Y ?? 0.5f;
+
+    /// <summary>Moves the drawn picture of <paramref name="camera"/> by the running shakes (the camera's own position is untouched).</summary>
+    internal static void ApplyTo(Camera? camera)
     {
+        if (camera == null) return;
+        var fraction = ShakeOffset;
+        var view = camera.View;
+        camera.ShakeOffset = new Vector2(fraction.X * 2f * view.HalfWidth, fraction.Y * 2f * view.HalfHeight);
+    }
+
+    private static Camera? FindMainCamera()
+    {
+        var main = Camera.Main;
+        if (main != null) return main;
         var follow = CameraFollow.Instance;
-        if (follow != null) return follow.Owner;
-        var play = Scene.Current?.FindFirst<CameraPlay>();
-        return play?.Owner;
+        return follow?.GetComponent<Camera>();
     }
 }

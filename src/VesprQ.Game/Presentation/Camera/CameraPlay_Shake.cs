@@ -44,6 +44,7 @@ public class CameraPlay_Shake : Behaviour
     {
         Offset = Vector2.Zero;
         CameraPlay.Unregister(this);
+        CameraPlay.ApplyTo(GetComponent<Camera>());
     }
 
     protected override void OnDestroy() => CameraPlay.Unregister(this);
@@ -64,6 +65,7 @@ public class CameraPlay_Shake : Behaviour
             amplitude * MathF.Sin(TimeX * Speed * 1.3f + 0.7f),
             amplitude * MathF.Sin(TimeX * Speed));
         Timer += Duration > 0f ? Time.DeltaTime / Duration : 1f;
+        CameraPlay.ApplyTo(GetComponent<Camera>());
     }
 
     /// <summary>Removes the shake at once.</summary>
@@ -72,6 +74,7 @@ public class CameraPlay_Shake : Behaviour
         _ended = true;
         Offset = Vector2.Zero;
         CameraPlay.Unregister(this);
+        CameraPlay.ApplyTo(GetComponent<Camera>());
         Destroy(this);
     }
 }
