@@ -18,6 +18,7 @@ var paths = new ContentPaths(root);
 Console.WriteLine($"Painting into {paths.Content}");
 if (Want("hero")) new HeroPainter().Paint(paths);
 if (Want("tiles")) new TilesPainter().Paint(paths);
+if (Want("backgrounds")) new BackgroundPainter().Paint(paths);
 
 
 
