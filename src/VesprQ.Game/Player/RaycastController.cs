@@ -1,0 +1,74 @@
+using System.Numerics;
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// Ray origins and spacings derived from a box collider. The base of the collision mover and of
+/// the moving platforms, which use only this part.
+/// </summary>
+public class RaycastController : Behaviour
+{
+    /// <summary>Inset of every ray origin inside the collider, so a mover resting on a surface still sees it.</summary>
+    public const float skinWidth = 0.015f;
+
+    /// <summary>Layers the rays hit.</summary>
+    public LayerMask collisionMask;
+
+    /// <summary>When false the horizontal pass is skipped entirely (the mover walks through walls).</summary>
+    public bool horizontalCollide = true;
+
+    /// <summary>Rays per horizontal pass, spread over the box's height (at least 2).</summary>
+    public int horizontalRayCount = 4;
+
+    /// <summary>Rays per vertical pass, spread over the box's width (at least 2).</summary>
+    public int verticalRayCount = 4;
+
+    /// <summary>Computed on the first frame; resizing the collider later is not followed.</summary>
+    public float horizontalRaySpacing, verticalRaySpacing;
+
+    /// <summary>The box the rays come from; the object's own box collider when not set.</summary>
+    public BoxCollider? boxcollider;
+
+    public RaycastOrigins raycastOrigins;
+
+    private bool _spacingReady;
+
+    protected override void OnCreate()
+    {
+        if (boxcollider == null) boxcollider = GetComponent<BoxCollider>();
+    }
+
+    protected override void OnFirstFrame() => CalculateRaySpacing();
+
+    /// <summary>The collider's world bounds shrunk by the skin width on every side.</summary>
+    protected void SkinBounds(out Vector2 min, out Vector2 max)
+    {
+        if (boxcollider == null) boxcollider = GetComponent<BoxCollider>();
+        if (boxcollider == null)
+            throw new InvalidOperationException($"The mover on \"{Owner.Name}\" needs a box collider.");
+        var b = boxcollider.Bounds;
+        min = b.Min + new Vector2(skinWidth, skinWidth);
+        max = b.Max - new Vector2(skinWidth, skinWidth);
+    }
+
+    public void UpdateRaycastOrigins()
+    {
+        if (!_spacingReady) CalculateRaySpacing();
+        SkinBounds(out var min, out var max);
+        raycastOrigins.bottomLeft = min;
+        raycastOrigins.bottomRight = new Vector2(max.X, min.Y);
+        raycastOrigins.topLeft = new Vector2(min.X, max.Y);
+        raycastOrigins.topRight = max;
+    }
+
+    public void CalculateRaySpacing()
+    {
+        SkinBounds(out var min, out var max);
+        horizontalRayCount = Math.Max(horizontalRayCount, 2);
+        verticalRayCount = Math.Max(verticalRayCount, 2);
+        horizontalRaySpacing = (max.Y - min.Y) / (horizontalRayCount - 1);
+        verticalRaySpacing = (max.X - min.X) / (verticalRayCount - 1);
+        _spacingReady = true;
+    }
+}
