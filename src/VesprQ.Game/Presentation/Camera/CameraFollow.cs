@@ -111,7 +111,12 @@ public partial class CameraFollow : Behaviour
         }
     }
 
-    protected override void OnCreate() => _instance = this;
+    protected override void OnCreate()
+    {
+        _instance = this;
+        // The hero may read the limits before the camera's first frame.
+        ApplyLimits();
+    }
 
     protected override void OnFirstFrame()
     {
