@@ -1,0 +1,3 @@
+namespace VesprQ.Engine;
+
+public readonly record struct AnimatorCondition(string Parameter, AnimatorConditionMode Mode, float Threshold = 0f);

@@ -1,0 +1,3 @@
+namespace VesprQ.Engine;
+
+public enum AnimatorParameterType { Float, Int, Bool, Trigger }
