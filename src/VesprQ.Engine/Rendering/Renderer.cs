@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace VesprQ.Engine;
 
 /// <summary>
@@ -18,6 +20,9 @@ public abstract class Renderer : Component
 
     /// <summary>Order inside the layer: higher is in front.</summary>
     public int sortingOrder;
+
+    /// <summary>Shift of the texture in texture widths/heights (scrolling water); wraps on repeating textures.</summary>
+    public Vector2 textureOffset;
 
     /// <summary>The sorting layer's index (re-resolved when the name or the layer table changes).</summary>
     public int SortingLayerIndex

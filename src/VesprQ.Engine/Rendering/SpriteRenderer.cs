@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace VesprQ.Engine;
 
 /// <summary>
@@ -23,6 +25,20 @@ public sealed class SpriteRenderer : Renderer
         var s = sprite;
         if (s == null) return;
         var m = Transform.WorldMatrix;
-        list.Sprite(s, m, color, SortingLayerIndex, sortingOrder, flipX, flipY, flash ? DrawFlags.Flash : DrawFlags.None);
+        var flags = flash ? DrawFlags.Flash : DrawFlags.None;
+        if (textureOffset == Vector2.Zero)
+        {
+            list.Sprite(s, m, color, SortingLayerIndex, sortingOrder, flipX, flipY, flags);
+            return;
+        }
+        var size = s.Size;
+        float left = -s.Pivot.X * size.X, bottom = -s.Pivot.Y * size.Y;
+        float u0 = s.U0 + textureOffset.X, u1 = s.U1 + textureOffset.X, v0 = s.V0 - textureOffset.Y, v1 = s.V1 - textureOffset.Y;
+        if (flipX) (u0, u1) = (u1, u0);
+        if (flipY) (v0, v1) = (v1, v0);
+        list.Quad(DrawSpace.World, s.Texture,
+            Vector2.Transform(new Vector2(left, bottom + size.Y), m), Vector2.Transform(new Vector2(left + size.X, bottom + size.Y), m),
+            Vector2.Transform(new Vector2(left + size.X, bottom), m), Vector2.Transform(new Vector2(left, bottom), m),
+            u0, v0, u1, v1, color, SortingLayerIndex, sortingOrder, flags);
     }
 }

@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace VesprQ.Engine;
+
+/// <summary>
+/// Draws one map layer: a grid of tile ids (row 0 at the top, as map files store them) from one or
+/// more tilesets, with a colour tint. The transform's position is the map's top-left corner; its
+/// scale scales the cells (rotation is not supported). Only the cells inside the view are drawn.
+/// Ids carry the map editor's flip bits (horizontal, vertical, diagonal); 0 is an empty cell.
+/// </summary>
+public sealed class TileMapRenderer : Renderer
+{
+    public const uint FlipHorizontal = 0x80000000u;
+    public const uint FlipVertical = 0x40000000u;
+    public const uint FlipDiagonal = 0x20000000u;
+    private const uint IdMask = 0x0FFFFFFFu;
+
+    /// <summary>Tilesets by ascending first id.</summary>
+    public Tileset[] tilesets = [];
+
+    public int width;
+    public int height;
+
+    /// <summary>Tile ids, row-major, width * height.</summary>
+    public uint[] tiles = [];
+
+    /// <summary>World size of one cell.</summary>
+    public Vector2 cellSize = Vector2.One;
+
+    /// <summary>Tint (and fade) of the whole layer.</summary>
+    public Color color = Color.White;
+
+    /// <summary>Sets the grid size and clears it.</summary>
+    public void Resize(int columns, int rows)
+    {
+        width = Math.Max(0, columns);
+        height = Math.Max(0, rows);
+        tiles = new uint[width * height];
+    }
+
+    public uint GetTile(int x, int y) => (uint)x < (uint)width && (uint)y < (uint)height ? tiles[y * width + x] : 0u;
+
+    public void SetTile(int x, int y, uint id)
+    {
+        if ((uint)x < (uint)width && (uint)y < (uint)height) tiles[y * width + x] = id;
+    }
+
+    /// <summary>The world rectangle of a cell: its bottom-left corner and size.</summary>
+    public (Vector2 Min, Vector2 Size) CellBounds(int x, int y)
+    {
+        var o = Transform.Position2D;
+        var s = Transform.LossyScale;
+        var size = new Vector2(cellSize.X * s.X, cellSize.Y * s.Y);
+        return (new Vector2(o.X + x * size.X, o.Y - (y + 1) * size.Y), size);
+    }
+
+    public override void Render(DrawList list, in CameraView view)
+    {
+        if (tilesets.Length == 0 || width <= 0 || height <= 0 || tiles.Length < width * height) return;
+        var origin = Transform.Position2D;
+        var scale = Transform.LossyScale;
+        float cw = cellSize.X * scale.X, ch = cellSize.Y * scale.Y;
+        if (cw <= 0f || ch <= 0f) return;
+        var min = view.Min;
+        var max = view.Max;
+        int x0 = Math.Max(0, (int)MathF.Floor((min.X - origin.X) / cw));
+        int x1 = Math.Min(width - 1, (int)MathF.Floor((max.X - origin.X) / cw));
+        int y0 = Math.Max(0, (int)MathF.Floor((origin.Y - max.Y) / ch));
+        int y1 = Math.Min(height - 1, (int)MathF.Floor((origin.Y - min.Y) / ch));
+        int layer = SortingLayerIndex, order = sortingOrder;
+        var tint = color;
+        for (int y = y0; y <= y1; y++)
+        {
+            float top = origin.Y - y * ch, bottom = top - ch;
+            int row = y * width;
+            for (int x = x0; x <= x1; x++)
+            {
+                uint gid = tiles[row + x];
+                uint id = gid & IdMask;
+                if (id == 0) continue;
+                var set = FindSet(id);
+                if (set == null) continue;
+                int index = (int)id - set.FirstGid;
+                if (index >= set.TileCount) continue;
+                set.GetUv(index, out float u0, out float v0, out float u1, out float v1);
+                float left = origin.X + x * cw, right = left + cw;
+                var tl = new Vector2(left, top);
+                var tr = new Vector2(right, top);
+                var br = new Vector2(right, bottom);
+                var bl = new Vector2(left, bottom);
+                bool d = (gid & FlipDiagonal) != 0;
+                bool h = (gid & FlipHorizontal) != 0;
+                bool v = (gid & FlipVertical) != 0;
+                if (d)
+                {
+                    // Transposed: the image's x runs down the cell, so a horizontal flip flips its y.
+                    if (h) (v0, v1) = (v1, v0);
+                    if (v) (u0, u1) = (u1, u0);
+                    list.Quad(DrawSpace.World, set.Texture, tl, bl, br, tr, u0, v0, u1, v1, tint, layer, order);
+                }
+                else
+                {
+                    if (h) (u0, u1) = (u1, u0);
+                    if (v) (v0, v1) = (v1, v0);
+                    list.Quad(DrawSpace.World, set.Texture, tl, tr, br, bl, u0, v0, u1, v1, tint, layer, order);
+                }
+            }
+        }
+    }
+
+    private Tileset? FindSet(uint id)
+    {
+        Tileset? found = null;
+        var sets = tilesets;
+        for (int i = 0; i < sets.Length; i++)
+        {
+            if (sets[i].FirstGid <= id) found = sets[i];
+            else break;
+        }
+        return found;
+    }
+}
