@@ -129,7 +129,7 @@ public static class LevelMapBuilder
                 switch (kind)
                 {
                     case "solid" when hasShapes:
-                        AddTileShapes(grid, cell, tile!, tileset);
+                        foreach (var outline in TileOutlines(cell.Gid, tile!, tileset)) grid.Shapes.Add((cell.X, cell.Y, outline));
                         break;
                     case "solid":
                         grid.Solid.Add((cell.X, cell.Y));
@@ -139,14 +139,23 @@ public static class LevelMapBuilder
                         break;
                 }
             }
-            LevelColliders.AddTileLayer(layerObject, map, layer, grid);
+            LevelColliders.AddTileLayer(layerObject, map, layer, grid, m => Problem(0, "", m));
         }
 
         private static bool IsCollisionValue(string s) => s is "solid" or "through" or "none";
 
-        /// <summary>A tile's collision shapes as polygons in the cell's own units (0..1 across, 0..-1 down from the top-left).</summary>
-        private void AddTileShapes(LevelTileCollision grid, TiledCell cell, TiledTile tile, TiledTileset tileset)
+        private readonly Dictionary<(int FirstGid, int Local, uint Flags), List<Vector2[]>> _outlines = new();
+
+        /// <summary>
+        /// A tile's collision shapes as outlines in the cell's own units (0..1 across, 0..-1 down from the
+        /// top-left), flipped as the cell is; one list per tile and flip, so equal cells share their shapes.
+        /// </summary>
+        private List<Vector2[]> TileOutlines(TiledGid gid, TiledTile tile, TiledTileset tileset)
         {
+            var key = (tileset.FirstGid, tile.Id, (uint)gid.Flags);
+            if (_outlines.TryGetValue(key, out var list)) return list;
+            list = new List<Vector2[]>();
+            _outlines[key] = list;
             float tw = Math.Max(1, tileset.TileWidth), th = Math.Max(1, tileset.TileHeight);
             foreach (var shape in tile.Shapes)
             {
@@ -166,8 +175,15 @@ public static class LevelMapBuilder
                         Problem(0, "", $"{tileset}: tile {tile.Id} has a {shape.Kind.ToString().ToLowerInvariant()} collision shape; tiles take rectangles and polygons");
                         continue;
                 }
-                grid.Shapes.Add((cell.X, cell.Y, pts));
+                if (gid.FlippedDiagonally) Problem(0, "", $"{tileset}: tile {tile.Id} is rotated in a layer; its collision shape is used unrotated");
+                for (int i = 0; i < pts.Length; i++)
+                {
+                    if (gid.FlippedHorizontally) pts[i].X = 1f - pts[i].X;
+                    if (gid.FlippedVertically) pts[i].Y = -1f - pts[i].Y;
+                }
+                list.Add(pts);
             }
+            return list;
         }
 
         // ---------------- objects ----------------
@@ -277,7 +293,11 @@ public static class LevelMapBuilder
                     LevelColliders.AddCircle(o, size.X * 0.5f, isTrigger);
                     break;
                 case TiledObjectKind.Polygon when obj.Points.Count >= 3:
-                    LevelColliders.AddPolygon(o, LocalOutline(obj), isTrigger);
+                    if (!LevelColliders.AddPolygon(o, LocalOutline(obj), isTrigger))
+                    {
+                        Problem(obj.Id, "", $"class \"{className}\": a trigger polygon must be convex");
+                        return null;
+                    }
                     break;
                 case TiledObjectKind.Polyline when obj.Points.Count >= 2 && !isTrigger:
                     LevelColliders.AddEdge(o, LocalOutline(obj));

@@ -186,4 +186,53 @@ public sealed class LevelMapBuilderTests : IDisposable
         Assert.Equal((1, "target"), (p.ObjectId, p.Property));
         Assert.Contains("object 42", p.Message);
     }
+
+    [Fact]
+    public void Tile_layers_become_tile_grids_solid_slopes_and_one_way_cells_apart()
+    {
+        _content.Write("tiles.tsj", """
+            {"type":"tileset","name":"t","tilewidth":64,"tileheight":64,"image":"t.png","imagewidth":256,"imageheight":64,"columns":4,"tilecount":4,
+             "tiles":[
+               {"id":0,"properties":[{"name":"collision","type":"string","value":"solid"}]},
+               {"id":1,"properties":[{"name":"collision","type":"string","value":"through"}]},
+               {"id":2,"objectgroup":{"type":"objectgroup","name":"","objects":[{"id":1,"x":0,"y":0,"width":0,"height":0,"rotation":0,"visible":true,"polygon":[{"x":0,"y":64},{"x":64,"y":0},{"x":64,"y":64}]}]}}
+             ]}
+            """);
+        // Rows from the top: a plank (2) over a slope (3) next to ground (1); row 3 is ground.
+        uint[] data =
+        [
+            0, 0, 0, 0,
+            2, 2, 0, 0,
+            0, 0, 3, 1,
+            1, 1, 1, 1,
+        ];
+        var layer = new { id = 1, name = "Play", type = "tilelayer", width = 4, height = 4, x = 0, y = 0, opacity = 1, visible = true, data };
+        var root = Build(Map([], extraLayers: [layer], tilesets: [new { firstgid = 1, source = "tiles.tsj" }], width: 4, height: 4));
+
+        Assert.Empty(_problems);
+        var play = Named(root, "Play");
+        Assert.Equal(Layers.Get("Ground"), play.Layer);
+        var solid = play.GetComponent<TileGridCollider>()!;
+        Assert.Equal((4, 3, new Vector2(0, -4)), (solid.Width, solid.Height, solid.origin));
+        Assert.Equal(TileGridCollider.Solid, solid.GetCell(0, 0));
+        Assert.Equal(TileGridCollider.Solid, solid.GetCell(3, 1));
+        Assert.Equal(TileGridCollider.Empty, solid.GetCell(0, 1));
+        Assert.True(solid.GetCell(2, 1) >= TileGridCollider.FirstShape);
+
+        var through = Named(root, "Play (through)");
+        Assert.Equal("Through", through.Tag);
+        var oneWay = through.GetComponent<TileGridCollider>()!;
+        Assert.Equal(TileGridCollider.Through, oneWay.GetCell(1, 2));
+        Assert.Equal(TileGridCollider.Empty, oneWay.GetCell(0, 0));
+
+        // Live, a ray finds the slope's surface half way up its cell and the plank's top.
+        using var host = new EngineHost();
+        host.Scene.Add(root);
+        host.Run(1);
+        var slope = Physics2D.Raycast(new Vector2(2.5f, -0.5f), new Vector2(0, -1), 10f);
+        Assert.Equal(-2.5f, slope.Point.Y, 3);
+        var plank = Physics2D.Raycast(new Vector2(1.5f, 0.5f), new Vector2(0, -1), 10f);
+        Assert.Same(oneWay, plank.Collider);
+        Assert.Equal(-1f, plank.Point.Y, 3);
+    }
 }
