@@ -19,6 +19,7 @@ Console.WriteLine($"Painting into {paths.Content}");
 if (Want("hero")) new HeroPainter().Paint(paths);
 if (Want("tiles")) new TilesPainter().Paint(paths);
 if (Want("backgrounds")) new BackgroundPainter().Paint(paths);
+if (Want("items")) new ItemsPainter().Paint(paths);
 
 
 

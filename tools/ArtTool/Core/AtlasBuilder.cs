@@ -133,6 +133,7 @@ public sealed class AtlasBuilder
     static (int, int, SKPointI[]) Pack(List<AtlasFrame> order)
     {
         long area = order.Sum(f => (long)(f.Bitmap.Width + Gap) * (f.Bitmap.Height + Gap));
+        (int, int, SKPointI[])? best = null;
         for (int width = 256; width <= MaxSize; width *= 2)
         {
             if ((long)width * MaxSize < area) continue;
@@ -152,11 +153,12 @@ public sealed class AtlasBuilder
             if (!fits || used > MaxSize) continue;
             int height = 1;
             while (height < used) height *= 2;
-            // Prefer a page no taller than twice its width.
-            if (height > 2 * width && width < MaxSize) continue;
-            return (width, height, places);
+            // Smallest page wins; on a tie the squarer one.
+            if (best is not { } kept || (long)width * height < (long)kept.Item1 * kept.Item2
+                || ((long)width * height == (long)kept.Item1 * kept.Item2 && Math.Abs(width - height) < Math.Abs(kept.Item1 - kept.Item2)))
+                best = (width, height, places);
         }
-        throw new InvalidOperationException("atlas does not fit in 4096x4096");
+        return best ?? throw new InvalidOperationException("atlas does not fit in 4096x4096");
     }
 
     static SKRectI Opaque(SKBitmap b)
