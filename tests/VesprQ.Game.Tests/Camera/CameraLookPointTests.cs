@@ -3,11 +3,10 @@ using VesprQ.Engine;
 
 namespace VesprQ.Game.Tests.Camera;
 
-/// <summary>Records the freeze and control messages the cut-scene sends.</summary>
+/// <summary>Records the control messages the cut-scene sends.</summary>
 public sealed class MessageProbe : Behaviour
 {
     public readonly List<string> Heard = [];
-    public void Frozen(bool isEnable) => Heard.Add($"Frozen {isEnable}");
     public void TurnController(bool turnOn) => Heard.Add($"TurnController {turnOn}");
 }
 
@@ -20,8 +19,7 @@ public sealed class CameraLookPointTests
         var scene = fx.Host.Scene;
         var heroObj = scene.CreateObject("Hero");
         heroObj.Transform.Position = new Vector3(12, 1, 0);
-        heroObj.AddComponent<Player>();
-        var heroProbe = heroObj.AddComponent<MessageProbe>();
+        var hero = heroObj.AddComponent<Player>();
         var menu = scene.CreateObject("Menu");
         menu.AddComponent<MenuManager>();
         var menuProbe = menu.AddComponent<MessageProbe>();
@@ -52,7 +50,7 @@ public sealed class CameraLookPointTests
         Assert.Equal(20f, fx.Follow._min.X);
         Assert.Equal(50f, fx.Follow._max.X);
         Assert.False(fx.Follow.isFollowing);
-        Assert.Equal(["Frozen True"], heroProbe.Heard);
+        Assert.True(hero.isFrozen);
         Assert.Equal(["TurnController False"], menuProbe.Heard);
 
         // Pan out over one second (the first step was taken on entry).
@@ -71,12 +69,13 @@ public sealed class CameraLookPointTests
         // One second with the gate shown, then control returns.
         fx.Host.Run(62);
         Assert.True(fx.Follow.isFollowing);
-        Assert.Equal(["Frozen True", "Frozen False"], heroProbe.Heard);
+        Assert.False(hero.isFrozen);
         Assert.Equal(["TurnController False", "TurnController True"], menuProbe.Heard);
 
         point.HeroEnters(heroObj);
         fx.Host.Run(5);
-        Assert.Equal(2, heroProbe.Heard.Count);
+        Assert.False(hero.isFrozen);
+        Assert.Equal(2, menuProbe.Heard.Count);
         Assert.True(fx.Follow.isFollowing);
     }
 }

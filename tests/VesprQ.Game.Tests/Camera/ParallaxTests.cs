@@ -5,41 +5,67 @@ namespace VesprQ.Game.Tests.Camera;
 
 public sealed class ParallaxTests
 {
+    private static ParallaxLayer Band(EngineHost host, float percentX)
+    {
+        var layer = host.Scene.CreateObject("Band").AddComponent<ParallaxLayer>();
+        layer.texture = Textures.FromPixels("band", 4, 2, new byte[4 * 2 * 4]); // a picture twice as wide as tall
+        layer.height = 6f;
+        layer.followPercentX = percentX;
+        return layer;
+    }
+
     [Theory]
     [InlineData(80f, 0f, 10f)]
     [InlineData(80f, -35f, 120f)]
     [InlineData(0f, 3f, 7f)]
     [InlineData(100f, 12f, -40f)]
-    public void A_repeating_band_copies_its_share_of_the_camera_movement_and_covers_the_view(float percent, float fromX, float toX)
+    public void A_repeating_band_copies_its_share_of_the_camera_movement(float percent, float fromX, float toX)
     {
         using var host = new EngineHost();
-        var layer = host.Scene.CreateObject("Band").AddComponent<ParallaxLayer>();
-        layer.texture = Textures.FromPixels("band", 4, 2, new byte[4 * 2 * 4]); // a tile twice as wide as tall
-        layer.height = 6f;
-        layer.followPercentX = percent;
+        var layer = Band(host, percent);
         Assert.Equal(12f, layer.TileWidth);
+        float moved = layer.TileOrigin(toX) - layer.TileOrigin(fromX);
+        Assert.Equal((toX - fromX) * percent / 100f, moved, 3);
+    }
 
-        layer.Place(new Vector2(fromX, 0), 9f, out float l0, out float r0, out _, out float a0, out float b0);
-        layer.Place(new Vector2(toX, 0), 9f, out float l1, out float r1, out _, out float a1, out float b1);
-        Assert.True(l0 < fromX - 9f && r0 > fromX + 9f);
-        Assert.True(l1 < toX - 9f && r1 > toX + 9f);
-        Assert.Equal((r0 - l0) / 12f, b0 - a0, 4); // one picture per 12 units, repeated
-
-        // The picture under the view's centre moved by (1 - share) of the camera's travel.
-        float u0 = Mathx.LerpUnclamped(a0, b0, 0.5f), u1 = Mathx.LerpUnclamped(a1, b1, 0.5f);
-        Assert.Equal((toX - fromX) * (1f - percent / 100f), (u1 - u0) * 12f, 2);
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(5.5f)]
+    [InlineData(-123.25f)]
+    public void The_band_is_drawn_as_copies_side_by_side_across_the_whole_view(float cameraX)
+    {
+        using var host = new EngineHost();
+        var layer = Band(host, 60f);
+        layer.bottom = -4f;
+        var view = new CameraView(new Vector2(cameraX, 0f), 5f, 0, 0, 1280, 720);
+        var list = new DrawList();
+        list.Begin(view);
+        layer.Render(list, view);
+        Assert.InRange(list.Count, 2, 4);
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly var c = ref list.Command(i);
+            Assert.Equal(12f, c.P1.X - c.P0.X, 3);
+            Assert.Equal(2f, c.P0.Y);
+            Assert.Equal(-4f, c.P3.Y);
+            Assert.Equal((0f, 1f), (c.U0, c.U1));
+            if (i > 0) Assert.Equal(list.Command(i - 1).P1.X, c.P0.X, 3);
+        }
+        Assert.True(list.Command(0).P0.X <= view.Min.X);
+        Assert.True(list.Command(list.Count - 1).P1.X >= view.Max.X);
+        float phase = Mathx.Repeat(list.Command(0).P0.X - layer.TileOrigin(cameraX), 12f);
+        Assert.True(phase < 1e-3f || phase > 12f - 1e-3f, $"copies start at the band's origin: {phase}");
     }
 
     [Fact]
     public void A_band_rises_with_its_share_of_the_camera_height()
     {
         using var host = new EngineHost();
-        var layer = host.Scene.CreateObject("Band").AddComponent<ParallaxLayer>();
+        var layer = Band(host, 50f);
         layer.followPercentY = 50f;
         layer.bottom = -4f;
         layer.cameraOriginY = 2f;
-        layer.Place(new Vector2(0, 12f), 9f, out _, out _, out float bottom, out _, out _);
-        Assert.Equal(1f, bottom);
+        Assert.Equal(1f, layer.BandBottom(12f));
     }
 
     [Fact]

@@ -86,7 +86,7 @@ public partial class CameraFollow : Behaviour
     private Vector4 _appliedLimits;
 
     private ICameraTarget? _target;
-    private readonly PlayerCameraTarget _pointTarget = new();
+    private Player? _hero;
 
     /// <summary>The camera moves at all; cut-scenes switch it off while they move the camera themselves.</summary>
     public bool isFollowing { get; set; }
@@ -272,12 +272,13 @@ public partial class CameraFollow : Behaviour
         if (_target != null) return _target;
         var hero = GameManager.Instance?.Player;
         if (!hero.Alive()) return null;
-        if (_pointTarget.Hero != hero)
+        if (_hero != hero)
         {
-            _pointTarget.Hero = hero;
+            // A new hero (the chosen character swapped in): the focus box starts over around it.
+            _hero = hero;
             _hasFocusArea = false;
         }
-        return hero!.Owner.GetComponent<ICameraTarget>() ?? _pointTarget;
+        return hero;
     }
 
     private static bool AnyKeyHeld()

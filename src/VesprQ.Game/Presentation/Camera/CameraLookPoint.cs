@@ -86,7 +86,7 @@ public class CameraLookPoint : Behaviour
         if (setCameraLimitMin && limitMinPos != null) camera._min.X = limitMinPos.Position.X;
         if (setCameraLimitMax && limitMaxPos != null) camera._max.X = limitMaxPos.Position.X;
 
-        hero.Owner.SendMessage("Frozen", true);
+        hero.Frozen(true);
         TurnController(false);
         SoundManager.PlaySfx(soundShowUp);
         camera.isFollowing = false;
@@ -145,7 +145,7 @@ public class CameraLookPoint : Behaviour
         }
         camera.isFollowing = true;
         sound?.PauseMusic(false);
-        if (hero.Alive()) hero.Owner.SendMessage("Frozen", false);
+        if (hero.Alive()) hero.Frozen(false);
         TurnController(true);
     }
 

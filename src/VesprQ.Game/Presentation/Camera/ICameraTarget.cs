@@ -3,8 +3,8 @@ using System.Numerics;
 namespace VesprQ.Game;
 
 /// <summary>
-/// What the level camera reads from the object it follows. The game manager's hero is read directly;
-/// a component on the hero's object that implements this takes precedence (other characters, tests).
+/// What the level camera reads from the object it follows: the game manager's hero, or any other
+/// target given to <see cref="CameraFollow.Target"/>.
 /// </summary>
 public interface ICameraTarget
 {

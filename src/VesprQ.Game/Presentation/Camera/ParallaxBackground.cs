@@ -13,14 +13,17 @@ public class ParallaxBackground : Behaviour
     /// <summary>World whose backdrop is shown (1 to 3); 0 takes the world of the level being played.</summary>
     public int world;
 
-    /// <summary>Share of the camera movement each band copies, far to near, in percent.</summary>
-    public float[] followPercents = [92f, 75f, 50f];
+    /// <summary>Share of the camera's sideways movement each band copies, far to near, in percent.</summary>
+    public float[] followPercentsX = [95f, 75f, 50f];
+
+    /// <summary>Share of the camera's vertical movement each band copies, far to near, in percent.</summary>
+    public float[] followPercentsY = [100f, 92f, 85f];
 
     /// <summary>World height of each band, far to near.</summary>
-    public float[] heights = [14f, 10f, 7f];
+    public float[] heights = [14f, 9f, 6.5f];
 
-    /// <summary>World y of each band's bottom edge at the camera's starting height, far to near.</summary>
-    public float[] bottoms = [-4f, -4f, -4f];
+    /// <summary>Each band's bottom edge below the bottom of the starting view, far to near.</summary>
+    public float[] bottoms = [1f, 1f, 1f];
 
     /// <summary>Folder of the pictures; empty is "backgrounds" in the content folder.</summary>
     public string pictureFolder = "";
@@ -43,6 +46,7 @@ public class ParallaxBackground : Behaviour
         if (Owner.GetComponentInChildren<ParallaxLayer>(includeInactive: true) != null) return;
         var camera = CameraPlay.CurrentCamera;
         float cameraY = camera != null ? camera.Transform.Position.Y : 0f;
+        float viewBottom = cameraY - (camera != null ? camera.orthographicSize : 5f);
         int shown = WorldShown;
         string folder = pictureFolder.Length > 0 ? pictureFolder : Path.Combine(GameApp.Options.ContentRoot, "backgrounds");
         for (int i = 0; i < Depths.Length; i++)
@@ -58,10 +62,10 @@ public class ParallaxBackground : Behaviour
             layer.texture = Textures.Load(file, repeat: true);
             layer.sortingLayerName = "Background";
             layer.sortingOrder = i;
-            layer.followPercentX = At(followPercents, i, 80f);
-            layer.followPercentY = layer.followPercentX;
+            layer.followPercentX = At(followPercentsX, i, 80f);
+            layer.followPercentY = At(followPercentsY, i, 100f);
             layer.height = At(heights, i, 10f);
-            layer.bottom = At(bottoms, i, -4f);
+            layer.bottom = viewBottom - At(bottoms, i, 1f);
             layer.cameraOriginY = cameraY;
         }
     }

@@ -10,7 +10,7 @@ namespace VesprQ.Game;
 /// </summary>
 public sealed class ParallaxLayer : Renderer
 {
-    /// <summary>The picture, repeated sideways.</summary>
+    /// <summary>The picture, repeated sideways (its left and right edges must meet seamlessly).</summary>
     public Texture? texture;
 
     /// <summary>Share of the camera's horizontal movement the band copies, in percent (100 stays on screen).</summary>
@@ -31,30 +31,33 @@ public sealed class ParallaxLayer : Renderer
     /// <summary>Tint and alpha (haze on the far layers).</summary>
     public Color color = Color.White;
 
-    /// <summary>World rectangle the band covers for a view centred at <paramref name="viewCentre"/>, and its texture u at the left edge.</summary>
-    public void Place(Vector2 viewCentre, float halfWidth, out float left, out float right, out float bandBottom, out float u0, out float u1)
-    {
-        // A little past the view's sides so a shaken picture never shows an edge.
-        left = viewCentre.X - halfWidth - 1f;
-        right = viewCentre.X + halfWidth + 1f;
-        bandBottom = bottom + (viewCentre.Y - cameraOriginY) * followPercentY * 0.01f;
-        float tileWidth = TileWidth;
-        float origin = viewCentre.X * followPercentX * 0.01f;
-        u0 = (left - origin) / tileWidth;
-        u1 = (right - origin) / tileWidth;
-    }
+    /// <summary>World x where a copy of the picture starts, for a view centred at <paramref name="viewCentreX"/>; copies repeat every <see cref="TileWidth"/>.</summary>
+    public float TileOrigin(float viewCentreX) => viewCentreX * followPercentX * 0.01f;
+
+    /// <summary>World y of the band's bottom edge for a view centred at height <paramref name="viewCentreY"/>.</summary>
+    public float BandBottom(float viewCentreY) => bottom + (viewCentreY - cameraOriginY) * followPercentY * 0.01f;
 
     /// <summary>World width of one copy of the picture.</summary>
     public float TileWidth => texture != null && texture.Height > 0 ? height * texture.Width / texture.Height : height;
 
+    // One quad per copy across the view (two or three), so the band needs no repeating texture sampler.
     public override void Render(DrawList list, in CameraView view)
     {
         var t = texture;
         if (t == null) return;
-        Place(view.Center, view.HalfWidth, out float left, out float right, out float b, out float u0, out float u1);
-        float top = b + height;
-        list.Quad(DrawSpace.World, t,
-            new Vector2(left, top), new Vector2(right, top), new Vector2(right, b), new Vector2(left, b),
-            u0, 0f, u1, 1f, color, SortingLayerIndex, sortingOrder);
+        float tileWidth = TileWidth;
+        if (tileWidth <= 0.01f) return;
+        float b = BandBottom(view.Center.Y), top = b + height;
+        // A little past the view's sides so a shaken picture never shows an edge.
+        float left = view.Center.X - view.HalfWidth - 1f, right = view.Center.X + view.HalfWidth + 1f;
+        float origin = TileOrigin(view.Center.X);
+        float x = origin + MathF.Floor((left - origin) / tileWidth) * tileWidth;
+        for (int guard = 0; x < right && guard < 64; guard++, x += tileWidth)
+        {
+            float x1 = x + tileWidth;
+            list.Quad(DrawSpace.World, t,
+                new Vector2(x, top), new Vector2(x1, top), new Vector2(x1, b), new Vector2(x, b),
+                0f, 0f, 1f, 1f, color, SortingLayerIndex, sortingOrder);
+        }
     }
 }
