@@ -17,7 +17,7 @@ public class GameFinishFlag : Behaviour
         var gm = GameManager.Instance;
         if (!gm.Alive() || gm!.State == GameManager.GameState.Finish) return;
         gm.GameFinish(0);
-        LevelAnimation.SetBool(Owner, "finish", true);
+        GetComponent<Animator>()?.SetBool("finish", true);
         SoundManager.PlaySfx(sound, 0.5f);
         Destroy(this);
     }

@@ -83,3 +83,36 @@ public sealed class EffectLifetimeTests : IDisposable
         Assert.True(_log.Has(LogLevel.Error, "Need place FloatingText to GameManage object"));
     }
 }
+
+public sealed class AnimDisableAutoTests : IDisposable
+{
+    private readonly EngineHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void An_effect_lives_as_long_as_its_clip_with_a_random_scale_and_a_missing_clip_ends_it_at_once()
+    {
+        var clip = new AnimationClip("burst", new Sprite[6], frameRate: 12f, loop: false); // half a second
+        var controller = new AnimatorControllerBuilder("fx").State("burst", clip).Build();
+        var o = new SceneObject("Burst");
+        o.Transform.LocalScale = new Vector3(1, 1, 4);
+        o.AddComponent<Animator>().Controller = controller;
+        var auto = o.AddComponent<AnimDisableAuto>();
+        auto.clipName = "burst";
+        _host.Scene.Add(o);
+
+        Assert.InRange(o.Transform.LocalScale.X, 0.5f, 1f);
+        Assert.InRange(o.Transform.LocalScale.Y, 0.5f, 1f);
+        Assert.Equal(4f, o.Transform.LocalScale.Z);
+        _host.Run(29);
+        Assert.True(o.ActiveSelf);
+        _host.Run(2);
+        Assert.False(o.ActiveSelf);
+
+        auto.clipName = "nothing";
+        o.SetActive(true);
+        _host.Run(1);
+        Assert.False(o.ActiveSelf);
+    }
+}
