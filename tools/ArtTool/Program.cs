@@ -20,6 +20,7 @@ if (Want("hero")) new HeroPainter().Paint(paths);
 if (Want("tiles")) new TilesPainter().Paint(paths);
 if (Want("backgrounds")) new BackgroundPainter().Paint(paths);
 if (Want("items")) new ItemsPainter().Paint(paths);
+if (Want("effects")) new EffectsPainter().Paint(paths);
 
 
 
