@@ -1,0 +1,9 @@
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>Can catch fire: a burning status that removes <paramref name="damage"/> health every frame for a while.</summary>
+public interface ICanBurn
+{
+    void Burning(float damage, SceneObject instigator);
+}

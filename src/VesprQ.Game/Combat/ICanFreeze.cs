@@ -1,0 +1,9 @@
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>Can be frozen for a while.</summary>
+public interface ICanFreeze
+{
+    void Freeze(SceneObject instigator);
+}

@@ -1,0 +1,9 @@
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>Can be shocked: a status that removes <paramref name="damage"/> health every frame for a while.</summary>
+public interface ICanShock
+{
+    void Shoking(float damage, SceneObject instigator);
+}
