@@ -1,0 +1,141 @@
+using System.Numerics;
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// The hero's short melee combo. Each press advances <see cref="currentCombo"/>, which the hero's
+/// animation follows through "combo_"; the animation calls <see cref="Check4Hit"/> at each blow's
+/// hit frame, <see cref="PlaySoundAttack"/> for its sound and <see cref="ComboEnd"/> at the end.
+/// A blow turns back enemy shots instead of hurting them. The combo also starts over when the hero
+/// dies or respawns, and when no press came for <see cref="comboResetTime"/> seconds (an animation
+/// cut short never leaves it stuck).
+/// </summary>
+public class MeleeAttack : Behaviour, IListener
+{
+    /// <summary>Layers a blow can hit.</summary>
+    public LayerMask CollisionMask;
+
+    /// <summary>A blow handles every receiver in reach; otherwise only the first.</summary>
+    public bool multiDamage;
+
+    /// <summary>Base damage of a blow.</summary>
+    public int damageToGive;
+
+    /// <summary>The "sword" upgrade, read when the level starts.</summary>
+    public int extraDamage;
+
+    /// <summary>Force handed to each damaged receiver.</summary>
+    public Vector2 pushObject;
+
+    /// <summary>Centre of the blow's circle; the hero itself when not set.</summary>
+    public Transform? MeleePoint;
+
+    /// <summary>Radius of the blow's circle.</summary>
+    public float areaSize = 0.6f;
+
+    public AudioClip? soundCombo1, soundCombo2;
+
+    /// <summary>Pooled effect shown at each hit point.</summary>
+    public SceneObject? hitEffect;
+
+    /// <summary>Blows in one combo.</summary>
+    public int combo = 2;
+
+    /// <summary>Shake the camera on each hit.</summary>
+    public bool playEarthQuakeOnHit = true;
+
+    public float _eqTime = 0.1f, _eqSpeed = 60f, _eqSize = 1.5f;
+
+    /// <summary>Seconds after the last press at which an unfinished combo starts over.</summary>
+    public float comboResetTime = 1f;
+
+    /// <summary>Blows of the current combo so far.</summary>
+    public int currentCombo;
+
+    private float _lastPress;
+    private Player? _hero;
+    private readonly RaycastHit[] _hits = new RaycastHit[16];
+
+    protected override void OnFirstFrame()
+    {
+        currentCombo = 0;
+        extraDamage = DamageMath.Truncate(GlobalValue.UpgradeItemPower(nameof(UPGRADE_ITEM_TYPE.sword)));
+        _hero = GetComponent<Player>();
+    }
+
+    protected override void OnFrame()
+    {
+        if (currentCombo == 0) return;
+        bool timedOut = Time.TimeSinceStart - _lastPress > comboResetTime;
+        if (timedOut || (_hero != null && _hero.isDead)) ComboEnd();
+    }
+
+    /// <summary>One press: the next blow, unless the combo is full.</summary>
+    public void Attack()
+    {
+        _lastPress = Time.TimeSinceStart;
+        int n = currentCombo + 1;
+        if (n <= combo) currentCombo = Math.Clamp(n, 1, Math.Max(1, combo));
+    }
+
+    /// <summary>The blow's hit (an animation event).</summary>
+    public void Check4Hit()
+    {
+        var center = (MeleePoint ?? Transform).Position2D;
+        int n = Physics2D.CircleCastAll(center, areaSize, Vector2.UnitX, 0f, _hits, CollisionMask);
+        var enemies = GameManager.Instance?.enemyLayer ?? LayerMask.FromNames("Enemies");
+        for (int i = 0; i < n; i++)
+        {
+            var hit = _hits[i];
+            var obj = hit.Collider?.Owner;
+            if (obj == null || obj == Owner) continue;
+            var receiver = obj.GetComponent<ICanTakeDamage>();
+            if (receiver == null) continue;
+
+            var shot = obj.GetComponent<Projectile>();
+            if (shot != null)
+            {
+                // Turned back, and now able to hit the shooter's side.
+                shot.Speed = -shot.Speed;
+                shot.LayerCollision = new LayerMask(shot.LayerCollision.Value | enemies.Value);
+            }
+            else
+            {
+                receiver.TakeDamage(DamageMath.Add(damageToGive, extraDamage), pushObject, Owner, Vector3.Zero);
+            }
+            if (playEarthQuakeOnHit) CameraPlay.EarthQuakeShake(_eqTime, _eqSpeed, _eqSize);
+            if (hitEffect != null)
+            {
+                var fx = SpawnSystemHelper.GetNextObject(hitEffect, true);
+                if (fx != null) fx.Transform.Position = new Vector3(hit.Point, 0f);
+            }
+            if (!multiDamage) break;
+        }
+        Array.Clear(_hits, 0, n);
+    }
+
+    /// <summary>The blow's sound (an animation event): 1 and 2 are the two blows.</summary>
+    public void PlaySoundAttack(int combo)
+    {
+        if (combo == 1) SoundManager.PlaySfx(soundCombo1);
+        else if (combo == 2) SoundManager.PlaySfx(soundCombo2);
+    }
+
+    /// <summary>The end of the combo (an animation event).</summary>
+    public void ComboEnd()
+    {
+        currentCombo = 0;
+        var anim = GetComponent<Animator>() ?? Owner.GetComponentInChildren<Animator>();
+        anim?.SetInteger("combo_", 0);
+    }
+
+    public void IOnRespawn() => ComboEnd();
+    public void IPlay() { }
+    public void ISuccess() { }
+    public void IPause() { }
+    public void IUnPause() { }
+    public void IGameOver() { }
+    public void IOnStopMovingOn() { }
+    public void IOnStopMovingOff() { }
+}
