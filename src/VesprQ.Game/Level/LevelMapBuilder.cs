@@ -140,6 +140,40 @@ public static class LevelMapBuilder
                 }
             }
             LevelColliders.AddTileLayer(layerObject, map, layer, grid, m => Problem(0, "", m));
+            if (layer.TotalVisible) AddTileRenderer(layerObject, layer);
+        }
+
+        private Tileset[]? _renderTilesets;
+
+        /// <summary>Draws the layer's tiles: a renderer on a child placed at the top-left of the cells the layer covers.</summary>
+        private void AddTileRenderer(SceneObject layerObject, TiledTileLayer layer)
+        {
+            if (!layer.TryGetCellExtent(out int minX, out int minY, out int maxX, out int maxY)) return;
+            _renderTilesets ??= RenderTilesets();
+            if (_renderTilesets.Length == 0) return;
+            var o = new SceneObject(layerObject.Name + " (tiles)");
+            o.Transform.SetParent(layerObject.Transform, keepWorld: false);
+            o.Transform.LocalPosition = new Vector3(minX, -minY, 0f);
+            var r = o.AddComponent<TileMapRenderer>();
+            r.tilesets = _renderTilesets;
+            r.Resize(maxX - minX, maxY - minY);
+            foreach (TiledCell cell in layer.Cells()) r.SetTile(cell.X - minX, cell.Y - minY, cell.Gid.Raw);
+            var tint = layer.TotalTint;
+            r.color = new Color(tint.RedF, tint.GreenF, tint.BlueF, tint.AlphaF * layer.TotalOpacity);
+            r.sortingOrder = _layerOrder++;
+        }
+
+        private int _layerOrder = -100;
+
+        private Tileset[] RenderTilesets()
+        {
+            var list = new List<Tileset>();
+            foreach (var ts in map.Tilesets)
+            {
+                if (ts.IsImageCollection || ts.ImagePath.Length == 0) continue;
+                list.Add(new Tileset(Textures.Load(ts.ImagePath), ts.TileWidth, ts.TileHeight, ts.Columns, ts.Margin, ts.Spacing, ts.FirstGid, ts.TileCount));
+            }
+            return list.ToArray();
         }
 
         private static bool IsCollisionValue(string s) => s is "solid" or "through" or "none";

@@ -219,6 +219,10 @@ public sealed class LevelMapBuilderTests : IDisposable
         Assert.Equal(TileGridCollider.Empty, solid.GetCell(0, 1));
         Assert.True(solid.GetCell(2, 1) >= TileGridCollider.FirstShape);
 
+        var tiles = Named(root, "Play (tiles)").GetComponent<TileMapRenderer>()!;
+        Assert.Equal((4, 4, 1u, 3u), (tiles.width, tiles.height, tiles.GetTile(0, 3), tiles.GetTile(2, 2)));
+        Assert.Equal(Vector3.Zero, tiles.Transform.Position);
+
         var through = Named(root, "Play (through)");
         Assert.Equal("Through", through.Tag);
         var oneWay = through.GetComponent<TileGridCollider>()!;
