@@ -32,6 +32,7 @@ public static class PlayingScene
         camera.AddComponent<Camera>();
         camera.AddComponent<CameraFollow>();
         scene.Add(camera);
+        LevelCamera.Dress(scene, camera);
 
         var level = new SceneObject("LevelManager");
         level.AddComponent<LevelManager>();

@@ -5,67 +5,39 @@ namespace VesprQ.Game.Tests.Camera;
 
 public sealed class ParallaxTests
 {
-    private static ParallaxLayer Band(EngineHost host, float percentX)
-    {
-        var layer = host.Scene.CreateObject("Band").AddComponent<ParallaxLayer>();
-        layer.texture = Textures.FromPixels("band", 4, 2, new byte[4 * 2 * 4]); // a picture twice as wide as tall
-        layer.height = 6f;
-        layer.followPercentX = percentX;
-        return layer;
-    }
-
-    [Theory]
-    [InlineData(80f, 0f, 10f)]
-    [InlineData(80f, -35f, 120f)]
-    [InlineData(0f, 3f, 7f)]
-    [InlineData(100f, 12f, -40f)]
-    public void A_repeating_band_copies_its_share_of_the_camera_movement(float percent, float fromX, float toX)
-    {
-        using var host = new EngineHost();
-        var layer = Band(host, percent);
-        Assert.Equal(12f, layer.TileWidth);
-        float moved = layer.TileOrigin(toX) - layer.TileOrigin(fromX);
-        Assert.Equal((toX - fromX) * percent / 100f, moved, 3);
-    }
-
-    [Theory]
-    [InlineData(0f)]
-    [InlineData(5.5f)]
-    [InlineData(-123.25f)]
-    public void The_band_is_drawn_as_copies_side_by_side_across_the_whole_view(float cameraX)
-    {
-        using var host = new EngineHost();
-        var layer = Band(host, 60f);
-        layer.bottom = -4f;
-        var view = new CameraView(new Vector2(cameraX, 0f), 5f, 0, 0, 1280, 720);
-        var list = new DrawList();
-        list.Begin(view);
-        layer.Render(list, view);
-        Assert.InRange(list.Count, 2, 4);
-        for (int i = 0; i < list.Count; i++)
-        {
-            ref readonly var c = ref list.Command(i);
-            Assert.Equal(12f, c.P1.X - c.P0.X, 3);
-            Assert.Equal(2f, c.P0.Y);
-            Assert.Equal(-4f, c.P3.Y);
-            Assert.Equal((0f, 1f), (c.U0, c.U1));
-            if (i > 0) Assert.Equal(list.Command(i - 1).P1.X, c.P0.X, 3);
-        }
-        Assert.True(list.Command(0).P0.X <= view.Min.X);
-        Assert.True(list.Command(list.Count - 1).P1.X >= view.Max.X);
-        float phase = Mathx.Repeat(list.Command(0).P0.X - layer.TileOrigin(cameraX), 12f);
-        Assert.True(phase < 1e-3f || phase > 12f - 1e-3f, $"copies start at the band's origin: {phase}");
-    }
-
     [Fact]
-    public void A_band_rises_with_its_share_of_the_camera_height()
+    public void The_backdrop_builds_three_bands_of_the_worlds_pictures_just_under_the_starting_view()
     {
         using var host = new EngineHost();
-        var layer = Band(host, 50f);
-        layer.followPercentY = 50f;
-        layer.bottom = -4f;
-        layer.cameraOriginY = 2f;
-        Assert.Equal(1f, layer.BandBottom(12f));
+        var cam = host.Scene.CreateObject("Main Camera");
+        cam.Tag = "MainCamera";
+        cam.AddComponent<VesprQ.Engine.Camera>();
+        cam.Transform.Position = new Vector3(0f, 3f, -10f);
+        var bg = host.Scene.CreateObject("Background").AddComponent<ParallaxBackground>();
+        bg.world = 2;
+        bg.pictureFolder = Path.Combine(AppContext.BaseDirectory, "content", "backgrounds");
+        host.Run(1);
+
+        var layers = new List<ParallaxLayer>();
+        for (int i = 0; i < bg.Transform.ChildCount; i++) bg.Transform.GetChild(i).Owner.GetComponents(layers);
+        Assert.Equal(["world2_far", "world2_mid", "world2_near"], layers.ConvertAll(l => l.texture!.Name));
+        Assert.Equal([0.05f, 0.25f, 0.5f], layers.ConvertAll(l => l.parallax));
+        Assert.Equal([0, 1, 2], layers.ConvertAll(l => l.sortingOrder));
+
+        // From the starting view and after the camera climbed, each band's bottom edge is where its factor puts it.
+        foreach (float cameraY in new[] { 3f, 13f })
+        {
+            var view = new CameraView(new Vector2(40f, cameraY), 5f, 0, 0, 1280, 720);
+            foreach (var layer in layers)
+            {
+                var list = new DrawList();
+                list.Begin(view);
+                layer.Render(list, view);
+                Assert.Equal(1, list.Count);
+                float expected = -3f + (cameraY - 3f) * (1f - layer.verticalParallax);
+                Assert.Equal(expected, list.Command(0).P3.Y, 3);
+            }
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using VesprQ.Engine;
 
 namespace VesprQ.Game;
@@ -13,11 +14,11 @@ public class ParallaxBackground : Behaviour
     /// <summary>World whose backdrop is shown (1 to 3); 0 takes the world of the level being played.</summary>
     public int world;
 
-    /// <summary>Share of the camera's sideways movement each band copies, far to near, in percent.</summary>
-    public float[] followPercentsX = [95f, 75f, 50f];
+    /// <summary>How fast each band scrolls sideways against the level, far to near (0 stays on screen, 1 moves with the level).</summary>
+    public float[] scrollFactorsX = [0.05f, 0.25f, 0.5f];
 
-    /// <summary>Share of the camera's vertical movement each band copies, far to near, in percent.</summary>
-    public float[] followPercentsY = [100f, 92f, 85f];
+    /// <summary>The same for vertical camera travel.</summary>
+    public float[] scrollFactorsY = [0f, 0.08f, 0.15f];
 
     /// <summary>World height of each band, far to near.</summary>
     public float[] heights = [14f, 9f, 6.5f];
@@ -62,11 +63,12 @@ public class ParallaxBackground : Behaviour
             layer.texture = Textures.Load(file, repeat: true);
             layer.sortingLayerName = "Background";
             layer.sortingOrder = i;
-            layer.followPercentX = At(followPercentsX, i, 80f);
-            layer.followPercentY = At(followPercentsY, i, 100f);
+            layer.parallax = At(scrollFactorsX, i, 0.5f);
+            layer.verticalParallax = At(scrollFactorsY, i, 0f);
             layer.height = At(heights, i, 10f);
-            layer.bottom = viewBottom - At(bottoms, i, 1f);
-            layer.cameraOriginY = cameraY;
+            // The layer's bottom sits at origin + camera height x (1 - factor): put it just under the starting view.
+            float bottom = viewBottom - At(bottoms, i, 1f);
+            band.Transform.Position = new Vector3(0f, bottom - cameraY * (1f - layer.verticalParallax), 0f);
         }
     }
 
