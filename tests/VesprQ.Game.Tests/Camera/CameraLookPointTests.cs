@@ -79,3 +79,24 @@ public sealed class CameraLookPointTests
         Assert.True(fx.Follow.isFollowing);
     }
 }
+
+public sealed class CameraTemplateTests
+{
+    [Theory]
+    [InlineData(CameraTemplates.ZoomZoneTemplate, "orthographicSize", "3.5")]
+    [InlineData(CameraTemplates.CameraLookPointTemplate, "cameraMoveToSpeed", "2")]
+    public void Maps_place_the_camera_areas_as_trigger_boxes_with_their_settings(string template, string field, string value)
+    {
+        using var host = new EngineHost();
+        CameraTemplates.Register();
+        var copy = host.Scene.Instantiate(Templates.Get(template));
+        var box = copy.GetComponent<BoxCollider>()!;
+        Assert.True(box.isTrigger);
+        Assert.Equal("Trigger", Layers.LayerToName(copy.Layer));
+        DesignerSettings.Set(copy, template, field, value);
+        object? set = template == CameraTemplates.ZoomZoneTemplate
+            ? copy.GetComponent<ZoomZone>()!.orthographicSize
+            : copy.GetComponent<CameraLookPoint>()!.cameraMoveToSpeed;
+        Assert.Equal(float.Parse(value, System.Globalization.CultureInfo.InvariantCulture), set);
+    }
+}

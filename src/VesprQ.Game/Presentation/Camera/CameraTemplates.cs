@@ -1,0 +1,30 @@
+using System.Numerics;
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>The camera areas that maps place by class name; a rectangle in the map gives the area's size.</summary>
+[GameTemplates]
+public static class CameraTemplates
+{
+    public const string ZoomZoneTemplate = "ZoomZone";
+    public const string CameraLookPointTemplate = "CameraLookPoint";
+
+    public static void Register()
+    {
+        Templates.Register(ZoomZoneTemplate, () =>
+        {
+            var o = new SceneObject(ZoomZoneTemplate) { Layer = Layers.Get("Trigger") };
+            LevelColliders.AddBox(o, new Vector2(6f, 4f), isTrigger: true);
+            o.AddComponent<ZoomZone>();
+            return o;
+        });
+        Templates.Register(CameraLookPointTemplate, () =>
+        {
+            var o = new SceneObject(CameraLookPointTemplate) { Layer = Layers.Get("Trigger") };
+            LevelColliders.AddBox(o, new Vector2(1f, 4f), isTrigger: true);
+            o.AddComponent<CameraLookPoint>();
+            return o;
+        });
+    }
+}
