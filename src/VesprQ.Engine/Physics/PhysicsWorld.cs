@@ -74,6 +74,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         c.LastLayer = c.Owner.Layer;
         c.LastTrigger = c.isTrigger;
         c.Body = FindBody(c);
+        c.Body?.Colliders.Add(c);
         c.PendingCheck = true;
         _fresh.Add(c);
         if (c is TileGridCollider g) _grids.Add(g);
@@ -97,6 +98,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         else _colliders.Remove(c);
         c.World = null;
         c.WorldIndex = -1;
+        c.Body?.Colliders.Remove(c);
         c.Body = null;
     }
 
