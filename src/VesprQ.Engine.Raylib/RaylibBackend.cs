@@ -1,23 +1,186 @@
-using VesprQ.Engine;
+using Raylib_cs;
+using VesprQ.Engine.Ui;
 
 namespace VesprQ.Engine.Raylib;
 
-/// <summary>The window backend. Unfinished: it does not open a window yet and runs like the headless one.</summary>
+/// <summary>
+/// The game in a native window: a resizable 1280 x 720 window with vsync (F11 or --fullscreen for
+/// full screen), the frame's draw list drawn batched from atlases, keyboard/mouse/touch/gamepad
+/// input, sound through the default device (silent with one warning when there is none), screenshots
+/// (F12 into the data folder; the last frame at exit with --screenshot). Losing focus or being
+/// minimised pauses the sound.
+/// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    public RaylibBackend(WindowOptions options) => Options = options;
+    private readonly RaylibTextures _textures = new();
+    private readonly RaylibDrawer _drawer;
+    private readonly RaylibInput _input = new();
+    private readonly RaylibAudioDevice? _audio;
+    private RenderTexture2D _target;
+    private bool _f11Was, _f12Was;
+    private double _statsSince;
+    private int _statsFrames;
+    private bool _disposed;
+
+    public RaylibBackend(WindowOptions options)
+    {
+        Options = options;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib_cs.Raylib.SetWindowMinSize(320, 180);
+        // Escape is the game's pause key, not a way out.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon(options.IconPath ?? Path.Combine(Assets.Root, "icon.png"));
+        if (options.Fullscreen) ToggleFullscreen();
+        _drawer = new RaylibDrawer(_textures);
+
+        if (!options.Mute)
+        {
+            Raylib_cs.Raylib.InitAudioDevice();
+            if (Raylib_cs.Raylib.IsAudioDeviceReady())
+            {
+                _audio = new RaylibAudioDevice();
+                AudioSettings.Device = _audio;
+            }
+            else
+            {
+                AudioSettings.ReportNoDevice("none could be opened");
+            }
+        }
+        _statsSince = Raylib_cs.Raylib.GetTime();
+    }
 
     public WindowOptions Options { get; }
 
-    public bool CloseRequested => false;
+    public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
+
+    /// <summary>Frames per second over the last report period.</summary>
+    public float MeasuredFps { get; private set; }
+
+    public int LastDrawCalls => _drawer.DrawCalls;
 
     public void PollInput(InputState input)
     {
+        _input.Poll(input);
+        bool f11 = input.Held(Key.F11), f12 = input.Held(Key.F12);
+        if (f11 && !_f11Was) ToggleFullscreen();
+        if (f12 && !_f12Was) SaveScreenshotToDataFolder();
+        _f11Was = f11;
+        _f12Was = f12;
+        bool background = !Raylib_cs.Raylib.IsWindowFocused() || Raylib_cs.Raylib.IsWindowMinimized();
+        AudioSettings.Paused = background;
+        _audio?.SetPaused(background);
     }
 
-    public void Render(EngineHost host) => host.RunGuiPass();
+    public void Render(EngineHost host)
+    {
+        int w = Math.Max(1, Raylib_cs.Raylib.GetScreenWidth()), h = Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
+        UiScreen.SetSize(w, h);
+        var list = DrawList.Current;
+        RenderPass.Build(host, list);
+        _audio?.Update();
+
+        if (_target.Id == 0 || _target.Texture.Width != w || _target.Texture.Height != h)
+        {
+            if (_target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_target);
+            _target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+            Raylib_cs.Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
+        }
+        // The frame goes to an offscreen picture first, so a screenshot is always the finished frame.
+        Raylib_cs.Raylib.BeginTextureMode(_target);
+        var bg = list.Background;
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(ToByte(bg.R), ToByte(bg.G), ToByte(bg.B), (byte)255));
+        _drawer.Draw(list, w, h);
+        Raylib_cs.Raylib.EndTextureMode();
+
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Render textures are stored bottom-up: draw with a negative source height.
+        Raylib_cs.Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, w, -h), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+        Raylib_cs.Raylib.EndDrawing();
+        Stats();
+    }
+
+    private void Stats()
+    {
+        _statsFrames++;
+        double now = Raylib_cs.Raylib.GetTime();
+        if (now - _statsSince < 5.0) return;
+        MeasuredFps = (float)(_statsFrames / (now - _statsSince));
+        if (Options.ReportFrameRate)
+            Log.Info(FormattableString.Invariant($"{MeasuredFps:0.0} frames per second, {_drawer.DrawCalls} draw calls, {_drawer.QuadCount} quads"));
+        _statsSince = now;
+        _statsFrames = 0;
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    private static void ToggleFullscreen()
+    {
+        // Borderless full screen keeps the desktop resolution and switches instantly.
+        Raylib_cs.Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static void SetIcon(string path)
+    {
+        if (!File.Exists(path)) return;
+        var img = Raylib_cs.Raylib.LoadImage(path);
+        Raylib_cs.Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        Raylib_cs.Raylib.SetWindowIcon(img);
+        Raylib_cs.Raylib.UnloadImage(img);
+    }
+
+    /// <summary>Saves the last finished frame as PNG; false (with a warning) when it cannot.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (_target.Id == 0)
+        {
+            Log.Warning($"Screenshot {path}: no frame has been drawn yet.");
+            return false;
+        }
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Screenshot {path}: {e.Message}");
+            return false;
+        }
+        var img = Raylib_cs.Raylib.LoadImageFromTexture(_target.Texture);
+        Raylib_cs.Raylib.ImageFlipVertical(ref img);
+        bool ok = Raylib_cs.Raylib.ExportImage(img, path);
+        Raylib_cs.Raylib.UnloadImage(img);
+        if (ok) Log.Info("Screenshot saved: " + path);
+        else Log.Warning($"Screenshot {path}: could not be written.");
+        return ok;
+    }
+
+    private void SaveScreenshotToDataFolder()
+    {
+        var folder = Options.ScreenshotFolder ?? Environment.CurrentDirectory;
+        var name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png";
+        SaveScreenshot(Path.Combine(folder, name));
+    }
 
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
+        if (Options.ScreenshotAtExit != null) SaveScreenshot(Options.ScreenshotAtExit);
+        if (_audio != null)
+        {
+            AudioSettings.Device = null;
+            _audio.Dispose();
+            Raylib_cs.Raylib.CloseAudioDevice();
+        }
+        _drawer.Dispose();
+        _textures.Dispose();
+        if (_target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_target);
+        Raylib_cs.Raylib.CloseWindow();
     }
 }

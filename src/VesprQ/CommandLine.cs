@@ -22,6 +22,9 @@ public sealed class CommandLine
     public string? ValidatePath { get; private set; }
     public int? Soak { get; private set; }
 
+    /// <summary>Internal: shows the drawing check scene instead of the game.</summary>
+    public bool SampleScene { get; private set; }
+
     public const string Usage = """
         Usage: vespr-q [options]
           --headless              run without a window or sound
@@ -72,6 +75,7 @@ public sealed class CommandLine
                 case "--headless": c.Headless = true; break;
                 case "--mute": c.Mute = true; break;
                 case "--fullscreen": c.Fullscreen = true; break;
+                case "--sample-scene": c.SampleScene = true; break;
                 case "--help" or "-h": c.Help = true; break;
                 case "--frames": c.Frames = NextInt(0) ?? Bad(a, "a frame count (0 or more)"); break;
                 case "--seed": c.Seed = NextInt(int.MinValue) ?? Bad(a, "an integer"); break;

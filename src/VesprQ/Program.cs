@@ -68,9 +68,15 @@ public static class Program
         if (cl.Seed is { } seed) GameRandom.Seed(seed);
         else GameRandom.Seed(Environment.TickCount);
 
+        AudioSettings.Muted = cl.Mute;
+        if (cl.Headless && cl.Screenshot != null) Log.Warning("--screenshot needs a window; ignored with --headless.");
         IBackend backend = cl.Headless
             ? new HeadlessBackend()
-            : new RaylibBackend(new WindowOptions { Fullscreen = cl.Fullscreen, Mute = cl.Mute, ScreenshotFolder = data });
+            : new RaylibBackend(new WindowOptions
+            {
+                Fullscreen = cl.Fullscreen, Mute = cl.Mute, ScreenshotFolder = data, ScreenshotAtExit = cl.Screenshot,
+                ReportFrameRate = cl.SampleScene,
+            });
         IClock clock = cl.Headless ? new FrameClock() : new StopwatchClock();
         var store = new PreferencesStore(Path.Combine(data, "prefs.json"));
         using var host = new EngineHost(backend, clock, store);
@@ -78,8 +84,16 @@ public static class Program
         InputRecorder? recorder = cl.Record != null ? new InputRecorder(cl.Record) : null;
         if (recorder != null) host.RecordTo(recorder);
 
-        GameApp.Configure(host, new GameOptions { Level = cl.Level, MapFile = cl.Map, Mute = cl.Mute, Headless = cl.Headless });
-        GameApp.Start(host);
+        if (cl.SampleScene)
+        {
+            SampleScene.Build(host.Scene);
+        }
+        else
+        {
+            GameApp.Configure(host, new GameOptions { Level = cl.Level, MapFile = cl.Map, Mute = cl.Mute, Headless = cl.Headless });
+            Assets.Root = GameApp.Options.ContentRoot;
+            GameApp.Start(host);
+        }
 
         if (cl.Headless)
         {

@@ -1,0 +1,287 @@
+using System.Numerics;
+
+namespace VesprQ.Engine.Raylib;
+
+/// <summary>
+/// A scene that shows every kind of drawing at once (the --sample-scene check of the window and the
+/// frame-rate measure): a parallax sky, a tile map, animated sprites, particles, a line and text.
+/// It uses the shipped art when present and small pictures made in code otherwise.
+/// </summary>
+public static class SampleScene
+{
+    public static void Build(Scene scene)
+    {
+        var camObj = scene.CreateObject("Main Camera");
+        camObj.Tag = "MainCamera";
+        camObj.Transform.Position = new Vector3(8f, 3.2f, -10f);
+        var cam = camObj.AddComponent<Camera>();
+        cam.orthographicSize = 4.5f;
+        cam.backgroundColor = new Color(0.42f, 0.66f, 0.9f);
+        camObj.AddComponent<Drift>();
+
+        AddBackgrounds(scene);
+        var map = AddTileMap(scene, 60, 12);
+        AddSprites(scene);
+        AddParticles(scene);
+        AddRope(scene);
+        scene.CreateObject("Overlay").AddComponent<Overlay>();
+        _ = map;
+    }
+
+    private static void AddBackgrounds(Scene scene)
+    {
+        var far = scene.CreateObject("Far hills").AddComponent<ParallaxLayer>();
+        far.texture = Backdrop("far", out bool shipped) ?? MakeHills(512, 256, new Color(0.55f, 0.72f, 0.86f), new Color(0.68f, 0.82f, 0.93f), 3, 0.55f);
+        far.parallax = 0.15f;
+        far.height = shipped ? 9f : 5f;
+        far.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        far.sortingOrder = 0;
+        var near = scene.CreateObject("Near hills").AddComponent<ParallaxLayer>();
+        near.texture = Backdrop("near", out shipped) ?? MakeHills(512, 256, new Color(0.3f, 0.55f, 0.35f), new Color(0.45f, 0.7f, 0.42f), 5, 0.35f);
+        near.parallax = 0.45f;
+        near.height = shipped ? 7f : 3.5f;
+        near.Transform.Position = new Vector3(0f, 0.6f, 0f);
+        near.sortingOrder = 1;
+    }
+
+    private static Texture? Backdrop(string hint, out bool shipped)
+    {
+        shipped = false;
+        var dir = Path.Combine(Assets.Root, "backgrounds");
+        if (!Directory.Exists(dir)) return null;
+        foreach (var f in Directory.GetFiles(dir, "*.png").OrderBy(f => f, StringComparer.Ordinal))
+        {
+            if (Path.GetFileName(f).Contains(hint, StringComparison.OrdinalIgnoreCase))
+            {
+                shipped = true;
+                return Textures.Load(f, repeat: true);
+            }
+        }
+        return null;
+    }
+
+    private static TileMapRenderer AddTileMap(Scene scene, int w, int h)
+    {
+        var o = scene.CreateObject("Ground tiles");
+        o.Transform.Position = new Vector3(0f, h - 1f, 0f); // top-left corner: the bottom row sits at y -1..0
+        var map = o.AddComponent<TileMapRenderer>();
+        map.sortingLayerName = "Ground";
+        var shipped = Path.Combine(Assets.Root, "LevelMap", "tilesets", "world1.png");
+        map.tilesets = [File.Exists(shipped) ? new Tileset(Textures.Load(shipped), 128, 128) : new Tileset(MakeTiles(), 64, 64)];
+        map.Resize(w, h);
+        for (int x = 0; x < w; x++)
+        {
+            int ground = x is > 18 and < 23 ? h : (x > 34 && x < 42 ? h - 3 : h - 2);
+            if (ground >= h) continue; // a gap
+            map.SetTile(x, ground, 1u);
+            for (int y = ground + 1; y < h; y++) map.SetTile(x, y, 2u);
+        }
+        // A floating platform and a stone column (one tile mirrored to show the flip bits).
+        for (int x = 10; x < 15; x++) map.SetTile(x, h - 6, 3u);
+        map.SetTile(28, h - 3, 4u);
+        map.SetTile(28, h - 4, 4u | TileMapRenderer.FlipHorizontal);
+        return map;
+    }
+
+    private static void AddSprites(Scene scene)
+    {
+        var hero = Assets.Atlas("hero");
+        var run = hero.GetClip("hero_run");
+        var idle = hero.GetClip("hero_idle");
+        for (int i = 0; i < 3; i++)
+        {
+            var o = scene.CreateObject("Hero " + i);
+            o.Transform.Position = new Vector3(4f + i * 4f, 0f, 0f);
+            var r = o.AddComponent<SpriteRenderer>();
+            r.sortingLayerName = "Player";
+            if (run != null && idle != null)
+            {
+                var anim = o.AddComponent<Animator>();
+                anim.Controller = new AnimatorControllerBuilder("Sample hero").Float("speed")
+                    .State("Idle", idle).State("Run", run)
+                    .Transition("Idle", "Run", t => t.Greater("speed", 0.5f))
+                    .Build();
+                anim.SetFloat("speed", i == 1 ? 0f : 1f);
+                anim.speed = 0.8f + 0.2f * i;
+            }
+            else
+            {
+                r.sprite = MakeBlob();
+            }
+            if (i == 2) o.Transform.Yaw = 180f;       // mirrored: facing left
+            if (i == 1) r.flash = false;
+        }
+        var coin = MakeCoin();
+        for (int i = 0; i < 7; i++)
+        {
+            var o = scene.CreateObject("Coin " + i);
+            o.Transform.Position = new Vector3(9.6f + i * 0.7f, 4.4f + 0.25f * MathF.Sin(i), 0f);
+            var r = o.AddComponent<SpriteRenderer>();
+            r.sprite = coin;
+            r.sortingLayerName = "Default";
+            o.Transform.LocalAngle = i * 8f - 24f;
+        }
+    }
+
+    private static void AddParticles(Scene scene)
+    {
+        var fire = scene.CreateObject("Sparks");
+        fire.Transform.Position = new Vector3(14.5f, 0.1f, 0f);
+        var e = fire.AddComponent<ParticleEmitter>();
+        e.maxParticles = 400;
+        e.emissionRate = 140f;
+        e.lifetime = 1.1f;
+        e.lifetimeSpread = 0.3f;
+        e.startSpeed = 3.2f;
+        e.speedSpread = 1.2f;
+        e.spreadAngle = 28f;
+        e.gravity = new Vector2(0f, -3.5f);
+        e.startColor = new Color(1f, 0.85f, 0.3f, 1f);
+        e.endColor = new Color(1f, 0.25f, 0.05f, 0f);
+        e.startSize = 0.28f;
+        e.endSize = 0.05f;
+        e.burstCount = 60;
+        e.Clear();
+        e.Play();
+        for (int i = 0; i < 90; i++) e.Simulate(1f / 60f);
+    }
+
+    private static void AddRope(Scene scene)
+    {
+        var o = scene.CreateObject("Rope");
+        var line = o.AddComponent<LineRenderer>();
+        line.width = 0.09f;
+        line.color = new Color(0.45f, 0.3f, 0.16f);
+        line.cornerVertices = 3;
+        line.sortingLayerName = "Default";
+        line.SetPositions([new Vector2(2f, 6.8f), new Vector2(3.2f, 4.6f), new Vector2(5.6f, 4.2f), new Vector2(6.6f, 6.9f)]);
+    }
+
+    /// <summary>Slow sideways drift so the parallax and animation show over a few seconds.</summary>
+    private sealed class Drift : Component
+    {
+        protected override void OnFrame()
+        {
+            var p = Transform.Position;
+            Transform.Position = new Vector3(8f + 3f * MathF.Sin(Time.TimeSinceStart * 0.25f), p.Y, p.Z);
+        }
+    }
+
+    private sealed class Overlay : Component
+    {
+        private static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.72f);
+
+        protected override void OnGui()
+        {
+            var list = DrawList.Current;
+            list.Rect(24, 20, 392, 112, Panel);
+            list.Text("Vespr-Q", 44, 28, 56, Color.White);
+            list.Text("sprites  tiles  particles  text", 46, 92, 22, new Color(1f, 0.86f, 0.4f));
+            var font = Font.Default;
+            const string hint = "Press F11 for full screen, F12 for a screenshot";
+            var size = font.Measure(hint, 20);
+            list.Rect(640 - size.X / 2 - 16, 720 - 58, size.X + 32, 40, Panel);
+            list.Text(hint, 640 - size.X / 2, 720 - 52, 20, Color.White);
+        }
+    }
+
+    // ---------------- pictures made in code (used when the art is not there) ----------------
+
+    private static Texture MakeHills(int w, int h, Color back, Color front, int bumps, float level)
+    {
+        var px = new byte[w * h * 4];
+        for (int x = 0; x < w; x++)
+        {
+            float t = x / (float)w * MathF.PI * 2f;
+            float top = h * (level + 0.12f * MathF.Sin(t * bumps) + 0.05f * MathF.Sin(t * bumps * 3 + 1f));
+            for (int y = 0; y < h; y++)
+            {
+                float fromTop = y;
+                int i = (y * w + x) * 4;
+                if (fromTop < top - 1) continue;
+                float edge = Mathx.Clamp01(fromTop - top + 1f);
+                var c = Color.Lerp(front, back, (fromTop - top) / h * 1.5f);
+                Put(px, i, c, edge);
+            }
+        }
+        return Textures.FromPixels("sample-hills", w, h, px, repeat: true);
+    }
+
+    private static Texture MakeTiles()
+    {
+        const int n = 64, cols = 4;
+        var px = new byte[n * cols * n * 4];
+        var grass = new Color(0.36f, 0.72f, 0.28f);
+        var dirt = new Color(0.55f, 0.36f, 0.2f);
+        var dirtDark = new Color(0.45f, 0.28f, 0.15f);
+        var stone = new Color(0.55f, 0.58f, 0.62f);
+        for (int t = 0; t < cols; t++)
+        {
+            for (int y = 0; y < n; y++)
+            {
+                for (int x = 0; x < n; x++)
+                {
+                    int i = (y * n * cols + t * n + x) * 4;
+                    float speck = ((x * 7 + y * 13) % 11) == 0 ? 1f : 0f;
+                    Color c = t switch
+                    {
+                        0 => y < 14 + 3 * MathF.Sin(x * 0.4f) ? grass : Color.Lerp(dirt, dirtDark, speck),
+                        1 => Color.Lerp(dirt, dirtDark, speck),
+                        2 => y < 10 ? grass : (y < 40 ? Color.Lerp(dirt, dirtDark, speck) : Color.Clear),
+                        _ => (x / 16 + y / 16) % 2 == 0 ? stone : Color.Lerp(stone, Color.Black, 0.15f),
+                    };
+                    if (t == 3 && x < 32) c = Color.Lerp(c, Color.White, 0.25f);
+                    Put(px, i, c, c.A);
+                }
+            }
+        }
+        return Textures.FromPixels("sample-tiles", n * cols, n, px);
+    }
+
+    private static Sprite MakeCoin()
+    {
+        const int n = 64;
+        var px = new byte[n * n * 4];
+        for (int y = 0; y < n; y++)
+        {
+            for (int x = 0; x < n; x++)
+            {
+                float dx = x + 0.5f - n / 2f, dy = y + 0.5f - n / 2f;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Mathx.Clamp01(n / 2f - 2f - d);
+                var c = d < n / 2f - 9f ? new Color(1f, 0.84f, 0.2f) : new Color(0.9f, 0.6f, 0.1f);
+                if (MathF.Abs(dx) < 4 && MathF.Abs(dy) < 14) c = new Color(1f, 0.95f, 0.6f);
+                Put(px, (y * n + x) * 4, c, a);
+            }
+        }
+        var tex = Textures.FromPixels("sample-coin", n, n, px);
+        return new Sprite("coin", tex, 0, 0, n, n, new Vector2(0.5f, 0.5f), 128f);
+    }
+
+    private static Sprite MakeBlob()
+    {
+        const int w = 96, h = 160;
+        var px = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                float dx = (x + 0.5f - w / 2f) / (w / 2f), dy = (y + 0.5f - h * 0.55f) / (h * 0.45f);
+                float d = dx * dx + dy * dy;
+                float a = Mathx.Clamp01((1f - d) * 20f);
+                var c = y < h * 0.35f ? new Color(0.98f, 0.8f, 0.65f) : new Color(0.2f, 0.4f, 0.85f);
+                Put(px, (y * w + x) * 4, c, a);
+            }
+        }
+        var tex = Textures.FromPixels("sample-blob", w, h, px);
+        return new Sprite("blob", tex, 0, 0, w, h, new Vector2(0.5f, 0.06f), 128f);
+    }
+
+    private static void Put(byte[] px, int i, Color c, float a)
+    {
+        px[i] = (byte)(Mathx.Clamp01(c.R) * 255f);
+        px[i + 1] = (byte)(Mathx.Clamp01(c.G) * 255f);
+        px[i + 2] = (byte)(Mathx.Clamp01(c.B) * 255f);
+        px[i + 3] = (byte)(Mathx.Clamp01(a) * 255f);
+    }
+}
