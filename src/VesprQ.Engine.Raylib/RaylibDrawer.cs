@@ -50,6 +50,8 @@ internal sealed class RaylibDrawer : IDisposable
         bool flashOn = false;
         int clip = 0;
         int calls = 0;
+        // Mirrored sprites wind the other way round; nothing here has a back side to hide.
+        Rlgl.DisableBackfaceCulling();
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.Begin(Quads);
         for (int i = 0; i < list.Count; i++)

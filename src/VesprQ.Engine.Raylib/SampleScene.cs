@@ -30,18 +30,22 @@ public static class SampleScene
 
     private static void AddBackgrounds(Scene scene)
     {
-        var far = scene.CreateObject("Far hills").AddComponent<ParallaxLayer>();
-        far.texture = Backdrop("far", out bool shipped) ?? MakeHills(512, 256, new Color(0.55f, 0.72f, 0.86f), new Color(0.68f, 0.82f, 0.93f), 3, 0.55f);
-        far.parallax = 0.15f;
-        far.height = shipped ? 9f : 5f;
-        far.Transform.Position = new Vector3(0f, 0.5f, 0f);
-        far.sortingOrder = 0;
-        var near = scene.CreateObject("Near hills").AddComponent<ParallaxLayer>();
-        near.texture = Backdrop("near", out shipped) ?? MakeHills(512, 256, new Color(0.3f, 0.55f, 0.35f), new Color(0.45f, 0.7f, 0.42f), 5, 0.35f);
-        near.parallax = 0.45f;
-        near.height = shipped ? 7f : 3.5f;
-        near.Transform.Position = new Vector3(0f, 0.6f, 0f);
-        near.sortingOrder = 1;
+        AddLayer(scene, "far", 0.1f, 0f, MakeHills(512, 256, new Color(0.55f, 0.72f, 0.86f), new Color(0.68f, 0.82f, 0.93f), 3, 0.55f));
+        AddLayer(scene, "mid", 0.3f, 1f, null);
+        AddLayer(scene, "near", 0.55f, 2f, MakeHills(512, 256, new Color(0.3f, 0.55f, 0.35f), new Color(0.45f, 0.7f, 0.42f), 5, 0.35f));
+    }
+
+    private static void AddLayer(Scene scene, string hint, float parallax, float order, Texture? madeUp)
+    {
+        var tex = Backdrop(hint, out bool shipped) ?? madeUp;
+        if (tex == null) return;
+        var layer = scene.CreateObject("Background " + hint).AddComponent<ParallaxLayer>();
+        layer.texture = tex;
+        layer.parallax = parallax;
+        layer.verticalParallax = parallax;
+        layer.height = shipped ? 10f : 4f;
+        layer.Transform.Position = new Vector3(0f, shipped ? -1.5f : 0f, 0f);
+        layer.sortingOrder = (int)order;
     }
 
     private static Texture? Backdrop(string hint, out bool shipped)
@@ -51,7 +55,7 @@ public static class SampleScene
         if (!Directory.Exists(dir)) return null;
         foreach (var f in Directory.GetFiles(dir, "*.png").OrderBy(f => f, StringComparer.Ordinal))
         {
-            if (Path.GetFileName(f).Contains(hint, StringComparison.OrdinalIgnoreCase))
+            if (Path.GetFileName(f).Contains("world1_" + hint, StringComparison.OrdinalIgnoreCase))
             {
                 shipped = true;
                 return Textures.Load(f, repeat: true);
@@ -63,23 +67,36 @@ public static class SampleScene
     private static TileMapRenderer AddTileMap(Scene scene, int w, int h)
     {
         var o = scene.CreateObject("Ground tiles");
-        o.Transform.Position = new Vector3(0f, h - 1f, 0f); // top-left corner: the bottom row sits at y -1..0
+        int surface = h - 2;
+        o.Transform.Position = new Vector3(0f, surface, 0f); // top-left corner: the surface row's top is y 0
         var map = o.AddComponent<TileMapRenderer>();
         map.sortingLayerName = "Ground";
         var shipped = Path.Combine(Assets.Root, "LevelMap", "tilesets", "world1.png");
-        map.tilesets = [File.Exists(shipped) ? new Tileset(Textures.Load(shipped), 128, 128) : new Tileset(MakeTiles(), 64, 64)];
+        bool art = File.Exists(shipped);
+        map.tilesets = [art ? new Tileset(Textures.Load(shipped), 128, 128, columns: 8) : new Tileset(MakeTiles(), 64, 64)];
+        // Tile ids in the world tileset, or in the made-up four-tile set.
+        uint grass = art ? 2u : 1u, dirt = art ? 32u : 2u, plankLeft = art ? 14u : 3u, plank = art ? 15u : 3u, plankRight = art ? 16u : 3u;
+        uint water = art ? 24u : 0u, waterBody = art ? 25u : 0u, spikes = art ? 23u : 4u;
         map.Resize(w, h);
         for (int x = 0; x < w; x++)
         {
-            int ground = x is > 18 and < 23 ? h : (x > 34 && x < 42 ? h - 3 : h - 2);
-            if (ground >= h) continue; // a gap
-            map.SetTile(x, ground, 1u);
-            for (int y = ground + 1; y < h; y++) map.SetTile(x, y, 2u);
+            bool pool = x is > 18 and < 23;
+            map.SetTile(x, surface, pool ? water : grass);
+            map.SetTile(x, surface + 1, pool ? waterBody : dirt);
         }
-        // A floating platform and a stone column (one tile mirrored to show the flip bits).
-        for (int x = 10; x < 15; x++) map.SetTile(x, h - 6, 3u);
-        map.SetTile(28, h - 3, 4u);
-        map.SetTile(28, h - 4, 4u | TileMapRenderer.FlipHorizontal);
+        map.SetTile(10, surface - 4, plankLeft);
+        for (int x = 11; x < 14; x++) map.SetTile(x, surface - 4, plank);
+        map.SetTile(14, surface - 4, plankRight);
+        map.SetTile(24, surface - 1, spikes);
+        map.SetTile(25, surface - 1, spikes | TileMapRenderer.FlipHorizontal);
+        if (art)
+        {
+            map.SetTile(2, surface - 1, 26u);
+            map.SetTile(6, surface - 1, 27u);
+            map.SetTile(9, surface - 1, 29u);
+            map.SetTile(16, surface - 1, 31u);
+            map.SetTile(27, surface - 1, 28u);
+        }
         return map;
     }
 
@@ -115,7 +132,7 @@ public static class SampleScene
         for (int i = 0; i < 7; i++)
         {
             var o = scene.CreateObject("Coin " + i);
-            o.Transform.Position = new Vector3(9.6f + i * 0.7f, 4.4f + 0.25f * MathF.Sin(i), 0f);
+            o.Transform.Position = new Vector3(10.3f + i * 0.7f, 4.5f + 0.2f * MathF.Sin(i * 0.9f), 0f);
             var r = o.AddComponent<SpriteRenderer>();
             r.sprite = coin;
             r.sortingLayerName = "Default";
@@ -154,7 +171,7 @@ public static class SampleScene
         line.color = new Color(0.45f, 0.3f, 0.16f);
         line.cornerVertices = 3;
         line.sortingLayerName = "Default";
-        line.SetPositions([new Vector2(2f, 6.8f), new Vector2(3.2f, 4.6f), new Vector2(5.6f, 4.2f), new Vector2(6.6f, 6.9f)]);
+        line.SetPositions([new Vector2(15.5f, 7.9f), new Vector2(16.2f, 5.6f), new Vector2(18.4f, 5.2f), new Vector2(19.3f, 7.9f)]);
     }
 
     /// <summary>Slow sideways drift so the parallax and animation show over a few seconds.</summary>
