@@ -137,12 +137,7 @@ public class CameraLookPoint : Behaviour
             yield return Wait.Seconds(delayGate);
         }
 
-        if (changeGameMusic && newMusic != null && sound != null)
-        {
-            // The level music channel loops.
-            sound.musicsGame = newMusic;
-            SoundManager.PlayGameMusic();
-        }
+        if (changeGameMusic) SoundManager.PlayMusic(newMusic, true);
         camera.isFollowing = true;
         sound?.PauseMusic(false);
         if (hero.Alive()) hero.Frozen(false);
