@@ -21,6 +21,8 @@ if (Want("tiles")) new TilesPainter().Paint(paths);
 if (Want("backgrounds")) new BackgroundPainter().Paint(paths);
 if (Want("items")) new ItemsPainter().Paint(paths);
 if (Want("effects")) new EffectsPainter().Paint(paths);
+if (Want("ui")) new UiPainter().Paint(paths);
+if (Want("icon")) new IconPainter().Paint(paths);
 
 
 

@@ -31,6 +31,14 @@ public sealed class BackgroundPainter
             "At 128 px per world unit a layer is 16 x 8 units; scale it up freely (it is soft art).\n");
     }
 
+    /// <summary>All three layers of a world stacked into one 2048x1024 picture.</summary>
+    public static void Stack(SKCanvas c, WorldTheme w)
+    {
+        Far(c, w);
+        Mid(c, w);
+        Near(c, w);
+    }
+
     static void Save(ContentPaths paths, string name, Action<SKCanvas> paint)
     {
         using var bmp = new SKBitmap(W, H, SKColorType.Rgba8888, SKAlphaType.Premul);
