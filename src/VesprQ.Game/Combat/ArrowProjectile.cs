@@ -1,0 +1,121 @@
+using System.Collections;
+using System.Numerics;
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// An arrow flown by the physics engine: kills what it hits outright, sticks into anything else,
+/// and ends in an explosion (at once on a receiver, after <see cref="stickTime"/> seconds in a wall).
+/// Its first hit decides its end; it explodes once however many colliders it meets.
+/// </summary>
+public class ArrowProjectile : Projectile, IListener
+{
+    /// <summary>An arrow stuck in something moves with it.</summary>
+    public bool parentToHitObject = true;
+
+    /// <summary>End at once instead of staying stuck first.</summary>
+    public bool destroyWhenContact;
+
+    /// <summary>Seconds an arrow stays stuck in a wall before it explodes.</summary>
+    public float stickTime = 3f;
+
+    /// <summary>Pooled effect where the arrow ends.</summary>
+    public SceneObject? DestroyEffect;
+
+    public AudioClip? soundHitEnemy;
+    public float soundHitEnemyVolume = 0.5f;
+    public AudioClip? soundHitNothing;
+    public float soundHitNothingVolume = 0.5f;
+
+    /// <summary>The explosion at the end of the arrow (required); carries a <see cref="Grenade"/>.</summary>
+    public SceneObject? _grenade;
+
+    public int explosionDamage = 100;
+    public float explosionRadius = 1f;
+
+    // Carried for level data; nothing reads them.
+    public float timeToLive = 3f;
+    public int pointToGivePlayer;
+    public bool doExplosionDamage;
+
+    private Rigidbody? rig;
+    private bool _ending;
+
+    public bool IsEnding => _ending;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _ending = false;
+        rig ??= GetComponent<Rigidbody>();
+        if (rig != null) rig.bodyType = BodyType.Dynamic;
+    }
+
+    /// <summary>The cannon's launch: velocity and gravity, no owner.</summary>
+    public void Init(Vector2 velocityForce, float gravityScale)
+    {
+        rig ??= GetComponent<Rigidbody>();
+        if (rig == null) return;
+        rig.gravityScale = gravityScale;
+        rig.velocity = velocityForce;
+    }
+
+    protected override void OnCollideTakeDamage(RaycastHit hit, ICanTakeDamage receiver)
+    {
+        if (_ending) return;
+        receiver.TakeDamage(int.MaxValue, Vector2.Zero, Owner, new Vector3(hit.Point, 0f));
+        SoundManager.PlaySfx(soundHitEnemy, soundHitEnemyVolume);
+        StartEnding(0f);
+    }
+
+    protected override void OnCollideOther(RaycastHit hit)
+    {
+        if (_ending) return;
+        SoundManager.PlaySfx(soundHitNothing, soundHitNothingVolume);
+        StartEnding(stickTime);
+        if (parentToHitObject && hit.Collider.Alive()) Transform.SetParent(hit.Collider!.Owner.Transform, keepWorld: true);
+    }
+
+    private void StartEnding(float delay)
+    {
+        _ending = true;
+        StartSequence(Ending(delay));
+    }
+
+    private IEnumerator Ending(float delay)
+    {
+        if (rig != null)
+        {
+            rig.velocity = Vector2.Zero;
+            rig.bodyType = BodyType.Kinematic;
+        }
+        if (!destroyWhenContact) yield return Wait.Seconds(delay);
+        if (DestroyEffect != null)
+        {
+            var fx = SpawnSystemHelper.GetNextObject(DestroyEffect, true);
+            if (fx != null) fx.Transform.Position = new Vector3(Transform.Position2D, 0f);
+        }
+        if (_grenade != null)
+        {
+            var blast = Instantiate(_grenade, new Vector3(Transform.Position2D, 0f), 0f);
+            var grenade = blast.GetComponent<Grenade>();
+            if (grenade != null) grenade.Init(0f, explosionDamage, explosionRadius, true);
+            else Destroy(blast);
+        }
+        else
+        {
+            Log.Warning($"The arrow \"{Self.Name}\" has no explosion set; it ends without one.");
+        }
+        Self.SetActive(false);
+    }
+
+    public void IPlay() { }
+    public void ISuccess() { }
+    public void IPause() { }
+    public void IUnPause() { }
+    public void IGameOver() { }
+    public void IOnRespawn() { }
+    public void IOnStopMovingOn() { }
+    public void IOnStopMovingOff() { }
+}
