@@ -7,10 +7,10 @@ namespace VesprQ.Game.Tests.Camera;
 /// <summary>The level camera with the real hero on a strip of ground.</summary>
 public sealed class CameraHeroTests
 {
-    private static (HeroRig Rig, CameraFollow Follow, GameManager Manager) Level(float heroX)
+    private static (HeroRig Rig, CameraFollow Follow, GameManager Manager) Level(float heroX, float groundRight = 100f)
     {
         var rig = new HeroRig(new Vector2(heroX, HeroRig.HeroSize.Y / 2f + 0.001f));
-        rig.Ground(new Vector2(0f, -0.5f), new Vector2(200f, 1f));
+        rig.Ground(new Vector2((groundRight - 100f) / 2f, -0.5f), new Vector2(100f + groundRight, 1f));
         var cam = rig.Host.Scene.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
         cam.AddComponent<VesprQ.Engine.Camera>();
@@ -59,5 +59,30 @@ public sealed class CameraHeroTests
         rig.Key(Key.Right, false);
         rig.Step(240);
         Assert.True(follow.ViewSize < 4.5f, $"zoomed in: {follow.ViewSize}");
+    }
+
+    [Fact]
+    public void Falling_below_the_lower_limit_while_playing_costs_exactly_one_defeat()
+    {
+        var (rig, follow, gm) = Level(8f, groundRight: 10f);
+        using var _rig = rig;
+        rig.Host.Scene.CreateObject("Level").AddComponent<LevelMapType>();
+        var probe = rig.Host.Scene.CreateObject("Listener").AddComponent<VesprQ.Game.Tests.Core.ListenerProbe>();
+        int lives = GlobalValue.SaveLives;
+        rig.Key(Key.Right, true);
+        int frames = 0;
+        while (!rig.Hero.isDead && frames++ < 240) rig.Step();
+        Assert.True(rig.Hero.isDead, "defeated by the fall");
+        Assert.True(rig.Feet < follow._min.Y + 0.1f && rig.Feet < -3f + 0.1f, $"feet {rig.Feet}");
+        Assert.Equal(GameManager.GameState.Waiting, gm.State);
+        rig.Key(Key.Right, false);
+
+        rig.Step(150); // still falling while dead; the respawn comes 1.5 s after the defeat
+        Assert.Equal(1, probe.Respawn);
+        Assert.Equal(lives - 1, GlobalValue.SaveLives);
+        rig.Step(120);
+        Assert.Equal(1, probe.Respawn);
+        Assert.Equal(8f, rig.Position.X, 2); // back at the start, in view again
+        Assert.Equal(follow.Focus.centre.X, follow.Transform.Position.X, 2);
     }
 }
