@@ -2,14 +2,33 @@ using VesprQ.Engine;
 
 namespace VesprQ.Game;
 
-/// <summary>The HUD key icon. Unfinished: only what the game manager calls so far.</summary>
-public class KeyUI : Behaviour
+/// <summary>The HUD key icon, lit while the hero holds a gate key. Animator bools "got" and "get", trigger "use".</summary>
+public sealed class KeyUI : Behaviour
 {
-    public static KeyUI? Instance { get; private set; }
+    private static KeyUI? _instance;
 
-    protected override void OnCreate() => Instance = this;
+    /// <summary>The live instance, or null.</summary>
+    public static KeyUI? Instance => _instance.Alive() ? _instance : null;
 
-    public void Get() { }
+    private HudAnimator? _anim;
 
-    public void Used() { }
+    protected override void OnCreate()
+    {
+        _instance = this;
+        _anim = GetComponent<HudAnimator>();
+    }
+
+    protected override void OnEnable()
+    {
+        if (GameManager.Instance is { } gm) _anim?.SetBool("got", gm.isHasKey);
+    }
+
+    public void Get() => _anim?.SetBool("get", true);
+
+    public void Used()
+    {
+        _anim?.SetTrigger("use");
+        _anim?.SetBool("get", false);
+        _anim?.SetBool("got", false);
+    }
 }

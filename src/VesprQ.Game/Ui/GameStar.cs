@@ -1,0 +1,19 @@
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>One star of a star bar: the yellow picture when lit, the dim one otherwise.</summary>
+public sealed class GameStar : Behaviour
+{
+    public SceneObject? starYellow;
+    public SceneObject? starDim;
+
+    public bool IsLit { get; private set; }
+
+    public void SetActiveStar(bool isActive)
+    {
+        IsLit = isActive;
+        starYellow?.SetActive(isActive);
+        starDim?.SetActive(!isActive);
+    }
+}

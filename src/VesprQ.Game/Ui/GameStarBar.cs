@@ -1,0 +1,19 @@
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>The three stars of the finish panel; a boss level keeps the bar as designed.</summary>
+public sealed class GameStarBar : Behaviour
+{
+    public SceneObject? star1;
+    public SceneObject? star2;
+    public SceneObject? star3;
+
+    public void UpdateStar(int numStar)
+    {
+        if (LevelMapType.Instance is { levelType: LevelMapType.LEVELTYPE.BossFight }) return;
+        star1?.GetComponent<GameStar>()?.SetActiveStar(numStar >= 1);
+        star2?.GetComponent<GameStar>()?.SetActiveStar(numStar >= 2);
+        star3?.GetComponent<GameStar>()?.SetActiveStar(numStar == 3);
+    }
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+using VesprQ.Engine;
+using VesprQ.Engine.Ui;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// The HUD: score, coins, darts against the dart limit (red when full), lives and the three scroll
+/// slots of the level. Every counter is read again each frame; the texts change only when a value does.
+/// </summary>
+public sealed class Menu_GUI : Behaviour
+{
+    private static Menu_GUI? _instance;
+
+    /// <summary>The live HUD, or null.</summary>
+    public static Menu_GUI? Instance => _instance.Alive() ? _instance : null;
+
+    public const string ScoreFormat = "0000000";
+
+    /// <summary>Dart count colour while the stock is at the limit, and otherwise.</summary>
+    public static readonly Color FullColor = new(1f, 0.25f, 0.2f);
+    public static readonly Color NormalColor = Color.White;
+
+    public Text? scoreText, bulletText, coinText, liveTxt;
+
+    /// <summary>The dart icon and count, hidden when darts are unlimited (the count's own object when not set).</summary>
+    public SceneObject? bulletCounter;
+
+    public SceneObject? scrollGroup;
+    public HudAnimator? scroll1Anim, scroll2Anim, scroll3Anim;
+    public Text? textLive1, textDiamond1, textLive2, textDiamond2, textLive3, textDiamond3;
+
+    private bool isScroll1Collected, isScroll2Colltected, isScroll3Collected;
+    private bool firstPlay = true;
+    private int _bullets = int.MinValue, _limit = int.MinValue;
+
+    protected override void OnCreate() => _instance = this;
+
+    protected override void OnFirstFrame()
+    {
+        if (DefaultValue.Instance is { } d)
+        {
+            var counter = bulletCounter ?? bulletText?.Owner;
+            counter?.SetActive(!d.defaultBulletMax);
+        }
+        if (LevelMapType.Instance is { levelType: LevelMapType.LEVELTYPE.BossFight }) scrollGroup?.SetActive(false);
+        firstPlay = false;
+    }
+
+    protected override void OnEnable()
+    {
+        if (firstPlay) return;
+        if (isScroll1Collected) scroll1Anim?.SetTrigger("isCollected");
+        if (isScroll2Colltected) scroll2Anim?.SetTrigger("isCollected");
+        if (isScroll3Collected) scroll3Anim?.SetTrigger("isCollected");
+    }
+
+    protected override void OnFrame()
+    {
+        var gm = GameManager.Instance;
+        if (scoreText.Alive()) scoreText!.SetNumber(gm?.Point ?? 0, ScoreFormat);
+        if (coinText.Alive()) coinText!.SetNumber(GlobalValue.SavedCoins);
+        if (liveTxt.Alive()) liveTxt!.SetNumber(GlobalValue.SaveLives);
+        if (bulletText.Alive())
+        {
+            int bullets = GlobalValue.Bullets, limit = GlobalValue.getDartLimited();
+            if (bullets != _bullets || limit != _limit)
+            {
+                _bullets = bullets;
+                _limit = limit;
+                bulletText!.text = bullets.ToString(CultureInfo.InvariantCulture) + "/" + limit.ToString(CultureInfo.InvariantCulture);
+                bulletText.color = bullets == limit ? FullColor : NormalColor;
+            }
+        }
+    }
+
+    /// <summary>Scroll <paramref name="ID"/> (1 to 3) was taken, or was taken before (<paramref name="noAnimation"/>); other IDs do nothing.</summary>
+    public void ScrollCollectAnim(int ID, int live, int coin, bool noAnimation)
+    {
+        Text? liveLabel, coinLabel;
+        HudAnimator? anim;
+        switch (ID)
+        {
+            case 1:
+                liveLabel = textLive1; coinLabel = textDiamond1; anim = scroll1Anim; isScroll1Collected = true;
+                break;
+            case 2:
+                liveLabel = textLive2; coinLabel = textDiamond2; anim = scroll2Anim; isScroll2Colltected = true;
+                break;
+            case 3:
+                liveLabel = textLive3; coinLabel = textDiamond3; anim = scroll3Anim; isScroll3Collected = true;
+                break;
+            default:
+                return;
+        }
+        if (liveLabel.Alive()) liveLabel!.text = live.ToString(CultureInfo.InvariantCulture) + (live == 1 ? " live" : " lives");
+        if (coinLabel.Alive()) coinLabel!.text = coin.ToString(CultureInfo.InvariantCulture) + " diamonds";
+        anim?.SetTrigger(noAnimation ? "isCollected" : "collect");
+    }
+
+    public bool IsScrollCollected(int ID) => ID switch
+    {
+        1 => isScroll1Collected,
+        2 => isScroll2Colltected,
+        3 => isScroll3Collected,
+        _ => false,
+    };
+}

@@ -1,0 +1,18 @@
+using System.Globalization;
+using VesprQ.Engine;
+using VesprQ.Engine.Ui;
+
+namespace VesprQ.Game;
+
+/// <summary>A game-over panel with the attempts and a try-again button.</summary>
+public sealed class Menu_Gameover : Behaviour
+{
+    public Text? attemptTxt;
+
+    protected override void OnEnable()
+    {
+        if (attemptTxt.Alive()) attemptTxt!.text = "Attempt: " + GlobalValue.Attempt.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void TryAgain() => GameManager.Instance?.ResetLevel();
+}
