@@ -1,4 +1,3 @@
-using System.Globalization;
 using VesprQ.Engine;
 
 namespace VesprQ.Game;
@@ -12,13 +11,9 @@ public sealed class WatchAdToFinishLevel : Behaviour
 
     public WatchAdToFinishLevel() => _video = new RewardedVideoRequest(OnVideoResult);
 
-    /// <summary>The level map file of level <paramref name="level"/>.</summary>
-    public static string LevelMapPath(int level) =>
-        Path.Combine(GameApp.Options.ContentRoot, "LevelMap", "Final Level", "Level Map " + level.ToString(CultureInfo.InvariantCulture) + ".tmj");
-
     protected override void OnEnable()
     {
-        if (File.Exists(LevelMapPath(GlobalValue.levelPlaying + 1))) return;
+        if (LevelMapResources.Exists(LevelMapResources.PathOfLevel(GlobalValue.levelPlaying + 1))) return;
         buttonVideo?.SetActive(false);
         Enabled = false;
     }

@@ -1,0 +1,31 @@
+using VesprQ.Engine;
+using VesprQ.Engine.Ui;
+
+namespace VesprQ.Game;
+
+/// <summary>The invincibility button: offered while charges are stored; the invincibility key does the same and needs a charge too.</summary>
+public sealed class GodActiveUI : Behaviour
+{
+    public Text? godLeftTxt;
+    public SceneObject? godBtn;
+
+    protected override void OnFrame()
+    {
+        int left = GlobalValue.storeGod;
+        bool show = left > 0;
+        if (godBtn.Alive() && godBtn!.ActiveSelf != show) godBtn.SetActive(show);
+        if (godLeftTxt.Alive()) godLeftTxt!.SetNumber(left);
+        var keys = DefaultValue.Instance?.keyGod ?? DefaultValueKeyboard.Instance?.keyGod;
+        if (KeyBindings.Down(keys)) Active();
+    }
+
+    /// <summary>Spends a charge and makes the hero invincible, unless the hero already is or no charge is left.</summary>
+    public void Active()
+    {
+        if (GlobalValue.storeGod <= 0) return;
+        var player = GameManager.Instance?.Player;
+        if (!player.Alive() || player!.GodMode) return;
+        GlobalValue.storeGod -= 1;
+        player.InitGodmode();
+    }
+}
