@@ -116,8 +116,10 @@ public sealed class MenuManager : Behaviour
     {
         yield return Wait.Seconds(time * 0.5f);
         yield return Wait.Seconds(time * 0.5f);
+        // A level something else already started (a test scene, a story intro) is not started again.
+        if (GameManager.Instance is not { State: GameManager.GameState.Menu } gm) yield break;
         TurnGUI(true);
-        GameManager.Instance?.StartGame();
+        gm.StartGame();
     }
 
     private static void Show(SceneObject? o, bool on)
