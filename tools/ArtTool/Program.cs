@@ -22,6 +22,7 @@ if (Want("backgrounds")) new BackgroundPainter().Paint(paths);
 if (Want("items")) new ItemsPainter().Paint(paths);
 if (Want("effects")) new EffectsPainter().Paint(paths);
 if (Want("ui")) new UiPainter().Paint(paths);
+if (Want("enemies")) new EnemiesPainter().Paint(paths);
 if (Want("icon")) new IconPainter().Paint(paths);
 
 

@@ -1,0 +1,410 @@
+using SkiaSharp;
+using VesprQ.Tools.ArtTool.Core;
+
+namespace VesprQ.Tools.ArtTool;
+
+public enum Mood { Idle, Walk, Attack, Hurt, Dead }
+
+/// <summary>
+/// The enemies (slime, spear goblin, archer, bat, spider, bomber bird, hedgehog) and the three
+/// bosses, all facing right, each with idle, walk, attack, hurt and dead clips.
+/// </summary>
+public sealed class EnemiesPainter
+{
+    static readonly (Mood mood, string name, int frames, float fps, bool loop)[] Clips =
+    {
+        (Mood.Idle, "idle", 4, 6, true), (Mood.Walk, "walk", 6, 10, true), (Mood.Attack, "attack", 4, 10, false),
+        (Mood.Hurt, "hurt", 2, 10, false), (Mood.Dead, "dead", 4, 10, false),
+    };
+
+    public void Paint(ContentPaths paths)
+    {
+        var a = new AtlasBuilder("enemies");
+        Creature(a, "slime", (c, m, t) => Slime(c, m, t));
+        Creature(a, "goblin", (c, m, t) => Goblin(c, m, t, false));
+        Creature(a, "archer", (c, m, t) => Goblin(c, m, t, true));
+        Creature(a, "bat", (c, m, t) => Bat(c, m, t));
+        Creature(a, "spider", (c, m, t) => Spider(c, m, t));
+        Creature(a, "bomber", (c, m, t) => Bomber(c, m, t));
+        Creature(a, "hedgehog", (c, m, t) => Hedgehog(c, m, t));
+        a.Save(paths.Atlases);
+        // The bosses are big enough to need a page of their own.
+        var b = new AtlasBuilder("bosses");
+        Boss(b, "boss1", Ink.Hex(0xD9453A), Ink.Hex(0xF2E6D0), 0);
+        Boss(b, "boss2", Ink.Hex(0xC98A3E), Ink.Hex(0x7A4A2A), 1);
+        Boss(b, "boss3", Ink.Hex(0x8FB8F0), Ink.Hex(0xFFFFFF), 2);
+        b.Save(paths.Atlases);
+    }
+
+    static void Creature(AtlasBuilder a, string name, Action<SKCanvas, Mood, float> draw)
+    {
+        foreach (var (mood, state, frames, fps, loop) in Clips)
+            a.Clip($"{name}_{state}", fps, loop, frames, i => Sprite.Paint(new Sprite(320, 320, 160, 280), c =>
+            {
+                float t = frames == 1 ? 0 : i / (float)(loop ? frames : frames - 1);
+                if (mood == Mood.Dead)
+                {
+                    c.Save();
+                    c.RotateDegrees(-80 * t, 0, -10);
+                    draw(c, mood, t);
+                    c.Restore();
+                }
+                else draw(c, mood, t);
+            }));
+    }
+
+    static float Wave(float t) => MathF.Sin(t * MathF.PI * 2);
+
+    public static void Eyes(SKCanvas c, float x, float y, float r, Mood mood, float gap)
+    {
+        foreach (float dx in new[] { 0f, gap })
+        {
+            float ex = x + dx;
+            if (mood == Mood.Dead)
+            {
+                using var p = Ink.StrokePaint(Ink.Outline, r * 0.45f);
+                c.DrawLine(ex - r * 0.7f, y - r * 0.7f, ex + r * 0.7f, y + r * 0.7f, p);
+                c.DrawLine(ex - r * 0.7f, y + r * 0.7f, ex + r * 0.7f, y - r * 0.7f, p);
+            }
+            else if (mood == Mood.Hurt)
+            {
+                using var p = Ink.StrokePaint(Ink.Outline, r * 0.45f);
+                c.DrawLine(ex - r * 0.8f, y, ex + r * 0.8f, y, p);
+            }
+            else
+            {
+                Ink.Oval(c, ex, y, r * 0.8f, r, SKColors.White, 2.5f);
+                Ink.Oval(c, ex + r * 0.25f, y + r * 0.1f, r * 0.45f, r * 0.6f, Ink.Hex(0x1E1630), 0);
+                Ink.Circle(c, ex + r * 0.4f, y - r * 0.3f, r * 0.18f, SKColors.White, 0);
+                // Angry brows make them read as enemies.
+                using var brow = Ink.StrokePaint(Ink.Outline, r * 0.35f);
+                c.DrawLine(ex - r * 0.8f, y - r * 1.35f, ex + r * 0.7f, y - r * (dx == 0 ? 0.9f : 1.4f) + (dx == 0 ? 0 : r * 0.5f), brow);
+            }
+        }
+    }
+
+    static void Slime(SKCanvas c, Mood m, float t)
+    {
+        float squash = m switch
+        {
+            Mood.Idle => 1 + 0.06f * Wave(t),
+            Mood.Walk => 1 + 0.15f * Wave(t),
+            Mood.Attack => 1 - 0.25f * MathF.Sin(t * MathF.PI),
+            Mood.Dead => 0.5f,
+            _ => 0.85f,
+        };
+        float lunge = m == Mood.Attack ? 26 * MathF.Sin(t * MathF.PI) : 0;
+        float h = 70 * squash, w = 56 / MathF.Sqrt(squash);
+        var colour = Ink.Hex(0x6CD45A);
+        using var body = new SKPath();
+        body.MoveTo(-w + lunge * 0.3f, 0);
+        body.CubicTo(-w - 4, -h * 0.6f, -w * 0.5f, -h, lunge * 0.5f, -h);
+        body.CubicTo(w * 0.6f + lunge, -h, w + 6 + lunge, -h * 0.5f, w + lunge, 0);
+        body.Close();
+        using var fill = Ink.FillPaint(Ink.Alpha(colour, 0.92f));
+        Ink.Shape(c, body, colour, Ink.Line, 0.35f, 0.25f);
+        Ink.Gloss(c, -w * 0.45f, -h * 0.7f, 14, 9, 0.8f);
+        Eyes(c, 4 + lunge * 0.6f, -h * 0.55f, 9, m, 22);
+    }
+
+    static void Goblin(SKCanvas c, Mood m, float t, bool archer)
+    {
+        var skin = Ink.Hex(0x8CC43E);
+        var cloth = archer ? Ink.Hex(0x7A5230) : Ink.Hex(0x8E3B5A);
+        float bob = m == Mood.Walk ? -6 * MathF.Abs(Wave(t / 2)) : m == Mood.Idle ? -2 * Wave(t) : 0;
+        float lean = m == Mood.Hurt ? -14 : m == Mood.Attack && !archer ? 12 * MathF.Sin(t * MathF.PI) : 0;
+        float swing = m == Mood.Walk ? 30 * Wave(t) : 0;
+        c.Save();
+        c.Translate(0, bob);
+        // Legs.
+        foreach (float s in new[] { -1f, 1f })
+        {
+            var hip = new SKPoint(s * 10, -40);
+            var foot = Ink.Polar(hip, 34, s * swing);
+            Ink.Limb(c, 12, Ink.Darken(skin, s < 0 ? 0.2f : 0), hip, foot);
+            Ink.Limb(c, 11, Ink.Hex(0x4A3328), foot, new SKPoint(foot.X + 10, foot.Y));
+        }
+        c.RotateDegrees(lean, 0, -40);
+        Ink.RoundRect(c, new SKRect(-26, -92, 26, -34), 20, cloth);
+        Ink.RoundRect(c, new SKRect(-26, -52, 26, -42), 3, Ink.Hex(0x4A3328), 3);
+        // Head with big ears.
+        foreach (float s in new[] { -1f, 1f })
+        {
+            using var ear = new SKPath();
+            ear.MoveTo(s * 20, -128); ear.LineTo(s * 50, -142); ear.LineTo(s * 26, -112); ear.Close();
+            Ink.Shape(c, ear, skin);
+        }
+        Ink.Circle(c, 4, -124, 32, skin);
+        if (archer)
+        {
+            using var hood = new SKPath();
+            hood.AddArc(new SKRect(-30, -158, 38, -94), 180, 180);
+            hood.Close();
+            Ink.Shape(c, hood, Ink.Hex(0x3E7A3A));
+        }
+        Eyes(c, 6, -126, 8, m, 18);
+        using var tooth = new SKPath();
+        tooth.MoveTo(10, -106); tooth.LineTo(16, -106); tooth.LineTo(13, -99); tooth.Close();
+        Ink.Flat(c, tooth, SKColors.White, 2);
+        // Weapon.
+        if (archer)
+        {
+            float draw = m == Mood.Attack ? MathF.Sin(t * MathF.PI) : 0;
+            using var bow = new SKPath();
+            bow.AddArc(new SKRect(22, -120, 62, -40), -80, 160);
+            Ink.Limb(c, bow, 6, Ink.Hex(0xB07840));
+            using var str = Ink.StrokePaint(Ink.Hex(0xF0F0F0), 2);
+            c.DrawLine(44, -118, 44 - 24 * draw, -80, str);
+            c.DrawLine(44 - 24 * draw, -80, 44, -42, str);
+            Ink.Circle(c, 40 - 24 * draw, -80, 8, skin, 3);
+        }
+        else
+        {
+            float thrust = m == Mood.Attack ? 40 * MathF.Sin(t * MathF.PI) : 0;
+            Ink.Limb(c, 6, Ink.Hex(0xB07840), new SKPoint(-20 + thrust, -70), new SKPoint(70 + thrust, -70));
+            using var tip = new SKPath();
+            tip.MoveTo(68 + thrust, -80); tip.LineTo(96 + thrust, -70); tip.LineTo(68 + thrust, -60); tip.Close();
+            Ink.Shape(c, tip, Ink.Hex(0xBFC9D6), 3);
+            Ink.Circle(c, 20 + thrust * 0.6f, -70, 9, skin, 3.5f);
+        }
+        c.Restore();
+    }
+
+    static void Bat(SKCanvas c, Mood m, float t)
+    {
+        float flap = m is Mood.Dead or Mood.Hurt ? 0.2f : Wave(t * (m == Mood.Walk ? 2 : 1));
+        var fur = Ink.Hex(0x6B4A9E);
+        c.Save();
+        c.Translate(0, -90 + 8 * flap);
+        if (m == Mood.Attack) c.RotateDegrees(25 * MathF.Sin(t * MathF.PI));
+        foreach (float s in new[] { -1f, 1f })
+        {
+            using var wing = new SKPath();
+            wing.MoveTo(s * 14, -6);
+            wing.QuadTo(s * 50, -30 - 30 * flap, s * 84, -16 - 40 * flap);
+            wing.QuadTo(s * 70, 0, s * 62, 8 - 10 * flap);
+            wing.QuadTo(s * 48, 0, s * 40, 14 - 6 * flap);
+            wing.QuadTo(s * 28, 6, s * 14, 16);
+            wing.Close();
+            Ink.Shape(c, wing, Ink.Darken(fur, 0.2f));
+        }
+        foreach (float s in new[] { -1f, 1f })
+        {
+            using var ear = new SKPath();
+            ear.MoveTo(s * 8, -24); ear.LineTo(s * 22, -48); ear.LineTo(s * 24, -18); ear.Close();
+            Ink.Shape(c, ear, fur);
+        }
+        Ink.Circle(c, 0, 0, 30, fur);
+        Eyes(c, -4, -4, 8, m, 18);
+        using var fang = new SKPath();
+        fang.MoveTo(2, 14); fang.LineTo(8, 14); fang.LineTo(5, 22); fang.Close();
+        Ink.Flat(c, fang, SKColors.White, 2);
+        c.Restore();
+    }
+
+    static void Spider(SKCanvas c, Mood m, float t)
+    {
+        var body = Ink.Hex(0x4A3A6A);
+        float step = m == Mood.Walk ? Wave(t) : 0;
+        float rise = m == Mood.Attack ? -20 * MathF.Sin(t * MathF.PI) : 0;
+        for (int k = 0; k < 4; k++)
+            foreach (float s in new[] { -1f, 1f })
+            {
+                float phase = (k % 2 == 0 ? 1 : -1) * step * 10;
+                var hip = new SKPoint(s * (6 + k * 6), -40 + rise);
+                var knee = new SKPoint(s * (40 + k * 10) + phase, -70 + k * 4 + rise);
+                var foot = new SKPoint(s * (48 + k * 14) + phase, 0);
+                Ink.Limb(c, 6, k < 2 ? Ink.Darken(body, 0.25f) : body, hip, knee, foot);
+            }
+        Ink.Oval(c, -20, -52 + rise, 42, 34, body);
+        using var mark = Ink.Star(-22, -56 + rise, 12, 5, 4, 0);
+        Ink.Flat(c, mark, Ink.Hex(0xE8433A), 2.5f);
+        Ink.Circle(c, 26, -42 + rise, 24, Ink.Lighten(body, 0.1f));
+        Eyes(c, 20, -46 + rise, 7, m, 16);
+    }
+
+    static void Bomber(SKCanvas c, Mood m, float t)
+    {
+        var feathers = Ink.Hex(0xFF9A2E);
+        float flap = m is Mood.Dead or Mood.Hurt ? 0 : Wave(t * 2);
+        c.Save();
+        c.Translate(0, -110 + 6 * flap);
+        bool carrying = m != Mood.Attack || t < 0.4f;
+        if (carrying)
+        {
+            Ink.Limb(c, 4, Ink.Hex(0xF5C542), new SKPoint(0, 24), new SKPoint(0, 44));
+            Ink.Circle(c, 0, 62, 20, Ink.Hex(0x3A3550));
+            Ink.Gloss(c, -7, 54, 7, 4, 0.6f);
+        }
+        using var wing = new SKPath();
+        wing.MoveTo(-10, -6);
+        wing.QuadTo(-50, -40 - 30 * flap, -70, -10 - 30 * flap);
+        wing.QuadTo(-40, 4, -10, 10);
+        wing.Close();
+        Ink.Shape(c, wing, Ink.Darken(feathers, 0.2f));
+        Ink.Oval(c, 0, 0, 40, 32, feathers);
+        using var beak = new SKPath();
+        beak.MoveTo(34, -4); beak.LineTo(58, 4); beak.LineTo(34, 12); beak.Close();
+        Ink.Shape(c, beak, Ink.Hex(0xFFD84A), 3.5f);
+        Ink.RoundRect(c, new SKRect(-10, -30, 34, -18), 5, Ink.Hex(0x5A3A2A), 3);
+        Eyes(c, 10, -6, 8, m, 16);
+        using var front = new SKPath();
+        front.MoveTo(-4, 0);
+        front.QuadTo(-30, -30 - 34 * flap, -56, -12 - 34 * flap);
+        front.QuadTo(-30, 10, -4, 14);
+        front.Close();
+        Ink.Shape(c, front, feathers);
+        c.Restore();
+    }
+
+    static void Hedgehog(SKCanvas c, Mood m, float t)
+    {
+        var spikes = Ink.Hex(0x7A5230);
+        var face = Ink.Hex(0xE9C08A);
+        bool ball = m == Mood.Attack;
+        c.Save();
+        if (ball)
+        {
+            c.RotateDegrees(t * 360, 0, -44);
+            using var rim = Ink.Star(0, -44, 50, 36, 12, 0);
+            Ink.Shape(c, rim, spikes);
+            Ink.Circle(c, 0, -44, 30, Ink.Darken(spikes, 0.1f));
+            c.Restore();
+            return;
+        }
+        float bob = m == Mood.Walk ? -4 * MathF.Abs(Wave(t / 2)) : 0;
+        c.Translate(0, bob);
+        foreach (float s in new[] { -1f, 1f })
+            Ink.Limb(c, 10, Ink.Darken(face, 0.2f), new SKPoint(s * 16, -14), new SKPoint(s * 16 + (m == Mood.Walk ? 8 * Wave(t) * s : 0), 0));
+        using var back = new SKPath();
+        for (int i = 0; i <= 8; i++)
+        {
+            float a = Ink.Rad(180 + i * 22.5f);
+            float r = i % 2 == 0 ? 58 : 42;
+            var pt = new SKPoint(-8 + MathF.Cos(a) * r, -30 + MathF.Sin(a) * r * 0.9f);
+            if (i == 0) back.MoveTo(pt); else back.LineTo(pt);
+        }
+        back.LineTo(40, -16);
+        back.LineTo(-60, -16);
+        back.Close();
+        Ink.Shape(c, back, spikes);
+        using var head = Ink.Blob(new SKPoint(10, -10), new SKPoint(14, -44), new SKPoint(44, -40), new SKPoint(66, -22), new SKPoint(44, -8));
+        Ink.Shape(c, head, face);
+        Ink.Circle(c, 66, -22, 6, Ink.Outline, 0);
+        Eyes(c, 30, -30, 6, m, 0.01f);
+        c.Restore();
+    }
+
+    /// <summary>A big horned brute about three world units tall; the look picks club, boulder or ice shard.</summary>
+    static void Boss(AtlasBuilder a, string name, SKColor skin, SKColor horn, int look)
+    {
+        var clips = new (string state, Mood mood, int frames, float fps, bool loop)[]
+        {
+            ("idle", Mood.Idle, 4, 6, true), ("walk", Mood.Walk, 6, 8, true), ("attack1", Mood.Attack, 5, 10, false),
+            ("attack2", Mood.Attack, 5, 10, false), ("hurt", Mood.Hurt, 2, 10, false), ("dead", Mood.Dead, 5, 8, false),
+        };
+        foreach (var (state, mood, frames, fps, loop) in clips)
+            a.Clip($"{name}_{state}", fps, loop, frames, i => Sprite.Paint(new Sprite(640, 560, 300, 520), c =>
+            {
+                float t = i / (float)(loop ? frames : frames - 1);
+                BossPose(c, skin, horn, look, mood, state == "attack2", t);
+            }));
+    }
+
+    static void BossPose(SKCanvas c, SKColor skin, SKColor horn, int look, Mood m, bool second, float t)
+    {
+        float bob = m == Mood.Idle ? 4 * Wave(t) : m == Mood.Walk ? -10 * MathF.Abs(Wave(t / 2)) : 0;
+        float swing = m == Mood.Walk ? 22 * Wave(t) : 0;
+        float lean = m == Mood.Hurt ? -10 : m == Mood.Attack ? 14 * MathF.Sin(t * MathF.PI) : 0;
+        float arm = m == Mood.Attack ? (second ? -160 + 200 * t : 170 - 190 * t) : 20 + 6 * Wave(t);
+        c.Save();
+        if (m == Mood.Dead)
+        {
+            c.RotateDegrees(-85 * MathF.Min(1, t * 1.2f), -60, 0);
+            c.Translate(0, 40 * t);
+        }
+        c.Translate(0, bob);
+        var pants = look == 0 ? Ink.Hex(0x3A3160) : look == 1 ? Ink.Hex(0x6E4029) : Ink.Hex(0x4F4684);
+        foreach (float s in new[] { -1f, 1f })
+        {
+            var hip = new SKPoint(s * 40, -150);
+            var foot = Ink.Polar(hip, 130, s * swing);
+            Ink.Limb(c, 46, s < 0 ? Ink.Darken(pants, 0.2f) : pants, hip, foot);
+            Ink.Limb(c, 40, Ink.Darken(skin, 0.3f), foot, new SKPoint(foot.X + 30, foot.Y));
+        }
+        c.RotateDegrees(lean, 0, -150);
+        // Back arm.
+        Ink.Limb(c, 40, Ink.Darken(skin, 0.2f), new SKPoint(-70, -300), new SKPoint(-100, -220), new SKPoint(-92, -150));
+        using (var torso = Ink.Blob(new SKPoint(-90, -140), new SKPoint(-110, -260), new SKPoint(-60, -330), new SKPoint(60, -330), new SKPoint(110, -260), new SKPoint(90, -140), new SKPoint(0, -120)))
+            Ink.Shape(c, torso, skin);
+        Ink.RoundRect(c, new SKRect(-96, -176, 96, -146), 8, look == 2 ? Ink.Hex(0x3D8BE8) : Ink.Hex(0xFFC83D));
+        using (var belly = Ink.Blob(new SKPoint(-50, -180), new SKPoint(-60, -250), new SKPoint(0, -280), new SKPoint(60, -250), new SKPoint(50, -180)))
+            Ink.Shape(c, belly, Ink.Lighten(skin, 0.25f), 0);
+        // Head with horns (or ears for the yeti).
+        foreach (float s in new[] { -1f, 1f })
+        {
+            using var h = new SKPath();
+            h.MoveTo(s * 30, -390); h.QuadTo(s * 80, -420, s * 70, -470); h.QuadTo(s * 56, -420, s * 10, -405); h.Close();
+            Ink.Shape(c, h, horn);
+        }
+        Ink.Circle(c, 10, -370, 64, skin);
+        if (look == 2)
+        {
+            using var fur = Ink.Blob(new SKPoint(-60, -360), new SKPoint(-40, -430), new SKPoint(20, -440), new SKPoint(70, -420), new SKPoint(76, -380), new SKPoint(20, -400));
+            Ink.Shape(c, fur, SKColors.White, Ink.Line, 0.1f, 0.2f);
+        }
+        Eyes(c, 8, -380, 16, m, 40);
+        using (var mouth = new SKPath())
+        {
+            mouth.MoveTo(-10, -336); mouth.QuadTo(30, -316, 64, -340); mouth.QuadTo(30, -330, -10, -336); mouth.Close();
+            Ink.Flat(c, mouth, Ink.Hex(0x5A1A2A), 3.5f);
+        }
+        foreach (float x in new[] { 4f, 48f })
+        {
+            using var tusk = new SKPath();
+            tusk.MoveTo(x, -334); tusk.LineTo(x + 10, -334); tusk.LineTo(x + 5, -356); tusk.Close();
+            Ink.Flat(c, tusk, Ink.Hex(0xFFF6E0), 2.5f);
+        }
+        // Front arm holding the weapon.
+        var shoulder = new SKPoint(70, -300);
+        var elbow = Ink.Polar(shoulder, 70, arm);
+        var hand = Ink.Polar(elbow, 70, arm + 20);
+        Weapon(c, hand, arm + 20, look);
+        Ink.Limb(c, 44, skin, shoulder, elbow, hand);
+        Ink.Circle(c, hand.X, hand.Y, 26, Ink.Darken(skin, 0.1f));
+        c.Restore();
+    }
+
+    static void Weapon(SKCanvas c, SKPoint hand, float angle, int look)
+    {
+        switch (look)
+        {
+            case 0:
+                {
+                    // Studded club.
+                    var tip = Ink.Polar(hand, 170, angle);
+                    Ink.Limb(c, 24, Ink.Hex(0x8A5A34), Ink.Polar(hand, -20, angle), Ink.Polar(hand, 60, angle));
+                    Ink.Limb(c, 50, Ink.Hex(0xA0643A), Ink.Polar(hand, 60, angle), tip);
+                    for (int k = 0; k < 4; k++) Ink.Circle(c, Ink.Polar(hand, 80 + k * 28, angle).X + 22, Ink.Polar(hand, 80 + k * 28, angle).Y, 7, Ink.Hex(0xBFC9D6), 3);
+                    break;
+                }
+            case 1:
+                {
+                    var at = Ink.Polar(hand, 40, angle);
+                    using var rock = Ink.Blob(new SKPoint(at.X - 50, at.Y), new SKPoint(at.X - 30, at.Y - 44), new SKPoint(at.X + 30, at.Y - 50), new SKPoint(at.X + 54, at.Y), new SKPoint(at.X + 20, at.Y + 40), new SKPoint(at.X - 30, at.Y + 36));
+                    Ink.Shape(c, rock, Ink.Hex(0xC07B4A));
+                    break;
+                }
+            default:
+                {
+                    var tip = Ink.Polar(hand, 180, angle);
+                    var n = Ink.Polar(new SKPoint(0, 0), 22, angle + 90);
+                    using var shard = new SKPath();
+                    shard.MoveTo(hand.X + n.X, hand.Y + n.Y); shard.LineTo(tip); shard.LineTo(hand.X - n.X, hand.Y - n.Y); shard.Close();
+                    Ink.Glow(c, tip.X, tip.Y, 60, Ink.Hex(0x8FD6FF), 0.6f);
+                    Ink.Shape(c, shard, Ink.Hex(0xBFE8FF), Ink.Line, 0.5f, 0.3f);
+                    break;
+                }
+        }
+    }
+}
