@@ -198,8 +198,13 @@ public static class Physics2D
             into[0] = center;
             return 1;
         }
-        float r = angle * Mathx.Deg2Rad;
-        float c = MathF.Cos(r), s = MathF.Sin(r);
+        float c = 1f, s = 0f;
+        if (angle != 0f)
+        {
+            float r = angle * Mathx.Deg2Rad;
+            c = MathF.Cos(r);
+            s = MathF.Sin(r);
+        }
         var ax = new Vector2(c, s) * h.X;
         var ay = new Vector2(-s, c) * h.Y;
         if (h.X <= 0f || h.Y <= 0f)

@@ -91,6 +91,14 @@ public sealed partial class PhysicsWorld
         }
         _candidates.Clear();
 
+        // Flags are cleared before the callbacks, so colliders that callbacks add or change are
+        // looked at in the next step.
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            _colliders[i].Moved = false;
+            _colliders[i].PendingCheck = false;
+        }
+
         // Callbacks: begin, stay, end, in pair order.
         _delivering = true;
         try
@@ -129,12 +137,6 @@ public sealed partial class PhysicsWorld
             _delivering = false;
         }
         CompactPairs();
-
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            _colliders[i].Moved = false;
-            _colliders[i].PendingCheck = false;
-        }
         _stepNo++;
     }
 

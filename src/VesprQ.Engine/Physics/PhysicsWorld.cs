@@ -555,8 +555,19 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         }
     }
 
+    /// <summary>True for four points forming an unturned box (the common query), which has fast paths.</summary>
+    private static bool IsAxisBox(ReadOnlySpan<Vector2> s, float radius) =>
+        radius == 0f && s.Length == 4 && s[0].Y == s[1].Y && s[1].X == s[2].X && s[2].Y == s[3].Y && s[3].X == s[0].X;
+
     private static bool ShapeOverlaps(Collider c, ReadOnlySpan<Vector2> shape, float radius, bool pointMode)
     {
+        if (!pointMode && c.PointCount == 1 && IsAxisBox(shape, radius))
+        {
+            // Circle against an unturned box: distance from the centre to the box.
+            var center = c.Points[0];
+            var q = Vector2.Clamp(center, shape[0], shape[2]);
+            return Vector2.DistanceSquared(center, q) < c.Radius * c.Radius;
+        }
         int pieces = c.PieceCount;
         for (int i = 0; i < pieces; i++)
         {
@@ -575,10 +586,17 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
             return Geometry.ContainsPoint(piece[..k], 0f, shape[0]);
         }
         if (!g.CellRange(box, out int x0, out int y0, out int x1, out int y1)) return false;
+        bool axisBox = IsAxisBox(shape, radius);
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
-                if (g.CellAt(x, y) == TileGridCollider.Empty) continue;
+                byte code = g.CellAt(x, y);
+                if (code == TileGridCollider.Empty) continue;
+                if (axisBox && code < TileGridCollider.FirstShape)
+                {
+                    if (g.CellBounds(x, y).Overlaps(box)) return true;
+                    continue;
+                }
                 int k = g.CellPiece(x, y, piece);
                 if (Geometry.Overlap(shape, radius, piece[..k], 0f)) return true;
             }

@@ -189,4 +189,34 @@ public class ContactTests
         host.Step();
         Assert.Equal("Leave Ground", seen.Take());
     }
+
+    /// <summary>Drops a trigger of its own where it is when something enters it.</summary>
+    private sealed class Spawner : Behaviour
+    {
+        public SceneObject? Spawned;
+
+        protected internal override void OnTriggerBegin(Collider other)
+        {
+            if (Spawned != null) return;
+            var o = new SceneObject("Blast");
+            o.Transform.Position = Transform.Position;
+            var c = o.AddComponent<CircleCollider>();
+            c.radius = 2f;
+            c.isTrigger = true;
+            Owner.Scene!.Add(o);
+            Spawned = o;
+        }
+    }
+
+    [Fact]
+    public void A_trigger_created_inside_a_callback_begins_at_the_next_step()
+    {
+        using var host = new EngineHost();
+        var mine = Box(host, "Mine", Vector2.Zero, Vector2.One, trigger: true).AddComponent<Spawner>();
+        var hero = Watch(Box(host, "Hero", new Vector2(0.5f, 0), Vector2.One));
+        host.Step();
+        Assert.Equal("Begin Mine", hero.Take());
+        host.Step();
+        Assert.Equal("Stay Mine, Begin Blast", hero.Take());
+    }
 }
