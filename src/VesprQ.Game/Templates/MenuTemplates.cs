@@ -227,6 +227,9 @@ public static class MenuTemplates
         var pause = panel.Owner.AddComponent<GamePause>();
         panel.onClose.AddListener(pause.Resume);
         var body = Frame(panel.Owner, "Frame", new Vector2(520, 560), "PAUSED", out _);
+        var ad = AdArea(panel.Owner, new Vector2(520, 80));
+        ad.GetComponent<RectTransform>()!.Place(Bottom, new Vector2(0, -10), new Vector2(520, 80));
+        pause.adPanel = ad;
         var col = Column(body, "Buttons", Top, new Vector2(0, 38), new Vector2(380, 300), 14);
         var resume = BigButton(col.Owner, "Resume", new Vector2(330, 84), "RESUME", "button_green", pause.Resume);
         BigButton(col.Owner, "Restart", new Vector2(330, 84), "RESTART", "button_orange", mm.RestartGame);
@@ -332,6 +335,7 @@ public static class MenuTemplates
         up.noRewardItems = UiFactory.Element(body, "NoReward", Top, new Vector2(0, 266), new Vector2(560, 64)).Owner;
         up.Congratulations = Label(up.noRewardItems, "Congratulations", Centre, Vector2.Zero, new Vector2(540, 40), "Reward already collected. Great run!",
             26f, Ink, shadow: 0f);
+        up.adsPanel = AdArea(up.noRewardItems, new Vector2(540, 60));
         reveal.attemptTxt = Label(body, "Attempts", Top, new Vector2(0, 334), new Vector2(400, 26), "", 20f, PaperInk, shadow: 0f);
 
         var buttons = Row(body, "Buttons", Bottom, new Vector2(0, -14), new Vector2(620, 96), 18);
@@ -342,6 +346,16 @@ public static class MenuTemplates
         reveal.Next = next.Owner;
         panel.firstSelected = next;
         return panel.Owner;
+    }
+
+    /// <summary>Where a native ad shows when the ad manager has one (hidden otherwise).</summary>
+    private static SceneObject AdArea(SceneObject parent, Vector2 size)
+    {
+        var area = Picture(parent, "AdPanel", Centre, Vector2.Zero, size, "panel_dark").Owner;
+        area.GetComponent<Image>()!.borderScale = 0.5f;
+        Label(area, "Caption", Centre, Vector2.Zero, size - new Vector2(20, 16), "SPONSORED", 20f, Gold);
+        area.SetActive(false);
+        return area;
     }
 
     private static readonly Color Gold = new(1f, 0.84f, 0.3f);
