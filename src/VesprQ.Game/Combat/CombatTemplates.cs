@@ -1,0 +1,134 @@
+using System.Numerics;
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// Darts, enemy shots, arrows, grenades and their effects. Shots and effects are pooled (listed for
+/// the level pool here); explosions made by power darts and arrows are new copies that remove
+/// themselves at once.
+/// </summary>
+[GameTemplates]
+public static class CombatTemplates
+{
+    public const string Dart = "Dart";
+    public const string PowerDart = "PowerDart";
+    public const string EnemyBullet = "EnemyBullet";
+    public const string Arrow = "Arrow";
+    public const string Grenade = "Grenade";
+    public const string Explosion = "Explosion";
+    public const string HitSpark = "HitSpark";
+    public const string DartBlast = "DartBlast";
+    public const string ArrowBlast = "ArrowBlast";
+
+    public static void Register()
+    {
+        Templates.Register(Dart, () => Shot(Dart, "dart_fly", hero: true, power: false));
+        Templates.Register(PowerDart, () => Shot(PowerDart, "powerdart_fly", hero: true, power: true));
+        Templates.Register(EnemyBullet, () => Shot(EnemyBullet, "bullet_fly", hero: false, power: false));
+        Templates.Register(Arrow, BuildArrow);
+        Templates.Register(Grenade, BuildGrenade);
+        Templates.Register(Explosion, () => Effect(Explosion, "explosion", 1.6f));
+        Templates.Register(HitSpark, () => Effect(HitSpark, "hit_spark", 0.8f));
+        Templates.Register(DartBlast, () => Blast(DartBlast, 1.5f, 60, "Enemies", "Boss"));
+        Templates.Register(ArrowBlast, () => Blast(ArrowBlast, 1f, 100, "Player", "Enemies"));
+
+        PooledTemplates.Add(Dart, 12);
+        PooledTemplates.Add(PowerDart, 10);
+        PooledTemplates.Add(EnemyBullet, 24);
+        PooledTemplates.Add(Arrow, 8);
+        PooledTemplates.Add(Explosion, 6);
+        PooledTemplates.Add(HitSpark, 10);
+    }
+
+    private static SpriteAtlas Art => Assets.Atlas("effects");
+
+    /// <summary>A looping animation of one clip on its own object.</summary>
+    private static void Animate(SceneObject o, string clip, int order)
+    {
+        var sprite = o.AddComponent<SpriteRenderer>();
+        sprite.sprite = Art.TryGetSprite(clip + "_00");
+        sprite.sortingOrder = order;
+        var anim = o.AddComponent<Animator>();
+        anim.Controller = new AnimatorControllerBuilder(o.Name).State("Play", Art.GetClip(clip)).Build();
+        o.AddComponent<ReplayOnEnable>();
+    }
+
+    private static SceneObject Shot(string name, string clip, bool hero, bool power)
+    {
+        var o = new SceneObject(name) { Layer = Layers.Get(hero ? "Projectile" : "EnemyProjectile") };
+        var body = o.AddComponent<CircleCollider>();
+        body.radius = 0.12f;
+        body.isTrigger = true;
+        Animate(o, clip, 20);
+        var p = o.AddComponent<SimpleProjectile>();
+        p.LayerCollision = hero
+            ? LayerMask.FromNames("Enemies", "Boss", "Ground", "EnemyProjectile")
+            : LayerMask.FromNames("Player", "Ground", "Projectile");
+        p.Speed = hero ? 10f : 6f;
+        p.Damage = hero ? 30 : 1;
+        p.timeToLive = 2f;
+        p.DestroyEffect = Templates.Get(HitSpark);
+        p.soundHitEnemy = Assets.Sfx("hit");
+        p.soundHitNothing = Assets.Sfx("hit");
+        if (power) p.newBulletEffect = Templates.Get(DartBlast);
+        if (!hero) p.pointToGivePlayer = 5;
+        return o;
+    }
+
+    private static SceneObject BuildArrow()
+    {
+        var o = new SceneObject(Arrow) { Layer = Layers.Get("EnemyProjectile") };
+        var body = o.AddComponent<CircleCollider>();
+        body.radius = 0.08f;
+        body.isTrigger = true;
+        var rig = o.AddComponent<Rigidbody>();
+        rig.freezeRotation = true;
+        Animate(o, "arrow_fly", 20);
+        var a = o.AddComponent<ArrowProjectile>();
+        a.LayerCollision = LayerMask.FromNames("Player", "Enemies", "Ground");
+        a.DestroyEffect = Templates.Get(HitSpark);
+        a._grenade = Templates.Get(ArrowBlast);
+        a.soundHitEnemy = Assets.Sfx("hit");
+        a.soundHitNothing = Assets.Sfx("arrow");
+        return o;
+    }
+
+    private static SceneObject BuildGrenade()
+    {
+        var o = new SceneObject(Grenade) { Layer = Layers.Get("EnemyProjectile") };
+        o.AddComponent<CircleCollider>().radius = 0.2f;
+        var rig = o.AddComponent<Rigidbody>();
+        rig.restitution = 0.3f;
+        Animate(o, "bomb_idle", 20);
+        var g = o.AddComponent<Grenade>();
+        g.collisionLayer = LayerMask.FromNames("Player");
+        g.DestroyFX = [Templates.Get(Explosion)];
+        g.soundDestroy = Assets.Sfx("explosion");
+        return o;
+    }
+
+    /// <summary>An explosion made and set off at once: damage in its radius, the pooled blast on the ground below.</summary>
+    private static SceneObject Blast(string name, float radius, int damage, params string[] layers)
+    {
+        var o = new SceneObject(name);
+        var g = o.AddComponent<Grenade>();
+        g.radius = radius;
+        g.makeDamage = damage;
+        g.collisionLayer = LayerMask.FromNames(layers);
+        g.DestroyFX = [Templates.Get(Explosion)];
+        g.soundDestroy = Assets.Sfx("explosion");
+        return o;
+    }
+
+    private static SceneObject Effect(string name, string clip, float scale)
+    {
+        var o = new SceneObject(name) { Layer = Layers.Get("Effect") };
+        o.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        Animate(o, clip, 30);
+        var life = o.AddComponent<AnimDisableAuto>();
+        life.clipName = clip;
+        life.minScale = life.maxScale = new Vector2(scale, scale);
+        return o;
+    }
+}
