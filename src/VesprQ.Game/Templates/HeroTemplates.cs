@@ -64,6 +64,7 @@ public static class HeroTemplates
         hero.respawnSound = Assets.Sfx("checkpoint");
         hero.fb_sound = Assets.Sfx("stomp");
         hero.godSoundKeep = Assets.Sfx("powerup");
+        HeroAttackParts.Attach(o);
         return o;
     }
 }

@@ -28,6 +28,8 @@ public sealed class HeroAttackTests : IDisposable
         _melee.CollisionMask = LayerMask.FromNames("Enemies", "EnemyProjectile");
         _melee.damageToGive = 20;
         _melee.areaSize = 1f;
+        // The combo's timing comes from the hero's animation events.
+        hero.AddComponent<Animator>().Controller = new AnimatorControllerBuilder("Hero").Int("combo_").State("Idle", null).Build();
         _f.Run(1);
     }
 
@@ -220,5 +222,58 @@ public sealed class HeroAttackTests : IDisposable
         _melee.Attack();
         _melee.IOnRespawn();
         Assert.Equal(0, _melee.currentCombo);
+    }
+
+    [Fact]
+    public void The_hero_throws_only_while_playing_and_allowed_and_a_refused_throw_changes_nothing()
+    {
+        GlobalValue.Bullets = 3;
+        _f.Hero.allowRangeAttack = true;
+        _f.Hero.isPlaying = false;
+        _f.Hero.RangeAttack(false);
+        Assert.Equal((3, 0f), (GlobalValue.Bullets, _range.NextFire));
+
+        _f.Hero.isPlaying = true;
+        _f.Hero.allowRangeAttack = false;
+        _f.Hero.RangeAttack(false);
+        Assert.Equal(3, GlobalValue.Bullets);
+
+        _f.Hero.allowRangeAttack = true;
+        _f.Hero.RangeAttack(false);
+        Assert.Equal(2, GlobalValue.Bullets);
+
+        _f.Hero.SetTripleDarts();
+        Assert.Equal(3, _range.normalSpeadBullet);
+    }
+
+    [Fact]
+    public void A_third_press_in_a_combo_of_two_keeps_the_counter_at_two()
+    {
+        _f.Hero.allowMeleeAttack = true;
+        _f.Hero.isPlaying = true;
+        for (int i = 0; i < 3; i++) _f.Hero.MeleeAttack();
+        Assert.Equal(2, _melee.currentCombo);
+        var anim = _f.Hero.GetComponent<Animator>()!;
+        anim.SetInteger("combo_", 2);
+        _melee.ComboEnd();
+        Assert.Equal(0, _melee.currentCombo);
+        Assert.Equal(0, anim.GetInteger("combo_"));
+    }
+
+    [Fact]
+    public void A_hero_drawn_without_an_animator_still_strikes_after_the_press()
+    {
+        var enemy = _f.Target("Enemy", new Vector2(0.5f, 0), CombatFixture.EnemyLayer);
+        var striker = _f.Scene.CreateObject("Striker");
+        var melee = striker.AddComponent<MeleeAttack>();
+        melee.CollisionMask = LayerMask.FromNames("Enemies");
+        melee.damageToGive = 20;
+        melee.combo = 1;
+        _f.Run(1);
+        melee.Attack();
+        Assert.Empty(enemy.Hits);
+        _f.RunSeconds(0.15f);
+        Assert.Single(enemy.Hits);
+        Assert.Equal(0, melee.currentCombo);
     }
 }

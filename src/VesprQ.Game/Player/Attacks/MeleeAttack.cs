@@ -53,6 +53,9 @@ public class MeleeAttack : Behaviour, IListener
     /// <summary>Blows of the current combo so far.</summary>
     public int currentCombo;
 
+    /// <summary>For a hero without an animated body (no animator controller): seconds from a press to its blow.</summary>
+    public float noAnimationHitDelay = 0.12f;
+
     private float _lastPress;
     private Player? _hero;
     private readonly RaycastHit[] _hits = new RaycastHit[16];
@@ -76,7 +79,23 @@ public class MeleeAttack : Behaviour, IListener
     {
         _lastPress = Time.TimeSinceStart;
         int n = currentCombo + 1;
-        if (n <= combo) currentCombo = Math.Clamp(n, 1, Math.Max(1, combo));
+        if (n > combo) return;
+        currentCombo = Math.Clamp(n, 1, Math.Max(1, combo));
+        if (!HasAnimatedBody()) Schedule(nameof(UnanimatedBlow), noAnimationHitDelay);
+    }
+
+    private bool HasAnimatedBody()
+    {
+        var anim = GetComponent<Animator>() ?? Owner.GetComponentInChildren<Animator>();
+        return anim != null && anim.Controller != null;
+    }
+
+    /// <summary>What the animation events would do, for a hero drawn without an animator.</summary>
+    public void UnanimatedBlow()
+    {
+        PlaySoundAttack(currentCombo);
+        Check4Hit();
+        if (currentCombo >= combo) ComboEnd();
     }
 
     /// <summary>The blow's hit (an animation event).</summary>
