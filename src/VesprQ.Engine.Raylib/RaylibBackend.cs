@@ -16,7 +16,8 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibDrawer _drawer;
     private readonly RaylibInput _input = new();
     private readonly RaylibAudioDevice? _audio;
-    private RenderTexture2D _target;
+    private int _drawnW, _drawnH;
+    private long _buildTicks, _submitTicks, _presentTicks;
     private bool _f11Was, _f12Was;
     private double _statsSince;
     private int _statsFrames;
@@ -80,28 +81,29 @@ public sealed class RaylibBackend : IBackend
         int w = Math.Max(1, Raylib_cs.Raylib.GetScreenWidth()), h = Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
         UiScreen.SetSize(w, h);
         var list = DrawList.Current;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         RenderPass.Build(host, list);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _audio?.Update();
 
-        if (_target.Id == 0 || _target.Texture.Width != w || _target.Texture.Height != h)
-        {
-            if (_target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_target);
-            _target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
-            Raylib_cs.Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
-        }
-        // The frame goes to an offscreen picture first, so a screenshot is always the finished frame.
-        Raylib_cs.Raylib.BeginTextureMode(_target);
+        Raylib_cs.Raylib.BeginDrawing();
+        DrawFrame(list, w, h);
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Raylib_cs.Raylib.EndDrawing();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        _buildTicks += t1 - t0;
+        _submitTicks += t2 - t1;
+        _presentTicks += t3 - t2;
+        _drawnW = w;
+        _drawnH = h;
+        Stats();
+    }
+
+    private void DrawFrame(DrawList list, int w, int h)
+    {
         var bg = list.Background;
         Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(ToByte(bg.R), ToByte(bg.G), ToByte(bg.B), (byte)255));
         _drawer.Draw(list, w, h);
-        Raylib_cs.Raylib.EndTextureMode();
-
-        Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-        // Render textures are stored bottom-up: draw with a negative source height.
-        Raylib_cs.Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, w, -h), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
-        Raylib_cs.Raylib.EndDrawing();
-        Stats();
     }
 
     private void Stats()
@@ -111,7 +113,12 @@ public sealed class RaylibBackend : IBackend
         if (now - _statsSince < 5.0) return;
         MeasuredFps = (float)(_statsFrames / (now - _statsSince));
         if (Options.ReportFrameRate)
-            Log.Info(FormattableString.Invariant($"{MeasuredFps:0.0} frames per second, {_drawer.DrawCalls} draw calls, {_drawer.QuadCount} quads"));
+        {
+            double ms = 1000.0 / System.Diagnostics.Stopwatch.Frequency / _statsFrames;
+            Log.Info(FormattableString.Invariant(
+                $"{MeasuredFps:0.0} frames per second, {_drawer.DrawCalls} draw calls, {_drawer.QuadCount} quads; per frame: draw list {_buildTicks * ms:0.00} ms, submit {_submitTicks * ms:0.00} ms, present {_presentTicks * ms:0.00} ms"));
+        }
+        _buildTicks = _submitTicks = _presentTicks = 0;
         _statsSince = now;
         _statsFrames = 0;
     }
@@ -133,10 +140,14 @@ public sealed class RaylibBackend : IBackend
         Raylib_cs.Raylib.UnloadImage(img);
     }
 
-    /// <summary>Saves the last finished frame as PNG; false (with a warning) when it cannot.</summary>
+    /// <summary>
+    /// Saves the last finished frame as PNG; false (with a warning) when it cannot. The frame's draw
+    /// list is still complete, so it is drawn once more into an offscreen picture: reading the window
+    /// back after it was shown is unreliable, and drawing every frame offscreen would cost a copy.
+    /// </summary>
     public bool SaveScreenshot(string path)
     {
-        if (_target.Id == 0)
+        if (_drawnW == 0)
         {
             Log.Warning($"Screenshot {path}: no frame has been drawn yet.");
             return false;
@@ -151,7 +162,13 @@ public sealed class RaylibBackend : IBackend
             Log.Warning($"Screenshot {path}: {e.Message}");
             return false;
         }
-        var img = Raylib_cs.Raylib.LoadImageFromTexture(_target.Texture);
+        var target = Raylib_cs.Raylib.LoadRenderTexture(_drawnW, _drawnH);
+        Raylib_cs.Raylib.BeginTextureMode(target);
+        DrawFrame(DrawList.Current, _drawnW, _drawnH);
+        Raylib_cs.Raylib.EndTextureMode();
+        var img = Raylib_cs.Raylib.LoadImageFromTexture(target.Texture);
+        Raylib_cs.Raylib.UnloadRenderTexture(target);
+        // Render textures are stored bottom-up.
         Raylib_cs.Raylib.ImageFlipVertical(ref img);
         bool ok = Raylib_cs.Raylib.ExportImage(img, path);
         Raylib_cs.Raylib.UnloadImage(img);
@@ -180,7 +197,6 @@ public sealed class RaylibBackend : IBackend
         }
         _drawer.Dispose();
         _textures.Dispose();
-        if (_target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_target);
         Raylib_cs.Raylib.CloseWindow();
     }
 }

@@ -28,6 +28,81 @@ public static class SampleScene
         _ = map;
     }
 
+    /// <summary>
+    /// A level-sized load: a 400 x 60 tile map, 300 sprites spread along it (a third animated),
+    /// 2,000 live particles in view, the parallax sky and the overlay text. The benchmark and the
+    /// window frame-rate check both use it.
+    /// </summary>
+    public static void BuildBusy(Scene scene)
+    {
+        var camObj = scene.CreateObject("Main Camera");
+        camObj.Tag = "MainCamera";
+        camObj.Transform.Position = new Vector3(200f, 3.2f, -10f);
+        var cam = camObj.AddComponent<Camera>();
+        cam.orthographicSize = 4.5f;
+        camObj.AddComponent<Drift>().centre = 200f;
+        AddBackgrounds(scene);
+
+        const int w = 400, h = 60;
+        var o = scene.CreateObject("Level tiles");
+        o.Transform.Position = new Vector3(0f, 0f, 0f);
+        var map = o.AddComponent<TileMapRenderer>();
+        map.sortingLayerName = "Ground";
+        var shipped = Path.Combine(Assets.Root, "LevelMap", "tilesets", "world1.png");
+        map.tilesets = [File.Exists(shipped) ? new Tileset(Textures.Load(shipped), 128, 128, columns: 8) : new Tileset(MakeTiles(), 64, 64)];
+        map.Resize(w, h);
+        uint seed = 12345;
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                seed = seed * 1664525u + 1013904223u;
+                // Ground from row 4 down (world y -4 and below), scattered blocks above it.
+                if (y >= 4) map.SetTile(x, y, y == 4 ? 2u : 32u);
+                else if ((seed >> 24) < 24) map.SetTile(x, y, 15u);
+            }
+        }
+        o.Transform.Position = new Vector3(0f, 4f, 0f); // row 4's top at y 0
+
+        var hero = Assets.Atlas("hero");
+        var run = hero.GetClip("hero_run");
+        var coin = MakeCoin();
+        AnimatorController? controller = run != null ? new AnimatorControllerBuilder("Busy").State("Run", run).Build() : null;
+        for (int i = 0; i < 300; i++)
+        {
+            var s = scene.CreateObject("Sprite " + i);
+            s.Transform.Position = new Vector3(i * (w / 300f) + 0.5f, 0.5f + (i % 5) * 0.8f, 0f);
+            var r = s.AddComponent<SpriteRenderer>();
+            r.sprite = coin;
+            r.sortingOrder = i % 7;
+            if (i % 3 == 0 && controller != null)
+            {
+                r.sortingLayerName = "Player";
+                s.AddComponent<Animator>().Controller = controller;
+            }
+        }
+        for (int i = 0; i < 5; i++)
+        {
+            var fx = scene.CreateObject("Particles " + i);
+            fx.Transform.Position = new Vector3(194f + i * 3f, 0.2f, 0f);
+            var e = fx.AddComponent<ParticleEmitter>();
+            e.maxParticles = 400;
+            e.emissionRate = 400f;
+            e.lifetime = 1f;
+            e.lifetimeSpread = 0f;
+            e.startSpeed = 2.5f;
+            e.speedSpread = 1f;
+            e.spreadAngle = 35f;
+            e.gravity = new Vector2(0f, -2f);
+            e.startColor = new Color(1f, 0.8f, 0.3f, 0.9f);
+            e.endColor = new Color(1f, 0.3f, 0.1f, 0f);
+            e.Clear();
+            e.burstCount = 400;
+            e.Play();
+        }
+        scene.CreateObject("Overlay").AddComponent<Overlay>();
+    }
+
     private static void AddBackgrounds(Scene scene)
     {
         AddLayer(scene, "far", 0.1f, 0f, MakeHills(512, 256, new Color(0.55f, 0.72f, 0.86f), new Color(0.68f, 0.82f, 0.93f), 3, 0.55f));
@@ -177,10 +252,12 @@ public static class SampleScene
     /// <summary>Slow sideways drift so the parallax and animation show over a few seconds.</summary>
     private sealed class Drift : Component
     {
+        public float centre = 8f;
+
         protected override void OnFrame()
         {
             var p = Transform.Position;
-            Transform.Position = new Vector3(8f + 3f * MathF.Sin(Time.TimeSinceStart * 0.25f), p.Y, p.Z);
+            Transform.Position = new Vector3(centre + 3f * MathF.Sin(Time.TimeSinceStart * 0.25f), p.Y, p.Z);
         }
     }
 

@@ -22,8 +22,10 @@ public sealed class CommandLine
     public string? ValidatePath { get; private set; }
     public int? Soak { get; private set; }
 
-    /// <summary>Internal: shows the drawing check scene instead of the game.</summary>
+    /// <summary>Internal: shows the drawing check scene instead of the game ("busy": the level-sized load).</summary>
     public bool SampleScene { get; private set; }
+
+    public bool BusySampleScene { get; private set; }
 
     public const string Usage = """
         Usage: vespr-q [options]
@@ -75,7 +77,10 @@ public sealed class CommandLine
                 case "--headless": c.Headless = true; break;
                 case "--mute": c.Mute = true; break;
                 case "--fullscreen": c.Fullscreen = true; break;
-                case "--sample-scene": c.SampleScene = true; break;
+                case "--sample-scene":
+                    c.SampleScene = true;
+                    if (i + 1 < args.Length && args[i + 1] == "busy") c.BusySampleScene = args[++i] == "busy";
+                    break;
                 case "--help" or "-h": c.Help = true; break;
                 case "--frames": c.Frames = NextInt(0) ?? Bad(a, "a frame count (0 or more)"); break;
                 case "--seed": c.Seed = NextInt(int.MinValue) ?? Bad(a, "an integer"); break;

@@ -86,7 +86,8 @@ public static class Program
 
         if (cl.SampleScene)
         {
-            SampleScene.Build(host.Scene);
+            if (cl.BusySampleScene) SampleScene.BuildBusy(host.Scene);
+            else SampleScene.Build(host.Scene);
         }
         else
         {
