@@ -1,0 +1,28 @@
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>The invincibility power-up: used at once, or banked as charges for the HUD's button.</summary>
+public class GodItemProp : Behaviour
+{
+    /// <summary>Invincible at once; off: the charges below are banked instead.</summary>
+    public bool useImmediately = true;
+
+    /// <summary>Charges banked when not used at once.</summary>
+    public int numberAddIfNoUseImmediately = 3;
+
+    /// <summary>Played when taken.</summary>
+    public AudioClip? sound;
+
+    private bool isWorked;
+
+    protected override void OnTriggerBegin(Collider other)
+    {
+        if (isWorked || other.Owner.GetComponent<Player>() == null) return;
+        isWorked = true;
+        if (useImmediately) GameManager.Instance?.Player?.InitGodmode();
+        else GlobalValue.storeGod += numberAddIfNoUseImmediately;
+        SoundManager.PlaySfx(sound);
+        Destroy(Owner);
+    }
+}

@@ -1,0 +1,23 @@
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>The key that opens a locked gate: the hero touching it holds a key (the HUD shows it).</summary>
+public class KeyItem : Behaviour
+{
+    /// <summary>Played when taken.</summary>
+    public AudioClip? sound;
+
+    /// <summary>A fresh copy is made where the key was.</summary>
+    public SceneObject? effect;
+
+    protected override void OnTriggerBegin(Collider other)
+    {
+        var gm = GameManager.Instance;
+        if (gm?.Player == null || other.Owner != gm.Player.Owner) return;
+        if (effect != null) Instantiate(effect, Transform.Position, 0f);
+        SoundManager.PlaySfx(sound);
+        gm.isHasKey = true;
+        Destroy(Owner);
+    }
+}

@@ -1,0 +1,60 @@
+using System.Collections;
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// The level's coin magnet: a trigger area that travels with the hero. While it works, every coin
+/// inside its reach is caught and homes in on the hero (<see cref="Star"/>). One per level.
+/// </summary>
+public class Magnet : Behaviour
+{
+    private static Magnet? _instance;
+
+    /// <summary>The live magnet, or null.</summary>
+    public static Magnet? Instance => _instance.Alive() ? _instance : null;
+
+    /// <summary>The magnet indicator in the HUD, shown while it works.</summary>
+    public SceneObject? icon;
+
+    private bool isWorking;
+
+    public bool IsWorking => isWorking;
+
+    protected override void OnCreate()
+    {
+        _instance = this;
+        icon?.SetActive(false);
+    }
+
+    /// <summary>Works for <paramref name="timeUse"/> seconds from now; a running period is restarted, not extended.</summary>
+    public void ActiveMagnet(float timeUse)
+    {
+        StopAllSequences();
+        StartSequence(ActiveMagnetCo(timeUse));
+    }
+
+    private IEnumerator ActiveMagnetCo(float timeUse)
+    {
+        icon?.SetActive(true);
+        isWorking = true;
+        yield return Wait.Seconds(timeUse);
+        isWorking = false;
+        icon?.SetActive(false);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        // Travel with the hero; the physics step that follows sees the new place.
+        var hero = GameManager.Instance?.Player;
+        if (hero.Alive()) Transform.Position = hero!.Transform.Position;
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!isWorking) return;
+        var coin = other.Owner;
+        // One pull per coin: a coin that stays in reach is not caught again and again.
+        if (coin.CompareTag("Coin") && coin.GetComponent<Star>() == null) coin.AddComponent<Star>();
+    }
+}

@@ -1,0 +1,71 @@
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// One of the three hidden scrolls of a level: the level's stars at the finish, plus coins and lives.
+/// Every level start clears its flag for the level being played, so the flags tell this play only.
+/// </summary>
+public class ScrollItem : Behaviour, IListener
+{
+    /// <summary>Which scroll of the level: 1, 2 or 3.</summary>
+    public int ID = 1;
+
+    /// <summary>Played when taken.</summary>
+    public AudioClip? sound;
+
+    /// <summary>Shown where it was taken, from the level pool.</summary>
+    public SceneObject? effect;
+
+    /// <summary>Lives given.</summary>
+    public int giveLive = 1;
+
+    /// <summary>Coins given.</summary>
+    public int giveCoin = 100;
+
+    private bool isCollected;
+
+    public bool IsCollected => isCollected;
+
+    /// <summary>Called by the hero when its trigger contact with the scroll begins.</summary>
+    public virtual void Collect()
+    {
+        if (isCollected) return;
+        isCollected = true;
+
+        // Started without the game's first scene (a bare test scene) no scroll is counted.
+        if (DefaultValue.Instance != null)
+        {
+            GlobalValue.Scroll += 1;
+            GlobalValue.SetScrollLevelAte(ID, 1);
+        }
+
+        SoundManager.PlaySfx(sound);
+        if (effect != null) PickupEffects.Show(effect, Transform.Position);
+
+        // Unfinished: the HUD's scroll slot animates here once the HUD lands.
+
+        GlobalValue.SavedCoins += giveCoin;
+        GlobalValue.SaveLives += giveLive;
+        Destroy(Owner);
+    }
+
+    /// <summary>Clears this scroll's flag for the level being played.</summary>
+    public void CheckCollected() => GlobalValue.SetScrollLevelAte(ID, 0);
+
+    public void IPlay() => CheckCollected();
+
+    public void ISuccess() { }
+
+    public void IPause() { }
+
+    public void IUnPause() { }
+
+    public void IGameOver() { }
+
+    public void IOnRespawn() { }
+
+    public void IOnStopMovingOn() { }
+
+    public void IOnStopMovingOff() { }
+}

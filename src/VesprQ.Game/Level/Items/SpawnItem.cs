@@ -1,0 +1,30 @@
+using System.Numerics;
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>A thrown-out object with its own physics body: a random start velocity, gone after a while.</summary>
+public class SpawnItem : Behaviour
+{
+    /// <summary>Seconds from the first frame to the end of the object.</summary>
+    public float timeToLive = 5f;
+
+    /// <summary>Lower bounds of the random start velocity.</summary>
+    public Vector2 minForce;
+
+    /// <summary>Upper bounds of the random start velocity.</summary>
+    public Vector2 maxForce;
+
+    private Rigidbody? rig;
+
+    /// <summary>The start velocity drawn on the first frame.</summary>
+    public Vector2 StartVelocity { get; private set; }
+
+    protected override void OnFirstFrame()
+    {
+        rig = Owner.GetComponent<Rigidbody>();
+        StartVelocity = new Vector2(GameRandom.Range(minForce.X, maxForce.X), GameRandom.Range(minForce.Y, maxForce.Y));
+        // Unfinished: the body takes StartVelocity once rigid bodies are simulated.
+        Destroy(Owner, timeToLive);
+    }
+}
