@@ -60,7 +60,8 @@ public sealed class ItemTypeTests
     public void A_tossed_pickup_lands_on_the_ground_blinks_and_is_gone_six_seconds_after_its_peak()
     {
         using var rig = new ItemRig();
-        var coin = rig.Place(ItemTemplates.Coin, 3f, 1f, o => o.GetComponent<ItemType>()!.Init(true, Vector2.Zero)).GetComponent<ItemType>()!;
+        // Well away from the hero, who would take it.
+        var coin = rig.Place(ItemTemplates.Coin, 12f, 1f, o => o.GetComponent<ItemType>()!.Init(true, Vector2.Zero)).GetComponent<ItemType>()!;
         Assert.True(rig.Host.RunUntil(() => coin.AllowCollect, 120));
         int peak = rig.Host.FramesRun;
 
@@ -122,5 +123,33 @@ public sealed class ItemTypeTests
         var shown = Assert.Single(sparkles);
         Assert.Equal(new Vector2(4f, 2f), shown.Transform.Position2D);
         Assert.True(shown.ParticleCount > 0);
+    }
+
+    [Fact]
+    public void A_coin_on_the_hero_in_a_running_level_pays_once()
+    {
+        using var rig = new ItemRig();
+        GlobalValue.SavedCoins = 0;
+        var coin = rig.Place(ItemTemplates.Coin, 0f, 0.6f, o => o.GetComponent<ItemType>()!.amount = 5);
+        rig.Host.Run(30);
+        Assert.Equal(5, GlobalValue.SavedCoins);
+        Assert.False(coin.Alive());
+    }
+
+    [Fact]
+    public void A_working_magnet_travels_with_the_hero_and_brings_the_coins_in_its_reach()
+    {
+        using var rig = new ItemRig();
+        GlobalValue.SavedCoins = 0;
+        var magnet = rig.Place(ItemTemplates.Magnet, -20f, 0f).GetComponent<Magnet>()!;
+        var near = rig.Place(ItemTemplates.Coin, 2.5f, 1.5f);
+        var far = rig.Place(ItemTemplates.Coin, 9f, 1.5f);
+        rig.Host.Run(1);
+        magnet.ActiveMagnet(5f);
+        rig.Seconds(3f);
+        Assert.False(near.Alive());
+        Assert.True(far.Alive());
+        Assert.Null(far.GetComponent<Star>());
+        Assert.Equal(1, GlobalValue.SavedCoins);
     }
 }

@@ -149,10 +149,12 @@ public sealed class PowerUpTests
         Assert.True(step > 0f && step <= 12f / 60f + 1e-4f, $"step {step}");
         Assert.True(star.Speed <= 12f);
 
-        // It keeps homing after the magnet stops, and the hero's touch takes it.
+        // It keeps homing after the magnet stops, until the hero's touch takes it.
+        GlobalValue.SavedCoins = 0;
         rig.Seconds(10f);
         Assert.False(magnet.IsWorking);
-        Assert.True(Vector2.Distance(coin.Transform.Position2D, rig.Hero.Transform.Position2D) < 0.01f);
+        Assert.False(coin.Alive());
+        Assert.Equal(1, GlobalValue.SavedCoins);
     }
 
     [Fact]
@@ -236,5 +238,31 @@ public sealed class AutoSpawnTests
         Assert.Equal(0, spawn.Counter);
         Assert.Equal(0, Hearts(rig));
         Assert.Equal(1, log.Count(LogLevel.Warning));
+    }
+}
+
+public sealed class SpawnItemTests
+{
+    [Fact]
+    public void A_thrown_out_object_starts_with_a_velocity_inside_its_bounds_and_goes_after_its_time()
+    {
+        using var rig = new ItemRig();
+        var o = rig.Host.Scene.CreateObject("Debris");
+        o.Transform.Position = new Vector3(-8f, 5f, 0f);
+        var body = o.AddComponent<Rigidbody>();
+        body.gravityScale = 0f;
+        var thrown = o.AddComponent<SpawnItem>();
+        thrown.minForce = new Vector2(-1f, 3f);
+        thrown.maxForce = new Vector2(1f, 4f);
+        thrown.timeToLive = 2f;
+        rig.Host.Run(1);
+
+        Assert.InRange(thrown.StartVelocity.X, -1f, 1f);
+        Assert.InRange(thrown.StartVelocity.Y, 3f, 4f);
+        Assert.Equal(thrown.StartVelocity, body.velocity);
+        rig.Seconds(1.9f);
+        Assert.True(o.Alive());
+        rig.Seconds(0.2f);
+        Assert.False(o.Alive());
     }
 }

@@ -43,7 +43,7 @@ public class ScrollItem : Behaviour, IListener
         SoundManager.PlaySfx(sound);
         if (effect != null) PickupEffects.Show(effect, Transform.Position);
 
-        // Unfinished: the HUD's scroll slot animates here once the HUD lands.
+        Menu_GUI.Instance?.ScrollCollectAnim(ID, giveLive, giveCoin, false);
 
         GlobalValue.SavedCoins += giveCoin;
         GlobalValue.SaveLives += giveLive;

@@ -24,7 +24,7 @@ public class SpawnItem : Behaviour
     {
         rig = Owner.GetComponent<Rigidbody>();
         StartVelocity = new Vector2(GameRandom.Range(minForce.X, maxForce.X), GameRandom.Range(minForce.Y, maxForce.Y));
-        // Unfinished: the body takes StartVelocity once rigid bodies are simulated.
+        if (rig != null) rig.velocity = StartVelocity;
         Destroy(Owner, timeToLive);
     }
 }
