@@ -4,7 +4,7 @@ using VesprQ.Engine;
 namespace VesprQ.Game;
 
 /// <summary>
-/// The pickups a level places by class name ("Coin", "Dart", "Heart", "TripleDart", "Scroll1" to
+/// The pickups a level places by class name ("Coin", "DartItem", "Heart", "TripleDart", "Scroll1" to
 /// "Scroll3", "Key", "GodItem", "SpeedItem", "MagnetItem"), the level's "Magnet" and the sparkle
 /// every pickup leaves behind ("PickupSparkle", pooled).
 /// </summary>
@@ -12,7 +12,7 @@ namespace VesprQ.Game;
 public static class ItemTemplates
 {
     public const string Coin = "Coin";
-    public const string Dart = "Dart";
+    public const string Dart = "DartItem";
     public const string Heart = "Heart";
     public const string TripleDart = "TripleDart";
     public const string Key = "Key";
