@@ -204,6 +204,8 @@ public static class SampleScene
             if (i == 1) r.flash = false;
         }
         var coin = MakeCoin();
+        var spin = Assets.Atlas("items").GetClip("coin_spin");
+        var coinController = spin != null ? new AnimatorControllerBuilder("Coin").State("Spin", spin).Build() : null;
         for (int i = 0; i < 7; i++)
         {
             var o = scene.CreateObject("Coin " + i);
@@ -211,7 +213,16 @@ public static class SampleScene
             var r = o.AddComponent<SpriteRenderer>();
             r.sprite = coin;
             r.sortingLayerName = "Default";
-            o.Transform.LocalAngle = i * 8f - 24f;
+            if (coinController != null)
+            {
+                var a = o.AddComponent<Animator>();
+                a.Controller = coinController;
+                a.Play("Spin", i / 7f);
+            }
+            else
+            {
+                o.Transform.LocalAngle = i * 8f - 24f;
+            }
         }
     }
 
@@ -246,7 +257,7 @@ public static class SampleScene
         line.color = new Color(0.45f, 0.3f, 0.16f);
         line.cornerVertices = 3;
         line.sortingLayerName = "Default";
-        line.SetPositions([new Vector2(15.5f, 7.9f), new Vector2(16.2f, 5.6f), new Vector2(18.4f, 5.2f), new Vector2(19.3f, 7.9f)]);
+        line.SetPositions([new Vector2(2.6f, 5.2f), new Vector2(3.4f, 3.7f), new Vector2(5.4f, 3.5f), new Vector2(6.4f, 5.2f)]);
     }
 
     /// <summary>Slow sideways drift so the parallax and animation show over a few seconds.</summary>
@@ -276,6 +287,17 @@ public static class SampleScene
             var size = font.Measure(hint, 20);
             list.Rect(640 - size.X / 2 - 16, 720 - 58, size.X + 32, 40, Panel);
             list.Text(hint, 640 - size.X / 2, 720 - 52, 20, Color.White);
+
+            // A nine-sliced panel and button from the UI atlas, when it is there.
+            var ui = Assets.Atlas("ui");
+            var panel = ui.TryGetSprite("panel_wood_00");
+            var button = ui.TryGetSprite("button_green_m_normal_00");
+            if (panel == null || button == null) return;
+            list.NineSlice(panel, 940, 20, 316, 190, Color.White, borderScale: 0.5f);
+            const string coins = "Coins  1,250";
+            list.Text(coins, 1098 - font.Measure(coins, 30).X / 2, 50, 30, new Color(0.36f, 0.2f, 0.08f));
+            list.NineSlice(button, 1000, 110, 196, 72, Color.White, borderScale: 0.5f);
+            list.Text("PLAY", 1098 - font.Measure("PLAY", 34).X / 2, 126, 34, Color.White);
         }
     }
 
