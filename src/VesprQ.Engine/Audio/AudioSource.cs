@@ -118,6 +118,19 @@ public sealed class AudioSource : Component
         if (playOnEnable) Play();
     }
 
+    private float _shotGain = -1f;
+
+    /// <summary>Overlapping one-shots follow volume, mute and the global switches while they play.</summary>
+    private void FollowVolumeOnOneShots()
+    {
+        var device = AudioSettings.Device;
+        float gain = EffectiveVolume();
+        if (device == null || gain == _shotGain) return;
+        _shotGain = gain;
+        for (int i = 0; i < MaxOneShots; i++)
+            if (_shotVoice[i] != 0) device.SetVolume(_shotVoice[i], EffectiveVolume(_shotScale[i]));
+    }
+
     protected internal override void OnDisable()
     {
         Stop();
@@ -146,6 +159,7 @@ public sealed class AudioSource : Component
                 _shotVoice[i] = 0;
             }
         }
+        FollowVolumeOnOneShots();
         if (!_playing) return;
         float length = clip?.Length ?? 0f;
         _time += dt;

@@ -20,6 +20,28 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Draws the sprite solid white (its shape kept): the hit flash.</summary>
     public bool flash;
 
+    /// <summary>The drawn sprite's world box (min, max); zero size at the object without a sprite.</summary>
+    public (Vector2 Min, Vector2 Max) Bounds
+    {
+        get
+        {
+            var m = Transform.WorldMatrix;
+            var s = sprite;
+            if (s == null)
+            {
+                var at = new Vector2(m.M31, m.M32);
+                return (at, at);
+            }
+            var size = s.Size;
+            float left = -s.Pivot.X * size.X, bottom = -s.Pivot.Y * size.Y;
+            var a = Vector2.Transform(new Vector2(left, bottom), m);
+            var b = Vector2.Transform(new Vector2(left + size.X, bottom), m);
+            var c = Vector2.Transform(new Vector2(left + size.X, bottom + size.Y), m);
+            var d = Vector2.Transform(new Vector2(left, bottom + size.Y), m);
+            return (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+        }
+    }
+
     public override void Render(DrawList list, in CameraView view)
     {
         var s = sprite;
