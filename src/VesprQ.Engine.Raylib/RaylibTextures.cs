@@ -33,7 +33,7 @@ internal sealed class RaylibTextures : IDisposable
         if (_repeat[id] != t.Repeat)
         {
             _repeat[id] = t.Repeat;
-            Raylib_cs.Raylib.SetTextureWrap(_gpu[id], t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            SetWrap(_gpu[id], t.Repeat);
         }
         return _gpu[id];
     }
@@ -73,8 +73,20 @@ internal sealed class RaylibTextures : IDisposable
         {
             Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         }
-        Raylib_cs.Raylib.SetTextureWrap(tex, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        SetWrap(tex, t.Repeat);
         return tex;
+    }
+
+    private const int WrapS = 0x2802, WrapT = 0x2803, GlRepeat = 0x2901, GlClampToEdge = 0x812F;
+
+    /// <summary>
+    /// Repeating textures repeat sideways only: backgrounds and lines tile along x, and a vertical
+    /// repeat would bleed the picture's bottom row into its top edge under bilinear filtering.
+    /// </summary>
+    private static void SetWrap(Texture2D tex, bool repeat)
+    {
+        Rlgl.TextureParameters(tex.Id, WrapS, repeat ? GlRepeat : GlClampToEdge);
+        Rlgl.TextureParameters(tex.Id, WrapT, GlClampToEdge);
     }
 
     public void Dispose()

@@ -32,7 +32,7 @@ public sealed class Texture
     /// <summary>RGBA8 pixels, top row first, for textures made in code.</summary>
     public byte[]? Pixels { get; }
 
-    /// <summary>Wrap instead of clamp: backgrounds repeated sideways, lines tiled along, scrolling water.</summary>
+    /// <summary>Wrap sideways instead of clamping: backgrounds repeated sideways, lines tiled along, scrolling water. Vertically it always clamps.</summary>
     public bool Repeat { get; set; }
 
     /// <summary>False when the file was missing or unreadable (it draws as a plain magenta square then).</summary>
