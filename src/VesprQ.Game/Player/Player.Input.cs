@@ -50,8 +50,8 @@ public partial class Player
         if (KeyBindings.Down(jump) || Input.GetKeyDown(Key.Up)) Jump();
         else if (KeyBindings.Up(jump) || Input.GetKeyUp(Key.Up)) JumpOff();
 
-        // On the desktop the dodge key has no on-screen button to go through.
-        if (KeyBindings.Down(dogge)) Dogge(false);
+        // The dodge button reads the key itself (with its cool-down); without one the hero does.
+        if (KeyBindings.Down(dogge) && CooldownBtn.Instance == null) Dogge(false);
 
         AttackAndClimbKeys();
     }

@@ -1,0 +1,88 @@
+using System.Numerics;
+using VesprQ.Engine;
+using VesprQ.Engine.Ui;
+using Color = VesprQ.Engine.Color;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// Lays out the level's on-screen controls on the 1280 x 720 reference: move buttons bottom left,
+/// jump, darts, melee and dodge bottom right, each bound to its <see cref="ControllerInput"/>
+/// operation by press and release, so mouse and several touches work at once.
+/// </summary>
+public static class TouchControls
+{
+    private static readonly Vector2 BottomLeft = new(0f, 1f);
+    private static readonly Vector2 BottomRight = new(1f, 1f);
+
+    /// <summary>Fills <paramref name="root"/> (stretched over the safe area) with the controls; returns it.</summary>
+    public static SceneObject Build(SceneObject root)
+    {
+        var input = root.AddComponent<ControllerInput>();
+
+        var move = UiFactory.Stretched(root, "MoveButtons").Owner;
+        input.moveButtons = move;
+        var platform = UiFactory.Stretched(move, "PLATFORM").Owner;
+        input.PLATFORM = platform;
+        var left = Round(platform, "Left", BottomLeft, new Vector2(40, -40), 130, "icon_left");
+        Bind(left, input.MoveLeft, input.StopMove);
+        var right = Round(platform, "Right", BottomLeft, new Vector2(200, -40), 130, "icon_right");
+        Bind(right, input.MoveRight, input.StopMove);
+        var jump = Round(move, "Jump", BottomRight, new Vector2(-40, -40), 140, "icon_jump");
+        Bind(jump, input.Jump, input.JumpOff);
+        input.btnJump = jump.Owner;
+
+        var dart = Round(root, "Dart", BottomRight, new Vector2(-200, -50), 120, "icon_dart");
+        dart.onPointerUp.AddListener(input.NoHoldingNormalBullet);
+        var dartUi = dart.Owner.AddComponent<BtnDartUI>();
+        dartUi.image = Fillable(dart);
+        dartUi.dartTxt = Count(dart.Owner);
+        input.btnRange = dart.Owner;
+
+        var power = Round(root, "PowerDart", BottomRight, new Vector2(-200, -190), 100, "icon_powerdart");
+        power.onPointerDown.AddListener(() => input.RangeAttack(true));
+        input.powerAmount = Count(power.Owner);
+
+        var melee = Round(root, "Melee", BottomRight, new Vector2(-340, -50), 120, "icon_melee");
+        melee.onPointerDown.AddListener(input.MeleeAttack);
+        input.btnMelee = melee.Owner;
+
+        var dodge = Round(root, "Dodge", BottomRight, new Vector2(-40, -200), 110, "icon_dodge");
+        dodge.Owner.AddComponent<CanvasGroup>();
+        var cool = dodge.Owner.AddComponent<CooldownBtn>();
+        cool.image = Fillable(dodge);
+        dodge.onPointerDown.AddListener(cool.OnBtnPress);
+        input.btnDash = dodge.Owner;
+        return root;
+    }
+
+    private static Button Round(SceneObject parent, string name, Vector2 anchor, Vector2 pos, float size, string icon)
+    {
+        var img = UiFactory.Image(parent, name, anchor, pos, new Vector2(size, size), new Color(1f, 1f, 1f, 0.85f), MenuArt.Get(icon + "_normal"));
+        var b = img.Owner.AddComponent<Button>();
+        // Touch buttons never take keyboard focus: the keys have their own meaning in play.
+        b.navigable = false;
+        return b;
+    }
+
+    private static void Bind(Button b, Action down, Action up)
+    {
+        b.onPointerDown.AddListener(down);
+        b.onPointerUp.AddListener(up);
+    }
+
+    private static Image Fillable(Button b)
+    {
+        var img = b.Owner.GetComponent<Image>()!;
+        img.fillMethod = ImageFillMethod.Radial;
+        return img;
+    }
+
+    private static Text Count(SceneObject button)
+    {
+        var t = UiFactory.Label(button, "Count", new Vector2(1f, 1f), new Vector2(6, 6), new Vector2(60, 36), "0", 28f);
+        t.shadowOffset = 2f;
+        t.raycastTarget = false;
+        return t;
+    }
+}
