@@ -6,7 +6,9 @@ namespace VesprQ.Game;
 /// <summary>
 /// The pickups a level places by class name ("Coin", "DartItem", "Heart", "TripleDart", "Scroll1" to
 /// "Scroll3", "Key", "GodItem", "SpeedItem", "MagnetItem"), the level's "Magnet" and the sparkle
-/// every pickup leaves behind ("PickupSparkle", pooled).
+/// every pickup leaves behind ("PickupSparkle", pooled); a block a dart breaks ("BreakableBlock"), and
+/// the flags drawn at checkpoints and at the finish ("CheckpointFlagArt", "FinishFlagArt": art only,
+/// placed as points on the ground beside the trigger).
 /// </summary>
 [GameTemplates]
 public static class ItemTemplates
@@ -21,6 +23,9 @@ public static class ItemTemplates
     public const string MagnetItem = "MagnetItem";
     public const string Magnet = "Magnet";
     public const string PickupSparkle = "PickupSparkle";
+    public const string BreakableBlock = "BreakableBlock";
+    public const string CheckpointFlagArt = "CheckpointFlagArt";
+    public const string FinishFlagArt = "FinishFlagArt";
 
     /// <summary>Template name of scroll <paramref name="id"/> (1 to 3).</summary>
     public static string Scroll(int id) => "Scroll" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -98,6 +103,43 @@ public static class ItemTemplates
             o.AddComponent<Magnet>();
             return o;
         });
+        RegisterLevelObjects();
+    }
+
+    private static void RegisterLevelObjects()
+    {
+        Templates.Register(BreakableBlock, () =>
+        {
+            // Solid ground the hero cannot pass; one dart breaks it.
+            var o = new SceneObject(BreakableBlock) { Layer = Layers.Get("Ground") };
+            o.AddComponent<BoxCollider>().size = new Vector2(1f, 1f);
+            var art = new SceneObject("Sprite");
+            art.Transform.SetParent(o.Transform, keepWorld: false);
+            art.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+            var sprite = art.AddComponent<SpriteRenderer>();
+            sprite.sprite = Assets.Atlas("items").TryGetSprite("block_hit_00");
+            sprite.sortingOrder = 4;
+            var block = o.AddComponent<SmartDamageObject>();
+            block.health = 30f;
+            block.hurtSound = Assets.Sfx("hit");
+            block.deadSound = Assets.Sfx("break");
+            return o;
+        });
+        Templates.Register(CheckpointFlagArt, () => FlagArt(CheckpointFlagArt, "checkpoint_up"));
+        Templates.Register(FinishFlagArt, () => FlagArt(FinishFlagArt, "finish_wave"));
+    }
+
+    /// <summary>A waving flag standing on the point it is placed at.</summary>
+    private static SceneObject FlagArt(string name, string clip)
+    {
+        var o = new SceneObject(name);
+        var atlas = Assets.Atlas("items");
+        var sprite = o.AddComponent<SpriteRenderer>();
+        sprite.sortingOrder = 2;
+        var anim = atlas.GetClip(clip);
+        sprite.sprite = anim != null && anim.Frames.Length > 0 ? anim.Frames[0] : null;
+        if (anim != null) o.AddComponent<Animator>().Controller = new AnimatorControllerBuilder(name).State("Wave", anim).Build();
+        return o;
     }
 
     private static SceneObject General(string name, string clip, ItemType.Type type, int amount, string sound)
