@@ -103,4 +103,49 @@ public sealed class VolleyAndExplosiveTests : IDisposable
         Assert.Equal(-1f, first.Transform.Position.Y - y, 3);
         Assert.True(rowObj.IsDestroyed || !rowObj.Alive());
     }
+
+    [Fact]
+    public void A_path_spawner_sends_a_projectile_per_rate_only_while_playing_and_each_is_removed_on_arrival()
+    {
+        var shot = new SceneObject("Pathed");
+        shot.AddComponent<PathedProjectile>();
+        var destination = _f.Scene.CreateObject("Destination");
+        destination.Transform.Position = new Vector3(2f, 0f, 0f);
+        var spawner = _f.Scene.CreateObject("Spawner").AddComponent<PathedProjectileSpawner>();
+        spawner.Projectile = shot;
+        spawner.Destination = destination.Transform;
+        spawner.speed = 4f;
+        spawner.fireRate = 1f;
+        _f.RunSeconds(1.5f);
+        Assert.DoesNotContain(_f.Scene.Objects, o => o.Name.StartsWith("Pathed") && !o.IsDestroyed);
+
+        _f.Gm.StartGame();
+        _f.Run(2);
+        var flying = _f.Scene.Objects.Where(o => o.Name.StartsWith("Pathed") && !o.IsDestroyed).ToList();
+        Assert.Single(flying);
+        _f.RunSeconds(0.52f);
+        Assert.True(flying[0].IsDestroyed || !flying[0].Alive());
+        _f.RunSeconds(0.5f);
+        Assert.Single(_f.Scene.Objects, o => o.Name.StartsWith("Pathed") && !o.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_thrown_grenade_lights_its_fuse_when_it_lands_and_explodes_half_a_second_later()
+    {
+        _f.Wall("Floor", new Vector2(0, -0.5f), new Vector2(20, 1), CombatFixture.GroundLayer);
+        var enemy = _f.Target("Enemy", new Vector2(1.5f, 0.5f), CombatFixture.EnemyLayer);
+        var o = _f.Scene.CreateObject("Grenade");
+        o.Transform.Position = new Vector3(0f, 3f, 0f);
+        o.AddComponent<CircleCollider>().radius = 0.2f;
+        o.AddComponent<Rigidbody>();
+        var g = o.AddComponent<Grenade>();
+        g.collisionLayer = LayerMask.FromNames("Enemies");
+        g.radius = 2f;
+
+        Assert.True(_f.Host.RunUntil(() => g.IsBlowingUp, 300), "the grenade never landed");
+        Assert.Empty(enemy.Hits);
+        _f.RunSeconds(0.55f);
+        Assert.Equal(100, Assert.Single(enemy.Hits).Damage);
+        Assert.True(o.IsDestroyed || !o.Alive());
+    }
 }

@@ -177,4 +177,25 @@ public sealed class TouchControlsTests : IDisposable
         _f.Run(2);
         Assert.Equal("3", _f.Controls.powerAmount.text);
     }
+
+    [Fact]
+    public void One_dart_from_the_button_to_the_enemy_and_back_into_the_pool()
+    {
+        Make(before: () => GlobalValue.Bullets = 2);
+        var enemyObj = _f.Host.Scene.CreateObject("Enemy");
+        enemyObj.Layer = Layers.Get("Enemies");
+        enemyObj.Transform.Position = new Vector3(3f, 0.6f, 0f);
+        enemyObj.AddComponent<BoxCollider>().size = new Vector2(1f, 2f);
+        var enemy = enemyObj.AddComponent<Combat.DamageProbe>();
+
+        _f.Input.Down(_f.At("Dart"), id: 4);
+        _f.Run(1);
+        _f.Input.Up(_f.At("Dart"), id: 4);
+        Assert.Equal(1, GlobalValue.Bullets);
+        _f.Run(30);
+
+        var hit = Assert.Single(enemy.Hits);
+        Assert.Equal((30, _f.Hero.Owner), (hit.Damage, hit.Instigator));
+        Assert.Equal(0, _f.DartsFlying());
+    }
 }
