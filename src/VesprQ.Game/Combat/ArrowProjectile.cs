@@ -41,8 +41,10 @@ public class ArrowProjectile : Projectile, IListener
 
     private Rigidbody? rig;
     private bool _ending;
+    private bool _removeWhenDone;
 
     public bool IsEnding => _ending;
+
 
     protected override void OnEnable()
     {
@@ -52,8 +54,30 @@ public class ArrowProjectile : Projectile, IListener
         if (rig != null) rig.bodyType = BodyType.Dynamic;
     }
 
-    /// <summary>The cannon's launch: velocity and gravity, no owner.</summary>
+    /// <summary>
+    /// The cannon's launch of a copy it has just made: velocity and gravity, no owner. Such a copy is
+    /// removed when it ends, so that none pile up; pooled arrows go through <see cref="Launch"/>.
+    /// </summary>
     public void Init(Vector2 velocityForce, float gravityScale)
+    {
+        _removeWhenDone = true;
+        SetFlight(velocityForce, gravityScale);
+    }
+
+    /// <summary>A pooled arrow at <paramref name="position"/> with a launch velocity and gravity; it goes back to the pool when it ends.</summary>
+    public static ArrowProjectile? Launch(SceneObject template, Vector3 position, Vector2 velocityForce, float gravityScale)
+    {
+        var copy = SpawnSystemHelper.GetNextObject(template, false);
+        var arrow = copy?.GetComponent<ArrowProjectile>();
+        if (arrow == null) return null;
+        copy!.Transform.Position = position;
+        arrow._removeWhenDone = false;
+        copy.SetActive(true);
+        arrow.SetFlight(velocityForce, gravityScale);
+        return arrow;
+    }
+
+    private void SetFlight(Vector2 velocityForce, float gravityScale)
     {
         rig ??= GetComponent<Rigidbody>();
         if (rig == null) return;
@@ -107,7 +131,10 @@ public class ArrowProjectile : Projectile, IListener
         {
             Log.Warning($"The arrow \"{Self.Name}\" has no explosion set; it ends without one.");
         }
-        Self.SetActive(false);
+        // Back out of what it stuck in, so a reused copy is never hidden under that object.
+        if (Transform.Parent != null) Transform.SetParent(null, keepWorld: true);
+        if (_removeWhenDone) Destroy(Self);
+        else Self.SetActive(false);
     }
 
     public void IPlay() { }

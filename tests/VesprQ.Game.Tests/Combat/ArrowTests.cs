@@ -21,7 +21,9 @@ public sealed class ArrowTests : IDisposable
     private SceneObject ArrowTemplate(bool destroyWhenContact = false)
     {
         var t = new SceneObject("Arrow") { Layer = CombatFixture.EnemyShotLayer };
-        t.AddComponent<CircleCollider>().radius = 0.05f;
+        var body = t.AddComponent<CircleCollider>();
+        body.radius = 0.05f;
+        body.isTrigger = true; // it sticks by its own hit test, never bounces
         t.AddComponent<Rigidbody>();
         var a = t.AddComponent<ArrowProjectile>();
         a.LayerCollision = LayerMask.FromNames("Player", "Enemies", "Ground");
@@ -54,6 +56,8 @@ public sealed class ArrowTests : IDisposable
         Assert.Empty(victim.Hits);
         _f.RunSeconds(0.2f);
         Assert.False(copy.ActiveSelf);
+        Assert.False(copy.IsDestroyed);
+        Assert.Null(copy.Transform.Parent);
         Assert.Equal(100, Assert.Single(victim.Hits).Damage);
         _f.RunSeconds(3.5f);
         Assert.Single(victim.Hits);
@@ -78,5 +82,16 @@ public sealed class ArrowTests : IDisposable
         _f.Run(1);
         Assert.False(copy.ActiveSelf);
         Assert.Equal([int.MaxValue, 100], enemy.Hits.Select(h => h.Damage));
+    }
+
+    [Fact]
+    public void A_cannon_arrow_made_as_a_new_copy_is_removed_when_it_ends()
+    {
+        var template = ArrowTemplate(destroyWhenContact: true);
+        _f.Wall("Wall", new Vector2(2, 0), new Vector2(0.2f, 2f), CombatFixture.GroundLayer);
+        var arrow = _f.Scene.Instantiate(template, new Vector3(0, 0, 0));
+        arrow.GetComponent<ArrowProjectile>()!.Init(new Vector2(12f, 0f), 0f);
+        _f.RunSeconds(0.5f);
+        Assert.True(arrow.IsDestroyed || !arrow.Alive());
     }
 }
