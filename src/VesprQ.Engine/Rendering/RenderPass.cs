@@ -6,8 +6,11 @@ namespace VesprQ.Engine;
 /// </summary>
 public static class RenderPass
 {
+    private static readonly Ui.DrawListUiRenderer UiBridge = new();
+
     public static void Build(EngineHost host, DrawList list)
     {
+        if (Ui.UiFonts.Default == Ui.UiFonts.Fallback) Ui.UiFonts.Default = new Ui.FontUiAdapter(Font.Default);
         var cam = Camera.Main;
         var view = cam != null ? cam.DrawView : CameraView.Fallback;
         list.Begin(view);
@@ -33,7 +36,9 @@ public static class RenderPass
                 Log.Error($"{r}: drawing failed: {e.Message}");
             }
         }
+        UiBridge.DrawUi(list, overlay: false);
         host.RunGuiPass();
+        UiBridge.DrawUi(list, overlay: true);
         list.Finish();
     }
 }

@@ -15,6 +15,8 @@ internal sealed class UiFixture : IDisposable
     {
         UiScreen.Reset();
         UiScreen.SetSize(width, height);
+        // Layout cases are written against the even-width stand-in font.
+        UiFonts.Default = UiFonts.Fallback;
         Host = new EngineHost(Input);
     }
 
