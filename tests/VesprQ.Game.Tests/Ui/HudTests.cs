@@ -94,8 +94,9 @@ public sealed class HudTests : IDisposable
     public void The_invincibility_key_and_button_spend_a_charge_only_when_one_is_stored_and_the_hero_is_not_invincible()
     {
         if (!Templates.IsRegistered(HeroTemplates.Hero)) HeroTemplates.Register();
-        Player hero = null!;
-        _f.Playing(extra: s => { hero = AddHero(s); s.CreateObject("Keys").AddComponent<DefaultValueKeyboard>(); });
+        _f.Playing(extra: s => { AddHero(s); s.CreateObject("Keys").AddComponent<DefaultValueKeyboard>(); });
+        // The game manager may have swapped in the chosen character.
+        var hero = _f.Gm.Player!;
         var god = _f.Menu.GUI!.GetComponent<GodActiveUI>()!;
 
         GlobalValue.storeGod = 0;
@@ -121,8 +122,8 @@ public sealed class HudTests : IDisposable
     public void The_health_bar_fill_is_health_over_maximum()
     {
         if (!Templates.IsRegistered(HeroTemplates.Hero)) HeroTemplates.Register();
-        Player hero = null!;
-        _f.Playing(extra: s => hero = AddHero(s));
+        _f.Playing(extra: s => AddHero(s));
+        var hero = _f.Gm.Player!;
         hero.maxHealth = 5;
         hero.Health = 3;
         _f.Host.Step();
