@@ -93,7 +93,6 @@ public sealed class HudTests : IDisposable
     [Fact]
     public void The_invincibility_key_and_button_spend_a_charge_only_when_one_is_stored_and_the_hero_is_not_invincible()
     {
-        if (!Templates.IsRegistered(HeroTemplates.Hero)) HeroTemplates.Register();
         _f.Playing(extra: s => { AddHero(s); s.CreateObject("Keys").AddComponent<DefaultValueKeyboard>(); });
         // The game manager may have swapped in the chosen character.
         var hero = _f.Gm.Player!;
@@ -121,7 +120,6 @@ public sealed class HudTests : IDisposable
     [Fact]
     public void The_health_bar_fill_is_health_over_maximum()
     {
-        if (!Templates.IsRegistered(HeroTemplates.Hero)) HeroTemplates.Register();
         _f.Playing(extra: s => AddHero(s));
         var hero = _f.Gm.Player!;
         hero.maxHealth = 5;

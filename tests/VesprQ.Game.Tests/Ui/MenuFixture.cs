@@ -45,7 +45,7 @@ public sealed class MenuFixture : IDisposable
         SafeArea.ResetScreenState();
         MenuAds.Current = null;
         Host = new EngineHost(Input);
-        if (!Templates.IsRegistered(MenuTemplates.LevelUI)) MenuTemplates.Register();
+        TemplateRegistry.RegisterAll();
         Host.Scenes.Register("Startup", _ => { });
         Host.Scenes.Register(GameApp.MainMenuSceneName, s => Loaded.Add(s.Name));
         Host.Scenes.Register(GameApp.PlayingSceneName, s => Loaded.Add(s.Name));
