@@ -47,6 +47,7 @@ public static class PlayingScene
         scene.Add(game);
 
         if (Templates.IsRegistered(MenuRootTemplate)) scene.Instantiate(Templates.Get(MenuRootTemplate));
+        if (Templates.IsRegistered("LevelUI")) scene.Instantiate(Templates.Get("LevelUI"));
     }
 
     private static void FillPreloadList(SpawnSystemHelper spawn, SceneObject? floatingText)

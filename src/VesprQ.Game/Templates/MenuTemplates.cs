@@ -44,6 +44,7 @@ public static class MenuTemplates
         var safe = UiFactory.Stretched(root, SafeArea.ChildName).Owner;
         // Added after its child exists: it finds "SafeArea" when it is created in the scene.
         root.AddComponent<SafeArea>();
+        root.AddComponent<LevelUiDrawer>();
 
         mm.GUI = BuildHud(safe, mm);
         mm.Controller = TouchControls.Build(UiFactory.Stretched(safe, "Controller").Owner);
@@ -68,6 +69,8 @@ public static class MenuTemplates
     {
         var img = UiFactory.Image(parent, name, anchor, pos, size, tint ?? Color.White, MenuArt.Get(frame));
         img.raycastTarget = false;
+        // Icons keep their shape; frames and bars stretch.
+        img.preserveAspect = img.sprite is { HasBorder: false };
         return img;
     }
 
@@ -111,11 +114,16 @@ public static class MenuTemplates
         return b;
     }
 
+    /// <summary>A round icon button: the art tool's whole button when it has one, else a painted disc with the icon on it.</summary>
     private static Button RoundButton(SceneObject parent, string name, Vector2 anchor, Vector2 pos, float size, string icon, Action onClick)
     {
-        var img = UiFactory.Image(parent, name, anchor, pos, new Vector2(size, size), Color.White, MenuArt.Get("button_round"));
+        string whole = "round_" + icon["icon_".Length..];
+        bool inAtlas = MenuArt.InAtlas(whole);
+        var img = UiFactory.Image(parent, name, anchor, pos, new Vector2(size, size), Color.White, MenuArt.Get(inAtlas ? whole : "button_round"));
+        img.preserveAspect = true;
         var b = img.Owner.AddComponent<Button>();
-        Picture(img.Owner, "Icon", Centre, new Vector2(0, -3), new Vector2(size * 0.56f, size * 0.56f), icon);
+        if (!inAtlas)
+            Picture(img.Owner, "Icon", Centre, new Vector2(0, -3), new Vector2(size * 0.56f, size * 0.56f), icon.EndsWith("_on", StringComparison.Ordinal) ? icon[..^3] : icon);
         b.onClick.AddListener(onClick);
         return b;
     }
@@ -176,7 +184,7 @@ public static class MenuTemplates
 
         var key = UiFactory.Element(p, "Key", TopLeft, new Vector2(390, 64), new Vector2(52, 48)).Owner;
         var keyAnim = key.AddComponent<HudAnimator>();
-        keyAnim.dimObject = Picture(key, "Empty", Centre, Vector2.Zero, new Vector2(52, 48), "icon_key", new Color(0.2f, 0.15f, 0.1f, 0.6f)).Owner;
+        keyAnim.dimObject = Picture(key, "Empty", Centre, Vector2.Zero, new Vector2(52, 48), "icon_key_empty").Owner;
         keyAnim.litObject = Picture(key, "Held", Centre, Vector2.Zero, new Vector2(52, 48), "icon_key").Owner;
         keyAnim.litBools = ["got", "get"];
         keyAnim.popTriggers = ["use"];
@@ -236,23 +244,27 @@ public static class MenuTemplates
         BigButton(col.Owner, "Home", new Vector2(330, 84), "HOME", "button_red", mm.HomeScene);
         panel.firstSelected = resume;
 
-        var switches = Row(body, "Switches", Bottom, new Vector2(0, -16), new Vector2(380, 110), 60);
-        var sound = Switch(switches.Owner, "Sound", "icon_sound", "SOUND", mm.TurnSound);
-        var music = Switch(switches.Owner, "Music", "icon_music", "MUSIC", mm.TurnMusic);
-        mm.soundImage = sound;
-        mm.musicImage = music;
-        mm.soundImageOn = mm.musicImageOn = MenuArt.Get("button_round");
-        mm.soundImageOff = mm.musicImageOff = MenuArt.Get("button_round_off");
+        var switches = Row(body, "Switches", Bottom, new Vector2(0, -34), new Vector2(380, 110), 60);
+        mm.soundImage = Switch(switches.Owner, "Sound", "icon_sound", "SOUND", mm.TurnSound);
+        mm.musicImage = Switch(switches.Owner, "Music", "icon_music", "MUSIC", mm.TurnMusic);
+        (mm.soundImageOn, mm.soundImageOff) = SwitchPictures("sound");
+        (mm.musicImageOn, mm.musicImageOff) = SwitchPictures("music");
         return panel.Owner;
     }
 
     private static Image Switch(SceneObject parent, string name, string icon, string caption, Action onClick)
     {
         var holder = UiFactory.Element(parent, name, Centre, Vector2.Zero, new Vector2(110, 110)).Owner;
-        var b = RoundButton(holder, "Button", Top, Vector2.Zero, 78, icon, onClick);
+        var b = RoundButton(holder, "Button", Top, Vector2.Zero, 78, icon + "_on", onClick);
         Label(holder, "Caption", Bottom, Vector2.Zero, new Vector2(110, 28), caption, 22f, Ink, shadow: 0f);
         return b.Owner.GetComponent<Image>()!;
     }
+
+    /// <summary>The on and off pictures of a switch made by <see cref="Switch"/>.</summary>
+    private static (UiSprite On, UiSprite Off) SwitchPictures(string icon) =>
+        MenuArt.InAtlas("round_" + icon + "_on")
+            ? (MenuArt.Get("round_" + icon + "_on"), MenuArt.Get("round_" + icon + "_off"))
+            : (MenuArt.Get("button_round"), MenuArt.Get("button_round_off"));
 
     // ---------------- save me ----------------
 
@@ -322,7 +334,7 @@ public static class MenuTemplates
         }
         reveal.ScrollHolder = holder;
         var boss = UiFactory.Element(body, "BossHolder", Top, new Vector2(0, 178), new Vector2(420, 76)).Owner;
-        Picture(boss, "Trophy", new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(70, 70), "star_on");
+        Picture(boss, "Trophy", new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(70, 70), "icon_boss").preserveAspect = true;
         Label(boss, "Text", new Vector2(1f, 0.5f), new Vector2(-10, 0), new Vector2(310, 50), "BOSS DEFEATED!", 34f, new Color(0.85f, 0.25f, 0.15f), shadow: 0f);
         reveal.BossHolder = boss;
 
@@ -339,8 +351,8 @@ public static class MenuTemplates
         reveal.attemptTxt = Label(body, "Attempts", Top, new Vector2(0, 334), new Vector2(400, 26), "", 20f, PaperInk, shadow: 0f);
 
         var buttons = Row(body, "Buttons", Bottom, new Vector2(0, -14), new Vector2(620, 96), 18);
-        BigButton(buttons.Owner, "Home", new Vector2(170, 84), "HOME", "button_red", mm.HomeScene);
-        BigButton(buttons.Owner, "Restart", new Vector2(170, 84), "REPLAY", "button_orange", mm.RestartGame);
+        BigButton(buttons.Owner, "Home", new Vector2(180, 84), "HOME", "button_red", mm.HomeScene);
+        BigButton(buttons.Owner, "Restart", new Vector2(190, 84), "REPLAY", "button_orange", mm.RestartGame);
         var next = BigButton(buttons.Owner, "Next", new Vector2(200, 84), "NEXT", "button_green", up.NextLevel);
         reveal.Buttons = buttons.Owner;
         reveal.Next = next.Owner;
@@ -390,11 +402,11 @@ public static class MenuTemplates
         var bg = Picture(panel.Owner, "Backdrop", Centre, Vector2.Zero, new Vector2(760, 300), "panel_wood");
         bg.borderScale = 1f;
         Label(bg.Owner, "Title", Top, new Vector2(0, 40), new Vector2(600, 60), "GET READY!", 48f, Gold, shadow: 3f);
-        var back = UiFactory.Image(bg.Owner, "LoadingBar", Top, new Vector2(0, 140), new Vector2(600, 48), Color.White, MenuArt.Get("bar_back"));
+        var back = UiFactory.Image(bg.Owner, "LoadingBar", Top, new Vector2(0, 140), new Vector2(600, 48), Color.White, MenuArt.Get("loading_back"));
         back.borderScale = 0.6f;
         back.raycastTarget = false;
         var fill = UiFactory.Stretched(back.Owner, "Fill", 6, 6, 6, 6).Owner.AddComponent<Image>();
-        fill.sprite = MenuArt.Get("bar_fill");
+        fill.sprite = MenuArt.Get("loading_fill");
         fill.borderScale = 0.5f;
         fill.raycastTarget = false;
         var slider = back.Owner.AddComponent<Slider>();

@@ -33,14 +33,56 @@ public static class MenuArt
     /// <summary>Forgets loaded and painted pictures (a new content folder; tests).</summary>
     public static void Reset() => Cache.Clear();
 
-    /// <summary>The atlas frame <paramref name="name"/>, or the painted stand-in.</summary>
+    /// <summary>The menus' names for the art tool's frames.</summary>
+    private static readonly Dictionary<string, string> AtlasFrames = new(StringComparer.Ordinal)
+    {
+        ["panel_wood"] = "panel_wood_00",
+        ["panel_paper"] = "panel_paper_00",
+        ["panel_dark"] = "panel_dark_00",
+        ["button_green"] = "button_green_m_normal_00",
+        ["button_orange"] = "button_orange_m_normal_00",
+        ["button_blue"] = "button_blue_m_normal_00",
+        ["button_red"] = "button_red_m_normal_00",
+        ["button_green_l"] = "button_green_l_normal_00",
+        ["star_on"] = "star_filled_00",
+        ["star_off"] = "star_empty_00",
+        ["scroll_on"] = "scrollslot_filled_00",
+        ["scroll_off"] = "scrollslot_empty_00",
+        ["icon_heart"] = "hud_heart_00",
+        ["icon_coin"] = "hud_coin_00",
+        ["icon_dart"] = "hud_dart_00",
+        ["icon_lives"] = "hud_lives_00",
+        ["icon_key"] = "hud_key_00",
+        ["icon_key_empty"] = "hud_key_empty_00",
+        ["icon_lock"] = "lock_idle_00",
+        ["icon_boss"] = "bossbadge_idle_00",
+        ["bar_back"] = "healthbar_frame_00",
+        ["bar_fill_red"] = "healthbar_fill_00",
+        ["loading_back"] = "loadingbar_frame_00",
+        ["loading_fill"] = "loadingbar_fill_00",
+        ["round_pause"] = "icon_pause_normal_00",
+        ["round_play"] = "icon_play_normal_00",
+        ["round_home"] = "icon_home_normal_00",
+        ["round_restart"] = "icon_restart_normal_00",
+        ["round_next"] = "icon_next_normal_00",
+        ["round_sound_on"] = "icon_sound_on_normal_00",
+        ["round_sound_off"] = "icon_sound_off_normal_00",
+        ["round_music_on"] = "icon_music_on_normal_00",
+        ["round_music_off"] = "icon_music_off_normal_00",
+    };
+
+    /// <summary>The atlas frame behind <paramref name="name"/>, or the painted stand-in.</summary>
     public static UiSprite Get(string name)
     {
         if (Cache.TryGetValue(name, out var s)) return s;
-        s = FromAtlas(name) ?? Paint(name);
+        s = FromAtlas(AtlasFrames.TryGetValue(name, out var frame) ? frame : name) ?? Paint(name);
         Cache[name] = s;
         return s;
     }
+
+    /// <summary>Whether the art tool painted <paramref name="name"/> (otherwise it is painted here).</summary>
+    public static bool InAtlas(string name) =>
+        Assets.Atlas(AtlasName).TryGetSprite(AtlasFrames.TryGetValue(name, out var frame) ? frame : name) is { Texture.IsValid: true };
 
     private static UiSprite? FromAtlas(string name)
     {
@@ -64,6 +106,14 @@ public static class MenuArt
         "button_purple" => Button(name, Purple),
         "button_round" => RoundButton(name, Orange),
         "button_round_off" => RoundButton(name, new Color(0.50f, 0.46f, 0.42f)),
+        "loading_back" => Framed(name, 48, 20, 5, new Color(0.16f, 0.10f, 0.06f), WoodDark, new Color(0.24f, 0.16f, 0.10f), grain: false),
+        "loading_fill" => Framed(name, 48, 20, 3, new Color(0.40f, 0.82f, 0.25f), new Color(0.20f, 0.50f, 0.10f), new Color(0.62f, 0.95f, 0.45f), grain: false),
+        "button_green_l" => Button(name, Green),
+        "round_sound_off" or "round_music_off" => RoundButton(name, new Color(0.50f, 0.46f, 0.42f)),
+        "icon_key_empty" => Icon("icon_key"),
+        "icon_lives" => Icon("icon_heart"),
+        "icon_boss" => Icon("star_on"),
+        _ when name.StartsWith("round_", StringComparison.Ordinal) => RoundButton(name, Orange),
         "bar_back" => Framed(name, 48, 20, 5, new Color(0.16f, 0.10f, 0.06f), WoodDark, new Color(0.24f, 0.16f, 0.10f), grain: false),
         "bar_fill" => Framed(name, 48, 20, 3, new Color(0.40f, 0.82f, 0.25f), new Color(0.20f, 0.50f, 0.10f), new Color(0.62f, 0.95f, 0.45f), grain: false),
         "bar_fill_red" => Framed(name, 48, 20, 3, new Color(0.90f, 0.22f, 0.18f), new Color(0.55f, 0.08f, 0.05f), new Color(1f, 0.50f, 0.42f), grain: false),

@@ -60,7 +60,9 @@ public sealed class MenuLevelUp : Behaviour
         bar?.GetComponent<GameStarBar>()?.UpdateStar(numStar);
         MenuSound.Play(soundFinish);
 
-        if (GlobalValue.IsReward())
+        var entry = table.Find(level);
+        if (entry == null) Log.Warning($"Level {level} is not in the level table; its finish pays no reward.");
+        if (GlobalValue.IsReward() || entry == null)
         {
             rewardItems?.SetActive(false);
             noRewardItems?.SetActive(true);
@@ -80,12 +82,6 @@ public sealed class MenuLevelUp : Behaviour
         noRewardItems?.SetActive(false);
         adsPanel?.SetActive(false);
         GlobalValue.RewardLevel();
-        var entry = table.Find(level);
-        if (entry == null)
-        {
-            Log.Warning($"Level {level} is not in the level table; its finish pays no reward.");
-            return;
-        }
         if (entry.hasRewardTop) Reward(entry.rewardTopType, entry.rewardTopValue);
         if (entry.hasRewardBottom) Reward(entry.rewardBottomType, entry.rewardBottomValue);
     }

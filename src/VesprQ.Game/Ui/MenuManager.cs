@@ -119,6 +119,8 @@ public sealed class MenuManager : Behaviour
         // A level something else already started (a test scene, a story intro) is not started again.
         if (GameManager.Instance is not { State: GameManager.GameState.Menu } gm) yield break;
         TurnGUI(true);
+        // Every start of a level, restarts included, is one more attempt on the panels.
+        GlobalValue.Attempt += 1;
         gm.StartGame();
     }
 
