@@ -60,6 +60,14 @@ public static class Program
             Console.Error.WriteLine($"vespr-q: map file \"{cl.Map}\" not found");
             return 2;
         }
+        if (cl.Soak is { } soakFrames)
+        {
+            return SoakRunner.Run(new SoakOptions
+            {
+                Frames = soakFrames, Seed = cl.Seed ?? Environment.TickCount, Level = cl.Level, MapFile = cl.Map,
+                ProcessStart = Process.GetCurrentProcess().StartTime,
+            }, Console.Out);
+        }
         // A bad replay stops the run before the first frame.
         var replay = cl.Replay != null ? InputScript.Load(cl.Replay) : null;
         var data = DataFolder(cl.DataDir);
