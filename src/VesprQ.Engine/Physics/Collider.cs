@@ -54,7 +54,9 @@ public abstract class Collider : Component
     {
         get
         {
-            Refresh(out _);
+            // Through the world when in one: a move seen here must still count as a move for contacts.
+            if (World != null) World.SyncCollider(this);
+            else Refresh(out _);
             return WorldBounds;
         }
     }

@@ -128,6 +128,8 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         for (int i = 0; i < _colliders.Count; i++) SyncOne(_colliders[i]);
     }
 
+    internal void SyncCollider(Collider c) => SyncOne(c);
+
     private void SyncOne(Collider c)
     {
         c.Refresh(out bool changed);

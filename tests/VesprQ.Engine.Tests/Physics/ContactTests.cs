@@ -69,6 +69,20 @@ public class ContactTests
         Assert.Equal("", zone.Take());
     }
 
+    [Fact]
+    public void A_mover_that_reads_its_bounds_after_moving_still_enters_triggers()
+    {
+        // Raycast movers read their collider's bounds every frame, between the move and the step.
+        using var host = new EngineHost();
+        var zone = Watch(Box(host, "Zone", Vector2.Zero, new Vector2(2, 2), trigger: true));
+        var walker = Box(host, "Walker", new Vector2(5, 0), Vector2.One);
+        host.Step();
+        walker.Transform.Position = new Vector3(0.5f, 0, 0);
+        _ = walker.GetComponent<Collider>()!.Bounds;
+        host.Step();
+        Assert.Equal("Begin Walker", zone.Take());
+    }
+
     public static TheoryData<string> LeavingCases => new() { "disable collider", "deactivate object", "destroy object", "destroy collider" };
 
     [Theory]
