@@ -178,9 +178,9 @@ public static class GlobalValue
     public static void UpgradedItem(string name, int value) => Store.SetInt(name, value);
 
     /// <summary>Accumulated bonus of upgrade <paramref name="name"/>.</summary>
-    public static float UpgradeItemPower(string name) => Store.GetFloat(name + "UpgradeItemPower", 0f);
+    public static float UpgradeItemPower(string name) => Store.GetFloat(UpgradeKey(name), 0f);
 
-    public static void UpgradeItemPower(string name, float value) => Store.SetFloat(name + "UpgradeItemPower", value);
+    public static void UpgradeItemPower(string name, float value) => Store.SetFloat(UpgradeKey(name), value);
 
     /// <summary>
     /// Stores the chosen character's template under the key held in <see cref="ChoosenCharacterInstanceID"/>,
@@ -197,7 +197,22 @@ public static class GlobalValue
     public static int TemplateIdentifier(SceneObject template) =>
         Templates.NameOf(template) is { } name ? Templates.StableId(name) : 0;
 
-    private static string ScrollKey(int level, int scrollID) => "AteScroll" + Digits(level) + Digits(scrollID);
+    // Composed keys are read every frame by the HUD and the dart button: build each text once.
+    private static readonly Dictionary<string, string> UpgradeKeys = new(StringComparer.Ordinal);
+    private static readonly Dictionary<(int, int), string> ScrollKeys = new();
+
+    private static string UpgradeKey(string name)
+    {
+        if (!UpgradeKeys.TryGetValue(name, out var key)) UpgradeKeys[name] = key = name + "UpgradeItemPower";
+        return key;
+    }
+
+    private static string ScrollKey(int level, int scrollID)
+    {
+        if (!ScrollKeys.TryGetValue((level, scrollID), out var key))
+            ScrollKeys[(level, scrollID)] = key = "AteScroll" + Digits(level) + Digits(scrollID);
+        return key;
+    }
 
     private static string Digits(int n) => n.ToString(CultureInfo.InvariantCulture);
 
