@@ -9,10 +9,14 @@ public static class Templates
     private static readonly Dictionary<string, Func<SceneObject>> Builders = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, SceneObject> Built = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Registers a builder. Registering a name again forgets every built original, because other
+    /// originals may hold a reference to the replaced one (a hero's dart, a pool's effects).
+    /// </summary>
     public static void Register(string name, Func<SceneObject> builder)
     {
+        if (Builders.ContainsKey(name)) Built.Clear();
         Builders[name] = builder;
-        Built.Remove(name);
     }
 
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);

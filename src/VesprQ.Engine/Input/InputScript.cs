@@ -17,6 +17,7 @@ public readonly record struct InputScriptEvent(int Frame, InputEventKind Kind, K
 public sealed class InputScript
 {
     private readonly List<InputScriptEvent> _events;
+    private readonly bool[] _held = new bool[KeyNames.Count];
     private int _cursor;
 
     private InputScript(List<InputScriptEvent> events) => _events = events;
@@ -92,7 +93,10 @@ public sealed class InputScript
         return new InputScript(sorted);
     }
 
-    /// <summary>Applies the events of <paramref name="frame"/> to the state (replay).</summary>
+    /// <summary>
+    /// Applies the events of <paramref name="frame"/> to the state (replay). Keys the script holds stay
+    /// held every frame on top of what a device reports, so a replay also plays in the window.
+    /// </summary>
     public void Apply(int frame, InputState state)
     {
         while (_cursor < _events.Count && _events[_cursor].Frame < frame) _cursor++;
@@ -101,13 +105,18 @@ public sealed class InputScript
             var e = _events[_cursor++];
             switch (e.Kind)
             {
-                case InputEventKind.KeyDown: state.SetKey(e.Key, true); break;
-                case InputEventKind.KeyUp: state.SetKey(e.Key, false); break;
+                case InputEventKind.KeyDown: _held[(int)e.Key] = true; break;
+                case InputEventKind.KeyUp:
+                    _held[(int)e.Key] = false;
+                    state.SetKey(e.Key, false);
+                    break;
                 case InputEventKind.PointerDown: state.AddPointer(new PointerEvent(PointerEventKind.Down, 0, e.X, e.Y)); break;
                 case InputEventKind.PointerUp: state.AddPointer(new PointerEvent(PointerEventKind.Up, 0, e.X, e.Y)); break;
                 case InputEventKind.PointerMove: state.AddPointer(new PointerEvent(PointerEventKind.Move, 0, e.X, e.Y)); break;
             }
         }
+        for (int k = 1; k < _held.Length; k++)
+            if (_held[k]) state.SetKey((Key)k, true);
     }
 
     public static string Format(InputScriptEvent e)

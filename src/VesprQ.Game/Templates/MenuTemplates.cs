@@ -44,7 +44,6 @@ public static class MenuTemplates
         var safe = UiFactory.Stretched(root, SafeArea.ChildName).Owner;
         // Added after its child exists: it finds "SafeArea" when it is created in the scene.
         root.AddComponent<SafeArea>();
-        root.AddComponent<LevelUiDrawer>();
 
         mm.GUI = BuildHud(safe, mm);
         mm.Controller = TouchControls.Build(UiFactory.Stretched(safe, "Controller").Owner);

@@ -49,14 +49,39 @@ public class InputScriptTests
         Assert.Equal(["1:down", "1:held", "2:held", "3:up"], seen);
     }
 
+    [Fact]
+    public void Replayed_keys_stay_held_when_a_device_reports_them_up_every_frame()
+    {
+        using var host = new EngineHost(new KeysUpDevice());
+        host.UseReplay(InputScript.Parse("1 down Right\n4 up Right"));
+        var seen = new List<string>();
+        host.Scene.CreateObject("Watcher").AddComponent<KeyWatcher>().Seen = seen;
+        host.Run(6);
+        Assert.Equal(["1:down", "1:held", "2:held", "3:held", "4:up"], seen);
+    }
+
+    private sealed class KeysUpDevice : IBackend
+    {
+        public bool CloseRequested => false;
+        public void PollInput(InputState input)
+        {
+            for (int k = 1; k < KeyNames.Count; k++) input.SetKey((Key)k, false);
+        }
+        public void Render(EngineHost host) => host.RunGuiPass();
+        public void Dispose() { }
+    }
+
     private sealed class KeyWatcher : Behaviour
     {
         public List<string> Seen = null!;
         protected internal override void OnFrame()
         {
-            if (Input.GetKeyDown(Key.Space)) Seen.Add(Time.FrameCount + ":down");
-            if (Input.GetKey(Key.Space)) Seen.Add(Time.FrameCount + ":held");
-            if (Input.GetKeyUp(Key.Space)) Seen.Add(Time.FrameCount + ":up");
+            foreach (var k in new[] { Key.Space, Key.Right })
+            {
+                if (Input.GetKeyDown(k)) Seen.Add(Time.FrameCount + ":down");
+                if (Input.GetKey(k)) Seen.Add(Time.FrameCount + ":held");
+                if (Input.GetKeyUp(k)) Seen.Add(Time.FrameCount + ":up");
+            }
         }
     }
 }
