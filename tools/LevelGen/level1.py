@@ -116,13 +116,14 @@ pit(16, 17)
 item("Coin", 16, BASE - 2)
 item("Coin", 17, BASE - 2)
 
-# Air jump: a wall four tiles tall (one jump reaches three).
+# Air jump: a step, then a wall three tiles above it (one jump just falls short).
 ground(18, 25)
+block(24, 25, BASE - 1, BASE - 1)
 deco[(19, BASE - 1)] = FLOWERS
 deco[(22, BASE - 1)] = SIGN
 ground(26, 31, BASE - 4)
 for i, x in enumerate(range(23, 26)):
-    item("Coin", x, BASE - 2 - 2 * i)
+    item("Coin", x, BASE - 3 - i)
 item("Scroll2", 30, BASE - 5, name="Scroll 2")
 deco[(27, BASE - 5)] = BUSH
 deco[(29, BASE - 5)] = TUFT
@@ -186,11 +187,11 @@ item("Coin", 94, BASE - 1)
 
 # Scroll 3: planks up to a ledge above the path, off to the right.
 ground(98, 114)
-planks(99, 101, BASE - 3)
-block(103, 106, BASE - 6, BASE - 6)
-item("Scroll3", 105, BASE - 7, name="Scroll 3")
-item("Coin", 100, BASE - 4)
-deco[(104, BASE - 7)] = TUFT
+planks(99, 101, BASE - 2)
+block(103, 106, BASE - 5, BASE - 5)
+item("Scroll3", 105, BASE - 6, name="Scroll 3")
+item("Coin", 100, BASE - 3)
+deco[(104, BASE - 6)] = TUFT
 
 # The finish.
 coins(107, 109, BASE - 1)

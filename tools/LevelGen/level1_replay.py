@@ -1,0 +1,68 @@
+#!/usr/bin/env python3
+"""Writes the level-1 replay (tests/VesprQ.Game.Tests/Levels/level1.replay) from a short list of moves.
+
+Run from the repository root:  python3 tools/LevelGen/level1_replay.py
+Frames are simulated frames since the start (60 a second); the level starts about frame 62,
+one second after the gameplay scene's first frame.
+"""
+import os
+
+OUT = os.path.join("tests", "VesprQ.Game.Tests", "Levels", "level1.replay")
+lines = ["# Level 1 start to finish with all three scrolls (written by tools/LevelGen/level1_replay.py)"]
+
+
+def down(frame, key, note=""):
+    lines.append(f"{frame} down {key}" + (f"  # {note}" if note else ""))
+
+
+def up(frame, key):
+    lines.append(f"{frame} up {key}")
+
+
+def tap(frame, key, hold=6, note=""):
+    down(frame, key, note)
+    up(frame + hold, key)
+
+
+def jump(frame, hold=20, air=None, air_hold=20, note=""):
+    """A jump held `hold` frames; with `air`, an air jump that many frames after the first."""
+    tap(frame, "Space", hold, note)
+    if air is not None:
+        tap(frame + air, "Space", air_hold, "air jump")
+
+
+MOVES = [
+    lambda: down(70, "Right", "run"),
+    lambda: jump(212, 14, note="over the low block"),
+    lambda: jump(314, 18, air=22, note="over the small pit"),
+    lambda: jump(500, 12, note="onto the step"),
+    lambda: jump(575, 18, air=24, note="up the wall from its foot"),
+    lambda: jump(875, 18, air=24, note="up onto the first plank"),
+    lambda: up(935, "Right"),
+    lambda: down(940, "Right", "to the second plank"),
+    lambda: jump(945, 18, air=24),
+    lambda: up(985, "Right"),
+    lambda: down(995, "Left", "back over to the top plank and scroll 1"),
+    lambda: jump(1000, 18, air=24),
+    lambda: up(1045, "Left"),
+    lambda: down(1090, "Right", "on along the path"),
+    lambda: jump(1612, 18, note="over the wide pit"),
+    lambda: tap(1634, "LeftShift", 4, note="dodge at the top of the jump"),
+    lambda: tap(1990, "K", 4, note="dart at block 1"),
+    lambda: tap(2075, "K", 4, note="dart at block 2"),
+    lambda: jump(2228, 18, note="up onto the plank, clear of the hill"),
+    lambda: jump(2275, 18, air=24, note="up onto the ledge with scroll 3"),
+]
+
+for m in MOVES:
+    m()
+
+
+os.makedirs(os.path.dirname(OUT), exist_ok=True)
+events = [l for l in lines[1:]]
+events.sort(key=lambda l: int(l.split()[0]))
+with open(OUT, "w", encoding="utf-8") as f:
+    f.write(lines[0] + "\n")
+    for l in events:
+        f.write(l + "\n")
+print(f"wrote {OUT}: {len(events)} events")
