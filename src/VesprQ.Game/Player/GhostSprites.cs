@@ -71,9 +71,11 @@ public class GhostSprites : Behaviour
         var ghost = Take();
         var src = spriteRenderer!;
         var g = ghost.Transform;
-        g.Position = Transform.Position;
-        g.LocalAngle = Transform.Angle;
-        var a = src.Transform.LossyScale;
+        // From the drawing itself: it may sit apart from the object (a hero's art stands on its feet).
+        var at = src.Transform;
+        g.Position = at.Position;
+        g.LocalAngle = at.Angle;
+        var a = at.LossyScale;
         g.LocalScale = new Vector3(a.X, a.Y, 1f);
         ghost.sprite = src.sprite;
         ghost.flipX = src.flipX;

@@ -75,6 +75,7 @@ public partial class Player
             AnimTrigger("doubleJump");
             velocity.Y = minJumpVelocity;
             PlayRandom(jumpSound, jumpSoundVolume);
+            Dust();
         }
         else if (jumpBufferTime > 0f)
         {
@@ -89,6 +90,7 @@ public partial class Player
     {
         velocity.Y = maxJumpVelocity;
         PlayRandom(jumpSound, jumpSoundVolume);
+        Dust();
         numberOfJumpLeft = numberOfJumpMax;
         // Spent: a later press in this fall is no longer a late ground jump.
         _airTime = float.PositiveInfinity;

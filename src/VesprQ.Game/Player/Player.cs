@@ -184,6 +184,7 @@ public partial class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarge
     private bool _jumpBuffered;
     private float _jumpBufferAge;
     private bool _jumpBufferReleased;
+    private bool _wasGrounded;
 
     private static int s_playerLayer = -1, s_ignoreAllLayer, s_hidingLayer, s_platformLayer, s_enemiesLayer;
 
@@ -381,6 +382,8 @@ public partial class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarge
         if (!isDead && hasCamera) camera!.DoFollowPlayer();
 
         var c = controller.collisions;
+        PresentAfterMove(c.below && !_wasGrounded);
+        _wasGrounded = c.below;
         if (c.above || c.below) velocity.Y = 0f;
         if (c.below)
         {

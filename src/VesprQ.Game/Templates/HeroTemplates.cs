@@ -11,12 +11,20 @@ namespace VesprQ.Game;
 public static class HeroTemplates
 {
     public const string Hero = "Player";
+    public const string DustPuff = "DustPuff";
+    public const string RespawnPoof = "RespawnPoof";
+
+    /// <summary>Dust puffs a level shows at once (a jump and its landing, an air jump, a few steps apart).</summary>
+    public const int DustCopies = 6;
 
     /// <summary>The collision box, narrower than the drawing so the hero slips past corners the eye forgives.</summary>
     public static readonly Vector2 BodySize = new(0.6f, 1.2f);
 
     public static void Register()
     {
+        Templates.Register(DustPuff, () => Effect(DustPuff, "dust_puff", 0.55f, 0.75f, pooled: true));
+        Templates.Register(RespawnPoof, () => Effect(RespawnPoof, "poof", 1.1f, 1.1f, pooled: false));
+        PooledTemplates.Add(DustPuff, DustCopies);
         Templates.Register(Hero, () => Build(Hero, "hero"));
         Templates.Register("Player2", () => Build("Player2", "hero2"));
         Templates.Register("Player3", () => Build("Player3", "hero3"));
@@ -39,6 +47,9 @@ public static class HeroTemplates
         var sprite = art.AddComponent<SpriteRenderer>();
         sprite.sprite = Assets.Atlas("hero").TryGetSprite(look + "_idle_00");
         sprite.sortingOrder = 10;
+        var animator = art.AddComponent<Animator>();
+        animator.Controller = HeroAnimation.For(look);
+        art.AddComponent<HeroAnimationEvents>();
 
         var ghost = o.AddComponent<GhostSprites>();
         ghost.spriteRenderer = sprite;
@@ -49,6 +60,10 @@ public static class HeroTemplates
         var hero = o.AddComponent<Player>();
         hero.centerPoint = centre.Transform;
         hero.imageCharacterSprite = sprite;
+        hero.anim = animator;
+        hero.dustEffect = Templates.Get(DustPuff);
+        hero.HurtEffect = Templates.Get(CombatTemplates.HitSpark);
+        hero.respawnFX = Templates.Get(RespawnPoof);
         hero.numberOfJumpMax = 2;
         hero.maxHealth = 3;
         // Forgiveness players expect; 0 would give the strict rules.
@@ -65,6 +80,32 @@ public static class HeroTemplates
         hero.fb_sound = Assets.Sfx("stomp");
         hero.godSoundKeep = Assets.Sfx("powerup");
         HeroAttackParts.Attach(o);
+        return o;
+    }
+
+    /// <summary>A one-shot effect from the effects atlas that ends with its clip: pooled copies go back to the pool, others remove themselves.</summary>
+    private static SceneObject Effect(string name, string clip, float minScale, float maxScale, bool pooled)
+    {
+        var o = new SceneObject(name) { Layer = Layers.Get("Effect") };
+        var art = Assets.Atlas("effects");
+        var sprite = o.AddComponent<SpriteRenderer>();
+        sprite.sprite = art.TryGetSprite(clip + "_00");
+        sprite.sortingOrder = 11;
+        var anim = o.AddComponent<Animator>();
+        anim.Controller = new AnimatorControllerBuilder(name).State("Play", art.GetClip(clip)).Build();
+        o.AddComponent<ReplayOnEnable>();
+        if (pooled)
+        {
+            var life = o.AddComponent<AnimDisableAuto>();
+            life.clipName = clip;
+            life.minScale = new Vector2(minScale, minScale);
+            life.maxScale = new Vector2(maxScale, maxScale);
+        }
+        else
+        {
+            o.Transform.LocalScale = new Vector3(minScale, minScale, 1f);
+            o.AddComponent<AutoDestroy>().destroyAfterTime = art.GetClip(clip)?.Length ?? 0.5f;
+        }
         return o;
     }
 }
