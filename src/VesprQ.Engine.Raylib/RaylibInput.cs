@@ -31,6 +31,7 @@ internal sealed class RaylibInput
 
     private const float StickThreshold = 0.5f;
     private readonly bool[] _pad = new bool[KeyNames.Count];
+    private readonly bool[] _device = new bool[KeyNames.Count];
     private readonly Dictionary<int, Vector2> _touches = new();
     private readonly List<int> _gone = new();
     private readonly HashSet<int> _seen = new();
@@ -51,7 +52,14 @@ internal sealed class RaylibInput
             if (y < -StickThreshold) _pad[(int)Key.Up] = true;
             if (y > StickThreshold) _pad[(int)Key.Down] = true;
         }
-        foreach (var (k, r) in KeyMap) input.SetKey(k, Raylib_cs.Raylib.IsKeyDown(r) || _pad[(int)k]);
+        // Only changes of the devices are written, so a key held by a replay stays held in the window too.
+        foreach (var (k, r) in KeyMap)
+        {
+            bool held = Raylib_cs.Raylib.IsKeyDown(r) || _pad[(int)k];
+            if (held == _device[(int)k]) continue;
+            _device[(int)k] = held;
+            input.SetKey(k, held);
+        }
 
         var m = UiScreen.ScreenToReference(Raylib_cs.Raylib.GetMousePosition());
         bool down = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
