@@ -10,7 +10,7 @@ namespace VesprQ.Game;
 public static class PlayingScene
 {
     public const string HeroTemplate = "Player";
-    public const string MenuRootTemplate = MenuTemplates.LevelUI;
+    public const string MenuRootTemplate = "MenuManager";
     public const string FloatingTextTemplate = "FloatingText";
 
     /// <summary>Floating texts a level shows at once.</summary>
