@@ -71,6 +71,13 @@ public sealed class RaylibBackend : IBackend
         if (f12 && !_f12Was) SaveScreenshotToDataFolder();
         _f11Was = f11;
         _f12Was = f12;
+        bool full = Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (AppWindow.TryTakeFullScreenRequest(out bool wantFull) && wantFull != full)
+        {
+            ToggleFullscreen();
+            full = wantFull;
+        }
+        AppWindow.ReportFullScreen(full);
         bool background = !Raylib_cs.Raylib.IsWindowFocused() || Raylib_cs.Raylib.IsWindowMinimized();
         AudioSettings.Paused = background;
         _audio?.SetPaused(background);

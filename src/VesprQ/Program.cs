@@ -107,7 +107,7 @@ public static class Program
         if (cl.Headless)
         {
             int frames = cl.Frames ?? (replay != null ? replay.LastFrame + 2 : 600);
-            host.Run(frames);
+            host.RunUntil(() => AppWindow.QuitRequested, frames);
         }
         else
         {
@@ -131,7 +131,7 @@ public static class Program
         var watch = Stopwatch.StartNew();
         double step = Time.DefaultFixedDeltaTime;
         double next = 0;
-        while (!backend.CloseRequested && (maxFrames == null || host.FramesRun < maxFrames))
+        while (!backend.CloseRequested && !AppWindow.QuitRequested && (maxFrames == null || host.FramesRun < maxFrames))
         {
             double now = watch.Elapsed.TotalSeconds;
             int due = (int)Math.Floor((now - next) / step) + 1;

@@ -2,10 +2,27 @@ using VesprQ.Engine;
 
 namespace VesprQ.Game;
 
-/// <summary>Builds the "MainMenu" scene. Unfinished: empty until its subsystem lands.</summary>
+/// <summary>
+/// Builds the "MainMenu" scene: the sound manager with the menu music, the level table when the
+/// start-up scene did not leave one, and the menu canvas with its controller.
+/// </summary>
 public static class MainMenuScene
 {
+    public const string MusicName = "menu";
+
     public static void Build(Scene scene)
     {
+        var sound = new SceneObject("SoundManager");
+        var sm = sound.AddComponent<SoundManager>();
+        var music = Assets.Music(MusicName);
+        sm.musicsMenu = music;
+        // The menu has no level music: "game music" here is the menu's own track.
+        sm.musicsGame = music;
+        sm.soundClick = Assets.Sfx("ui_click");
+        scene.Add(sound);
+
+        LevelSetting.GetOrCreate();
+
+        scene.Add(MainMenuTemplates.BuildMainMenu());
     }
 }

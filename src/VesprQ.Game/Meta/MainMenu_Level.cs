@@ -1,0 +1,128 @@
+using System.Globalization;
+using VesprQ.Engine;
+using VesprQ.Engine.Ui;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// One level button of the map. Its look follows the highest unlocked level: locked above it,
+/// open, focused and pulsing at it, passed below it with the best stars found; reward badges
+/// show the level's one-time rewards. Clicking an open level plays it.
+/// </summary>
+public sealed class MainMenu_Level : Behaviour
+{
+    /// <summary>Load <see cref="loadSceneManualName"/> instead of the gameplay scene (a story entry).</summary>
+    public bool loadSceneManual;
+    public string loadSceneManualName = "story1";
+
+    /// <summary>The level this button starts.</summary>
+    public int levelNumber;
+
+    public SceneObject? imgLock, imgOpen, imgPass, imgFocus, imgBoss;
+
+    /// <summary>The clickable part.</summary>
+    public SceneObject? level;
+
+    public Text? TextLevel;
+
+    /// <summary>Never show the stars.</summary>
+    public bool disableStarGroup;
+
+    public SceneObject? StarGroup, Star1, Star2, Star3;
+    public SceneObject? RewardTop, RewardBottom;
+
+    /// <summary>The button's row of the level table (null when the table lacks the level).</summary>
+    public GameLevel? Entry { get; private set; }
+
+    protected override void OnFirstFrame() => Refresh();
+
+    /// <summary>Builds the button's look from the stored progress.</summary>
+    public void Refresh()
+    {
+        int highest = GlobalValue.LevelHighest;
+        var g = LevelSetting.Instance?.Find(levelNumber);
+        Entry = g;
+        var button = level?.GetComponent<Button>() ?? GetComponent<Button>();
+        if (g == null)
+        {
+            // A button the level table does not know cannot start anything.
+            Log.Error($"Level button \"{Owner.Name}\": level {levelNumber} is not in the level table.");
+            if (button != null) button.interactable = false;
+            return;
+        }
+        g.unlock = levelNumber < highest;
+
+        imgLock?.SetActive(false);
+        imgOpen?.SetActive(false);
+        imgPass?.SetActive(false);
+        imgFocus?.SetActive(false);
+        imgBoss?.SetActive(false);
+        RewardTop?.SetActive(false);
+        RewardBottom?.SetActive(false);
+
+        if (g.isBoss)
+        {
+            imgBoss?.SetActive(true);
+            if (TextLevel != null) TextLevel.text = "";
+        }
+        else if (TextLevel != null)
+        {
+            TextLevel.text = levelNumber.ToString(CultureInfo.InvariantCulture);
+        }
+
+        bool current = levelNumber == highest;
+        var animator = (level ?? Owner).GetComponent<Animator>();
+        if (animator != null) animator.Enabled = current;
+        var pulse = (level ?? Owner).GetComponent<UiPulse>();
+        if (pulse != null) pulse.Enabled = current;
+
+        if (button != null) button.interactable = levelNumber <= highest;
+
+        if (levelNumber > highest)
+        {
+            imgLock?.SetActive(true);
+            StarGroup?.SetActive(false);
+        }
+        else
+        {
+            if (!disableStarGroup) StarGroup?.SetActive(true);
+            imgFocus?.SetActive(current);
+            imgOpen?.SetActive(current);
+            imgPass?.SetActive(levelNumber < highest);
+        }
+
+        CheckStars();
+
+        if (g.hasRewardTop && RewardTop != null)
+        {
+            RewardTop.SetActive(true);
+            RewardTop.GetComponent<Stage>()?.SetGameLevel(g, StageType.Top);
+        }
+        if (g.hasRewardBottom && RewardBottom != null)
+        {
+            RewardBottom.SetActive(true);
+            RewardBottom.GetComponent<Stage>()?.SetGameLevel(g, StageType.Bottom);
+        }
+    }
+
+    /// <summary>Shows the best stars stored for the level.</summary>
+    public void CheckStars()
+    {
+        int n = GlobalValue.GetLevelNumberStar(levelNumber);
+        Star1?.SetActive(n > 0);
+        Star2?.SetActive(n > 1);
+        Star3?.SetActive(n > 2);
+        if (!disableStarGroup && StarGroup != null) StarGroup.SetActive(n > 0);
+    }
+
+    /// <summary>Plays the level (or opens its story scene) behind the loading bar.</summary>
+    public void LoadScene()
+    {
+        if (Entry == null || levelNumber > GlobalValue.LevelHighest) return;
+        GlobalValue.levelPlaying = levelNumber;
+        MenuAds.Current?.ShowBanner(false);
+        SoundManager.Click();
+        string scene = loadSceneManual ? loadSceneManualName : GameApp.PlayingSceneName;
+        MainMenuHomeScene.Instance?.LoadScene(scene);
+    }
+}

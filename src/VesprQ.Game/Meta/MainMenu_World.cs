@@ -1,0 +1,29 @@
+using VesprQ.Engine;
+using VesprQ.Engine.Ui;
+
+namespace VesprQ.Game;
+
+/// <summary>A world button of the map: padlocked and not clickable until the world is reached.</summary>
+public sealed class MainMenu_World : Behaviour
+{
+    public int worldNumber = 1;
+    public SceneObject? Locked;
+
+    protected override void OnFirstFrame() => Refresh();
+
+    /// <summary>Shows the lock from the stored world reached.</summary>
+    public void Refresh()
+    {
+        bool open = worldNumber <= WorldProgress.WorldReached;
+        Locked?.SetActive(!open);
+        var button = GetComponent<Button>();
+        if (button != null) button.interactable = open;
+    }
+
+    /// <summary>Turns the map to this world's page.</summary>
+    public void Choose()
+    {
+        SoundManager.Click();
+        FindFirst<MapControllerUI>()?.SetCurrentWorld(worldNumber);
+    }
+}

@@ -1,0 +1,36 @@
+using VesprQ.Engine;
+using VesprQ.Engine.Ui;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// Makes a backdrop picture drift sideways for ever (the title screen's parallax layers), by sliding
+/// the part of its repeating texture that is shown. Real time, so it moves on paused screens too.
+/// </summary>
+public sealed class MenuBackdrop : Behaviour
+{
+    /// <summary>Texture pixels a second the picture drifts; nearer layers drift faster.</summary>
+    public float speed = 8f;
+
+    private Image? _image;
+    private UiSprite? _sprite;
+    private float _offset;
+
+    protected override void OnFirstFrame()
+    {
+        _image = GetComponent<Image>();
+        if (_image?.sprite is not { } source) return;
+        // A private copy: the same picture may drift at another speed elsewhere.
+        _sprite = new UiSprite(source.Texture, source.TextureWidth, source.TextureHeight, source.Source);
+        _image.sprite = _sprite;
+    }
+
+    protected override void OnFrame()
+    {
+        if (_sprite == null) return;
+        _offset += speed * Time.UnscaledDeltaTime;
+        if (_offset >= _sprite.TextureWidth) _offset -= _sprite.TextureWidth;
+        var s = _sprite.Source;
+        _sprite.Source = new UiRect(_offset, s.Y, s.Width, s.Height);
+    }
+}

@@ -1,0 +1,15 @@
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>A button that opens a scene that is not a map level (a story scene) behind the loading bar.</summary>
+public sealed class OpenScene : Behaviour
+{
+    public string sceneName = "scene name";
+
+    public void Open()
+    {
+        GlobalValue.levelPlaying = -1;
+        MainMenuHomeScene.Instance?.LoadScene(sceneName);
+    }
+}

@@ -1,0 +1,9 @@
+namespace VesprQ.Game;
+
+/// <summary>Which reward of a level a badge shows.</summary>
+public enum StageType
+{
+    Main = 0,
+    Top = 1,
+    Bottom = 2,
+}

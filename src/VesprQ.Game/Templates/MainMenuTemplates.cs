@@ -1,0 +1,533 @@
+using System.Globalization;
+using System.Numerics;
+using VesprQ.Engine;
+using VesprQ.Engine.Ui;
+using Color = VesprQ.Engine.Color;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// The application settings object "GameMode" (kept by the start-up scene) and the main menu's UI:
+/// the title screen over drifting forest layers, the paged world map with a page per world and a
+/// button per level along each page's road, the settings panel, the loading screen, and the
+/// panels of the shop, upgrades, characters and rating (filled by their own parts). Laid out on the
+/// 1280 x 720 reference.
+/// </summary>
+[GameTemplates]
+public static class MainMenuTemplates
+{
+    public const string GameModeTemplate = "GameMode";
+    public const string MainMenuUI = "MainMenuUI";
+
+    /// <summary>Width of a map page; the map's page step.</summary>
+    public const float PageWidth = 1280f;
+
+    public const int Worlds = 3;
+    public const int LevelsPerPage = 10;
+
+    public static readonly string[] WorldNames = ["GREEN WOODS", "SUNSCORCH DUNES", "FROSTPEAK KEEP"];
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 TopLeft = Vector2.Zero;
+    private static readonly Vector2 TopRight = new(1f, 0f);
+    private static readonly Vector2 Top = new(0.5f, 0f);
+    private static readonly Vector2 Bottom = new(0.5f, 1f);
+    private static readonly Vector2 BottomLeft = new(0f, 1f);
+    private static readonly Vector2 BottomRight = new(1f, 1f);
+
+    private static readonly Color Dim = new(0.05f, 0.03f, 0.02f, 0.62f);
+
+    public static void Register()
+    {
+        Templates.Register(GameModeTemplate, () =>
+        {
+            var o = new SceneObject(GameModeTemplate);
+            var overlay = o.AddComponent<FrameTimeOverlay>();
+            overlay.show = false;
+            o.AddComponent<GameMode>();
+            return o;
+        });
+    }
+
+    /// <summary>The road of every map page (page pixels): two curves from the left edge to the right.</summary>
+    public static readonly Vector2[] Road =
+    [
+        new(60, 504), new(320, 252), new(520, 684), new(760, 446.4f),
+        new(940, 273.6f), new(1100, 576), new(1220, 360),
+    ];
+
+    /// <summary>Where the level buttons of a page stand: evenly along the road, clear of its ends.</summary>
+    public static Vector2[] ButtonSpots(int count)
+    {
+        const int samples = 400;
+        var pts = new Vector2[samples * 2 + 1];
+        int n = 0;
+        for (int seg = 0; seg < 2; seg++)
+        {
+            var p0 = Road[seg * 3];
+            var p1 = Road[seg * 3 + 1];
+            var p2 = Road[seg * 3 + 2];
+            var p3 = Road[seg * 3 + 3];
+            for (int i = seg == 0 ? 0 : 1; i <= samples; i++)
+            {
+                float t = i / (float)samples, u = 1 - t;
+                pts[n++] = u * u * u * p0 + 3 * u * u * t * p1 + 3 * u * t * t * p2 + t * t * t * p3;
+            }
+        }
+        var length = new float[n];
+        for (int i = 1; i < n; i++) length[i] = length[i - 1] + Vector2.Distance(pts[i - 1], pts[i]);
+        var spots = new Vector2[count];
+        float start = length[n - 1] * 0.04f, end = length[n - 1] * 0.97f;
+        int j = 0;
+        for (int k = 0; k < count; k++)
+        {
+            float want = count == 1 ? start : start + (end - start) * k / (count - 1);
+            while (j < n - 2 && length[j + 1] < want) j++;
+            float span = length[j + 1] - length[j];
+            float f = span > 0 ? (want - length[j]) / span : 0;
+            spots[k] = Vector2.Lerp(pts[j], pts[j + 1], f);
+        }
+        return spots;
+    }
+
+    // ---------------- the menu ----------------
+
+    /// <summary>Builds the whole menu canvas (detached; the scene adds it).</summary>
+    public static SceneObject BuildMainMenu()
+    {
+        var canvas = UiFactory.Canvas(MainMenuUI, 10);
+        var root = canvas.Owner;
+        var home = root.AddComponent<MainMenuHomeScene>();
+
+        BuildBackdrop(root);
+        home.StartMenu = BuildStartMenu(root, home);
+        home.WorldsChoose = BuildMap(root, home);
+        home.Settings = BuildSettings(root, home);
+        home.Shop = Placeholder(root, "Shop", "SHOP", "Coins, darts, hearts and invincibility charges will be sold here.", () => home.OpenShop(false));
+        home.Upgrade = Placeholder(root, "Upgrade", "UPGRADES", "Make your darts, health and pockets stronger here.", () => home.OpenUpgrade(false));
+        home.Characters = Placeholder(root, "Characters", "HEROES", "Choose who runs the next level here.", () => home.OpenCharacters(false));
+        home.ratePanel = Placeholder(root, "RatePanel", "ENJOYING VESPR-Q?", "Tell us what you think: it helps the game grow.", () => home.OpenRate(false));
+        home.finishGame = Placeholder(root, "FinishGame", "YOU DID IT!", "Every world is free. Thank you for playing!", () => home.finishGame?.SetActive(false));
+        home.AskResetPanel = BuildAskReset(root, home);
+        home.Indicator = Placeholder(root, "Indicator", "PLEASE WAIT", "Working on it...", () => home.Indicator?.SetActive(false));
+        home.LoadingScreen = BuildLoading(root);
+        return root;
+    }
+
+    // ---------------- pieces ----------------
+
+    private static Image Picture(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, UiSprite? sprite, Color? tint = null)
+    {
+        var img = UiFactory.Image(parent, name, anchor, pos, size, tint ?? Color.White, sprite);
+        img.raycastTarget = false;
+        img.preserveAspect = true;
+        return img;
+    }
+
+    private static Image Ui(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string frame, Color? tint = null) =>
+        Picture(parent, name, anchor, pos, size, MenuArt.Get(frame), tint);
+
+    private static Text Label(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string text, float fontSize,
+        Color? color = null, UiAlignment alignment = UiAlignment.Center, float shadow = 2f)
+    {
+        var t = UiFactory.Label(parent, name, anchor, pos, size, text, fontSize, color ?? Color.White, alignment);
+        t.shadowOffset = shadow;
+        t.bestFit = true;
+        t.maxSize = fontSize;
+        t.minSize = MathF.Min(12f, fontSize);
+        t.wrap = false;
+        return t;
+    }
+
+    /// <summary>A glossy labelled button of the "ui" atlas (colour green, orange, blue or red; size s, m or l).</summary>
+    private static Button BigButton(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string label, string colour,
+        string sizeName, float fontSize, Action onClick)
+    {
+        var b = UiFactory.Button(parent, name, anchor, pos, size, label, Color.White, MenuArt.Get($"button_{colour}_{sizeName}_normal_00"), fontSize);
+        var img = b.Owner.GetComponent<Image>()!;
+        img.borderScale = MathF.Min(1f, size.Y / (sizeName == "l" ? 124f : sizeName == "m" ? 104f : 84f));
+        var text = b.Owner.Transform.Find("Label")!.Owner.GetComponent<Text>()!;
+        text.shadowOffset = 3f;
+        text.shadowColor = new Color(0.1f, 0.05f, 0f, 0.75f);
+        // The label sits on the face, above the button's lip.
+        text.Owner.GetComponent<RectTransform>()!.Stretch(16, 4, 16, size.Y * 0.14f);
+        b.onClick.AddListener(onClick);
+        return b;
+    }
+
+    /// <summary>A round icon button ("icon_NAME_normal_00").</summary>
+    private static Button IconButton(SceneObject parent, string name, Vector2 anchor, Vector2 pos, float size, string icon, Action onClick)
+    {
+        var img = UiFactory.Image(parent, name, anchor, pos, new Vector2(size, size * 130f / 122f), Color.White, MenuArt.Get($"icon_{icon}_normal_00"));
+        img.preserveAspect = true;
+        var b = img.Owner.AddComponent<Button>();
+        b.onClick.AddListener(onClick);
+        return b;
+    }
+
+    /// <summary>A wood frame with a paper inset and a title ribbon over a dimmed screen; returns the panel and the inset.</summary>
+    private static UiPanel Frame(SceneObject root, string name, Vector2 size, string title, Action close, out SceneObject paper)
+    {
+        var panel = UiFactory.FullScreenPanel(root, name, Dim);
+        panel.onClose.AddListener(close);
+        var wood = UiFactory.Image(panel.Owner, "Frame", Centre, new Vector2(0, 16), size, Color.White, MenuArt.Get("panel_wood_00"));
+        wood.borderScale = 0.6f;
+        paper = UiFactory.Stretched(wood.Owner, "Paper", 28, 70, 28, 28).Owner;
+        var paperImg = paper.AddComponent<Image>();
+        paperImg.sprite = MenuArt.Get("panel_paper_00");
+        paperImg.borderScale = 0.5f;
+        paperImg.raycastTarget = false;
+        var ribbon = UiFactory.Image(wood.Owner, "Ribbon", Top, new Vector2(0, -34), new Vector2(MathF.Min(size.X - 80, 520), 84), Color.White, MenuArt.Get("button_red_l_normal_00"));
+        ribbon.borderScale = 0.65f;
+        ribbon.raycastTarget = false;
+        Label(ribbon.Owner, "Title", Centre, new Vector2(0, -5), new Vector2(MathF.Min(size.X - 80, 520) - 50, 60), title, 40f, Color.White, shadow: 3f);
+        IconButton(wood.Owner, "Close", TopRight, new Vector2(26, -30), 76, "close", close);
+        return panel;
+    }
+
+    private static SceneObject Placeholder(SceneObject root, string name, string title, string line, Action close)
+    {
+        var panel = Frame(root, name, new Vector2(760, 420), title, close, out var paper);
+        Label(paper, "Text", Centre, new Vector2(0, -30), new Vector2(620, 60), line, 28f, MenuArt.Ink, shadow: 0f);
+        BigButton(paper, "Ok", Bottom, new Vector2(0, -26), new Vector2(240, 84), "OK", "green", "m", 34f, close);
+        return panel.Owner;
+    }
+
+    private static SceneObject BuildAskReset(SceneObject root, MainMenuHomeScene home)
+    {
+        var panel = Frame(root, "AskReset", new Vector2(760, 420), "START OVER?", () => home.AskReset(false), out var paper);
+        Label(paper, "Text", Centre, new Vector2(0, -40), new Vector2(620, 60), "All progress, coins and items will be lost.", 28f, MenuArt.Ink, shadow: 0f);
+        BigButton(paper, "No", Bottom, new Vector2(-140, -26), new Vector2(240, 84), "KEEP", "green", "m", 34f, () => home.AskReset(false));
+        BigButton(paper, "Yes", Bottom, new Vector2(140, -26), new Vector2(240, 84), "RESET", "red", "m", 34f, () =>
+        {
+            bool removeAds = GlobalValue.RemoveAds;
+            PreferencesStore.Current.DeleteAll();
+            GlobalValue.RemoveAds = removeAds;
+            KeyRebinding.ResetAll();
+            GlobalValue.isFirstOpenMainMenu = true;
+            EngineHost.Current?.Scenes.Load(GameApp.MainMenuSceneName);
+        });
+        return panel.Owner;
+    }
+
+    // ---------------- title screen ----------------
+
+    private static void BuildBackdrop(SceneObject root)
+    {
+        var back = UiFactory.Stretched(root, "Backdrop").Owner;
+        var sky = back.AddComponent<Image>();
+        sky.color = new Color(0.45f, 0.70f, 0.90f);
+        sky.raycastTarget = false;
+        Layer(back, "world1_far", 4f);
+        Layer(back, "world1_mid", 14f);
+        Layer(back, "world1_near", 32f);
+        // A soft shade at the bottom keeps the buttons readable.
+        var shade = UiFactory.Image(back, "Shade", Bottom, Vector2.Zero, new Vector2(4000, 260), new Color(0.05f, 0.08f, 0.04f, 0.35f));
+        shade.raycastTarget = false;
+    }
+
+    private static void Layer(SceneObject parent, string name, float speed)
+    {
+        var sprite = MainMenuArt.Background(name);
+        if (sprite == null) return;
+        var img = UiFactory.Stretched(parent, name).Owner.AddComponent<Image>();
+        // Show as much of the layer as fits the window's shape, height filling the screen.
+        sprite.Source = new UiRect(0, 0, sprite.TextureHeight * 16f / 9f, sprite.TextureHeight);
+        img.sprite = sprite;
+        img.raycastTarget = false;
+        img.Owner.AddComponent<MenuBackdrop>().speed = speed;
+    }
+
+    private static SceneObject BuildStartMenu(SceneObject root, MainMenuHomeScene home)
+    {
+        var panel = UiFactory.FullScreenPanel(root, "StartMenu", Color.White.WithAlpha(0f));
+        var p = panel.Owner;
+
+        var logo = Picture(p, "Logo", Top, new Vector2(0, 34), new Vector2(760, 213), MenuArt.Get("logo_title_00"));
+        logo.Owner.AddComponent<UiPulse>().amount = 0.025f;
+        Label(p, "Tagline", Top, new Vector2(0, 246), new Vector2(700, 40), "THREE WORLDS  \u00b7  THIRTY LEVELS  \u00b7  THREE BOSSES", 26f,
+            new Color(1f, 0.96f, 0.82f), shadow: 3f);
+
+        // The three heroes wait on the grass.
+        Hero(p, "hero", new Vector2(150, -40), 1.25f);
+        Hero(p, "hero2", new Vector2(300, -36), 1.05f);
+        Hero(p, "hero3", new Vector2(-190, -40), 1.25f, mirrored: true);
+
+        var play = BigButton(p, "Play", Top, new Vector2(0, 320), new Vector2(380, 124), "PLAY", "green", "l", 56f, home.OpenWorldChoose);
+        panel.firstSelected = play;
+        BigButton(p, "Shop", Top, new Vector2(-250, 470), new Vector2(230, 88), "SHOP", "orange", "m", 34f, () => home.OpenShop(true));
+        BigButton(p, "Upgrades", Top, new Vector2(0, 470), new Vector2(230, 88), "UPGRADES", "blue", "m", 34f, () => home.OpenUpgrade(true));
+        BigButton(p, "Heroes", Top, new Vector2(250, 470), new Vector2(230, 88), "HEROES", "red", "m", 34f, () => home.OpenCharacters(true));
+
+        // Bottom left: settings and the two sound switches.
+        IconButton(p, "Settings", BottomLeft, new Vector2(24, -20), 84, "settings", () => home.OpenSettings(true));
+        var sound = IconButton(p, "Sound", BottomLeft, new Vector2(120, -20), 84, "sound_on", home.TurnSound).Owner;
+        sound.GetComponent<Image>()!.color = Color.White.WithAlpha(0f);
+        home.soundOn = Ui(sound, "On", Centre, Vector2.Zero, new Vector2(84, 89), "icon_sound_on_normal_00").Owner;
+        home.soundOff = Ui(sound, "Off", Centre, Vector2.Zero, new Vector2(84, 89), "icon_sound_off_normal_00").Owner;
+        var music = IconButton(p, "Music", BottomLeft, new Vector2(216, -20), 84, "music_on", home.TurnMusic).Owner;
+        music.GetComponent<Image>()!.color = Color.White.WithAlpha(0f);
+        home.musicOn = Ui(music, "On", Centre, Vector2.Zero, new Vector2(84, 89), "icon_music_on_normal_00").Owner;
+        home.musicOff = Ui(music, "Off", Centre, Vector2.Zero, new Vector2(84, 89), "icon_music_off_normal_00").Owner;
+
+        // Bottom right: rating, start over, quit.
+        var rate = UiFactory.Image(p, "Rate", BottomRight, new Vector2(-216, -20), new Vector2(84, 89), Color.White.WithAlpha(0f));
+        Ui(rate.Owner, "Disc", Centre, Vector2.Zero, new Vector2(84, 89), "button_orange_s_normal_00");
+        Ui(rate.Owner, "Star", Centre, new Vector2(0, -3), new Vector2(52, 52), "star_filled_00");
+        rate.Owner.AddComponent<Button>().onClick.AddListener(() => home.OpenRate(true));
+        IconButton(p, "Restart", BottomRight, new Vector2(-120, -20), 84, "restart", () => home.AskReset(true));
+        IconButton(p, "Exit", BottomRight, new Vector2(-24, -20), 84, "close", home.ExitGame);
+
+        // Top corners: the purse, and free coins while ads are on.
+        var purse = UiFactory.Image(p, "Coins", TopRight, new Vector2(-24, 22), new Vector2(210, 64), Color.White, MenuArt.Get("panel_dark_00"));
+        purse.borderScale = 0.4f;
+        purse.raycastTarget = false;
+        Ui(purse.Owner, "Icon", new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(50, 50), "hud_coin_00");
+        var coins = Label(purse.Owner, "Value", new Vector2(1f, 0.5f), new Vector2(-18, 0), new Vector2(130, 44), "0", 34f, MenuArt.Gold, UiAlignment.Right);
+        purse.Owner.AddComponent<MenuCoinCounter>().text = coins;
+        home.WatchAds = BigButton(p, "FreeCoins", TopLeft, new Vector2(24, 22), new Vector2(220, 70), "FREE COINS", "orange", "s", 26f, () => home.OpenShop(true)).Owner;
+
+        Label(p, "Hint", Bottom, new Vector2(0, -8), new Vector2(800, 26), "Arrow keys and Enter choose  \u00b7  F11 full screen", 18f,
+            new Color(1f, 1f, 1f, 0.8f));
+        return p;
+    }
+
+    private static void Hero(SceneObject parent, string who, Vector2 pos, float scale, bool mirrored = false)
+    {
+        var frames = new List<UiSprite>();
+        for (int i = 0; i < 6; i++)
+            if (MainMenuArt.Frame("hero", $"{who}_idle_{i:00}") is { } f) frames.Add(f);
+        if (frames.Count == 0) return;
+        var first = frames[0];
+        var size = new Vector2(first.Source.Width, first.Source.Height) * scale;
+        var anchor = mirrored ? BottomRight : BottomLeft;
+        var img = Picture(parent, who, anchor, new Vector2(pos.X, pos.Y - 92), size, first);
+        if (mirrored) img.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        var anim = img.Owner.AddComponent<MenuFrameAnimation>();
+        anim.frames = frames.ToArray();
+        anim.fps = 8f;
+    }
+
+    // ---------------- the map ----------------
+
+    private static SceneObject BuildMap(SceneObject root, MainMenuHomeScene home)
+    {
+        var panel = UiFactory.FullScreenPanel(root, "WorldsChoose", new Color(0.04f, 0.05f, 0.06f));
+        panel.onClose.AddListener(home.OpenStartMenu);
+        var p = panel.Owner;
+        var map = p.AddComponent<MapControllerUI>();
+        map.howManyBlocks = Worlds;
+        map.step = PageWidth;
+        map.levelPerBlock = LevelsPerPage;
+        map.music = Assets.Music("menu");
+
+        var view = UiFactory.Element(p, "Viewport", Centre, Vector2.Zero, new Vector2(PageWidth, 720));
+        view.Owner.AddComponent<RectMask>();
+        var strip = UiFactory.Element(view.Owner, "BlockLevel", TopLeft, Vector2.Zero, new Vector2(PageWidth * Worlds, 720));
+        map.BlockLevel = strip;
+        var spots = ButtonSpots(LevelsPerPage);
+        for (int w = 1; w <= Worlds; w++)
+        {
+            var page = UiFactory.Element(strip.Owner, "World" + w, TopLeft, new Vector2((w - 1) * PageWidth, 0), new Vector2(PageWidth, 720)).Owner;
+            var bg = page.AddComponent<Image>();
+            bg.sprite = MainMenuArt.Background("mappage_world" + w);
+            bg.color = bg.sprite == null ? new Color(0.3f, 0.5f, 0.3f) : Color.White;
+            bg.raycastTarget = false;
+            var ribbon = UiFactory.Image(page, "Title", Top, new Vector2(0, 104), new Vector2(520, 80), Color.White, MenuArt.Get("button_red_l_normal_00"));
+            ribbon.borderScale = 0.62f;
+            ribbon.raycastTarget = false;
+            Label(ribbon.Owner, "Text", Centre, new Vector2(0, -5), new Vector2(470, 54),
+                "WORLD " + w.ToString(CultureInfo.InvariantCulture) + "  \u00b7  " + WorldNames[w - 1], 34f, Color.White, shadow: 3f);
+            for (int i = 0; i < LevelsPerPage; i++)
+            {
+                int number = (w - 1) * LevelsPerPage + i + 1;
+                LevelButton(page, number, spots[i], home);
+            }
+        }
+
+        var cover = UiFactory.Image(p, "BlackScreen", Centre, Vector2.Zero, new Vector2(4000, 4000), Color.Black);
+        cover.raycastTarget = false;
+        cover.Owner.AddComponent<BlackScreenSprite>().spriteRenderer = cover;
+
+        // Top bar: back to the title, the world buttons, the purse.
+        IconButton(p, "Home", TopLeft, new Vector2(22, 18), 80, "home", home.OpenStartMenu);
+        var tabs = UiFactory.Element(p, "Worlds", Top, new Vector2(0, 16), new Vector2(3 * 200, 72)).Owner;
+        for (int w = 1; w <= Worlds; w++)
+        {
+            var b = BigButton(tabs, "World" + w, TopLeft, new Vector2((w - 1) * 200 + 8, 0), new Vector2(184, 70),
+                "WORLD " + w.ToString(CultureInfo.InvariantCulture), "blue", "s", 26f, () => { });
+            var world = b.Owner.AddComponent<MainMenu_World>();
+            world.worldNumber = w;
+            b.onClick.RemoveAllListeners();
+            b.onClick.AddListener(world.Choose);
+            var locked = UiFactory.Image(b.Owner, "Locked", Centre, Vector2.Zero, new Vector2(184, 70), new Color(0.15f, 0.15f, 0.2f, 0.7f), MenuArt.Get("button_blue_s_disabled_00"));
+            locked.borderScale = 0.83f;
+            locked.raycastTarget = false;
+            Ui(locked.Owner, "Padlock", Centre, new Vector2(0, -4), new Vector2(34, 46), "lock_idle_00");
+            world.Locked = locked.Owner;
+        }
+        var purse = UiFactory.Image(p, "Coins", TopRight, new Vector2(-22, 22), new Vector2(200, 62), Color.White, MenuArt.Get("panel_dark_00"));
+        purse.borderScale = 0.4f;
+        purse.raycastTarget = false;
+        Ui(purse.Owner, "Icon", new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(48, 48), "hud_coin_00");
+        var coins = Label(purse.Owner, "Value", new Vector2(1f, 0.5f), new Vector2(-16, 0), new Vector2(124, 42), "0", 32f, MenuArt.Gold, UiAlignment.Right);
+        purse.Owner.AddComponent<MenuCoinCounter>().text = coins;
+
+        // Page dots with the arrows beside them (16:9 and narrower), or the arrows beside the page (wide screens).
+        var dots = UiFactory.Element(p, "Dots", Bottom, new Vector2(0, -26), new Vector2(Worlds * 50, 44)).Owner;
+        map.Dots = new Image[Worlds];
+        for (int w = 0; w < Worlds; w++)
+        {
+            var dot = UiFactory.Image(dots, "Dot" + (w + 1).ToString(CultureInfo.InvariantCulture), new Vector2((w + 0.5f) / Worlds, 0.5f), Vector2.Zero,
+                new Vector2(28, 28), Color.White, MenuArt.Get("dot_off_00"));
+            dot.raycastTarget = false;
+            map.Dots[w] = dot;
+        }
+        var bottom = UiFactory.Element(p, "Bottom", Bottom, new Vector2(0, -10), new Vector2(420, 84)).Owner;
+        map.btnPre = IconButton(bottom, "Pre", new Vector2(0f, 0.5f), Vector2.Zero, 76, "left", map.Pre);
+        map.btnNext = IconButton(bottom, "Next", new Vector2(1f, 0.5f), Vector2.Zero, 76, "right", map.Next);
+        var centre = UiFactory.Stretched(p, "Center").Owner;
+        map.btnPreWide = IconButton(centre, "Pre", new Vector2(0f, 0.5f), new Vector2(20, 0), 90, "left", map.Pre);
+        map.btnNextWide = IconButton(centre, "Next", new Vector2(1f, 0.5f), new Vector2(-20, 0), 90, "right", map.Next);
+        map.Center = centre;
+        map.Bottom = bottom;
+        return p;
+    }
+
+    /// <summary>The button of one level, centred on its spot of the road.</summary>
+    private static void LevelButton(SceneObject page, int number, Vector2 spot, MainMenuHomeScene home)
+    {
+        string n = number.ToString(CultureInfo.InvariantCulture);
+        var root = UiFactory.Element(page, "Level " + n, TopLeft, spot - new Vector2(60, 60), new Vector2(120, 120)).Owner;
+        var lv = root.AddComponent<MainMenu_Level>();
+        lv.levelNumber = number;
+
+        lv.imgFocus = Ui(root, "Focus", Centre, Vector2.Zero, new Vector2(150, 157), "levelbutton_current_00").Owner;
+        var click = UiFactory.Image(root, "Button", Centre, Vector2.Zero, new Vector2(104, 114), Color.White.WithAlpha(0f));
+        var button = click.Owner.AddComponent<Button>();
+        button.onClick.AddListener(lv.LoadScene);
+        click.Owner.AddComponent<UiPulse>();
+        lv.level = click.Owner;
+        lv.imgOpen = Ui(click.Owner, "Open", Centre, Vector2.Zero, new Vector2(104, 114), "levelbutton_open_00").Owner;
+        lv.imgPass = Ui(click.Owner, "Passed", Centre, Vector2.Zero, new Vector2(104, 114), "levelbutton_passed_00").Owner;
+        lv.imgLock = Ui(click.Owner, "Locked", Centre, Vector2.Zero, new Vector2(104, 114), "levelbutton_locked_00").Owner;
+        lv.TextLevel = Label(click.Owner, "Number", Centre, new Vector2(0, -6), new Vector2(90, 60), n, 46f, Color.White, shadow: 3f);
+        lv.imgBoss = Ui(click.Owner, "Boss", Centre, new Vector2(0, -4), new Vector2(78, 82), "bossbadge_idle_00").Owner;
+
+        var stars = UiFactory.Element(root, "Stars", Bottom, new Vector2(0, 26), new Vector2(102, 34)).Owner;
+        lv.StarGroup = stars;
+        for (int i = 0; i < 3; i++)
+        {
+            var slot = new Vector2(-34 + i * 34, i == 1 ? -4 : 0);
+            Ui(stars, "Empty" + (i + 1).ToString(CultureInfo.InvariantCulture), Centre, slot, new Vector2(32, 31), "star_empty_00");
+            var star = Ui(stars, "Star" + (i + 1).ToString(CultureInfo.InvariantCulture), Centre, slot, new Vector2(34, 33), "star_filled_00").Owner;
+            if (i == 0) lv.Star1 = star;
+            else if (i == 1) lv.Star2 = star;
+            else lv.Star3 = star;
+        }
+        lv.RewardTop = Reward(root, "RewardTop", new Vector2(0, -28));
+        lv.RewardBottom = Reward(root, "RewardBottom", new Vector2(0, 152));
+    }
+
+    private static SceneObject Reward(SceneObject root, string name, Vector2 pos)
+    {
+        var pill = UiFactory.Image(root, name, Top, pos, new Vector2(92, 34), Color.White, MenuArt.Get("panel_dark_00"));
+        pill.borderScale = 0.25f;
+        pill.raycastTarget = false;
+        var stage = pill.Owner.AddComponent<Stage>();
+        var icon = new Vector2(0f, 0.5f);
+        stage.coin = Ui(pill.Owner, "Coin", icon, new Vector2(4, 0), new Vector2(28, 28), "hud_coin_00").Owner;
+        stage.heart = Ui(pill.Owner, "Heart", icon, new Vector2(4, 0), new Vector2(28, 28), "hud_heart_00").Owner;
+        stage.bullet = Ui(pill.Owner, "Dart", icon, new Vector2(4, 0), new Vector2(28, 28), "hud_dart_00").Owner;
+        stage.TextLevel = Label(pill.Owner, "Amount", new Vector2(1f, 0.5f), new Vector2(-8, 0), new Vector2(54, 26), "0", 22f, MenuArt.Gold, UiAlignment.Right);
+        stage.locked = Ui(pill.Owner, "Locked", new Vector2(1f, 0.5f), new Vector2(12, -6), new Vector2(20, 28), "lock_idle_00").Owner;
+        return pill.Owner;
+    }
+
+    // ---------------- settings ----------------
+
+    private static SceneObject BuildSettings(SceneObject root, MainMenuHomeScene home)
+    {
+        SettingsPanel? settings = null;
+        var panel = Frame(root, "Settings", new Vector2(1120, 640), "SETTINGS", () => settings?.Close(), out var paper);
+        settings = panel.Owner.AddComponent<SettingsPanel>();
+
+        // Left: the switches.
+        var left = UiFactory.Element(paper, "Switches", TopLeft, new Vector2(24, 20), new Vector2(360, 420)).Owner;
+        Label(left, "Heading", TopLeft, Vector2.Zero, new Vector2(360, 44), "GAME", 32f, MenuArt.WoodDark, UiAlignment.Left, 0f);
+        settings.soundToggle = Switch(left, "Sound", 0, "Sound effects", settings.SetSound);
+        settings.musicToggle = Switch(left, "Music", 1, "Music", settings.SetMusic);
+        settings.fullScreenToggle = Switch(left, "FullScreen", 2, "Full screen", settings.SetFullScreen);
+        settings.moveButtonsToggle = Switch(left, "MoveButtons", 3, "On-screen buttons", settings.SetMoveButtons);
+
+        // Right: the keys, one row per action.
+        var right = UiFactory.Element(paper, "Keys", TopLeft, new Vector2(410, 20), new Vector2(620, 470)).Owner;
+        Label(right, "Heading", TopLeft, Vector2.Zero, new Vector2(620, 44), "KEYBOARD", 32f, MenuArt.WoodDark, UiAlignment.Left, 0f);
+        var list = UiFactory.ScrollList(right, "List", TopLeft, new Vector2(0, 50), new Vector2(620, 362), horizontal: false, spacing: 6f, out var content);
+        list.wheelStep = 54f;
+        var actions = KeyRebinding.Actions;
+        settings.actions = new string[actions.Count];
+        settings.keyButtons = new Button[actions.Count];
+        settings.keyTexts = new Text[actions.Count];
+        for (int i = 0; i < actions.Count; i++)
+        {
+            int index = i;
+            settings.actions[i] = actions[i];
+            var row = UiFactory.Element(content.Owner, actions[i], TopLeft, Vector2.Zero, new Vector2(600, 48)).Owner;
+            var rowBack = row.AddComponent<Image>();
+            rowBack.color = i % 2 == 0 ? new Color(0.55f, 0.36f, 0.18f, 0.14f) : new Color(0.55f, 0.36f, 0.18f, 0.05f);
+            rowBack.raycastTarget = false;
+            Label(row, "Action", new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(300, 38), KeyRebinding.Label(actions[i]), 26f, MenuArt.Ink, UiAlignment.Left, 0f);
+            var key = BigButton(row, "Key", new Vector2(1f, 0.5f), new Vector2(-6, 0), new Vector2(260, 44), "-", "orange", "s", 24f, () => settings.ChooseKey(index));
+            settings.keyButtons[i] = key;
+            settings.keyTexts[i] = key.Owner.Transform.Find("Label")!.Owner.GetComponent<Text>()!;
+        }
+        settings.hint = Label(right, "Hint", TopLeft, new Vector2(0, 418), new Vector2(620, 30), SettingsPanel.IdleHint, 20f, MenuArt.Ink, UiAlignment.Left, 0f);
+
+        BigButton(paper, "Reset", BottomLeft, new Vector2(24, -18), new Vector2(240, 76), "RESET KEYS", "red", "s", 28f, settings.ResetKeys);
+        BigButton(paper, "Done", BottomRight, new Vector2(-24, -18), new Vector2(220, 76), "DONE", "green", "s", 30f, settings.Close);
+        return panel.Owner;
+    }
+
+    private static Toggle Switch(SceneObject parent, string name, int row, string label, Action<bool> changed)
+    {
+        var line = UiFactory.Element(parent, name, TopLeft, new Vector2(0, 60 + row * 86), new Vector2(360, 76)).Owner;
+        Label(line, "Label", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(230, 40), label, 26f, MenuArt.Ink, UiAlignment.Left, 0f);
+        var t = UiFactory.Toggle(line, "Switch", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(120, 58), Color.White, Color.White,
+            MenuArt.Get("button_green_s_normal_00"), MenuArt.Get("button_red_s_disabled_00"));
+        t.onObject!.GetComponent<Image>()!.borderScale = 0.65f;
+        t.offObject!.GetComponent<Image>()!.borderScale = 0.65f;
+        Label(t.onObject, "Text", Centre, new Vector2(0, -4), new Vector2(100, 36), "ON", 26f, Color.White, shadow: 2f);
+        Label(t.offObject, "Text", Centre, new Vector2(0, -4), new Vector2(100, 36), "OFF", 26f, Color.White, shadow: 2f);
+        t.onValueChanged.AddListener(changed);
+        return t;
+    }
+
+    // ---------------- loading ----------------
+
+    private static SceneObject BuildLoading(SceneObject root)
+    {
+        var panel = UiFactory.FullScreenPanel(root, "LoadingScreen", new Color(0.08f, 0.10f, 0.07f, 1f));
+        panel.keyboardNavigation = false;
+        var p = panel.Owner;
+        var bg = UiFactory.Stretched(p, "Page").Owner.AddComponent<Image>();
+        bg.sprite = MainMenuArt.Background("mappage_world1");
+        bg.color = new Color(0.45f, 0.45f, 0.45f, 1f);
+        bg.raycastTarget = false;
+        var loading = p.AddComponent<GameLoading>();
+        Picture(p, "Logo", Top, new Vector2(0, 120), new Vector2(620, 174), MenuArt.Get("logo_title_00"));
+        var frame = UiFactory.Image(p, "LoadingBar", Top, new Vector2(0, 420), new Vector2(640, 56), Color.White, MenuArt.Get("loadingbar_frame_00"));
+        frame.raycastTarget = false;
+        var fill = UiFactory.Stretched(frame.Owner, "Fill", 8, 8, 8, 8).Owner.AddComponent<Image>();
+        fill.sprite = MenuArt.Get("loadingbar_fill_00");
+        fill.raycastTarget = false;
+        var slider = frame.Owner.AddComponent<Slider>();
+        slider.fillRect = fill.Owner.GetComponent<RectTransform>();
+        slider.displayOnly = true;
+        loading.LoadingBar = frame.Owner;
+        loading.progress = Label(p, "Progress", Top, new Vector2(0, 490), new Vector2(400, 44), "Loading...0%", 32f);
+        loading.RedManText = loading.progress.Owner;
+        loading.LoadingRotate = Ui(p, "Spinner", Top, new Vector2(0, 414), new Vector2(70, 70), "icon_dart_normal_00").Owner;
+        return p;
+    }
+}
