@@ -28,6 +28,9 @@ public sealed class MapControllerUI : Behaviour
     /// <summary>Page indicator dots, one per page.</summary>
     public Image[] Dots = [];
 
+    /// <summary>Pictures of the current page's dot and of the others (each dot keeps its own when unset).</summary>
+    public UiSprite? dotOn, dotOff;
+
     /// <summary>Music of the map.</summary>
     public AudioClip? music;
 
@@ -100,6 +103,8 @@ public sealed class MapControllerUI : Behaviour
             if (dot == null) continue;
             bool current = i == currentPos;
             dot.color = current ? CurrentDotColor : DotColor;
+            var picture = current ? dotOn : dotOff;
+            if (picture != null) dot.sprite = picture;
             var rt = dot.RectTransform;
             if (rt != null) rt.sizeDelta = current ? new Vector2(38f, 38f) : new Vector2(28f, 28f);
         }

@@ -111,6 +111,12 @@ public static class MainMenuTemplates
         home.AskResetPanel = BuildAskReset(root, home);
         home.Indicator = Placeholder(root, "Indicator", "PLEASE WAIT", "Working on it...", () => home.Indicator?.SetActive(false));
         home.LoadingScreen = BuildLoading(root);
+        // Panels wake when first shown: the map plays its music and lays out its buttons then.
+        for (int i = 0; i < root.Transform.ChildCount; i++)
+        {
+            var child = root.Transform.GetChild(i).Owner;
+            if (child.GetComponent<UiPanel>() != null && child != home.StartMenu) child.SetActive(false);
+        }
         return root;
     }
 
@@ -221,9 +227,6 @@ public static class MainMenuTemplates
         Layer(back, "world1_far", 4f);
         Layer(back, "world1_mid", 14f);
         Layer(back, "world1_near", 32f);
-        // A soft shade at the bottom keeps the buttons readable.
-        var shade = UiFactory.Image(back, "Shade", Bottom, Vector2.Zero, new Vector2(4000, 260), new Color(0.05f, 0.08f, 0.04f, 0.35f));
-        shade.raycastTarget = false;
     }
 
     private static void Layer(SceneObject parent, string name, float speed)
@@ -249,9 +252,9 @@ public static class MainMenuTemplates
             new Color(1f, 0.96f, 0.82f), shadow: 3f);
 
         // The three heroes wait on the grass.
-        Hero(p, "hero", new Vector2(150, -40), 1.25f);
-        Hero(p, "hero2", new Vector2(300, -36), 1.05f);
-        Hero(p, "hero3", new Vector2(-190, -40), 1.25f, mirrored: true);
+        Hero(p, "hero", new Vector2(36, -40), 1.25f);
+        Hero(p, "hero2", new Vector2(160, -44), 1.0f);
+        Hero(p, "hero3", new Vector2(-40, -40), 1.25f, right: true);
 
         var play = BigButton(p, "Play", Top, new Vector2(0, 320), new Vector2(380, 124), "PLAY", "green", "l", 56f, home.OpenWorldChoose);
         panel.firstSelected = play;
@@ -272,7 +275,7 @@ public static class MainMenuTemplates
 
         // Bottom right: rating, start over, quit.
         var rate = UiFactory.Image(p, "Rate", BottomRight, new Vector2(-216, -20), new Vector2(84, 89), Color.White.WithAlpha(0f));
-        Ui(rate.Owner, "Disc", Centre, Vector2.Zero, new Vector2(84, 89), "button_orange_s_normal_00");
+        Ui(rate.Owner, "Disc", Centre, Vector2.Zero, new Vector2(84, 84), "button_round");
         Ui(rate.Owner, "Star", Centre, new Vector2(0, -3), new Vector2(52, 52), "star_filled_00");
         rate.Owner.AddComponent<Button>().onClick.AddListener(() => home.OpenRate(true));
         IconButton(p, "Restart", BottomRight, new Vector2(-120, -20), 84, "restart", () => home.AskReset(true));
@@ -292,7 +295,7 @@ public static class MainMenuTemplates
         return p;
     }
 
-    private static void Hero(SceneObject parent, string who, Vector2 pos, float scale, bool mirrored = false)
+    private static void Hero(SceneObject parent, string who, Vector2 pos, float scale, bool right = false)
     {
         var frames = new List<UiSprite>();
         for (int i = 0; i < 6; i++)
@@ -300,9 +303,7 @@ public static class MainMenuTemplates
         if (frames.Count == 0) return;
         var first = frames[0];
         var size = new Vector2(first.Source.Width, first.Source.Height) * scale;
-        var anchor = mirrored ? BottomRight : BottomLeft;
-        var img = Picture(parent, who, anchor, new Vector2(pos.X, pos.Y - 92), size, first);
-        if (mirrored) img.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        var img = Picture(parent, who, right ? BottomRight : BottomLeft, new Vector2(pos.X, pos.Y - 92), size, first);
         var anim = img.Owner.AddComponent<MenuFrameAnimation>();
         anim.frames = frames.ToArray();
         anim.fps = 8f;
@@ -360,10 +361,12 @@ public static class MainMenuTemplates
             world.worldNumber = w;
             b.onClick.RemoveAllListeners();
             b.onClick.AddListener(world.Choose);
-            var locked = UiFactory.Image(b.Owner, "Locked", Centre, Vector2.Zero, new Vector2(184, 70), new Color(0.15f, 0.15f, 0.2f, 0.7f), MenuArt.Get("button_blue_s_disabled_00"));
+            var locked = UiFactory.Image(b.Owner, "Locked", Centre, Vector2.Zero, new Vector2(184, 70), Color.White, MenuArt.Get("button_blue_s_disabled_00"));
             locked.borderScale = 0.83f;
             locked.raycastTarget = false;
-            Ui(locked.Owner, "Padlock", Centre, new Vector2(0, -4), new Vector2(34, 46), "lock_idle_00");
+            Ui(locked.Owner, "Padlock", new Vector2(0f, 0.5f), new Vector2(22, -4), new Vector2(30, 40), "lock_idle_00");
+            Label(locked.Owner, "Text", new Vector2(1f, 0.5f), new Vector2(-20, -4), new Vector2(116, 40), "WORLD " + w.ToString(CultureInfo.InvariantCulture), 24f,
+                new Color(0.85f, 0.85f, 0.9f), shadow: 2f);
             world.Locked = locked.Owner;
         }
         var purse = UiFactory.Image(p, "Coins", TopRight, new Vector2(-22, 22), new Vector2(200, 62), Color.White, MenuArt.Get("panel_dark_00"));
@@ -376,6 +379,8 @@ public static class MainMenuTemplates
         // Page dots with the arrows beside them (16:9 and narrower), or the arrows beside the page (wide screens).
         var dots = UiFactory.Element(p, "Dots", Bottom, new Vector2(0, -26), new Vector2(Worlds * 50, 44)).Owner;
         map.Dots = new Image[Worlds];
+        map.dotOn = MenuArt.Get("dot_on_00");
+        map.dotOff = MenuArt.Get("dot_off_00");
         for (int w = 0; w < Worlds; w++)
         {
             var dot = UiFactory.Image(dots, "Dot" + (w + 1).ToString(CultureInfo.InvariantCulture), new Vector2((w + 0.5f) / Worlds, 0.5f), Vector2.Zero,
@@ -410,8 +415,9 @@ public static class MainMenuTemplates
         lv.level = click.Owner;
         lv.imgOpen = Ui(click.Owner, "Open", Centre, Vector2.Zero, new Vector2(104, 114), "levelbutton_open_00").Owner;
         lv.imgPass = Ui(click.Owner, "Passed", Centre, Vector2.Zero, new Vector2(104, 114), "levelbutton_passed_00").Owner;
-        lv.imgLock = Ui(click.Owner, "Locked", Centre, Vector2.Zero, new Vector2(104, 114), "levelbutton_locked_00").Owner;
         lv.TextLevel = Label(click.Owner, "Number", Centre, new Vector2(0, -6), new Vector2(90, 60), n, 46f, Color.White, shadow: 3f);
+        // Over the number: a locked level shows only its padlock.
+        lv.imgLock = Ui(click.Owner, "Locked", Centre, Vector2.Zero, new Vector2(104, 114), "levelbutton_locked_00").Owner;
         lv.imgBoss = Ui(click.Owner, "Boss", Centre, new Vector2(0, -4), new Vector2(78, 82), "bossbadge_idle_00").Owner;
 
         var stars = UiFactory.Element(root, "Stars", Bottom, new Vector2(0, 26), new Vector2(102, 34)).Owner;

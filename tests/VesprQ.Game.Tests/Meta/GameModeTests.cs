@@ -1,0 +1,102 @@
+using VesprQ.Engine;
+using VesprQ.Engine.Ui;
+
+namespace VesprQ.Game.Tests.Meta;
+
+public sealed class GameModeTests : IDisposable
+{
+    private readonly MainMenuFixture _fx = new();
+    private readonly List<(string File, string Arg)> _opened = [];
+    private readonly Action<string, string> _launcher = UrlOpener.Launcher;
+
+    public GameModeTests() => UrlOpener.Launcher = (f, a) => _opened.Add((f, a));
+
+    public void Dispose()
+    {
+        UrlOpener.Launcher = _launcher;
+        _fx.Dispose();
+    }
+
+    private GameMode Start()
+    {
+        GameApp.Start(_fx.Host);
+        _fx.Host.Run(2);
+        return GameMode.Instance!;
+    }
+
+    [Fact]
+    public void Each_run_counts_one_start_unless_counting_was_stopped()
+    {
+        GlobalValue.OpenAppCount = 4;
+        Start();
+        _fx.Host.Run(300);
+        Assert.Equal(5, GlobalValue.OpenAppCount);
+        Assert.True(GameMode.Instance!.isCount);
+
+        using var other = new MainMenuFixture();
+        GlobalValue.OpenAppCount = -1;
+        GameApp.Start(other.Host);
+        other.Host.Run(3);
+        Assert.Equal(-1, GlobalValue.OpenAppCount);
+    }
+
+    [Fact]
+    public void F3_shows_and_hides_the_frame_time_readout()
+    {
+        var mode = Start();
+        var overlay = mode.Owner.GetComponent<FrameTimeOverlay>()!;
+        Assert.False(overlay.show);
+        _fx.Press(Key.F3);
+        Assert.True(overlay.show);
+        _fx.Press(Key.F3);
+        Assert.False(overlay.show);
+    }
+
+    [Fact]
+    public void The_window_mode_the_player_leaves_is_remembered()
+    {
+        Start();
+        Assert.False(AppWindow.TryTakeFullScreenRequest(out _));
+        AppWindow.ReportFullScreen(true);
+        _fx.Host.Run(1);
+        Assert.True(GameSettings.FullScreen);
+        AppWindow.ReportFullScreen(false);
+        _fx.Host.Run(1);
+        Assert.False(GameSettings.FullScreen);
+    }
+
+    [Fact]
+    public void Links_go_through_the_safe_opener_and_the_store_link_marks_the_rate_button()
+    {
+        var mode = Start();
+        mode.OpenFacebook();
+        mode.androidLink = "javascript:alert(1)";
+        mode.OpenGooglePlayLink();
+        mode.androidLink = "https://store.vespr-q.example/x";
+        mode.OpenStoreLink();
+
+        Assert.Equal([(UrlOpener.SystemOpener, "https://community.vespr-q.example/"), (UrlOpener.SystemOpener, "https://store.vespr-q.example/x")], _opened);
+        Assert.True(GlobalValue.isOpenRateButton);
+    }
+
+    [Theory]
+    [InlineData("https://store.vespr-q.example/app?id=1", true)]
+    [InlineData("http://vespr-q.example", true)]
+    [InlineData("mailto:feedback@vespr-q.example?subject=%5BVESPR-Q%5D%20Feedback", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("ftp://vespr-q.example", false)]
+    [InlineData("/usr/bin/xterm", false)]
+    [InlineData("--help", false)]
+    [InlineData("https://vespr-q.example/a b", false)]
+    [InlineData("https://vespr-q.example/\n--x", false)]
+    [InlineData("mailto:", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void Only_web_and_mail_addresses_are_opened(string? url, bool allowed)
+    {
+        Assert.Equal(allowed, UrlOpener.Open(url));
+        Assert.Equal(allowed ? 1 : 0, _opened.Count);
+        if (allowed) Assert.DoesNotContain(' ', _opened[0].Arg);
+    }
+}

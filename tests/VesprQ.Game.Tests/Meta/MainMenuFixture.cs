@@ -1,0 +1,75 @@
+using VesprQ.Engine;
+using VesprQ.Engine.Ui;
+using VesprQ.Game.Tests.Ui;
+
+namespace VesprQ.Game.Tests.Meta;
+
+/// <summary>The game configured on a headless host whose keys and pointer the test drives, optionally on a store file.</summary>
+public sealed class MainMenuFixture : IDisposable
+{
+    public MainMenuFixture(string? storePath = null)
+    {
+        GlobalValue.ResetRunValues();
+        AppWindow.Reset();
+        UiScreen.Reset();
+        Host = new EngineHost(Input, null, storePath != null ? new PreferencesStore(storePath) : null);
+        GameApp.Configure(Host, new GameOptions());
+    }
+
+    public TestInput Input { get; } = new();
+
+    public EngineHost Host { get; }
+
+    public MainMenuHomeScene Home => MainMenuHomeScene.Instance!;
+
+    public MapControllerUI Map => Host.Scene.All<MapControllerUI>().Single();
+
+    /// <summary>Opens the main menu straight away (no start-up loader) and lets its start sequence run.</summary>
+    public MainMenuHomeScene OpenMenu()
+    {
+        Host.Scenes.SwitchNow(GameApp.MainMenuSceneName);
+        Host.Run(3);
+        return Home;
+    }
+
+    /// <summary>Opens the menu, then the map.</summary>
+    public MapControllerUI OpenMap()
+    {
+        OpenMenu().OpenWorldChoose();
+        Host.Run(2);
+        return Map;
+    }
+
+    public MainMenu_Level Level(int n) => Host.Scene.All<MainMenu_Level>().Single(l => l.levelNumber == n);
+
+    public MainMenu_World World(int n) => Host.Scene.All<MainMenu_World>().Single(w => w.worldNumber == n);
+
+    public static bool Shown(SceneObject? o) => o != null && o.ActiveInHierarchy;
+
+    public void Press(Key k)
+    {
+        Input.Hold(k);
+        Host.Run(1);
+        Input.Release(k);
+        Host.Run(1);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        UiScreen.Reset();
+        AppWindow.Reset();
+        GlobalValue.ResetRunValues();
+        MenuAds.Current = null;
+    }
+}
+
+internal static class SceneExtensions
+{
+    public static List<T> All<T>(this Scene scene) where T : Component
+    {
+        var list = new List<T>();
+        scene.FindAll(list, includeInactive: true);
+        return list;
+    }
+}
