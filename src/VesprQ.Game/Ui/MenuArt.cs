@@ -82,11 +82,13 @@ public static class MenuArt
 
     /// <summary>Whether the art tool painted <paramref name="name"/> (otherwise it is painted here).</summary>
     public static bool InAtlas(string name) =>
-        Assets.Atlas(AtlasName).TryGetSprite(AtlasFrames.TryGetValue(name, out var frame) ? frame : name) is { Texture.IsValid: true };
+        FromAtlas(AtlasFrames.TryGetValue(name, out var frame) ? frame : name) != null;
 
     private static UiSprite? FromAtlas(string name)
     {
-        var sprite = Assets.Atlas(AtlasName).TryGetSprite(name);
+        // Still pictures are the first (and only) frame of their clip: "icon_jump_normal" is "icon_jump_normal_00".
+        var atlas = Assets.Atlas(AtlasName);
+        var sprite = atlas.TryGetSprite(name) ?? atlas.TryGetSprite(name + "_00");
         if (sprite == null || !sprite.Texture.IsValid) return null;
         var b = sprite.Border;
         return new UiSprite(sprite.Texture, sprite.Texture.Width, sprite.Texture.Height,
