@@ -6,8 +6,9 @@ namespace VesprQ.Game;
 
 /// <summary>
 /// The rules every frame of play must keep, checked after the frame: nothing logged as an error
-/// (failed hooks are logged as errors), every object at a finite position, the hero inside the map
-/// or dead, every stored count within what its key allows, and no pooled copy lost. Arm it when the
+/// (failed hooks are logged as errors), one of each per-scene singleton, every object at a finite
+/// position, the hero inside the map or dead, every stored count within what its key allows, and no
+/// pooled copy lost. Arm it when the
 /// watched stretch of play begins; <see cref="Check"/> then names the first broken rule, or null.
 /// </summary>
 public sealed class FrameChecks : IDisposable
@@ -67,7 +68,24 @@ public sealed class FrameChecks : IDisposable
     public string? Check()
     {
         if (Log.ErrorCount != _errorsAtArm) return "an error was logged: " + (_firstError ?? "(message not seen)");
-        return CheckPositions() ?? CheckHero() ?? CheckStore() ?? _pool.Check();
+        return CheckSingletons() ?? CheckPositions() ?? CheckHero() ?? CheckStore() ?? _pool.Check();
+    }
+
+    // A second copy takes over the static instance and leaves the first one's callers talking to a stranger.
+    private static string? CheckSingletons() =>
+        One<GameManager>() ?? One<LevelManager>() ?? One<MenuManager>() ?? One<SpawnSystemHelper>() ?? One<SoundManager>();
+
+    private static class Buffer<T>
+    {
+        public static readonly List<T> List = new(4);
+    }
+
+    private static string? One<T>() where T : class
+    {
+        var list = Buffer<T>.List;
+        int n = Scene.Current.FindAll(list, includeInactive: true);
+        list.Clear();
+        return n > 1 ? string.Create(CultureInfo.InvariantCulture, $"the scene holds {n} {typeof(T).Name} components; it must hold one") : null;
     }
 
     private static string? CheckPositions()

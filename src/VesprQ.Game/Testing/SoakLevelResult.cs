@@ -20,6 +20,9 @@ public sealed class SoakLevelResult
 
     public int Warnings { get; set; }
 
+    /// <summary>A running hash of the hero's position on every frame: two plays with the same seed must agree.</summary>
+    public ulong Trace { get; set; } = 14695981039346656037UL;
+
     /// <summary>The first few different warnings, to print under the level's line.</summary>
     public List<string> WarningSamples { get; } = [];
 

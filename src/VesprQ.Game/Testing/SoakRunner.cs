@@ -227,6 +227,13 @@ public static class SoakRunner
                 _heroDead = hero.isDead;
             }
 
+            if (hero.Alive())
+            {
+                var p = hero!.Transform.Position2D;
+                level.Trace = (level.Trace ^ BitConverter.SingleToUInt32Bits(p.X)) * 1099511628211UL;
+                level.Trace = (level.Trace ^ BitConverter.SingleToUInt32Bits(p.Y)) * 1099511628211UL;
+            }
+
             var state = game?.State ?? GameManager.GameState.Menu;
             if (game != _game || state != _state)
             {

@@ -3,7 +3,7 @@ using VesprQ.Engine;
 
 namespace VesprQ.Game.Tests.Soak;
 
-public enum Fault { None, LogError, ThrowInHook, NaNPosition, NegativeLives, NegativeDarts, DestroyPooledCopy, UnplugPool, HeroOutside, HeroOutsideButDead }
+public enum Fault { None, LogError, ThrowInHook, NaNPosition, NegativeLives, NegativeDarts, DestroyPooledCopy, UnplugPool, SecondGameManager, HeroOutside, HeroOutsideButDead }
 
 /// <summary>Breaks one rule of play on a chosen frame.</summary>
 public sealed class Saboteur : Behaviour
@@ -37,6 +37,9 @@ public sealed class Saboteur : Behaviour
                 break;
             case Fault.UnplugPool when Time.FrameCount == atFrame:
                 SpawnSystemHelper.UnloadObjects(pooled!);
+                break;
+            case Fault.SecondGameManager when Time.FrameCount == atFrame:
+                Scene.Current.CreateObject("GameManager (2)").AddComponent<GameManager>();
                 break;
             case Fault.HeroOutside:
                 hero!.Transform.Position = new Vector3(-50f, 3f, 0f);
@@ -116,6 +119,7 @@ public sealed class FrameChecksTests : IDisposable
     [InlineData(Fault.NegativeDarts, "the store holds Bullets = -2")]
     [InlineData(Fault.DestroyPooledCopy, "pooled copy 0 of \"SoakSpark\" was destroyed")]
     [InlineData(Fault.UnplugPool, "a whole pool was unloaded during play")]
+    [InlineData(Fault.SecondGameManager, "the scene holds 2 GameManager components; it must hold one")]
     public void A_broken_rule_is_named_on_the_frame_it_breaks(Fault fault, string expected)
     {
         _saboteur.fault = fault;

@@ -36,4 +36,22 @@ public sealed class SoakRunnerTests
         content.Write("LevelMap/Final Level/Level Map 3.tmj", MapJson.Map([]));
         Assert.Equal([1, 3], SoakRunner.ShippedLevels(content.Root));
     }
+
+    [Fact]
+    public void A_level_played_again_with_the_same_seed_plays_the_same_way()
+    {
+        // The first shipped level, else the test map as a designer's file.
+        var shipped = SoakRunner.ShippedLevels(new GameOptions().ContentRoot);
+        var options = shipped.Count > 0
+            ? new SoakOptions { Frames = 600, Seed = 5, Level = shipped[0] }
+            : new SoakOptions { Frames = 600, Seed = 5, MapFile = Path.Combine(new GameOptions().ContentRoot, "LevelMap", "Test Map.tmj") };
+        var first = SoakRunner.Play(options, new StringWriter());
+        var again = SoakRunner.Play(options, new StringWriter());
+        var other = SoakRunner.Play(options with { Seed = 6 }, new StringWriter());
+
+        Assert.True(first.Passed);
+        Assert.Equal(first.Levels[0].Trace, again.Levels[0].Trace);
+        Assert.Equal(first.Levels[0].Deaths, again.Levels[0].Deaths);
+        Assert.NotEqual(first.Levels[0].Trace, other.Levels[0].Trace);
+    }
 }
