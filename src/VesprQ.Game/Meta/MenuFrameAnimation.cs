@@ -20,7 +20,9 @@ public sealed class MenuFrameAnimation : Behaviour
     {
         if (_image == null || frames.Length == 0) return;
         _time += Time.UnscaledDeltaTime;
-        int i = (int)(_time * fps) % frames.Length;
+        float loop = fps > 0f ? frames.Length / fps : 1f;
+        if (_time >= loop) _time -= loop;
+        int i = Math.Clamp((int)(_time * fps), 0, frames.Length - 1);
         if (frames[i] != null) _image.sprite = frames[i];
     }
 }

@@ -469,7 +469,7 @@ public static class MainMenuTemplates
         // Right: the keys, one row per action.
         var right = UiFactory.Element(paper, "Keys", TopLeft, new Vector2(410, 20), new Vector2(620, 470)).Owner;
         Label(right, "Heading", TopLeft, Vector2.Zero, new Vector2(620, 44), "KEYBOARD", 32f, MenuArt.WoodDark, UiAlignment.Left, 0f);
-        var list = UiFactory.ScrollList(right, "List", TopLeft, new Vector2(0, 50), new Vector2(620, 362), horizontal: false, spacing: 6f, out var content);
+        var list = UiFactory.ScrollList(right, "List", TopLeft, new Vector2(0, 50), new Vector2(620, 320), horizontal: false, spacing: 6f, out var content);
         list.wheelStep = 54f;
         var actions = KeyRebinding.Actions;
         settings.actions = new string[actions.Count];
@@ -488,7 +488,7 @@ public static class MainMenuTemplates
             settings.keyButtons[i] = key;
             settings.keyTexts[i] = key.Owner.Transform.Find("Label")!.Owner.GetComponent<Text>()!;
         }
-        settings.hint = Label(right, "Hint", TopLeft, new Vector2(0, 418), new Vector2(620, 30), SettingsPanel.IdleHint, 20f, MenuArt.Ink, UiAlignment.Left, 0f);
+        settings.hint = Label(right, "Hint", TopLeft, new Vector2(0, 378), new Vector2(620, 30), SettingsPanel.IdleHint, 20f, MenuArt.Ink, UiAlignment.Left, 0f);
 
         BigButton(paper, "Reset", BottomLeft, new Vector2(24, -18), new Vector2(240, 76), "RESET KEYS", "red", "s", 28f, settings.ResetKeys);
         BigButton(paper, "Done", BottomRight, new Vector2(-24, -18), new Vector2(220, 76), "DONE", "green", "s", 30f, settings.Close);
