@@ -10,7 +10,6 @@ namespace VesprQ.Game;
 public static class GameSettings
 {
     public const string FullScreenKey = "SettingFullScreen";
-    public const string ShowMoveButtonsKey = "SettingShowMoveButtons";
 
     private static PreferencesStore Store => PreferencesStore.Current;
 
@@ -21,10 +20,10 @@ public static class GameSettings
         set => Store.SetInt(FullScreenKey, value ? 1 : 0);
     }
 
-    /// <summary>Show the on-screen movement and attack buttons in levels; off on the desktop, where the keyboard plays.</summary>
+    /// <summary>Show the on-screen movement buttons in levels: the same switch the touch controls read.</summary>
     public static bool ShowMoveButtons
     {
-        get => Store.GetInt(ShowMoveButtonsKey, 0) == 1;
-        set => Store.SetInt(ShowMoveButtonsKey, value ? 1 : 0);
+        get => ControllerInput.ShowMoveButtons;
+        set => ControllerInput.ShowMoveButtons = value;
     }
 }
