@@ -197,6 +197,14 @@ public static class SfxBank
             s.Tone(0, 0.25f, 180, 50, Wave.Square, 0.5f, decay: 0.15f, duty: 0.4f);
             s.Noise(0, 0.12f, 0.4f, 1500, 300, decay: 0.08f);
         }));
+        // A seamless one-second loop: every partial completes whole cycles and nothing fades at either end.
+        yield return ("god_hum", Make(1.0f, s =>
+        {
+            s.Tone(0, 1.1f, 220, 220, Wave.Sine, 0.5f, attack: 0);
+            s.Tone(0, 1.1f, 222, 222, Wave.Sine, 0.5f, attack: 0);
+            s.Tone(0, 1.1f, 440, 440, Wave.Triangle, 0.12f, attack: 0);
+            s.Tone(0, 1.1f, 884, 884, Wave.Sine, 0.08f, attack: 0);
+        }, peak: 0.45f));
         yield return ("bullet_shoot", Make(0.2f, s =>
         {
             s.Tone(0, 0.15f, 900, 300, Wave.Square, 0.4f, decay: 0.1f, duty: 0.2f);

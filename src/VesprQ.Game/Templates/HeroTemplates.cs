@@ -78,7 +78,7 @@ public static class HeroTemplates
         hero.deadSound = [Assets.Sfx("die")];
         hero.respawnSound = Assets.Sfx("checkpoint");
         hero.fb_sound = Assets.Sfx("stomp");
-        hero.godSoundKeep = Assets.Sfx("powerup");
+        hero.godSoundKeep = Assets.Sfx("god_hum");
         HeroAttackParts.Attach(o);
         return o;
     }
