@@ -19,6 +19,8 @@ public static class MainMenuScene
         // The menu has no level music: "game music" here is the menu's own track.
         sm.musicsGame = music;
         sm.soundClick = Assets.Sfx("ui_click");
+        sm.soundUpgrade = Assets.Sfx("powerup");
+        sm.soundNotEnoughCoin = Assets.Sfx("ui_back");
         scene.Add(sound);
 
         LevelSetting.GetOrCreate();

@@ -103,9 +103,10 @@ public static class MainMenuTemplates
         home.StartMenu = BuildStartMenu(root, home);
         home.WorldsChoose = BuildMap(root, home);
         home.Settings = BuildSettings(root, home);
-        home.Shop = Placeholder(root, "Shop", "SHOP", "Coins, darts, hearts and invincibility charges will be sold here.", () => home.OpenShop(false));
-        home.Upgrade = Placeholder(root, "Upgrade", "UPGRADES", "Make your darts, health and pockets stronger here.", () => home.OpenUpgrade(false));
-        home.Characters = Placeholder(root, "Characters", "HEROES", "Choose who runs the next level here.", () => home.OpenCharacters(false));
+        home.Shop = ShopPanels.BuildShop(root, home);
+        home.Upgrade = ShopPanels.BuildUpgrades(root, home);
+        home.Characters = ShopPanels.BuildCharacters(root, home);
+        ShopPanels.BuildNotEnoughCoins(root);
         home.ratePanel = Placeholder(root, "RatePanel", "ENJOYING VESPR-Q?", "Tell us what you think: it helps the game grow.", () => home.OpenRate(false));
         home.finishGame = Placeholder(root, "FinishGame", "YOU DID IT!", "Every world is free. Thank you for playing!", () => home.finishGame?.SetActive(false));
         home.AskResetPanel = BuildAskReset(root, home);
@@ -122,7 +123,7 @@ public static class MainMenuTemplates
 
     // ---------------- pieces ----------------
 
-    private static Image Picture(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, UiSprite? sprite, Color? tint = null)
+    internal static Image Picture(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, UiSprite? sprite, Color? tint = null)
     {
         var img = UiFactory.Image(parent, name, anchor, pos, size, tint ?? Color.White, sprite);
         img.raycastTarget = false;
@@ -130,10 +131,10 @@ public static class MainMenuTemplates
         return img;
     }
 
-    private static Image Ui(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string frame, Color? tint = null) =>
+    internal static Image Ui(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string frame, Color? tint = null) =>
         Picture(parent, name, anchor, pos, size, MenuArt.Get(frame), tint);
 
-    private static Text Label(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string text, float fontSize,
+    internal static Text Label(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string text, float fontSize,
         Color? color = null, UiAlignment alignment = UiAlignment.Center, float shadow = 2f)
     {
         var t = UiFactory.Label(parent, name, anchor, pos, size, text, fontSize, color ?? Color.White, alignment);
@@ -146,7 +147,7 @@ public static class MainMenuTemplates
     }
 
     /// <summary>A glossy labelled button of the "ui" atlas (colour green, orange, blue or red; size s, m or l).</summary>
-    private static Button BigButton(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string label, string colour,
+    internal static Button BigButton(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string label, string colour,
         string sizeName, float fontSize, Action onClick)
     {
         var b = UiFactory.Button(parent, name, anchor, pos, size, label, Color.White, MenuArt.Get($"button_{colour}_{sizeName}_normal_00"), fontSize);
@@ -162,7 +163,7 @@ public static class MainMenuTemplates
     }
 
     /// <summary>A round icon button ("icon_NAME_normal_00").</summary>
-    private static Button IconButton(SceneObject parent, string name, Vector2 anchor, Vector2 pos, float size, string icon, Action onClick)
+    internal static Button IconButton(SceneObject parent, string name, Vector2 anchor, Vector2 pos, float size, string icon, Action onClick)
     {
         var img = UiFactory.Image(parent, name, anchor, pos, new Vector2(size, size * 130f / 122f), Color.White, MenuArt.Get($"icon_{icon}_normal_00"));
         img.preserveAspect = true;
@@ -172,7 +173,7 @@ public static class MainMenuTemplates
     }
 
     /// <summary>A wood frame with a paper inset and a title ribbon over a dimmed screen; returns the panel and the inset.</summary>
-    private static UiPanel Frame(SceneObject root, string name, Vector2 size, string title, Action close, out SceneObject paper)
+    internal static UiPanel Frame(SceneObject root, string name, Vector2 size, string title, Action close, out SceneObject paper)
     {
         var panel = UiFactory.FullScreenPanel(root, name, Dim);
         panel.onClose.AddListener(close);
