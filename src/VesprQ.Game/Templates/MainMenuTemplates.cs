@@ -107,7 +107,7 @@ public static class MainMenuTemplates
         home.Upgrade = ShopPanels.BuildUpgrades(root, home);
         home.Characters = ShopPanels.BuildCharacters(root, home);
         ShopPanels.BuildNotEnoughCoins(root);
-        home.ratePanel = Placeholder(root, "RatePanel", "ENJOYING VESPR-Q?", "Tell us what you think: it helps the game grow.", () => home.OpenRate(false));
+        home.ratePanel = ReviewGame.BuildPanel(root);
         home.finishGame = Placeholder(root, "FinishGame", "YOU DID IT!", "Every world is free. Thank you for playing!", () => home.finishGame?.SetActive(false));
         home.AskResetPanel = BuildAskReset(root, home);
         home.Indicator = Placeholder(root, "Indicator", "PLEASE WAIT", "Working on it...", () => home.Indicator?.SetActive(false));

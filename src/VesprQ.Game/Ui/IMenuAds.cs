@@ -23,6 +23,9 @@ public interface IMenuAds
 
     void RequestNativeAd();
 
+    /// <summary>Seconds until the next rewarded video may be offered; at or below 0 means now.</summary>
+    float TimeWaitingNextWatch() => 0f;
+
     /// <summary>A rewarded video ended: (isSuccess, rewarded).</summary>
     event Action<bool, bool>? AdResult;
 }

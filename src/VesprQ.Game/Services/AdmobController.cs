@@ -1,0 +1,262 @@
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// The first ad network: banner, interstitial, rewarded video and native ads. On the desktop there
+/// is no ad network, so this is a local stand-in: ads "load" at once, an interstitial or a video is
+/// a <see cref="HouseAdPanel"/>, and the network's callbacks are posted to the main thread the way
+/// a real network reports from its own thread. The unit identifiers are settings only; they are
+/// never written to the log. One per application run; a later copy destroys itself.
+/// </summary>
+public sealed class AdmobController : Behaviour
+{
+    public enum BannerPosition
+    {
+        Top = 0,
+        Bottom = 1,
+    }
+
+    private static AdmobController? _instance;
+
+    public static AdmobController? Instance => _instance.Alive() ? _instance : null;
+
+    /// <summary>A rewarded video earned its reward (raised on the main thread).</summary>
+    public static event Action<bool>? AdResult;
+
+    /// <summary>Request and show a banner.</summary>
+    public bool useBanner;
+
+    /// <summary>Where the banner sits.</summary>
+    public BannerPosition bannerPosition = BannerPosition.Bottom;
+
+    /// <summary>Use the test units and the test device (and never fall back to the second network).</summary>
+    public bool isTest;
+
+    /// <summary>Test units.</summary>
+    public string testBannerID = "house-test-banner";
+    public string testInterstitialID = "house-test-interstitial";
+    public string testVideoID = "house-test-video";
+    public string testNativeID = "house-test-native";
+
+    /// <summary>Application identifiers (held for the network's configuration).</summary>
+    public string androidID = "house-app";
+    public string iosID = "house-app";
+
+    /// <summary>Units used by all requests.</summary>
+    public string androidBanner = "house-banner";
+    public string androidInters = "house-interstitial";
+    public string androidVideo = "house-video";
+    public string androidNative = "house-native";
+
+    /// <summary>Test device identifier (empty: none).</summary>
+    public string androidDevice = "";
+
+    public string iosBanner = "house-banner";
+    public string iosInters = "house-interstitial";
+    public string iosVideo = "house-video";
+    public string iosNative = "house-native";
+    public string iosDevice = "";
+
+    /// <summary>Seconds an interstitial card stays up.</summary>
+    public float interstitialSeconds = 5f;
+
+    /// <summary>Seconds a rewarded video must be watched to pay.</summary>
+    public float videoSeconds = 10f;
+
+    /// <summary>The desktop has no native house cards: native areas of the panels stay hidden.</summary>
+    public bool houseNativeAds;
+
+    /// <summary>The loaded native ad, or null.</summary>
+    public HouseNativeAd? nativeAd;
+
+    private bool _bannerView, _bannerLoaded, _bannerShown;
+    private bool _interstitial, _interstitialLoaded;
+    private bool _rewardedAd, _rewardedLoaded;
+    private bool _rewardEarned;
+    private string[] _testDevices = [];
+
+    /// <summary>The banner is up.</summary>
+    public bool IsBannerShown => _bannerShown;
+
+    /// <summary>Test devices registered with the network.</summary>
+    public IReadOnlyList<string> TestDevices => _testDevices;
+
+    protected override void OnCreate()
+    {
+        if (Instance != null && Instance != this)
+        {
+            Destroy(Owner);
+            return;
+        }
+        _instance = this;
+        KeepAcrossLoads();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (_instance != this) return;
+        if (isTest)
+        {
+            SetTestDevice();
+            androidBanner = iosBanner = testBannerID;
+            androidInters = iosInters = testInterstitialID;
+            androidVideo = iosVideo = testVideoID;
+            androidNative = iosNative = testNativeID;
+        }
+        if (useBanner) RequestBanner();
+        RequestInterstitial();
+        RequestRewardedVideo();
+        RequestNativeAd();
+    }
+
+    public void SetTestDevice()
+    {
+        if (!string.IsNullOrEmpty(androidDevice)) _testDevices = [androidDevice];
+    }
+
+    // ---------------- banner ----------------
+
+    public void RequestBanner()
+    {
+        if (GlobalValue.RemoveAds) return;
+        _bannerView = true;
+        _bannerLoaded = false;
+        Post(HandleOnAdLoaded);
+    }
+
+    public void ShowBanner(bool show)
+    {
+        if (!_bannerView) return;
+        _bannerShown = show && _bannerLoaded && !GlobalValue.RemoveAds;
+    }
+
+    public void HandleOnAdLoaded()
+    {
+        _bannerLoaded = true;
+        ShowBanner(true);
+    }
+
+    // ---------------- interstitial ----------------
+
+    public void RequestInterstitial()
+    {
+        if (GlobalValue.RemoveAds) return;
+        _interstitial = true;
+        _interstitialLoaded = false;
+        LoadInterstitial();
+    }
+
+    public void LoadInterstitial()
+    {
+        if (GlobalValue.RemoveAds || !_interstitial) return;
+        Post(() => _interstitialLoaded = true);
+    }
+
+    public bool isInterstitialAdReady() => !GlobalValue.RemoveAds && _interstitialLoaded;
+
+    /// <summary>Shows the interstitial if one is loaded.</summary>
+    public bool ForceShowInterstitialAd()
+    {
+        if (!isInterstitialAdReady() || HouseAdPanel.Showing != null) return false;
+        var card = HouseAdPanel.Show(false, interstitialSeconds, _ => Post(HandleOnAdClosed));
+        if (card == null) return false;
+        _interstitialLoaded = false;
+        Post(HandleOnAdOpening);
+        return true;
+    }
+
+    public void HandleOnAdOpening()
+    {
+        if (GameManager.Instance is { } gm) gm.isWatchingAd = true;
+    }
+
+    public void HandleOnAdClosed()
+    {
+        LoadInterstitial();
+        if (GameManager.Instance is { } gm) gm.isWatchingAd = false;
+    }
+
+    // ---------------- rewarded video ----------------
+
+    public void RequestRewardedVideo()
+    {
+        if (GlobalValue.RemoveAds) return;
+        _rewardedAd = true;
+        _rewardedLoaded = false;
+        Post(() => _rewardedLoaded = true);
+        LoadInterstitial();
+    }
+
+    public bool isRewardedVideoAdReady() => !GlobalValue.RemoveAds && _rewardedAd && _rewardedLoaded;
+
+    /// <summary>Shows the rewarded video if one is loaded.</summary>
+    public void WatchRewardedVideoAd()
+    {
+        if (!isRewardedVideoAdReady() || HouseAdPanel.Showing != null) return;
+        _rewardEarned = false;
+        var card = HouseAdPanel.Show(true, videoSeconds, watched =>
+        {
+            if (watched) Post(HandleUserEarnedReward);
+            Post(HandleVideoOnAdClosed);
+        });
+        if (card == null) return;
+        _rewardedLoaded = false;
+        Post(HandleVideoOnAdOpening);
+    }
+
+    public void HandleVideoOnAdOpening()
+    {
+        if (GameManager.Instance is { } gm) gm.isWatchingAd = true;
+    }
+
+    public void HandleVideoOnAdClosed()
+    {
+        if (GameManager.Instance is { } gm) gm.isWatchingAd = false;
+        RequestRewardedVideo();
+    }
+
+    public void HandleUserEarnedReward()
+    {
+        // One reward per video shown.
+        if (_rewardEarned) return;
+        _rewardEarned = true;
+        AdResult?.Invoke(true);
+    }
+
+    // ---------------- native ---------------
+
+    public void RequestNativeAd()
+    {
+        nativeAd = null;
+        Log.Info("Unified Native ad request.");
+        if (GlobalValue.RemoveAds) return;
+        if (houseNativeAds) Post(() => HandleUnifiedNativeAdLoaded(new HouseNativeAd()));
+        else Post(() => HandleNativeAdFailedToLoad("no house card for native areas"));
+    }
+
+    public void HandleUnifiedNativeAdLoaded(HouseNativeAd ad)
+    {
+        Log.Info("Unified Native ad loaded.");
+        nativeAd = ad;
+    }
+
+    public void HandleNativeAdFailedToLoad(string message)
+    {
+        Log.Info("Native ad failed to load: " + message);
+        nativeAd = null;
+    }
+
+    public void OnNativeAdClicked() => RequestNativeAd();
+
+    /// <summary>Hands a network callback to the main thread (the next frame), as a network does from its own thread.</summary>
+    private static void Post(Action callback) => MainThread.Post(callback);
+
+    /// <summary>Forgets the static event's subscribers (tests).</summary>
+    public static void ClearResultHandlers() => AdResult = null;
+}

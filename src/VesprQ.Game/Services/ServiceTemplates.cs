@@ -1,0 +1,39 @@
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// The application-wide ad and settings services the start-up scene creates: the ad manager (ads
+/// on: the desktop's house cards), the two ad networks' stand-ins and the remote settings.
+/// </summary>
+[GameTemplates]
+public static class ServiceTemplates
+{
+    public static void Register()
+    {
+        Templates.Register("AdsManager", () =>
+        {
+            var o = new SceneObject("AdsManager");
+            o.AddComponent<AdsManager>().isOffAds = false;
+            return o;
+        });
+        Templates.Register("AdmobController", () =>
+        {
+            var o = new SceneObject("AdmobController");
+            o.AddComponent<AdmobController>();
+            return o;
+        });
+        Templates.Register("TessanAds", () =>
+        {
+            var o = new SceneObject("TessanAds");
+            o.AddComponent<TessanAds>();
+            return o;
+        });
+        Templates.Register("RemoteSettings", () =>
+        {
+            var o = new SceneObject("RemoteSettings");
+            o.AddComponent<FirebaseRemoteConig>();
+            return o;
+        });
+    }
+}
