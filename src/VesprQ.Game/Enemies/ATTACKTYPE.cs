@@ -1,0 +1,12 @@
+namespace VesprQ.Game;
+
+/// <summary>Which attack module the enemy uses.</summary>
+public enum ATTACKTYPE
+{
+    RANGE = 0,
+    MELEE = 1,
+    THROW = 2,
+    CALLMINION = 3,
+    BOMBER = 4,
+    NONE = 5,
+}

@@ -1,0 +1,14 @@
+namespace VesprQ.Game;
+
+/// <summary>How an enemy dies.</summary>
+public enum DIEBEHAVIOR
+{
+    /// <summary>Plays its death and is removed.</summary>
+    NORMAL = 0,
+
+    /// <summary>Bursts into its explosion effects at once.</summary>
+    BLOWUP = 1,
+
+    /// <summary>Pops up and falls through the level.</summary>
+    FALLOUT = 2,
+}

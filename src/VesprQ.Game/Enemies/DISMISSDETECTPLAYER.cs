@@ -1,0 +1,9 @@
+namespace VesprQ.Game;
+
+/// <summary>What the enemy does after losing the hero.</summary>
+public enum DISMISSDETECTPLAYER
+{
+    WalkAndPatrol = 0,
+    RunAndPatrol = 1,
+    Stand = 2,
+}

@@ -1,0 +1,11 @@
+namespace VesprQ.Game;
+
+/// <summary>The status an enemy is under; one at a time.</summary>
+public enum ENEMYEFFECT
+{
+    NONE = 0,
+    BURNING = 1,
+    FREEZE = 2,
+    SHOKING = 3,
+    EXPLOSION = 4,
+}

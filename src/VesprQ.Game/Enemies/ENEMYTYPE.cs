@@ -1,0 +1,9 @@
+namespace VesprQ.Game;
+
+/// <summary>Where an enemy lives.</summary>
+public enum ENEMYTYPE
+{
+    ONGROUND = 0,
+    INWATER = 1,
+    FLY = 2,
+}

@@ -1,0 +1,584 @@
+using System.Collections;
+using System.Numerics;
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// Base of the configurable enemies: health and damage intake, hit reactions, the alert after
+/// noticing the hero, the status effects (burning, frozen, shocked), the death with its effects,
+/// sounds, score and drops, and the floating health bar. Moving, patrolling and choosing attacks
+/// belong to the enemy kinds built on it. Facing right is the unrotated pose; facing left is a
+/// half turn (<see cref="Transform.Yaw"/> 180).
+/// </summary>
+public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn, ICanShock
+{
+    /// <summary>Name of the health-bar template every enemy shows.</summary>
+    public const string HealthBarTemplate = "HealthBar";
+
+    public STARTACTION startAction = STARTACTION.PATROL;
+    public STARTBEHAVIOR startBehavior = STARTBEHAVIOR.NONE;
+    public ATTACKTYPE attackType = ATTACKTYPE.RANGE;
+    public DETECTPLAYER detectPlayerAct = DETECTPLAYER.WalkAndCheckAttack;
+    public DISMISSDETECTPLAYER dismissDetectPlayerAct = DISMISSDETECTPLAYER.WalkAndPatrol;
+    public HITBEHAVIOR hitBehavior = HITBEHAVIOR.ChasePlayer;
+    public DIEBEHAVIOR dieBehavior = DIEBEHAVIOR.NORMAL;
+    public PLAYERDIEBEHAVIOR playerDieBehavior = PLAYERDIEBEHAVIOR.IDLE;
+
+    /// <summary>Seconds the burrow-up entrance lasts.</summary>
+    public float spawnDelay = 1f;
+
+    public ENEMYTYPE enemyType = ENEMYTYPE.ONGROUND;
+
+    /// <summary>The enemy's animator; the first one on the object or its children when not set.</summary>
+    public Animator? ownAnim;
+
+    /// <summary>Starting health.</summary>
+    public int health = 100;
+
+    /// <summary>Downward acceleration, units/s² (flying enemies get 0).</summary>
+    public float gravity = 35f;
+
+    /// <summary>Patrol and alert speed, units/s.</summary>
+    public float walkSpeed = 3f;
+
+    /// <summary>Speed when running, units/s.</summary>
+    public float runSpeed = 5f;
+
+    /// <summary>Upward speed of the jump-up entrance, units/s.</summary>
+    public float jumpShowUpForce = 10f;
+
+    protected Vector2 rushIntoPlayerPoint;
+
+    /// <summary>Stand still while airborne.</summary>
+    public bool onlyMoveWhenGrounded;
+
+    /// <summary>Seconds the enemy stands with its alert mark after noticing the hero.</summary>
+    public float delayAttackWhenDetectPlayer = 0.5f;
+
+    /// <summary>The hero detector; the one on the object when not set.</summary>
+    public CheckTargetHelper? checkTarget;
+
+    /// <summary>Beyond this distance the hero is lost, units.</summary>
+    public float dismissPlayerDistance = 10f;
+
+    /// <summary>Seconds of standing in the alert pose after which the hero is forgotten.</summary>
+    public float dismissPlayerWhenStandSecond = 5f;
+
+    public float countingStanding;
+
+    /// <summary>Mark shown over the enemy during the alert pause.</summary>
+    public SceneObject? warningIconDetectPlayer;
+
+    /// <summary>Where flying and swimming enemies hover from the hero (x away from it, y above).</summary>
+    public Vector2 chasingOffset = new(1.2f, 1f);
+
+    /// <summary>Speed of a rush into the hero, units/s.</summary>
+    public float rushIntoPlayerSpeed = 10f;
+
+    protected Vector2 rushIntoPlayerDirection;
+
+    /// <summary>Water zones a swimming enemy must start in.</summary>
+    public LayerMask waterLayer;
+
+    /// <summary>Highest y a swimming enemy may reach; found on the first frame.</summary>
+    public float waterLimitUp;
+
+    /// <summary>Seconds of the stun after a knockback.</summary>
+    public float sockingTime = 0.5f;
+
+    public float destroyTime = 1.5f;
+
+    /// <summary>Score the level gains when the enemy dies.</summary>
+    public int pointToGivePlayer = 100;
+
+    public LayerMask playerLayer;
+
+    /// <summary>May walk off ledges.</summary>
+    public bool canBeFallDown;
+
+    /// <summary>Made where the enemy dies.</summary>
+    public SceneObject? dieFX;
+
+    /// <summary>Pooled effect at the hit point.</summary>
+    public SceneObject? hitFX;
+
+    /// <summary>Pooled effect around the body on a hit.</summary>
+    public SceneObject? bloodPuddleFX;
+
+    /// <summary>One of these is made by a blow-up death.</summary>
+    public SceneObject[] explosionFX = [];
+
+    /// <summary>Random spread of the hit effect, units each way.</summary>
+    public Vector2 randomHitPoint = new(0.2f, 0.2f);
+
+    public Vector2 randomBloodPuddlePoint = new(0.5f, 0.25f);
+
+    /// <summary>Seconds the enemy stands at a patrol end before turning.</summary>
+    public float waitingTurn = 0.5f;
+
+    /// <summary>Patrol range left and right of the start position, units.</summary>
+    public float patrolLimitLeft = 2f, patrolLimitRight = 3f;
+
+    protected bool isWaiting;
+    protected float waitingTime;
+    protected float _patrolLimitLeft, _patrolLimitRight;
+
+    /// <summary>Fall speed factor under a parachute, applied every frame.</summary>
+    public float parachuteSpeedPercent = 0.2f;
+
+    public SceneObject? parachuteObj;
+
+    public ENEMYSTATE enemyState = ENEMYSTATE.SPAWNING;
+    protected ENEMYEFFECT enemyEffect = ENEMYEFFECT.NONE;
+
+    /// <summary>Health bar position from the enemy.</summary>
+    public Vector2 healthBarOffset = new(0f, 1.5f);
+
+    public bool canBeFreeze = true;
+
+    /// <summary>Seconds a freeze lasts, plus one.</summary>
+    public float timeFreeze = 5f;
+
+    /// <summary>Pooled effect of an enemy killed while frozen.</summary>
+    public SceneObject? dieFrozenFX;
+
+    public bool canBeBurn = true;
+
+    /// <summary>Seconds a burn lasts, plus one.</summary>
+    public float timeBurn = 2f;
+
+    public SceneObject? dieBurnFX;
+    private float damageBurningPerFrame;
+
+    public bool canBeShock = true;
+
+    /// <summary>Seconds a shock lasts; also the stun of a knockback.</summary>
+    public float timeShocking = 2f;
+
+    private float damageShockingPerFrame;
+
+    public AudioClip[] soundDetectPlayer = [];
+    public AudioClip[] soundHit = [];
+    public AudioClip[] soundDie = [];
+    public AudioClip[] soundDieBlow = [];
+    public AudioClip[] soundSpawn = [];
+    public AudioClip? soundRushToPlayerAttack;
+
+    private int currentHealth;
+    private Vector2 hitPos;
+    private Vector2 knockBackForce;
+
+    protected HealthBarEnemyNew? healthBar;
+    protected ShakingHelper? shakingHelper;
+    protected float moveSpeed;
+    public Controller2D? controller;
+    protected Vector3 velocity;
+    protected float velocityXSmoothing;
+
+    public bool isPlaying { get; protected set; }
+    public bool isDead { get; protected set; }
+    public bool isStopping { get; protected set; }
+    public bool isPlayerDetected { get; protected set; }
+    public bool allowLookAtPlayer { get; protected set; }
+
+    public int CurrentHealth => currentHealth;
+    public ENEMYEFFECT EnemyEffect => enemyEffect;
+    public Vector3 Velocity => velocity;
+    public float MoveSpeed => moveSpeed;
+
+    /// <summary>The level's hero, or null.</summary>
+    protected static Player? Hero => GameManager.Instance?.Player is { } p && p.Alive() ? p : null;
+
+    /// <summary>Whether the level is in play: enemies act only then.</summary>
+    protected static bool IsGamePlaying => GameManager.Instance?.State == GameManager.GameState.Playing;
+
+    protected override void OnEnable() => isPlaying = true;
+
+    protected override void OnFirstFrame()
+    {
+        controller = GetComponent<Controller2D>();
+        currentHealth = health;
+        moveSpeed = walkSpeed;
+        float x = Transform.Position.X;
+        _patrolLimitLeft = x - patrolLimitLeft;
+        _patrolLimitRight = x + patrolLimitRight;
+
+        if (enemyType == ENEMYTYPE.FLY)
+        {
+            if (controller != null) controller.HandlePhysic = false;
+            gravity = 0f;
+        }
+
+        var barTemplate = Templates.TryGet(HealthBarTemplate);
+        if (barTemplate != null)
+        {
+            var bar = Instantiate(barTemplate, Transform.Position, 0f);
+            healthBar = bar.GetComponent<HealthBarEnemyNew>();
+            healthBar?.Init(Transform, new Vector3(healthBarOffset.X, healthBarOffset.Y, 0f));
+        }
+
+        ownAnim ??= Owner.GetComponentInChildren<Animator>();
+        shakingHelper = GetComponent<ShakingHelper>();
+        if (shakingHelper != null) shakingHelper.Enabled = false;
+        checkTarget ??= GetComponent<CheckTargetHelper>();
+
+        if (enemyType == ENEMYTYPE.INWATER) FindWaterLimit();
+        warningIconDetectPlayer?.SetActive(false);
+
+        switch (startBehavior)
+        {
+            case STARTBEHAVIOR.NONE:
+                SetEnemyState(ENEMYSTATE.WALK);
+                break;
+            case STARTBEHAVIOR.EATING:
+                EatingPlayer();
+                break;
+            case STARTBEHAVIOR.BURROWUP:
+                SoundManager.PlaySfx(soundSpawn);
+                SetEnemyState(ENEMYSTATE.SPAWNING);
+                AnimSetTrigger("spawn");
+                Schedule(nameof(FinishSpawning), spawnDelay);
+                break;
+            case STARTBEHAVIOR.PARACHUTE:
+                SetEnemyState(ENEMYSTATE.WALK);
+                Parachute(true);
+                break;
+            case STARTBEHAVIOR.JUMPUP:
+                SetEnemyState(ENEMYSTATE.WALK);
+                velocity.Y = jumpShowUpForce;
+                break;
+        }
+
+        if (startAction == STARTACTION.CHASING)
+        {
+            DetectPlayer(0f);
+        }
+        else if (startAction == STARTACTION.AIMPLAYER)
+        {
+            moveSpeed = 0f;
+            allowLookAtPlayer = true;
+        }
+    }
+
+    private void FindWaterLimit()
+    {
+        var water = Physics2D.OverlapCircle(Transform.Position2D, 0.1f, waterLayer.Value);
+        var box = water != null ? water.Owner.GetComponent<BoxCollider>() : null;
+        if (box != null) waterLimitUp = box.Bounds.Max.Y - 1f;
+        else Log.Error("YOU NEED PLACE THIS: " + Owner.Name + " TO A WATER ZONE");
+    }
+
+    protected override void OnFrame()
+    {
+        if (enemyEffect == ENEMYEFFECT.BURNING) CheckDamagePerFrame(damageBurningPerFrame);
+        else if (enemyEffect == ENEMYEFFECT.SHOKING) CheckDamagePerFrame(damageShockingPerFrame);
+
+        if (healthBar.Alive())
+        {
+            var t = healthBar!.Transform;
+            var s = t.LocalScale;
+            t.LocalScale = new Vector3(MathF.Abs(s.X) * Mathx.Sign(Transform.LocalScale.X), s.Y, s.Z);
+        }
+    }
+
+    private void CheckDamagePerFrame(float _damage)
+    {
+        if (enemyState == ENEMYSTATE.DEATH) return;
+        currentHealth = DamageMath.Subtract(currentHealth, DamageMath.Truncate(_damage));
+        UpdateBar();
+        if (currentHealth < 1) Die();
+    }
+
+    private void UpdateBar()
+    {
+        if (healthBar.Alive()) healthBar!.UpdateValue(health != 0 ? currentHealth / (float)health : 0f);
+    }
+
+    public void SetEnemyState(ENEMYSTATE state)
+    {
+        if (enemyState == ENEMYSTATE.EATING && !IsGamePlaying) return;
+        enemyState = state;
+    }
+
+    public void SetEnemyEffect(ENEMYEFFECT effect) => enemyEffect = effect;
+
+    public void FinishSpawning()
+    {
+        if (enemyState == ENEMYSTATE.SPAWNING && isPlaying) SetEnemyState(ENEMYSTATE.WALK);
+    }
+
+    public virtual void EatingPlayer()
+    {
+        AnimSetBool("eating", true);
+        SetEnemyState(ENEMYSTATE.EATING);
+    }
+
+    // ---------------- damage ----------------
+
+    /// <summary>A hit through the damage contract; the enemy's own position stands for the hit point.</summary>
+    public void TakeDamage(int damage, Vector2 force, SceneObject? instigator, Vector3 hitPoint) =>
+        TakeDamage((float)damage, force, instigator, Transform.Position2D, BulletFeature.Normal);
+
+    public virtual void TakeDamage(float damage, Vector2 force, SceneObject? instigator, Vector2 hitPosition, BulletFeature bulletType)
+    {
+        if (isDead || enemyState == ENEMYSTATE.DEATH) return;
+        hitPos = hitPosition;
+        knockBackForce = force;
+        currentHealth = DamageMath.Subtract(currentHealth, DamageMath.Truncate(damage));
+
+        if (hitFX != null)
+        {
+            var at = new Vector2(hitPos.X + GameRandom.Range(-randomHitPoint.X, randomHitPoint.X),
+                hitPos.Y + GameRandom.Range(-randomHitPoint.Y, randomHitPoint.Y));
+            Pooled(hitFX, at);
+        }
+        if (bloodPuddleFX != null)
+        {
+            var p = Transform.Position2D;
+            Pooled(bloodPuddleFX, new Vector2(p.X + GameRandom.Range(-randomBloodPuddlePoint.X, randomBloodPuddlePoint.X),
+                p.Y + GameRandom.Range(-randomBloodPuddlePoint.Y, randomBloodPuddlePoint.Y)));
+        }
+
+        bool explosive = bulletType == BulletFeature.Explosion;
+        if (bulletType == BulletFeature.Shocking) Shoking(Time.DeltaTime * damage, Owner);
+
+        UpdateBar();
+        if (currentHealth >= 1)
+        {
+            Hit();
+            return;
+        }
+
+        if (explosive || dieBehavior == DIEBEHAVIOR.BLOWUP || attackType == ATTACKTYPE.BOMBER)
+        {
+            if (explosionFX.Length > 0)
+            {
+                var fx = explosionFX[GameRandom.Range(0, explosionFX.Length)];
+                if (fx != null) Instantiate(fx, Transform.Position, 0f);
+            }
+            // The bomber's own blast (and its drops) comes with the bomber attack module.
+            isDead = true;
+            Destroy(Owner);
+            return;
+        }
+
+        if (dieBehavior == DIEBEHAVIOR.FALLOUT)
+        {
+            velocity = new Vector3(0f, 8f, 0f);
+            if (controller != null) controller.HandlePhysic = false;
+        }
+        Die();
+    }
+
+    /// <summary>A copy from the level pool, placed and shown; nothing when the template is not pooled.</summary>
+    protected static SceneObject? Pooled(SceneObject template, Vector2 at)
+    {
+        var copy = SpawnSystemHelper.GetNextObject(template, false);
+        if (copy == null) return null;
+        copy.Transform.Position = new Vector3(at, 0f);
+        copy.SetActive(true);
+        return copy;
+    }
+
+    public virtual void Hit()
+    {
+        SoundManager.PlaySfx(soundHit);
+        if (hitBehavior == HITBEHAVIOR.CANKNOCKBACK) KnockBack(knockBackForce);
+        else if (hitBehavior == HITBEHAVIOR.ChasePlayer) DetectPlayer(0f);
+    }
+
+    public virtual void KnockBack(Vector2 force) { }
+
+    public virtual void Parachute(bool openParachute) { }
+
+    public virtual void Die()
+    {
+        isPlaying = false;
+        isDead = true;
+        isPlayerDetected = false;
+        SetEnemyState(ENEMYSTATE.DEATH);
+        Parachute(false);
+        warningIconDetectPlayer?.SetActive(false);
+
+        if (dieFX != null) Instantiate(dieFX, Transform.Position);
+        GetComponent<EnemySpawnItem>()?.SpawnItem();
+        if (pointToGivePlayer != 0) GameManager.Instance?.AddPoint(pointToGivePlayer);
+
+        switch (enemyEffect)
+        {
+            case ENEMYEFFECT.FREEZE:
+                if (dieFrozenFX != null) Pooled(dieFrozenFX, hitPos);
+                break;
+            case ENEMYEFFECT.SHOKING:
+                UnShock();
+                break;
+            case ENEMYEFFECT.EXPLOSION:
+                var p = Transform.Position2D;
+                if (bloodPuddleFX != null)
+                {
+                    for (int i = 0; i < GameRandom.Range(2, 5); i++)
+                        Pooled(bloodPuddleFX, p + new Vector2(GameRandom.Range(-2f * randomBloodPuddlePoint.X, 2f * randomBloodPuddlePoint.X),
+                            GameRandom.Range(-2f * randomBloodPuddlePoint.Y, 2f * randomBloodPuddlePoint.Y)));
+                }
+                if (explosionFX.Length > 0)
+                {
+                    for (int i = 0; i < GameRandom.Range(1, 3); i++)
+                    {
+                        var fx = explosionFX[GameRandom.Range(0, explosionFX.Length)];
+                        if (fx != null) Pooled(fx, p);
+                    }
+                }
+                break;
+        }
+        SoundManager.PlaySfx(enemyEffect == ENEMYEFFECT.EXPLOSION ? soundDieBlow : soundDie);
+    }
+
+    // ---------------- noticing the hero ----------------
+
+    public virtual void DetectPlayer(float delayChase)
+    {
+        if (isPlayerDetected) return;
+        isPlayerDetected = true;
+        SoundManager.PlaySfx(soundDetectPlayer);
+        StartSequence(AlertCo(delayChase));
+    }
+
+    private IEnumerator AlertCo(float delayChase)
+    {
+        SetEnemyState(ENEMYSTATE.IDLE);
+        warningIconDetectPlayer?.SetActive(true);
+        yield return Wait.Seconds(delayChase);
+        warningIconDetectPlayer?.SetActive(false);
+        if (enemyState == ENEMYSTATE.ATTACK) yield break;
+        SetEnemyState(ENEMYSTATE.WALK);
+        if (detectPlayerAct != DETECTPLAYER.RushIntoPlayer) yield break;
+
+        AnimSetTrigger("rushIntoPlayer");
+        var hero = Hero;
+        var heroPos = hero != null ? hero.Transform.Position2D : Transform.Position2D;
+        rushIntoPlayerPoint = heroPos + new Vector2(0f, 0.5f);
+        rushIntoPlayerDirection = (rushIntoPlayerPoint - Transform.Position2D).Normalized();
+        SetEnemyState(ENEMYSTATE.RUSHINTOPLAYER);
+        SoundManager.PlaySfx(soundRushToPlayerAttack);
+        bool heroOnLeft = heroPos.X < Transform.Position.X;
+        if (isFacingRight() == heroOnLeft) Transform.Yaw = isFacingRight() ? 180f : 0f;
+        Destroy(Owner, 2f);
+    }
+
+    public virtual void DismissDetectPlayer() => isPlayerDetected = false;
+
+    public void LookAtPlayer() => allowLookAtPlayer = true;
+
+    public bool isFacingRight() => Transform.Yaw == 0f;
+
+    // ---------------- status effects ----------------
+
+    public virtual void Freeze(SceneObject instigator)
+    {
+        if (enemyEffect == ENEMYEFFECT.SHOKING) UnShock();
+        if (enemyEffect == ENEMYEFFECT.FREEZE) return;
+        if (enemyEffect == ENEMYEFFECT.BURNING) enemyEffect = ENEMYEFFECT.NONE;
+        if (!canBeFreeze) return;
+        enemyEffect = ENEMYEFFECT.FREEZE;
+        if (ownAnim != null) ownAnim.Enabled = false;
+        StartSequence(FreezeCo());
+    }
+
+    private IEnumerator FreezeCo()
+    {
+        yield return Wait.Seconds(timeFreeze - 1f);
+        if (enemyEffect != ENEMYEFFECT.FREEZE) yield break;
+        enemyEffect = ENEMYEFFECT.NONE;
+        // The pose thaws with the enemy.
+        if (ownAnim != null) ownAnim.Enabled = true;
+    }
+
+    public virtual void Burning(float damage, SceneObject instigator)
+    {
+        if (enemyEffect == ENEMYEFFECT.BURNING) return;
+        if (enemyEffect == ENEMYEFFECT.SHOKING) UnShock();
+        if (enemyEffect == ENEMYEFFECT.FREEZE) Thaw();
+        if (!canBeBurn) return;
+        damageBurningPerFrame = damage;
+        enemyEffect = ENEMYEFFECT.BURNING;
+        StartSequence(BurnCo());
+    }
+
+    private IEnumerator BurnCo()
+    {
+        yield return Wait.Seconds(timeBurn - 1f);
+        if (enemyState == ENEMYSTATE.DEATH) Destroy(Owner);
+        if (enemyEffect == ENEMYEFFECT.BURNING) enemyEffect = ENEMYEFFECT.NONE;
+    }
+
+    public virtual void Shoking(float damage, SceneObject instigator)
+    {
+        if (enemyEffect == ENEMYEFFECT.BURNING) enemyEffect = ENEMYEFFECT.NONE;
+        else if (enemyEffect == ENEMYEFFECT.FREEZE) Thaw();
+        if (enemyEffect == ENEMYEFFECT.SHOKING) return;
+        if (!canBeShock) return;
+        damageShockingPerFrame = damage;
+        enemyEffect = ENEMYEFFECT.SHOKING;
+        if (shakingHelper != null)
+        {
+            shakingHelper.Enabled = true;
+            shakingHelper.DoShake(true);
+        }
+        StartSequence(ShockCo());
+    }
+
+    private IEnumerator ShockCo()
+    {
+        yield return Wait.Seconds(timeShocking);
+        UnShock();
+    }
+
+    public void UnShock()
+    {
+        if (enemyEffect != ENEMYEFFECT.SHOKING) return;
+        enemyEffect = ENEMYEFFECT.NONE;
+        if (shakingHelper == null) return;
+        shakingHelper.StopShake();
+        if (shakingHelper.Enabled) shakingHelper.Enabled = false;
+    }
+
+    private void Thaw()
+    {
+        enemyEffect = ENEMYEFFECT.NONE;
+        if (ownAnim != null) ownAnim.Enabled = true;
+    }
+
+    // ---------------- animation ----------------
+
+    public void AnimSetTrigger(string name) => ownAnim?.SetTrigger(name);
+
+    public void AnimSetBool(string name, bool value) => ownAnim?.SetBool(name, value);
+
+    public void AnimSetFloat(string name, float value) => ownAnim?.SetFloat(name, value);
+
+    // ---------------- game events ----------------
+
+    public virtual void IPlay() { }
+
+    public virtual void ISuccess() { }
+
+    public virtual void IPause() { }
+
+    public virtual void IUnPause() { }
+
+    public virtual void IGameOver() { }
+
+    public virtual void IOnRespawn()
+    {
+        // A dying enemy stays dead through the hero's respawn.
+        if (isDead) return;
+        isPlaying = true;
+        SetEnemyState(ENEMYSTATE.WALK);
+        DismissDetectPlayer();
+    }
+
+    public virtual void IOnStopMovingOn() { }
+
+    public virtual void IOnStopMovingOff() { }
+}

@@ -1,0 +1,9 @@
+namespace VesprQ.Game;
+
+/// <summary>The enemy's reaction to a hit that does not kill it.</summary>
+public enum HITBEHAVIOR
+{
+    ChasePlayer = 0,
+    NONE = 1,
+    CANKNOCKBACK = 2,
+}

@@ -1,0 +1,114 @@
+using System.Collections;
+using System.Numerics;
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// The small health bar that floats over an enemy. It is invisible until the health changes, then
+/// shows for <see cref="showTime"/> and fades out; at zero health it removes itself.
+/// </summary>
+public class HealthBarEnemyNew : Behaviour
+{
+    /// <summary>The bar whose x scale shows the health fraction (its pivot is the bar's left end).</summary>
+    public Transform? healthBar;
+
+    /// <summary>Seconds the bar stays in view after a change.</summary>
+    public float showTime = 1f;
+
+    /// <summary>Seconds of the fade-out.</summary>
+    public float hideSpeed = 0.5f;
+
+    public SpriteRenderer? backgroundImage, barImage;
+
+    private Color oriBGImage, oriBarImage;
+    private bool _coloursTaken;
+    private Transform? target;
+    private Vector3 offset;
+
+    public void Init(Transform _target, Vector3 _offset)
+    {
+        target = _target;
+        offset = _offset;
+        Follow();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (healthBar != null) SetScaleX(1f);
+        TakeColours();
+        SetAlpha(0f);
+    }
+
+    protected override void OnFrame()
+    {
+        if (target == null) return;
+        // A bar whose enemy is gone has nothing left to show.
+        if (target.Owner.IsDestroyed)
+        {
+            target = null;
+            Destroy(Owner);
+            return;
+        }
+        Follow();
+    }
+
+    /// <summary>Shows the health fraction <paramref name="value"/>; at 0 or less the bar is removed.</summary>
+    public void UpdateValue(float value)
+    {
+        StopAllSequences();
+        CancelAllScheduled();
+        TakeColours();
+        if (backgroundImage != null) backgroundImage.color = oriBGImage;
+        if (barImage != null) barImage.color = oriBarImage;
+        float v = MathF.Max(0f, value);
+        SetScaleX(v);
+        if (v > 0f) Schedule(nameof(HideBar), showTime);
+        else Destroy(Owner);
+    }
+
+    public void HideBar() => StartSequence(FadeCo());
+
+    private IEnumerator FadeCo()
+    {
+        float bgFrom = backgroundImage?.color.A ?? 0f;
+        float barFrom = barImage?.color.A ?? 0f;
+        float t = 0f;
+        while (t < hideSpeed)
+        {
+            t += Time.DeltaTime;
+            float k = hideSpeed > 0f ? Mathx.Clamp01(t / hideSpeed) : 1f;
+            if (backgroundImage != null) backgroundImage.color = backgroundImage.color with { A = Mathx.Lerp(bgFrom, 0f, k) };
+            if (barImage != null) barImage.color = barImage.color with { A = Mathx.Lerp(barFrom, 0f, k) };
+            yield return null;
+        }
+        SetAlpha(0f);
+    }
+
+    private void Follow()
+    {
+        if (target != null) Transform.Position = target.Position + offset;
+    }
+
+    // The full colours are the template's; they are read once, before the bar is first hidden.
+    private void TakeColours()
+    {
+        if (_coloursTaken) return;
+        _coloursTaken = true;
+        if (backgroundImage != null) oriBGImage = backgroundImage.color;
+        if (barImage != null) oriBarImage = barImage.color;
+    }
+
+    private void SetAlpha(float a)
+    {
+        if (backgroundImage != null) backgroundImage.color = oriBGImage with { A = a };
+        if (barImage != null) barImage.color = oriBarImage with { A = a };
+    }
+
+    private void SetScaleX(float x)
+    {
+        if (healthBar == null) return;
+        var s = healthBar.LocalScale;
+        healthBar.LocalScale = new Vector3(x, s.Y, s.Z);
+    }
+}

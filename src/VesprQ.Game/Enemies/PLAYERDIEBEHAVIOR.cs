@@ -1,0 +1,8 @@
+namespace VesprQ.Game;
+
+/// <summary>What an enemy does when the hero dies (designer data only).</summary>
+public enum PLAYERDIEBEHAVIOR
+{
+    IDLE = 0,
+    EATING = 1,
+}

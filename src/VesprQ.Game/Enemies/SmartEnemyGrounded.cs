@@ -1,0 +1,300 @@
+using System.Collections;
+using System.Numerics;
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// The configurable walker. It patrols between its limits, standing a moment and turning at the
+/// ends, at walls and (unless it may fall) at ledges; once its detector sees the hero it raises the
+/// alert and walks or runs after it until the hero gets away. Swimming and flying kinds hover near
+/// the hero instead. Movement runs after every frame through the collision mover.
+/// </summary>
+public class SmartEnemyGrounded : Enemy
+{
+    /// <summary>Stunned after a hit.</summary>
+    public bool isSocking { get; private set; }
+
+    private Vector2 _direction;
+    private bool isParachute;
+    private bool allowCheckAttack = true;
+
+    /// <summary>The walking direction, (1, 0) or (-1, 0).</summary>
+    public Vector2 Direction => _direction;
+
+    public bool IsWaiting => isWaiting;
+
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        _direction = isFacingRight() ? new Vector2(1f, 0f) : new Vector2(-1f, 0f);
+        isPlaying = true;
+        isSocking = false;
+        if (controller != null) controller.collisions.faceDir = 1;
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        HandleAnimation();
+
+        var hero = Hero;
+        if (!IsGamePlaying || !isPlaying || isSocking || hero == null || !hero.isPlaying || enemyEffect == ENEMYEFFECT.SHOKING)
+        {
+            velocity.X = 0f;
+            return;
+        }
+
+        var heroPos = hero.Transform.Position2D;
+        if (!isPlayerDetected)
+        {
+            if (checkTarget != null && checkTarget.CheckTarget(isFacingRight() ? 1 : -1) != null)
+                DetectPlayer(delayAttackWhenDetectPlayer);
+        }
+        else if (Vector2.Distance(Transform.Position2D, heroPos) > dismissPlayerDistance)
+        {
+            DismissDetectPlayer();
+        }
+
+        if ((isPlayerDetected && enemyState == ENEMYSTATE.WALK) || allowLookAtPlayer || isParachute)
+        {
+            bool heroOnLeft = heroPos.X < Transform.Position.X;
+            if (isFacingRight() == heroOnLeft) Flip();
+            isWaiting = Blocked();
+            return;
+        }
+
+        if (isWaiting)
+        {
+            waitingTime += Time.DeltaTime;
+            if (waitingTime >= waitingTurn && !isPlayerDetected)
+            {
+                isWaiting = false;
+                waitingTime = 0f;
+                Flip();
+            }
+            return;
+        }
+
+        if (Blocked())
+        {
+            isWaiting = true;
+            return;
+        }
+
+        if (!isPlayerDetected)
+        {
+            float x = Transform.Position.X;
+            if ((!isFacingRight() && x <= _patrolLimitLeft) || (isFacingRight() && x > _patrolLimitRight)) isWaiting = true;
+        }
+    }
+
+    /// <summary>A wall on the walking side, or (unless it may fall) no ground ahead while standing.</summary>
+    private bool Blocked()
+    {
+        if (controller == null) return false;
+        var c = controller.collisions;
+        if (WallAhead()) return true;
+        return !canBeFallDown && c.below && !controller.isGrounedAhead(isFacingRight());
+    }
+
+    private bool WallAhead()
+    {
+        if (controller == null) return false;
+        var c = controller.collisions;
+        return (_direction.X < 0f && c.left) || (_direction.X > 0f && c.right);
+    }
+
+    protected override void OnAfterFrame()
+    {
+        if (!IsGamePlaying) return;
+        float dt = Time.DeltaTime;
+        if (!isPlaying || isSocking || enemyEffect == ENEMYEFFECT.SHOKING)
+        {
+            if (isDead && dieBehavior == DIEBEHAVIOR.FALLOUT)
+            {
+                velocity.Y -= 35f * dt;
+                controller?.Move(velocity * dt, false);
+            }
+            else
+            {
+                velocity = Vector3.Zero;
+            }
+            return;
+        }
+        var hero = Hero;
+        if (hero == null || !hero.isPlaying) return;
+        bool grounded = controller != null && controller.collisions.below;
+
+        velocity.X = isWaiting ? 0f
+            : Mathx.SmoothDamp(velocity.X, _direction.X * moveSpeed, ref velocityXSmoothing, grounded ? 0.1f : 0.2f, dt);
+        velocity.Y -= gravity * dt;
+        if (isParachute) velocity *= parachuteSpeedPercent;
+
+        if (enemyState != ENEMYSTATE.WALK || enemyEffect == ENEMYEFFECT.FREEZE || WallAhead()) velocity.X = 0f;
+
+        if ((enemyType == ENEMYTYPE.INWATER || enemyType == ENEMYTYPE.FLY) && isPlayerDetected) Hover(hero);
+
+        if (onlyMoveWhenGrounded && !grounded) velocity.X = 0f;
+
+        controller?.Move(velocity * dt, false);
+
+        if (isPlayerDetected && velocity.X == 0f && enemyState == ENEMYSTATE.IDLE)
+        {
+            countingStanding += dt;
+            if (countingStanding >= dismissPlayerWhenStandSecond) DismissDetectPlayer();
+        }
+        else
+        {
+            countingStanding = 0f;
+        }
+
+        if (controller != null && (controller.collisions.above || controller.collisions.below))
+        {
+            velocity.Y = 0f;
+            if (controller.collisions.below) Parachute(false);
+        }
+
+        if (isPlayerDetected && allowCheckAttack) CheckAttack();
+    }
+
+    private void Hover(Player hero)
+    {
+        switch (enemyState)
+        {
+            case ENEMYSTATE.WALK:
+                var aim = hero.Transform.Position2D
+                    + new Vector2(MathF.Abs(chasingOffset.X) * (isFacingRight() ? -1f : 1f), chasingOffset.Y);
+                var toAim = (aim - Transform.Position2D).Normalized() * moveSpeed;
+                velocity = new Vector3(toAim, 0f);
+                allowCheckAttack = MathF.Abs(Transform.Position.X - aim.X) < 0.3f;
+                if (enemyType == ENEMYTYPE.INWATER && Transform.Position.Y > waterLimitUp && velocity.Y > 0f) velocity.Y = 0f;
+                break;
+            case ENEMYSTATE.RUSHINTOPLAYER:
+                velocity = new Vector3(rushIntoPlayerDirection * rushIntoPlayerSpeed, 0f);
+                break;
+            default:
+                velocity = Vector3.Zero;
+                break;
+        }
+    }
+
+    /// <summary>Starts the attack of <see cref="Enemy.attackType"/> when its module allows it; a walker without one never attacks.</summary>
+    public void CheckAttack()
+    {
+        // Attack modules are separate components; the walkers made so far hurt by contact only.
+    }
+
+    public void AllowCheckAttack() => allowCheckAttack = true;
+
+    /// <summary>Reverses the walking direction and turns the enemy round.</summary>
+    public void Flip()
+    {
+        _direction = -_direction;
+        Transform.Yaw = isFacingRight() ? 180f : 0f;
+    }
+
+    public void SetForce(float x, float y) => velocity = new Vector3(x, y, 0f);
+
+    public void HandleAnimation()
+    {
+        float speed = MathF.Abs(velocity.X);
+        AnimSetFloat("speed", speed);
+        AnimSetBool("isRunning", speed > walkSpeed);
+        AnimSetBool("parachute", isParachute);
+    }
+
+    public override void DetectPlayer(float delayChase)
+    {
+        isWaiting = false;
+        base.DetectPlayer(delayChase);
+        switch (detectPlayerAct)
+        {
+            case DETECTPLAYER.WalkAndCheckAttack:
+                moveSpeed = walkSpeed;
+                break;
+            case DETECTPLAYER.RunAndCheckAttack:
+                moveSpeed = runSpeed;
+                break;
+            case DETECTPLAYER.RushIntoPlayer:
+                allowCheckAttack = false;
+                break;
+            case DETECTPLAYER.Alarm:
+                Log.Info("No set Alarm");
+                break;
+        }
+    }
+
+    public override void DismissDetectPlayer()
+    {
+        base.DismissDetectPlayer();
+        moveSpeed = dismissDetectPlayerAct switch
+        {
+            DISMISSDETECTPLAYER.Stand => 0f,
+            DISMISSDETECTPLAYER.RunAndPatrol => runSpeed,
+            _ => walkSpeed,
+        };
+    }
+
+    public override void Parachute(bool openParachute)
+    {
+        isParachute = openParachute;
+        parachuteObj?.SetActive(openParachute);
+    }
+
+    public override void Hit()
+    {
+        if (!isPlaying) return;
+        base.Hit();
+        if (isDead) return;
+        AnimSetTrigger("hit");
+        if (enemyState == ENEMYSTATE.EATING)
+        {
+            SetEnemyState(ENEMYSTATE.WALK);
+            AnimSetBool("eating", false);
+        }
+        StartSequence(PushBack(sockingTime));
+    }
+
+    public override void KnockBack(Vector2 force) => StartSequence(PushBack(timeShocking));
+
+    private IEnumerator PushBack(float delay)
+    {
+        isSocking = true;
+        velocity = Vector3.Zero;
+        if (isDead)
+        {
+            Die();
+            yield break;
+        }
+        yield return Wait.Seconds(delay);
+        velocity = Vector3.Zero;
+        isSocking = false;
+        isPlaying = true;
+    }
+
+    public override void Die()
+    {
+        if (isDead) return;
+        base.Die();
+        CancelAllScheduled();
+        // Dead bodies hurt nobody and stop darts no more.
+        var boxes = s_boxes;
+        boxes.Clear();
+        Owner.GetComponents(boxes);
+        for (int i = 0; i < boxes.Count; i++) boxes[i].Enabled = false;
+        boxes.Clear();
+
+        if (enemyEffect == ENEMYEFFECT.FREEZE)
+        {
+            Owner.SetActive(false);
+            return;
+        }
+        AnimSetTrigger("die");
+        if (enemyEffect == ENEMYEFFECT.BURNING) return;
+        StopAllSequences();
+        Destroy(Owner, 2f);
+    }
+
+    private static readonly List<BoxCollider> s_boxes = new(4);
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using VesprQ.Engine;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// The walking enemies "Slime" (slow, patrols, easy to stomp) and "Goblin" (patrols and chases the
+/// hero it sees), the enemies' floating "HealthBar" and their death cloud. Every walker stands on
+/// its feet: the object's position is the bottom of its box, so a point placed on the ground in a
+/// map puts the enemy on it. Touching one from the side hurts the hero; landing on its head
+/// stomps it.
+/// </summary>
+[GameTemplates]
+public static class EnemyTemplates
+{
+    public const string Slime = "Slime";
+    public const string Goblin = "Goblin";
+    public const string HealthBar = Enemy.HealthBarTemplate;
+    public const string EnemyPoof = "EnemyPoof";
+
+    public static readonly Vector2 SlimeBody = new(0.8f, 0.55f);
+    public static readonly Vector2 GoblinBody = new(0.6f, 1.15f);
+
+    /// <summary>Health-bar art is drawn at this fraction of its atlas size.</summary>
+    private const float BarScale = 0.45f;
+
+    public static void Register()
+    {
+        Templates.Register(HealthBar, BuildHealthBar);
+        Templates.Register(EnemyPoof, BuildPoof);
+        Templates.Register(Slime, BuildSlime);
+        Templates.Register(Goblin, BuildGoblin);
+    }
+
+    private static SceneObject BuildSlime()
+    {
+        var o = Walker(Slime, "slime", SlimeBody, out var enemy, out var touch);
+        enemy.health = 30;
+        enemy.walkSpeed = 1f;
+        enemy.runSpeed = 1.5f;
+        enemy.patrolLimitLeft = 2f;
+        enemy.patrolLimitRight = 2f;
+        enemy.waitingTurn = 0.8f;
+        enemy.pointToGivePlayer = 50;
+        // A slime never notices the hero: a hit only stuns it.
+        enemy.hitBehavior = HITBEHAVIOR.NONE;
+        touch.damageOnHead = 30;
+        return o;
+    }
+
+    private static SceneObject BuildGoblin()
+    {
+        var o = Walker(Goblin, "goblin", GoblinBody, out var enemy, out var touch);
+        enemy.health = 60;
+        enemy.walkSpeed = 1.5f;
+        enemy.runSpeed = 3f;
+        enemy.detectPlayerAct = DETECTPLAYER.RunAndCheckAttack;
+        enemy.patrolLimitLeft = 3f;
+        enemy.patrolLimitRight = 3f;
+        enemy.dismissPlayerDistance = 8f;
+        enemy.pointToGivePlayer = 100;
+        touch.damageOnHead = 60;
+
+        // The eye looks ahead over the ground at the hero's height.
+        var eye = Child(o, "Eye", new Vector3(0.2f, 0.8f, 0f));
+        var look = o.AddComponent<CheckTargetHelper>();
+        look.checkPoint = eye.Transform;
+        look.targetLayer = LayerMask.FromNames("Player");
+        look.detectDistance = 5f;
+        look.width = 2f;
+        look.numberLineCheck = 4;
+        enemy.checkTarget = look;
+
+        var mark = Child(o, "Alert", new Vector3(0f, GoblinBody.Y + 0.35f, 0f));
+        var sprite = mark.AddComponent<SpriteRenderer>();
+        sprite.sprite = Assets.Atlas("effects").TryGetSprite("particle_star_00");
+        sprite.color = new Color(1f, 0.85f, 0.2f);
+        sprite.sortingOrder = 12;
+        mark.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1f);
+        enemy.warningIconDetectPlayer = mark;
+        return o;
+    }
+
+    /// <summary>The body every walker shares: trigger box on "Enemies", mover, drawing, head, contact damage and drops.</summary>
+    private static SceneObject Walker(string name, string look, Vector2 body, out SmartEnemyGrounded enemy, out GiveDamageToPlayer touch)
+    {
+        var o = new SceneObject(name) { Layer = Layers.Get("Enemies") };
+        var box = o.AddComponent<BoxCollider>();
+        box.size = body;
+        box.offset = new Vector2(0f, body.Y / 2f);
+        // A trigger: the hero passes into it to be hurt or to stomp, darts still find it.
+        box.isTrigger = true;
+        var mover = o.AddComponent<Controller2D>();
+        mover.collisionMask = LayerMask.FromNames("Ground", "Platform", "Box");
+
+        var art = Child(o, "Sprite", Vector3.Zero);
+        var sprite = art.AddComponent<SpriteRenderer>();
+        var atlas = Assets.Atlas("enemies");
+        sprite.sprite = atlas.TryGetSprite(look + "_idle_00");
+        sprite.sortingOrder = 8;
+        var animator = art.AddComponent<Animator>();
+        animator.Controller = EnemyAnimation.For(look);
+
+        // A hero standing beside a low enemy has its centre above the enemy's top: the stomp line
+        // sits above a standing hero's centre, so only a hero coming down from above stomps.
+        float headY = MathF.Max(body.Y, HeroTemplates.BodySize.Y / 2f + 0.15f);
+        var head = Child(o, "Head", new Vector3(0f, headY, 0f));
+
+        enemy = o.AddComponent<SmartEnemyGrounded>();
+        enemy.ownAnim = animator;
+        enemy.attackType = ATTACKTYPE.NONE;
+        enemy.healthBarOffset = new Vector2(0f, body.Y + 0.3f);
+        enemy.hitFX = Templates.Get(CombatTemplates.HitSpark);
+        enemy.dieFX = Templates.Get(EnemyPoof);
+        enemy.soundHit = [Assets.Sfx("enemy_hurt")];
+        enemy.soundDie = [Assets.Sfx("enemy_die")];
+        enemy.playerLayer = LayerMask.FromNames("Player");
+
+        touch = o.AddComponent<GiveDamageToPlayer>();
+        touch.DamageToPlayer = 1;
+        touch.canBeKillOnHead = true;
+        touch.headPoint = head.Transform;
+        touch.pushPlayerBeJumpOn = new Vector2(0f, 12f);
+        touch.rateDamage = 0.2f;
+
+        var drops = o.AddComponent<EnemySpawnItem>();
+        drops.useSpawn = true;
+        drops.chanceSpawn = 0.3f;
+        drops.randomChanceItem = [Item(ItemTemplates.Dart)];
+        drops.useForceSpawnItem = true;
+        drops.forceSpawnRandomItem = [Item(ItemTemplates.Coin)];
+        drops.localOffset = new Vector2(0f, body.Y / 2f + 0.2f);
+        drops.spawnForce = new Vector2(1.5f, 5f);
+        drops.sound = Assets.Sfx("stomp");
+        return o;
+    }
+
+    private static ItemType Item(string template) =>
+        Templates.Get(template).GetComponent<ItemType>()
+        ?? throw new InvalidOperationException($"The template \"{template}\" is not a pickup.");
+
+    private static SceneObject Child(SceneObject parent, string name, Vector3 at)
+    {
+        var c = new SceneObject(name);
+        c.Transform.SetParent(parent.Transform, keepWorld: false);
+        c.Transform.LocalPosition = at;
+        return c;
+    }
+
+    /// <summary>Frame and fill from the UI atlas; the fill's parent "Bar" sits at the fill's left end so scaling it shortens the bar to the right.</summary>
+    private static SceneObject BuildHealthBar()
+    {
+        var ui = Assets.Atlas("ui");
+        var o = new SceneObject(HealthBar) { Layer = Layers.Get("Effect") };
+        var bar = o.AddComponent<HealthBarEnemyNew>();
+
+        var back = Child(o, "Background", Vector3.Zero);
+        back.Transform.LocalScale = new Vector3(BarScale, BarScale, 1f);
+        bar.backgroundImage = back.AddComponent<SpriteRenderer>();
+        bar.backgroundImage.sprite = ui.TryGetSprite("healthbar_frame_00");
+        bar.backgroundImage.sortingOrder = 40;
+
+        var fillSprite = ui.TryGetSprite("healthbar_fill_00");
+        float fillWidth = fillSprite != null ? fillSprite.Width / fillSprite.PixelsPerUnit * BarScale : 0.66f;
+        var pivot = Child(o, "Bar", new Vector3(-fillWidth / 2f, 0f, 0f));
+        var fill = Child(pivot, "Fill", new Vector3(fillWidth / 2f, 0f, 0f));
+        fill.Transform.LocalScale = new Vector3(BarScale, BarScale, 1f);
+        bar.barImage = fill.AddComponent<SpriteRenderer>();
+        bar.barImage.sprite = fillSprite;
+        bar.barImage.sortingOrder = 41;
+        bar.healthBar = pivot.Transform;
+        return o;
+    }
+
+    private static SceneObject BuildPoof()
+    {
+        var o = new SceneObject(EnemyPoof) { Layer = Layers.Get("Effect") };
+        var art = Assets.Atlas("effects");
+        o.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
+        var sprite = o.AddComponent<SpriteRenderer>();
+        sprite.sprite = art.TryGetSprite("poof_00");
+        sprite.sortingOrder = 11;
+        var anim = o.AddComponent<Animator>();
+        anim.Controller = new AnimatorControllerBuilder(EnemyPoof).State("Play", art.GetClip("poof")).Build();
+        o.AddComponent<AutoDestroy>().destroyAfterTime = art.GetClip("poof")?.Length ?? 0.5f;
+        return o;
+    }
+}
