@@ -19,7 +19,7 @@ public static class PlayingScene
     public static void Build(Scene scene)
     {
         var sound = new SceneObject("SoundManager");
-        sound.AddComponent<SoundManager>();
+        DressSounds(sound.AddComponent<SoundManager>());
         scene.Add(sound);
 
         var floatingText = Templates.TryGet(FloatingTextTemplate);
@@ -43,11 +43,46 @@ public static class PlayingScene
         var game = new SceneObject("GameManager");
         var gm = game.AddComponent<GameManager>();
         gm.FloatingText = floatingText;
+        gm.backgroundMusics = MusicFor(GlobalValue.levelPlaying);
         game.AddComponent<FloatingTextManager>().FloatingText = floatingText;
         scene.Add(game);
 
         if (Templates.IsRegistered(MenuRootTemplate)) scene.Instantiate(Templates.Get(MenuRootTemplate));
         if (Templates.IsRegistered("LevelUI")) scene.Instantiate(Templates.Get("LevelUI"));
+    }
+
+    /// <summary>The level music of each world, in world order, and the boss loop.</summary>
+    public static readonly string[] WorldMusic = ["world1", "world2", "world3"];
+    public const string BossMusic = "boss";
+
+    /// <summary>
+    /// The game manager's tracks for a level: a level of the table plays its world's track, a boss
+    /// level the boss loop (one track each, so the manager's pick is that one); a level outside the
+    /// table (a designer's map) gets every world track and the manager picks one per ten levels.
+    /// Music streams from its file.
+    /// </summary>
+    public static AudioClip[] MusicFor(int level)
+    {
+        var entry = LevelSetting.GetOrCreate().Find(level);
+        if (entry != null)
+        {
+            if (entry.isBoss) return [Assets.Music(BossMusic)];
+            return [Assets.Music(WorldMusic[Math.Clamp(entry.world, 1, WorldMusic.Length) - 1])];
+        }
+        var all = new AudioClip[WorldMusic.Length];
+        for (int i = 0; i < all.Length; i++) all[i] = Assets.Music(WorldMusic[i]);
+        return all;
+    }
+
+    /// <summary>The level's button, finish, defeat and hit sounds.</summary>
+    private static void DressSounds(SoundManager sm)
+    {
+        sm.soundClick = Assets.Sfx("ui_click");
+        sm.soundGamefinish = Assets.Sfx("finish");
+        sm.soundGameover = Assets.Sfx("gameover");
+        sm.soundCheckpoint = Assets.Sfx("checkpoint");
+        sm.hitSound = Assets.Sfx("hit");
+        sm.musicFinishPanel = Assets.Music("finish");
     }
 
     private static void FillPreloadList(SpawnSystemHelper spawn, SceneObject? floatingText)

@@ -61,7 +61,7 @@ public sealed class MenuManager : Behaviour
     /// <summary>Which push button is offered now.</summary>
     public bool isCanPushLeft, isCanPushRight;
 
-    /// <summary>The finish panel's music, played once.</summary>
+    /// <summary>The finish panel's music, played once (the sound manager's when not set).</summary>
     public AudioClip? musicFinishPanel;
 
     private SequenceHandle? _saveMe;
@@ -78,7 +78,9 @@ public sealed class MenuManager : Behaviour
     protected override void OnCreate()
     {
         _instance = this;
+        // The stored switches, applied to the scene's channels before anything of the level sounds.
         AudioPreferences.Apply();
+        AudioPreferences.ApplyVolumes();
     }
 
     protected override void OnFirstFrame()
@@ -239,7 +241,7 @@ public sealed class MenuManager : Behaviour
             MenuAds.ShowBanner(true);
             Show(GameFinish, true);
             GameFinish?.GetComponentInChildren<MenuLevelUp>()?.GameFinish(isLevelUp);
-            MenuSound.PlayFinishMusic(musicFinishPanel);
+            MenuSound.PlayFinishMusic(musicFinishPanel ?? SoundManager.Instance?.musicFinishPanel);
             yield break;
         }
         BlackScreenUI.instance?.Show(BlackoutTime);

@@ -22,11 +22,15 @@ public static class MenuSound
 
     public static void PauseMusic(bool pause) => Manager?.PauseMusic(pause);
 
-    /// <summary>The finish-panel music, once, unless the music switch is off.</summary>
+    /// <summary>
+    /// The finish-panel music on the music channel, once, at full volume, unless the music switch is
+    /// off. It takes the place of the level music the finish muted.
+    /// </summary>
     public static void PlayFinishMusic(AudioClip? clip)
     {
-        if (!GlobalValue.isMusic || clip == null || Manager == null) return;
-        // Unfinished: played as an effect until the sound manager's music channel lands.
-        SoundManager.PlaySfx(clip);
+        if (!GlobalValue.isMusic || clip == null || Manager is not { } m) return;
+        m.PauseMusic(false);
+        SoundManager.MusicVolume = 1f;
+        SoundManager.PlayMusic(clip, false);
     }
 }

@@ -75,4 +75,34 @@ public sealed class StartupSceneTests : IDisposable
         Assert.NotNull(_host.Scene.FindFirst<GameFinishFlag>());
         Assert.NotNull(GameManager.Instance);
     }
+
+    [Theory]
+    [InlineData(1, "world1")]
+    [InlineData(10, "boss")]
+    [InlineData(11, "world2")]
+    [InlineData(25, "world3")]
+    [InlineData(30, "boss")]
+    public void A_level_plays_its_worlds_music_or_the_boss_loop_streamed_from_its_file(int level, string track)
+    {
+        var problems = new List<string>();
+        Action<LogLevel, string> onLog = (l, m) => { if (l != LogLevel.Info) problems.Add(m); };
+        Log.Written += onLog;
+        try
+        {
+            GameApp.Configure(_host, new GameOptions { Level = level, MapFile = TestMap, Headless = true });
+            GameApp.Start(_host);
+            Assert.True(_host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Playing }, 200));
+        }
+        finally
+        {
+            Log.Written -= onLog;
+        }
+
+        var music = SoundManager.Instance!.MusicChannel!;
+        Assert.Equal(track, music.clip!.Name);
+        Assert.True(music.clip.Streamed);
+        Assert.True(music.clip.Length > 0f);
+        Assert.True(music.IsClipPlaying);
+        Assert.Empty(problems);
+    }
 }

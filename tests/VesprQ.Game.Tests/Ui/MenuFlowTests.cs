@@ -189,6 +189,79 @@ public sealed class MenuFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_switches_silence_the_effects_and_the_music_channels_and_a_new_run_starts_silent()
+    {
+        var device = new Presentation.RecordingAudioDevice();
+        AudioSettings.Reset();
+        AudioSettings.Device = device;
+        try
+        {
+            var beep = new AudioClip("beep", 0.5f);
+            var song = new AudioClip("song", 10f);
+            SoundManager sound = null!;
+            void WithSound(Scene s) => sound = s.CreateObject("SoundManager").AddComponent<SoundManager>();
+
+            _f.Playing(extra: WithSound);
+            SoundManager.PlayMusic(song, true);
+            SoundManager.PlaySfx(beep, 1f);
+            Assert.Equal(1f, device.VolumeOf(beep));
+            Assert.Equal(0.5f, device.VolumeOf(song));
+
+            _f.Menu.TurnSound();
+            _f.Menu.TurnMusic();
+            _f.Host.Step();
+            SoundManager.PlaySfx(beep, 1f);
+            Assert.Equal(0f, device.VolumeOf(beep));
+            Assert.Equal(0f, device.VolumeOf(song));
+
+            // The next run reads the stored switches before anything sounds.
+            GlobalValue.ResetRunValues();
+            _f.Level(extra: WithSound);
+            Assert.Equal(0f, SoundManager.SoundVolume);
+            Assert.Equal(0f, SoundManager.MusicVolume);
+
+            _f.Menu.TurnMusic();
+            Assert.Equal(sound.musicsGameVolume, SoundManager.MusicVolume);
+            Assert.Equal(0f, SoundManager.SoundVolume);
+        }
+        finally
+        {
+            AudioSettings.Device = null;
+        }
+    }
+
+    [Fact]
+    public void The_finish_music_replaces_the_muted_level_music_once_unless_the_music_is_off()
+    {
+        SoundManager sound = null!;
+        var finish = new AudioClip("finish", 3f);
+        _f.Playing(extra: s =>
+        {
+            sound = s.CreateObject("SoundManager").AddComponent<SoundManager>();
+            sound.musicFinishPanel = finish;
+        });
+        _f.Gm.GameFinish(0);
+        _f.RunSeconds(2.5f);
+        Assert.True(MenuFixture.Shown(_f.Menu.GameFinish));
+        var music = sound.MusicChannel!;
+        Assert.Same(finish, music.clip);
+        Assert.False(music.loop);
+        Assert.False(music.mute);
+        Assert.Equal(1f, SoundManager.MusicVolume);
+
+        GlobalValue.ResetRunValues();
+        AudioPreferences.SetMusic(false);
+        _f.Playing(extra: s =>
+        {
+            sound = s.CreateObject("SoundManager").AddComponent<SoundManager>();
+            sound.musicFinishPanel = finish;
+        });
+        _f.Gm.GameFinish(0);
+        _f.RunSeconds(2.5f);
+        Assert.Null(sound.MusicChannel!.clip);
+    }
+
+    [Fact]
     public void A_save_without_stored_switches_plays_with_sound_and_music_on()
     {
         Assert.False(PreferencesStore.Current.HasKey(AudioPreferences.SoundKey));
