@@ -44,7 +44,7 @@ public static class ShopPanels
             [new(150, 2), new(300, 4), new(500, 6), new(800, 8), new(1200, 10)]),
         (UPGRADE_ITEM_TYPE.shield, "SHIELD", "Armour", "hud_heart_00",
             [new(150, 1), new(300, 2), new(500, 3), new(800, 4), new(1200, 5)]),
-        (UPGRADE_ITEM_TYPE.doggeRecharge, "QUICK DODGE", "Dodge recharge (tenths of a second)", "icon_dodge_normal_00",
+        (UPGRADE_ITEM_TYPE.doggeRecharge, "QUICK DODGE", "Dodge recharges sooner", "icon_dodge_normal_00",
             [new(100, 0.2f), new(200, 0.4f), new(400, 0.6f), new(700, 0.8f), new(1000, 1f)]),
     ];
 
@@ -271,7 +271,7 @@ public static class ShopPanels
         // Locked: the unlock button covers the pick button.
         var unlock = UiFactory.Element(card, "Unlock", Bottom, new Vector2(0, -22), new Vector2(250, 84)).Owner;
         var (unlockButton, price) = PriceButton(unlock, "Button", Centre, Vector2.Zero, new Vector2(250, 84), "orange", choose.Unlock);
-        Ui(unlockButton.Owner, "Padlock", Left, new Vector2(-12, -6), new Vector2(36, 48), "lock_idle_00");
+        Ui(unlockButton.Owner, "Padlock", Left, new Vector2(-22, -6), new Vector2(36, 48), "lock_idle_00");
         choose.pricetxt = price;
         choose.UnlockButton = unlock;
         return pick;
