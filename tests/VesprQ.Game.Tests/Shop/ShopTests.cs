@@ -26,6 +26,7 @@ public sealed class ShopTests : IDisposable
         _host.Dispose();
         GlobalValue.ResetRunValues();
         MenuAds.Current = null;
+        AdsManager.ClearResultHandlers();
     }
 
     private static PreferencesStore Store => PreferencesStore.Current;
@@ -213,27 +214,31 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
-    public void A_finished_video_pays_the_tile_once_and_an_unfinished_one_nothing()
+    public void A_finished_video_pays_the_ad_manager_reward_once_then_the_tile_counts_down()
     {
-        var ads = new FakeAds();
-        MenuAds.Current = ads;
+        var tessan = Make<TessanAds>();
+        var ads = Make<AdsManager>();
+        ads.isOffAds = false;
+        ads.getRewarded = 40;
         var tile = Make<ShopItemUI>();
         tile.itemType = ShopItemUI.ITEM_TYPE.watchVideo;
+        tile.rewardTimeCountDownTxt = Make<Text>();
         tile.watchVideocontainer = _host.Scene.CreateObject("Watch");
         GlobalValue.SavedCoins = 5;
+        Assert.True(_host.RunUntil(() => tessan.isRewardedAdReady(), 10));
         _host.Run(1);
         Assert.True(tile.watchVideocontainer.ActiveSelf);
+        Assert.Equal("", tile.rewardTimeCountDownTxt.text);
 
         tile.Buy();
         tile.Buy();
-        Assert.Equal(1, ads.Shown);
-        ads.Finish(true);
-        ads.Finish(true);
-        Assert.Equal(105, GlobalValue.SavedCoins);
+        tessan.HandleShowResult(WatchAdResult.Finished);
+        tessan.HandleShowResult(WatchAdResult.Finished);
+        Assert.Equal(45, GlobalValue.SavedCoins);
 
-        tile.Buy();
-        ads.Finish(false);
-        Assert.Equal(105, GlobalValue.SavedCoins);
+        _host.Run(1);
+        Assert.False(tile.watchVideocontainer.ActiveSelf);
+        Assert.StartsWith("1:", tile.rewardTimeCountDownTxt.text);
     }
 
     [Fact]
@@ -261,19 +266,5 @@ public sealed class ShopTests : IDisposable
         card.Pick();
         Assert.Equal(2, Store.GetInt(GlobalValue.ChoosenCharacterID, 1));
         Assert.Equal("Picked", card.state.text);
-    }
-
-    private sealed class FakeAds : IMenuAds
-    {
-        public int Shown;
-        public bool IsRewardedAdReady => true;
-        public bool IsNativeAdReady => false;
-        public event Action<bool, bool>? AdResult;
-        public void ShowBanner(bool show) { }
-        public void ShowNormalAd(GameManager.GameState state) { }
-        public void ShowRewardedAds() => Shown++;
-        public void ResetDefeatCounter() { }
-        public void RequestNativeAd() { }
-        public void Finish(bool success) => AdResult?.Invoke(success, success);
     }
 }

@@ -24,7 +24,7 @@ public sealed class ShopItemUI : Behaviour
     /// <summary>What the tile sells.</summary>
     public ITEM_TYPE itemType = ITEM_TYPE.buyDart;
 
-    /// <summary>Darts or lives given per purchase; for the video tile the coins it pays.</summary>
+    /// <summary>Darts or lives given per purchase; for the video tile only the amount shown (the ad manager decides the pay).</summary>
     public int rewarded = 100;
 
     /// <summary>Coin price of one purchase.</summary>
@@ -44,8 +44,8 @@ public sealed class ShopItemUI : Behaviour
     public const string FreeText = "FREE";
     public const string NoAdsText = "No Ads";
 
-    private readonly Action<bool, bool> _adResult;
-    private IMenuAds? _waitingFor;
+    private readonly Action<bool, int> _adResult;
+    private bool _waiting;
 
     // What the labels show now, so they are rebuilt only on change.
     private int _shownA = int.MinValue, _shownB = int.MinValue;
@@ -82,14 +82,28 @@ public sealed class ShopItemUI : Behaviour
                     _shownA = rewarded;
                     rewardedTxt.text = "+" + Digits(rewarded);
                 }
-                bool ready = MenuAds.VideoOffered;
+                var ads = AdsManager.Instance;
+                bool ready = ads != null && ads.isRewardedAdReady();
                 SetShown(watchVideocontainer, ready);
-                if (rewardTimeCountDownTxt != null)
+                float wait = ads != null ? ads.TimeWaitingNextWatch() : 0f;
+                if (wait > 0f)
                 {
+                    SetShown(fxRotate, false);
+                    SetShown(watchVideocontainer, false);
+                    int whole = (int)wait;
+                    if (rewardTimeCountDownTxt != null && whole != _shownB)
+                    {
+                        _shownB = whole;
+                        rewardTimeCountDownTxt.text = Countdown(wait);
+                    }
+                }
+                else if (rewardTimeCountDownTxt != null)
+                {
+                    _shownB = int.MinValue;
                     string wanted = ready ? "" : NoAdsText;
                     if (rewardTimeCountDownTxt.text != wanted) rewardTimeCountDownTxt.text = wanted;
+                    SetShown(fxRotate, false);
                 }
-                SetShown(fxRotate, false);
                 break;
         }
     }
@@ -126,10 +140,10 @@ public sealed class ShopItemUI : Behaviour
                 else SoundManager.PlaySfx(SoundManager.Instance?.soundNotEnoughCoin);
                 break;
             case ITEM_TYPE.watchVideo:
-                if (_waitingFor == null && MenuAds.VideoOffered && MenuAds.Current is { } ads)
+                if (!_waiting && AdsManager.Instance is { } ads && ads.isRewardedAdReady())
                 {
-                    _waitingFor = ads;
-                    ads.AdResult += _adResult;
+                    _waiting = true;
+                    AdsManager.AdResult += _adResult;
                     ads.ShowRewardedAds();
                 }
                 break;
@@ -137,22 +151,22 @@ public sealed class ShopItemUI : Behaviour
         UpdateStatus();
     }
 
-    /// <summary>The video's result: a finished video pays the tile's coins.</summary>
-    public void AdsManager_AdResult(bool isSuccess, bool rewarded)
+    /// <summary>The video's result: a finished video pays the coins the ad manager gives.</summary>
+    public void AdsManager_AdResult(bool isSuccess, int rewarded)
     {
-        if (_waitingFor == null) return;
+        if (!_waiting) return;
         StopWaiting();
         if (!isSuccess) return;
-        GlobalValue.SavedCoins += this.rewarded;
+        GlobalValue.SavedCoins += rewarded;
         SoundManager.PlaySfx(soundRewarded);
         UpdateStatus();
     }
 
     private void StopWaiting()
     {
-        if (_waitingFor == null) return;
-        _waitingFor.AdResult -= _adResult;
-        _waitingFor = null;
+        if (!_waiting) return;
+        AdsManager.AdResult -= _adResult;
+        _waiting = false;
     }
 
     private void SetPrice() => priceTxt?.SetNumber((long)price);

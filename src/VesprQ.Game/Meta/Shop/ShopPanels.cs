@@ -72,7 +72,9 @@ public static class ShopPanels
         Label(paper, "Bundles", TopLeft, new Vector2(26, 286), new Vector2(400, 40), "BUNDLES", 32f, MenuArt.WoodDark, UiAlignment.Left, 0f);
         Bundle(paper, 0, "DartRefill", "DART REFILL", "+10 darts", "hud_dart_00", ShopItemUI.ITEM_TYPE.buyDart, 10, 100);
         Bundle(paper, 1, "LivesPack", "LIVES PACK", "+5 lives", "hud_heart_00", ShopItemUI.ITEM_TYPE.buyLive, 5, 150);
-        Bundle(paper, 2, "FreeCoins", "FREE COINS", "Watch a video", "hud_coin_00", ShopItemUI.ITEM_TYPE.watchVideo, 100, 0);
+        // The video pays what the ad manager gives; the tile shows that amount.
+        int videoCoins = Templates.TryGet("AdsManager")?.GetComponent<AdsManager>()?.getRewarded ?? 5;
+        Bundle(paper, 2, "FreeCoins", "FREE COINS", "Watch a video", "hud_coin_00", ShopItemUI.ITEM_TYPE.watchVideo, videoCoins, 0);
         return panel.Owner;
     }
 
