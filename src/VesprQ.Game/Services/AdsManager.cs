@@ -193,11 +193,14 @@ public sealed class AdsManager : Behaviour, IMenuAds
         bool tessanReady = tessan != null && tessan.isRewardedAdReady();
         if ((rewardedUnit == AD_NETWORK.Tessan && tessanReady) || (rewardedUnit == AD_NETWORK.Admob && !admobLoaded))
         {
+            // Never subscribed twice: a video left without a result must not pay double later.
+            TessanAds.AdResult -= TessanAds_AdResult;
             TessanAds.AdResult += TessanAds_AdResult;
             tessan?.ShowRewardedAd();
         }
         else
         {
+            AdmobController.AdResult -= AdmobController_AdResult;
             AdmobController.AdResult += AdmobController_AdResult;
             admob?.WatchRewardedVideoAd();
         }

@@ -33,7 +33,9 @@ public sealed class HouseAdPanel : Behaviour
     private static int _nextWorld;
 
     /// <summary>The card showing now, if any.</summary>
-    public static HouseAdPanel? Showing { get; private set; }
+    public static HouseAdPanel? Showing { get => _showing.Alive() ? _showing : null; private set => _showing = value; }
+
+    private static HouseAdPanel? _showing;
 
     /// <summary>Seconds left on the countdown.</summary>
     public float SecondsLeft => _left;
