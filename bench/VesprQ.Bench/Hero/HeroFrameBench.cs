@@ -49,7 +49,7 @@ public class HeroFrameBench
         var follow = cam.AddComponent<CameraFollow>();
         follow.focusAreaSize = new Vector2(1.5f, 3f);
 
-        _hero = scene.Instantiate(Templates.Get(HeroTemplates.Hero), new Vector3(0f, 0.6f, 0f), 0f).GetComponent<Player>()!;
+        _hero = scene.Instantiate(Templates.Get(HeroTemplates.Hero), Vector3.Zero, 0f).GetComponent<Player>()!;
         follow.Target = _hero;
         _host.Run(2);
         _hero.isPlaying = true;

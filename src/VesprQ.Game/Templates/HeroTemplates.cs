@@ -20,6 +20,8 @@ public static class HeroTemplates
     /// <summary>The collision box, narrower than the drawing so the hero slips past corners the eye forgives.</summary>
     public static readonly Vector2 BodySize = new(0.6f, 1.2f);
 
+    private static readonly string[] AttackPoints = ["FirePoint", "MeleePoint"];
+
     public static void Register()
     {
         Templates.Register(DustPuff, () => Effect(DustPuff, "dust_puff", 0.55f, 0.75f, pooled: true));
@@ -32,18 +34,21 @@ public static class HeroTemplates
 
     private static SceneObject Build(string name, string look)
     {
+        // The hero's origin is its feet, like every point a level puts it on (start, checkpoints).
         var o = new SceneObject(name) { Tag = "Player", Layer = Layers.Get("Player") };
-        o.AddComponent<BoxCollider>().size = BodySize;
+        var body = o.AddComponent<BoxCollider>();
+        body.size = BodySize;
+        body.offset = new Vector2(0f, BodySize.Y / 2f);
         var mover = o.AddComponent<Controller2D>();
         mover.collisionMask = LayerMask.FromNames("Ground", "Platform", "Box");
 
         var centre = new SceneObject("CenterPoint");
         centre.Transform.SetParent(o.Transform, keepWorld: false);
+        centre.Transform.LocalPosition = new Vector3(0f, BodySize.Y / 2f, 0f);
 
-        // The drawing stands on the box's bottom edge (the frames' pivot is at the feet).
+        // The frames' pivot is at the feet too.
         var art = new SceneObject("Sprite");
         art.Transform.SetParent(o.Transform, keepWorld: false);
-        art.Transform.LocalPosition = new Vector3(0f, -BodySize.Y / 2f, 0f);
         var sprite = art.AddComponent<SpriteRenderer>();
         sprite.sprite = Assets.Atlas("hero").TryGetSprite(look + "_idle_00");
         sprite.sortingOrder = 10;
@@ -80,6 +85,12 @@ public static class HeroTemplates
         hero.fb_sound = Assets.Sfx("stomp");
         hero.godSoundKeep = Assets.Sfx("god_hum");
         HeroAttackParts.Attach(o);
+        // The attack points are placed about the body's centre.
+        foreach (var point in AttackPoints)
+        {
+            var t = o.Transform.Find(point);
+            if (t != null) t.LocalPosition += new Vector3(0f, BodySize.Y / 2f, 0f);
+        }
         return o;
     }
 

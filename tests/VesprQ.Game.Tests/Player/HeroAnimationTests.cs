@@ -28,7 +28,7 @@ internal sealed class AnimatedHeroRig : IDisposable
         pool.objectsToPreload = [Templates.Get(HeroTemplates.DustPuff), Templates.Get(CombatTemplates.HitSpark), Templates.Get(CombatTemplates.Dart)];
         pool.objectsToPreloadTimes = [HeroTemplates.DustCopies, 4, 4];
 
-        var hero = scene.Instantiate(Templates.Get(template), new Vector3(0f, 0.6f, 0f), 0f);
+        var hero = scene.Instantiate(Templates.Get(template), Vector3.Zero, 0f);
         Hero = hero.GetComponent<Player>()!;
         Anim = hero.GetComponentInChildren<Animator>()!;
         Gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
@@ -167,7 +167,7 @@ public sealed class HeroAnimationTests : IDisposable
             case "dead, then respawned":
                 hero.TakeDamage(10, Vector2.Zero, null, Vector3.Zero);
                 rig.Step(30);
-                hero.RespawnAt(new Vector2(0f, 0.6f));
+                hero.RespawnAt(Vector2.Zero);
                 rig.Step(3);
                 break;
             case "fell a long way":
