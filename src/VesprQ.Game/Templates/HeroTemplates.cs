@@ -25,7 +25,7 @@ public static class HeroTemplates
     public static void Register()
     {
         Templates.Register(DustPuff, () => Effect(DustPuff, "dust_puff", 0.55f, 0.75f, pooled: true));
-        Templates.Register(RespawnPoof, () => Effect(RespawnPoof, "poof", 1.1f, 1.1f, pooled: false));
+        Templates.Register(RespawnPoof, () => Effect(RespawnPoof, "poof", 1.1f, 1.1f, pooled: false, lift: BodySize.Y / 2f));
         PooledTemplates.Add(DustPuff, DustCopies);
         Templates.Register(Hero, () => Build(Hero, "hero"));
         Templates.Register("Player2", () => Build("Player2", "hero2"));
@@ -95,16 +95,24 @@ public static class HeroTemplates
     }
 
     /// <summary>A one-shot effect from the effects atlas that ends with its clip: pooled copies go back to the pool, others remove themselves.</summary>
-    private static SceneObject Effect(string name, string clip, float minScale, float maxScale, bool pooled)
+    /// <remarks><paramref name="lift"/> raises the drawing above the object's point (the respawn cloud wraps the body, not the feet).</remarks>
+    private static SceneObject Effect(string name, string clip, float minScale, float maxScale, bool pooled, float lift = 0f)
     {
         var o = new SceneObject(name) { Layer = Layers.Get("Effect") };
         var art = Assets.Atlas("effects");
-        var sprite = o.AddComponent<SpriteRenderer>();
+        var drawing = o;
+        if (lift != 0f)
+        {
+            drawing = new SceneObject(name + " art") { Layer = o.Layer };
+            drawing.Transform.SetParent(o.Transform, keepWorld: false);
+            drawing.Transform.LocalPosition = new Vector3(0f, lift, 0f);
+        }
+        var sprite = drawing.AddComponent<SpriteRenderer>();
         sprite.sprite = art.TryGetSprite(clip + "_00");
         sprite.sortingOrder = 11;
-        var anim = o.AddComponent<Animator>();
+        var anim = drawing.AddComponent<Animator>();
         anim.Controller = new AnimatorControllerBuilder(name).State("Play", art.GetClip(clip)).Build();
-        o.AddComponent<ReplayOnEnable>();
+        drawing.AddComponent<ReplayOnEnable>();
         if (pooled)
         {
             var life = o.AddComponent<AnimDisableAuto>();
