@@ -92,4 +92,27 @@ public sealed class ReviewGameTests : IDisposable
         Assert.False(ReviewGame.sendEmail("a b@example.com", "[VESPR-Q] Feedback", "hi"));
         Assert.Empty(_opened);
     }
+
+    [Fact]
+    public void The_progress_card_shows_the_highest_level_limited_to_the_table()
+    {
+        using var fx = new MainMenuFixture(Store);
+        GameApp.Start(fx.Host);
+        fx.Host.Run(2);
+        int count = LevelSetting.Instance!.LevelCount;
+        GlobalValue.LevelHighest = count + 5;
+        var card = fx.Host.Scene.CreateObject("UserInformation");
+        var bar = fx.Host.Scene.CreateObject("Bar", card.Transform).AddComponent<VesprQ.Engine.Ui.Slider>();
+        var info = card.AddComponent<UserInformation>();
+        info.Slider = bar.Owner;
+        info.currentLevel = fx.Host.Scene.CreateObject("Current", card.Transform).AddComponent<VesprQ.Engine.Ui.Text>();
+        info.passLevel = fx.Host.Scene.CreateObject("Pass", card.Transform).AddComponent<VesprQ.Engine.Ui.Text>();
+        info.playerName = fx.Host.Scene.CreateObject("Name", card.Transform).AddComponent<VesprQ.Engine.Ui.Text>();
+        fx.Host.Run(2);
+        string n = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(n, info.currentLevel.text);
+        Assert.Equal(n + "/" + n, info.passLevel.text);
+        Assert.Equal("Hero", info.playerName.text);
+        Assert.Equal((1f, (float)count, (float)count), (bar.minValue, bar.maxValue, bar.value));
+    }
 }
