@@ -204,6 +204,19 @@ block(115, 115, 0, H - 1)
 for x0, x1 in pits:
     obj("DeadZone", x0, H - 2, x1 - x0 + 1, 2, name="Pit")
 
+
+def enemy(cls, x, name, **settings):
+    """A walker standing on the usual ground at column x (its feet on the surface); settings by field name."""
+    props = [{"name": k, "type": "float", "value": v} for k, v in settings.items()]
+    return obj(cls, x, BASE, name=name, point=True, props=props)
+
+
+# Enemies (after the other objects, so their ids stay put): a slime and a goblin on the first
+# flats, darted from the start before the run, and a goblin guarding the dart tunnel.
+enemy("Slime", 6.5, "Slime 1", patrolLimitLeft=1, patrolLimitRight=1)
+enemy("Goblin", 9.5, "Goblin 1", patrolLimitLeft=1, patrolLimitRight=0.5)
+enemy("Goblin", 86.5, "Goblin 2", patrolLimitLeft=1.5, patrolLimitRight=1)
+
 # ---------------------------------------------------------------- tiles
 
 

@@ -31,6 +31,22 @@ def jump(frame, hold=20, air=None, air_hold=20, note=""):
         tap(frame + air, "Space", air_hold, "air jump")
 
 
+# Three darts from the start point clear the slime and the goblin of the first flats; the run
+# then starts RUN_DELAY frames later than it did before they were there, and every move after
+# it with it.
+RUN_DELAY = 40
+
+
+def later(frame):
+    return frame + RUN_DELAY
+
+
+DARTS = [
+    lambda: tap(64, "K", 4, note="dart at slime 1"),
+    lambda: tap(80, "K", 4, note="dart at goblin 1"),
+    lambda: tap(96, "K", 4, note="dart at goblin 1 again"),
+]
+
 MOVES = [
     lambda: down(70, "Right", "run"),
     lambda: jump(212, 14, note="over the low block"),
@@ -48,14 +64,22 @@ MOVES = [
     lambda: down(1090, "Right", "on along the path"),
     lambda: jump(1612, 18, note="over the wide pit"),
     lambda: tap(1634, "LeftShift", 4, note="dodge at the top of the jump"),
+    lambda: tap(1778, "K", 4, note="dart at goblin 2 in the tunnel"),
+    lambda: tap(1794, "K", 4, note="dart at goblin 2 again"),
     lambda: tap(1990, "K", 4, note="dart at block 1"),
     lambda: tap(2075, "K", 4, note="dart at block 2"),
     lambda: jump(2228, 18, note="up onto the plank, clear of the hill"),
     lambda: jump(2275, 18, air=24, note="up onto the ledge with scroll 3"),
 ]
 
+for m in DARTS:
+    m()
+_start = len(lines)
 for m in MOVES:
     m()
+for i in range(_start, len(lines)):
+    frame, rest = lines[i].split(" ", 1)
+    lines[i] = f"{later(int(frame))} {rest}"
 
 
 os.makedirs(os.path.dirname(OUT), exist_ok=True)

@@ -18,7 +18,7 @@ public static class EnemyTemplates
     public const string HealthBar = Enemy.HealthBarTemplate;
     public const string EnemyPoof = "EnemyPoof";
 
-    public static readonly Vector2 SlimeBody = new(0.8f, 0.55f);
+    public static readonly Vector2 SlimeBody = new(0.9f, 0.8f);
     public static readonly Vector2 GoblinBody = new(0.6f, 1.15f);
 
     /// <summary>Health-bar art is drawn at this fraction of its atlas size.</summary>
@@ -35,6 +35,8 @@ public static class EnemyTemplates
     private static SceneObject BuildSlime()
     {
         var o = Walker(Slime, "slime", SlimeBody, out var enemy, out var touch);
+        // Drawn a little larger than its atlas frame, so a dart thrown by a standing hero meets it.
+        o.Transform.Find("Sprite")!.LocalScale = new Vector3(1.25f, 1.25f, 1f);
         enemy.health = 30;
         enemy.walkSpeed = 1f;
         enemy.runSpeed = 1.5f;
