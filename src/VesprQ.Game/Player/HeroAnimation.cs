@@ -26,6 +26,12 @@ public static class HeroAnimation
     /// </summary>
     public const float FallThreshold = -1f;
 
+    /// <summary>
+    /// The throw plays faster than painted so that its arm-forward frame (the third) shows as the
+    /// dart leaves the hand, 0.08 s after the press.
+    /// </summary>
+    public const float ThrowSpeed = 1.5f;
+
     /// <summary>The heavy landing's crouch plays at this fraction of the light landing's speed.</summary>
     public const float HeavyLandSpeed = 0.3f;
 
@@ -64,7 +70,7 @@ public static class HeroAnimation
             .State(Idle, Clip("idle")).State(Run, Clip("run")).State(Rise, Clip("rise")).State(Fall, Clip("fall"))
             .State(AirJump, Clip("airjump")).State(Land, Clip("land")).State(HeavyLand, Clip("land"), HeavyLandSpeed)
             .State(Hurt, Clip("hurt")).State(Dead, Clip("dead")).State(Finish, Clip("finish"))
-            .State(Dodge, Clip("dodge")).State(Throw, Clip("throw"))
+            .State(Dodge, Clip("dodge")).State(Throw, Clip("throw"), ThrowSpeed)
             .State(Melee1, melee1).State(Melee2, melee2)
             // Hanging on a ladder holds the climb's first frame.
             .State(ClimbIdle, Clip("climb"), 0f).State(Climb, Clip("climb")).State(Push, Clip("push"))
