@@ -133,7 +133,6 @@ public static class EnemyTemplates
         drops.forceSpawnRandomItem = [Item(ItemTemplates.Coin)];
         drops.localOffset = new Vector2(0f, body.Y / 2f + 0.2f);
         drops.spawnForce = new Vector2(1.5f, 5f);
-        drops.sound = Assets.Sfx("stomp");
         return o;
     }
 
