@@ -237,13 +237,14 @@ public static class MenuTemplates
         var ad = AdArea(panel.Owner, new Vector2(520, 80));
         ad.GetComponent<RectTransform>()!.Place(Bottom, new Vector2(0, -10), new Vector2(520, 80));
         pause.adPanel = ad;
-        var col = Column(body, "Buttons", Top, new Vector2(0, 38), new Vector2(380, 300), 14);
-        var resume = BigButton(col.Owner, "Resume", new Vector2(330, 84), "RESUME", "button_green", pause.Resume);
-        BigButton(col.Owner, "Restart", new Vector2(330, 84), "RESTART", "button_orange", mm.RestartGame);
-        BigButton(col.Owner, "Home", new Vector2(330, 84), "HOME", "button_red", mm.HomeScene);
+        // The buttons and the switches below them, each clear of the other and of the paper's rim.
+        var col = Column(body, "Buttons", Top, new Vector2(0, 44), new Vector2(380, 252), 12);
+        var resume = BigButton(col.Owner, "Resume", new Vector2(320, 76), "RESUME", "button_green", pause.Resume);
+        BigButton(col.Owner, "Restart", new Vector2(320, 76), "RESTART", "button_orange", mm.RestartGame);
+        BigButton(col.Owner, "Home", new Vector2(320, 76), "HOME", "button_red", mm.HomeScene);
         panel.firstSelected = resume;
 
-        var switches = Row(body, "Switches", Bottom, new Vector2(0, -34), new Vector2(380, 110), 60);
+        var switches = Row(body, "Switches", Bottom, new Vector2(0, -30), new Vector2(380, 110), 60);
         mm.soundImage = Switch(switches.Owner, "Sound", "icon_sound", "SOUND", mm.TurnSound);
         mm.musicImage = Switch(switches.Owner, "Music", "icon_music", "MUSIC", mm.TurnMusic);
         (mm.soundImageOn, mm.soundImageOff) = SwitchPictures("sound");
@@ -349,10 +350,11 @@ public static class MenuTemplates
         up.adsPanel = AdArea(up.noRewardItems, new Vector2(540, 60));
         reveal.attemptTxt = Label(body, "Attempts", Top, new Vector2(0, 334), new Vector2(400, 26), "", 20f, PaperInk, shadow: 0f);
 
-        var buttons = Row(body, "Buttons", Bottom, new Vector2(0, -14), new Vector2(620, 96), 18);
-        BigButton(buttons.Owner, "Home", new Vector2(180, 84), "HOME", "button_red", mm.HomeScene);
-        BigButton(buttons.Owner, "Restart", new Vector2(190, 84), "REPLAY", "button_orange", mm.RestartGame);
-        var next = BigButton(buttons.Owner, "Next", new Vector2(200, 84), "NEXT", "button_green", up.NextLevel);
+        // Inside the paper's rim on both sides and above its lower edge.
+        var buttons = Row(body, "Buttons", Bottom, new Vector2(0, -30), new Vector2(572, 96), 16);
+        BigButton(buttons.Owner, "Home", new Vector2(170, 84), "HOME", "button_red", mm.HomeScene);
+        BigButton(buttons.Owner, "Restart", new Vector2(180, 84), "REPLAY", "button_orange", mm.RestartGame);
+        var next = BigButton(buttons.Owner, "Next", new Vector2(190, 84), "NEXT", "button_green", up.NextLevel);
         reveal.Buttons = buttons.Owner;
         reveal.Next = next.Owner;
         panel.firstSelected = next;

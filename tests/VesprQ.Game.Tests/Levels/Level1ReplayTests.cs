@@ -49,7 +49,6 @@ public sealed class Level1ReplayTests(ITestOutputHelper output) : IDisposable
         for (int f = 0; f <= replay.LastFrame + 600; f++)
         {
             host.Step();
-            EnsureLevelMenu(host);
             var hero = GameManager.Instance?.Player;
             if (hero.Alive())
             {
@@ -82,6 +81,12 @@ public sealed class Level1ReplayTests(ITestOutputHelper output) : IDisposable
         foreach (var s in stars) if (s.IsLit) lit++;
         Assert.Equal(3, lit);
 
+        // The level has one HUD, and its three scroll slots show the scrolls taken.
+        var huds = new List<Menu_GUI>();
+        host.Scene.FindAll(huds, includeInactive: true);
+        var hud = Assert.Single(huds);
+        Assert.True(hud.scroll1Anim!.IsLit && hud.scroll2Anim!.IsLit && hud.scroll3Anim!.IsLit);
+
         // The state dump says the same.
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms)) { w.WriteStartObject(); GameApp.WriteState(w); w.WriteEndObject(); }
@@ -89,21 +94,41 @@ public sealed class Level1ReplayTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(2, doc.RootElement.GetProperty("store").GetProperty("LevelHighest").GetInt32());
     }
 
+    [Fact]
+    public void Out_of_lives_a_fall_into_the_first_pit_holds_the_save_me_panel_until_a_choice()
+    {
+        Directory.CreateDirectory(_data);
+        GlobalValue.ResetRunValues();
+        GameRandom.Seed(1);
+        var store = new PreferencesStore(Path.Combine(_data, "prefs.json"));
+        store.SetInt("SaveLives", 0);
+        using var host = new EngineHost(new HeadlessBackend(), new FrameClock(), store);
+        // Run right, hop the low block, and run on into the small pit.
+        host.UseReplay(InputScript.Parse("70 down Right\n212 down Space\n226 up Space\n"));
+        GameApp.Configure(host, new GameOptions { Level = 1, Headless = true, Mute = true });
+        GameApp.Start(host);
+
+        Assert.True(host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Waiting }, 600));
+        var hero = GameManager.Instance!.Player!;
+        var saveMe = MenuManager.Instance!.SaveMe!;
+        host.Run(61);
+        Assert.True(saveMe.ActiveInHierarchy);
+
+        // Ten seconds on, nothing has respawned the hero or taken the panel down.
+        for (int f = 0; f < 600; f++)
+        {
+            host.Step();
+            Assert.Equal(GameManager.GameState.Waiting, GameManager.Instance!.State);
+            Assert.True(hero.isDead, $"the hero came back {f} frames after the panel opened");
+            Assert.True(saveMe.ActiveInHierarchy);
+        }
+        Assert.Equal(0, GlobalValue.SaveLives);
+    }
+
     private static int Scrolls()
     {
         int n = 0;
         for (int i = 1; i <= 3; i++) if (GlobalValue.IsScrollLevelAte(i)) n++;
         return n;
-    }
-
-    /// <summary>
-    /// The gameplay scene does not put the level UI in yet; until it does, the test adds it on the
-    /// scene's first frame, so the level starts one second later as the menu starts it and finishes
-    /// on the real finish panel.
-    /// </summary>
-    private static void EnsureLevelMenu(EngineHost host)
-    {
-        if (host.Scene.Name != GameApp.PlayingSceneName || MenuManager.Instance != null) return;
-        if (Templates.IsRegistered(MenuTemplates.LevelUI)) host.Scene.Instantiate(Templates.Get(MenuTemplates.LevelUI));
     }
 }

@@ -307,4 +307,39 @@ public sealed class MenuFlowTests : IDisposable
         Assert.True(m.IsLeaving);
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Theory]
+    [InlineData("GamePause")]
+    [InlineData("SaveMe")]
+    [InlineData("GameFinish")]
+    public void Every_button_of_a_panel_sits_inside_its_papers_rim_and_clear_of_the_others(string panel)
+    {
+        _f.Playing();
+        var root = _f.Find(panel);
+        root.SetActive(true);
+        _f.Host.Step();
+        var paper = _f.Find(panel + "/Frame/Paper");
+        var img = paper.GetComponent<Image>()!;
+        var r = paper.GetComponent<RectTransform>()!.ReferenceRect;
+        // The paper's rim and its dark line fill the outer half of the picture's nine-slice border.
+        var b = img.sprite!.Border;
+        float k = img.borderScale * 0.5f;
+        var inner = UiRect.FromMinMax(r.X + b.Left * k, r.Y + b.Top * k, r.XMax - b.Right * k, r.YMax - b.Bottom * k);
+
+        var buttons = new List<Button>();
+        root.GetComponentsInChildren(buttons);
+        Assert.NotEmpty(buttons);
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var a = buttons[i].Owner.GetComponent<RectTransform>()!.ReferenceRect;
+            Assert.True(a.X >= inner.X && a.XMax <= inner.XMax && a.Y >= inner.Y && a.YMax <= inner.YMax,
+                $"{buttons[i].Name} {a} is not inside the paper's rim {inner}");
+            for (int j = i + 1; j < buttons.Count; j++)
+            {
+                var o = buttons[j].Owner.GetComponent<RectTransform>()!.ReferenceRect;
+                bool overlap = a.X < o.XMax && o.X < a.XMax && a.Y < o.YMax && o.Y < a.YMax;
+                Assert.False(overlap, $"{buttons[i].Name} {a} overlaps {buttons[j].Name} {o}");
+            }
+        }
+    }
 }
