@@ -16,7 +16,11 @@ public sealed class TouchControlsTests : IDisposable
     [Fact]
     public void A_mouse_or_touch_holds_a_move_button_while_another_pointer_throws_a_dart()
     {
-        Make(before: () => GlobalValue.Bullets = 3);
+        Make(before: () =>
+        {
+            GlobalValue.Bullets = 3;
+            ControllerInput.ShowMoveButtons = true; // a touch player turned the movement buttons on
+        });
         _f.Hero.rangeAttack!.standToFire = false; // a throw on the ground would stop the run on purpose
         _f.Input.Down(_f.At("Left"), id: 1);
         _f.Run(1);
@@ -79,7 +83,7 @@ public sealed class TouchControlsTests : IDisposable
     [Fact]
     public void A_runner_level_hides_the_platform_buttons()
     {
-        Make(LevelMapType.CONTROLLER.RUNNER);
+        Make(LevelMapType.CONTROLLER.RUNNER, before: () => ControllerInput.ShowMoveButtons = true);
         Assert.False(_f.Controls.PLATFORM!.ActiveSelf);
         Assert.True(_f.Button("Jump").ActiveInHierarchy);
     }
@@ -88,7 +92,11 @@ public sealed class TouchControlsTests : IDisposable
     public void The_keyboard_setting_hides_the_move_buttons_and_keeps_the_dart_stock_and_dodge_on_screen()
     {
         Make();
-        Assert.True(ControllerInput.ShowMoveButtons);
+        // On the desktop the keyboard moves the hero: the movement buttons start hidden.
+        Assert.False(ControllerInput.ShowMoveButtons);
+        Assert.False(_f.Button("Left").ActiveInHierarchy);
+        ControllerInput.ShowMoveButtons = true;
+        Assert.True(_f.Button("Left").ActiveInHierarchy);
         ControllerInput.ShowMoveButtons = false;
         Assert.Equal(0, PreferencesStore.Current.GetInt(ControllerInput.ShowMoveButtonsKey, 1));
         Assert.False(_f.Button("Left").ActiveInHierarchy);

@@ -12,7 +12,7 @@ namespace VesprQ.Game;
 /// </summary>
 public class ControllerInput : Behaviour, IListener
 {
-    /// <summary>Store key of the movement-buttons setting: 1 shown (also when absent), 0 hidden.</summary>
+    /// <summary>Store key of the movement-buttons setting: 1 shown, 0 hidden (also when absent: on the desktop the keyboard moves the hero).</summary>
     public const string ShowMoveButtonsKey = "ShowTouchMoveButtons";
 
     private static ControllerInput? _instance;
@@ -40,7 +40,7 @@ public class ControllerInput : Behaviour, IListener
     /// <summary>Whether the movement buttons are on screen; stored at once, applied to a live panel at once.</summary>
     public static bool ShowMoveButtons
     {
-        get => PreferencesStore.Current.GetInt(ShowMoveButtonsKey, 1) != 0;
+        get => PreferencesStore.Current.GetInt(ShowMoveButtonsKey, 0) != 0;
         set
         {
             PreferencesStore.Current.SetInt(ShowMoveButtonsKey, value ? 1 : 0);
