@@ -66,10 +66,12 @@ public sealed class FirebaseRemoteConig : Behaviour
 
     protected override void OnCreate() => CheckVersion();
 
+    // A property, not a constant, so the branch below compiles in both configurations.
+    private static bool IsDebugBuild =>
 #if DEBUG
-    private const bool IsDebugBuild = true;
+        true;
 #else
-    private const bool IsDebugBuild = false;
+        false;
 #endif
 
     public void CheckVersion()
