@@ -20,6 +20,7 @@ public class FlashScene : Behaviour
         while (progress < 100)
         {
             progress += 1;
+            if (progress == 50) LevelPreload.Warm(Owner.Scene!);
             if (LoadingScreen.Alive()) LoadingScreen!.SendMessage("SetProgress", (float)progress);
             yield return Wait.Seconds(0.001f);
         }
