@@ -19,6 +19,10 @@ public static class MenuTemplates
     /// <summary>Above the touch controls and the world-space bars.</summary>
     public const int SortOrder = 20;
 
+    /// <summary>A HUD scroll slot, and the reward labels under it (narrower, so labels never meet).</summary>
+    public const float ScrollSlotWidth = 120f;
+    public const float ScrollLabelWidth = 108f;
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 TopLeft = Vector2.Zero;
     private static readonly Vector2 TopRight = new(1f, 0f);
@@ -194,18 +198,19 @@ public static class MenuTemplates
         gui.scoreText = Label(scorePlate.Owner, "Value", Centre, Vector2.Zero, new Vector2(230, 48), "0000000", 40f, Gold);
 
         // Under the score: the three scroll slots with their rewards.
-        var scrolls = UiFactory.Element(hud, "Scrolls", Top, new Vector2(0, 82), new Vector2(300, 100)).Owner;
+        // Slots wide enough that neighbouring reward labels ("100 diamonds") keep a gap between them.
+        var scrolls = UiFactory.Element(hud, "Scrolls", Top, new Vector2(0, 82), new Vector2(3 * ScrollSlotWidth, 100)).Owner;
         gui.scrollGroup = scrolls;
         for (int i = 1; i <= 3; i++)
         {
-            var slot = UiFactory.Element(scrolls, "Scroll" + i, TopLeft, new Vector2((i - 1) * 100, 0), new Vector2(100, 100)).Owner;
+            var slot = UiFactory.Element(scrolls, "Scroll" + i, TopLeft, new Vector2((i - 1) * ScrollSlotWidth, 0), new Vector2(ScrollSlotWidth, 100)).Owner;
             var anim = slot.AddComponent<HudAnimator>();
             anim.dimObject = Picture(slot, "Empty", Top, Vector2.Zero, new Vector2(56, 56), "scroll_off").Owner;
             anim.litObject = Picture(slot, "Found", Top, Vector2.Zero, new Vector2(56, 56), "scroll_on").Owner;
             anim.litTriggers = ["collect", "isCollected"];
             anim.popTriggers = ["collect"];
-            var live = Label(slot, "Live", Top, new Vector2(0, 56), new Vector2(100, 20), "", 16f);
-            var coin = Label(slot, "Diamond", Top, new Vector2(0, 76), new Vector2(100, 20), "", 16f, Gold);
+            var live = Label(slot, "Live", Top, new Vector2(0, 56), new Vector2(ScrollLabelWidth, 20), "", 16f);
+            var coin = Label(slot, "Diamond", Top, new Vector2(0, 76), new Vector2(ScrollLabelWidth, 20), "", 16f, Gold);
             switch (i)
             {
                 case 1: gui.scroll1Anim = anim; gui.textLive1 = live; gui.textDiamond1 = coin; break;

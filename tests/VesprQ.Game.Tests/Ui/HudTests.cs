@@ -75,6 +75,29 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void Reward_labels_of_neighbouring_scroll_slots_never_run_into_each_other()
+    {
+        _f.Playing();
+        for (int id = 1; id <= 3; id++) Hud.ScrollCollectAnim(id, 10, 1000, true);
+        _f.Host.Step();
+        Text[] labels = [Hud.textDiamond1!, Hud.textDiamond2!, Hud.textDiamond3!, Hud.textLive1!, Hud.textLive2!, Hud.textLive3!];
+        var spans = new (float Left, float Right)[labels.Length];
+        // Measured in the game's own font, as the window draws them.
+        var gameFont = new FontUiAdapter(Font.Default);
+        for (int i = 0; i < labels.Length; i++)
+        {
+            labels[i].font = gameFont;
+            var rect = labels[i].Owner.GetComponent<RectTransform>()!.ReferenceRect;
+            float w = labels[i].Layout(rect).Widths[0];
+            spans[i] = (rect.Center.X - w / 2f, rect.Center.X + w / 2f);
+        }
+        for (int row = 0; row < 2; row++)
+            for (int i = 0; i < 2; i++)
+                Assert.True(spans[row * 3 + i].Right + 4f <= spans[row * 3 + i + 1].Left,
+                    $"\"{labels[row * 3 + i].text}\" ends at {spans[row * 3 + i].Right}, the next label starts at {spans[row * 3 + i + 1].Left}");
+    }
+
+    [Fact]
     public void The_key_icon_lights_when_a_key_is_taken_and_goes_out_when_it_is_used()
     {
         _f.Playing();
