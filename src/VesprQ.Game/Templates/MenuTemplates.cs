@@ -379,6 +379,7 @@ public static class MenuTemplates
     private static readonly Color Gold = new(1f, 0.84f, 0.3f);
     private static readonly Color Ink = new(0.33f, 0.18f, 0.08f);
     private static readonly Color PaperInk = new(0.50f, 0.36f, 0.22f);
+    private static readonly Color TitleRed = new(0.85f, 0.25f, 0.15f);
 
     private static SceneObject Star(SceneObject parent, string name, Vector2 pos, float size)
     {
@@ -407,7 +408,8 @@ public static class MenuTemplates
         var loading = panel.Owner.AddComponent<GameLoading>();
         var bg = Picture(panel.Owner, "Backdrop", Centre, Vector2.Zero, new Vector2(760, 300), "panel_wood");
         bg.borderScale = 1f;
-        Label(bg.Owner, "Title", Top, new Vector2(0, 40), new Vector2(600, 60), "GET READY!", 48f, Gold, shadow: 3f);
+        // Dark ink on the light board: gold and white read poorly on it.
+        Label(bg.Owner, "Title", Top, new Vector2(0, 40), new Vector2(600, 60), "GET READY!", 48f, TitleRed, shadow: 0f);
         var back = UiFactory.Image(bg.Owner, "LoadingBar", Top, new Vector2(0, 140), new Vector2(600, 48), Color.White, MenuArt.Get("loading_back"));
         back.borderScale = 0.6f;
         back.raycastTarget = false;
@@ -420,7 +422,7 @@ public static class MenuTemplates
         slider.displayOnly = true;
         slider.maxValue = 100f;
         loading.LoadingBar = back.Owner;
-        var text = Label(bg.Owner, "Progress", Top, new Vector2(0, 200), new Vector2(400, 44), "Loading...0%", 32f);
+        var text = Label(bg.Owner, "Progress", Top, new Vector2(0, 200), new Vector2(400, 44), "Loading...0%", 32f, Ink, shadow: 0f);
         loading.RedManText = text.Owner;
         loading.progress = text;
         loading.LoadingRotate = Picture(bg.Owner, "Spinner", Top, new Vector2(0, 130), new Vector2(80, 80), "icon_spinner").Owner;

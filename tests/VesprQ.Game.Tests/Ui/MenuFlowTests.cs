@@ -342,4 +342,24 @@ public sealed class MenuFlowTests : IDisposable
             }
         }
     }
+
+    [Fact]
+    public void The_loading_panels_texts_stand_out_from_its_light_board()
+    {
+        _f.Playing();
+        var texts = new List<Text>();
+        _f.Menu.Loading!.GetComponentsInChildren(texts, includeInactive: true);
+        Assert.NotEmpty(texts);
+        foreach (var t in texts)
+            Assert.True(Contrast(t.color, MenuArt.Paper) >= 3f, $"\"{t.text}\" has a contrast of {Contrast(t.color, MenuArt.Paper):0.0} against the board");
+    }
+
+    /// <summary>The contrast ratio of two colours by their relative luminance (1 to 21).</summary>
+    private static float Contrast(Color a, Color b)
+    {
+        static float Channel(float c) => c <= 0.03928f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        static float Luminance(Color c) => 0.2126f * Channel(c.R) + 0.7152f * Channel(c.G) + 0.0722f * Channel(c.B);
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
 }
