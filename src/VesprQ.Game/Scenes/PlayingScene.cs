@@ -10,7 +10,8 @@ namespace VesprQ.Game;
 public static class PlayingScene
 {
     public const string HeroTemplate = "Player";
-    public const string MenuRootTemplate = "MenuManager";
+    /// <summary>The one level UI (menu root, HUD, panels); a second copy would leave a HUD nobody updates.</summary>
+    public const string MenuRootTemplate = MenuTemplates.LevelUI;
     public const string FloatingTextTemplate = "FloatingText";
 
     /// <summary>Floating texts a level shows at once.</summary>
@@ -48,7 +49,6 @@ public static class PlayingScene
         scene.Add(game);
 
         if (Templates.IsRegistered(MenuRootTemplate)) scene.Instantiate(Templates.Get(MenuRootTemplate));
-        if (Templates.IsRegistered("LevelUI")) scene.Instantiate(Templates.Get("LevelUI"));
     }
 
     /// <summary>The level music of each world, in world order, and the boss loop.</summary>
