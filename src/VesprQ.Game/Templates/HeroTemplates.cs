@@ -69,6 +69,8 @@ public static class HeroTemplates
         hero.dustEffect = Templates.Get(DustPuff);
         hero.HurtEffect = Templates.Get(CombatTemplates.HitSpark);
         hero.respawnFX = Templates.Get(RespawnPoof);
+        // Play-tested: at 3 units/s a full jump clears a two-tile pit only from its very edge; 4.5 feels right.
+        hero.moveSpeed = 4.5f;
         hero.numberOfJumpMax = 2;
         hero.maxHealth = 3;
         // Forgiveness players expect; 0 would give the strict rules.

@@ -103,13 +103,16 @@ public sealed class Level1ReplayTests(ITestOutputHelper output) : IDisposable
         var store = new PreferencesStore(Path.Combine(_data, "prefs.json"));
         store.SetInt("SaveLives", 0);
         using var host = new EngineHost(new HeadlessBackend(), new FrameClock(), store);
-        // Run right, hop the low block, and run on into the small pit.
-        host.UseReplay(InputScript.Parse("70 down Right\n212 down Space\n226 up Space\n"));
+        // Dart the slime and the goblin of the first flats, run right, hop the low block, and run on into the small pit.
+        host.UseReplay(InputScript.Parse("64 down K\n68 up K\n80 down K\n84 up K\n96 down K\n100 up K\n110 down Right\n205 down Space\n219 up Space\n"));
         GameApp.Configure(host, new GameOptions { Level = 1, Headless = true, Mute = true });
         GameApp.Start(host);
 
         Assert.True(host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Waiting }, 600));
         var hero = GameManager.Instance!.Player!;
+        // The pit took the hero, not a walker.
+        Assert.InRange(hero.Transform.Position.X, 16f, 18f);
+        Assert.True(hero.Transform.Position.Y < -13f, $"the hero died at y={hero.Transform.Position.Y}, not down in the pit");
         var saveMe = MenuManager.Instance!.SaveMe!;
         host.Run(61);
         Assert.True(saveMe.ActiveInHierarchy);
