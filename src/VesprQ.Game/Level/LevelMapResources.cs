@@ -34,7 +34,14 @@ public static class LevelMapResources
         return File.Exists(path) ? path : null;
     }
 
-    public static bool Exists(string resourcePath) => FileOf(resourcePath) != null;
+    /// <summary>Whether the resource's file is there (a stand-in whose file went missing is not).</summary>
+    public static bool Exists(string resourcePath) => FileOf(resourcePath) is { } file && File.Exists(file);
+
+    /// <summary>
+    /// Whether level <paramref name="level"/> has a map to play (a shipped file or a stand-in): the level
+    /// table lists levels ahead of their maps, and a level without one is shown as coming soon.
+    /// </summary>
+    public static bool LevelShips(int level) => Exists(PathOfLevel(level));
 
     /// <summary>
     /// The map of a resource path as a detached level-map object, or null when there is no such map or

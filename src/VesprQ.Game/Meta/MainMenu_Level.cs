@@ -7,7 +7,8 @@ namespace VesprQ.Game;
 /// <summary>
 /// One level button of the map. Its look follows the highest unlocked level: locked above it,
 /// open, focused and pulsing at it, passed below it with the best stars found; reward badges
-/// show the level's one-time rewards. Clicking an open level plays it.
+/// show the level's one-time rewards. Clicking an open level plays it. A level whose map does not
+/// ship yet looks locked with a "SOON" label and cannot be clicked, whatever the progress says.
 /// </summary>
 public sealed class MainMenu_Level : Behaviour
 {
@@ -19,6 +20,9 @@ public sealed class MainMenu_Level : Behaviour
     public int levelNumber;
 
     public SceneObject? imgLock, imgOpen, imgPass, imgFocus, imgBoss;
+
+    /// <summary>The "SOON" label over the padlock of a level whose map does not ship yet.</summary>
+    public SceneObject? imgSoon;
 
     /// <summary>The clickable part.</summary>
     public SceneObject? level;
@@ -33,6 +37,9 @@ public sealed class MainMenu_Level : Behaviour
 
     /// <summary>The button's row of the level table (null when the table lacks the level).</summary>
     public GameLevel? Entry { get; private set; }
+
+    /// <summary>Whether the level has something to play: its map ships, or it opens a story scene.</summary>
+    public bool IsAvailable => loadSceneManual || LevelMapResources.LevelShips(levelNumber);
 
     protected override void OnFirstFrame() => Refresh();
 
@@ -51,12 +58,15 @@ public sealed class MainMenu_Level : Behaviour
             return;
         }
         g.unlock = levelNumber < highest;
+        bool available = IsAvailable;
+        bool open = available && levelNumber <= highest;
 
         imgLock?.SetActive(false);
         imgOpen?.SetActive(false);
         imgPass?.SetActive(false);
         imgFocus?.SetActive(false);
         imgBoss?.SetActive(false);
+        imgSoon?.SetActive(!available);
         RewardTop?.SetActive(false);
         RewardBottom?.SetActive(false);
 
@@ -70,15 +80,15 @@ public sealed class MainMenu_Level : Behaviour
             TextLevel.text = levelNumber.ToString(CultureInfo.InvariantCulture);
         }
 
-        bool current = levelNumber == highest;
+        bool current = open && levelNumber == highest;
         var animator = (level ?? Owner).GetComponent<Animator>();
         if (animator != null) animator.Enabled = current;
         var pulse = (level ?? Owner).GetComponent<UiPulse>();
         if (pulse != null) pulse.Enabled = current;
 
-        if (button != null) button.interactable = levelNumber <= highest;
+        if (button != null) button.interactable = open;
 
-        if (levelNumber > highest)
+        if (!open)
         {
             imgLock?.SetActive(true);
             StarGroup?.SetActive(false);
@@ -118,7 +128,7 @@ public sealed class MainMenu_Level : Behaviour
     /// <summary>Plays the level (or opens its story scene) behind the loading bar.</summary>
     public void LoadScene()
     {
-        if (Entry == null || levelNumber > GlobalValue.LevelHighest) return;
+        if (Entry == null || levelNumber > GlobalValue.LevelHighest || !IsAvailable) return;
         GlobalValue.levelPlaying = levelNumber;
         MenuAds.Current?.ShowBanner(false);
         SoundManager.Click();

@@ -420,6 +420,7 @@ public static class MainMenuTemplates
         // Over the number: a locked level shows only its padlock.
         lv.imgLock = Ui(click.Owner, "Locked", Centre, Vector2.Zero, new Vector2(104, 114), "levelbutton_locked_00").Owner;
         lv.imgBoss = Ui(click.Owner, "Boss", Centre, new Vector2(0, -4), new Vector2(78, 82), "bossbadge_idle_00").Owner;
+        lv.imgSoon = Label(click.Owner, "Soon", Bottom, new Vector2(0, -8), new Vector2(96, 30), "SOON", 24f, MenuArt.Gold, shadow: 2f).Owner;
 
         var stars = UiFactory.Element(root, "Stars", Bottom, new Vector2(0, 26), new Vector2(102, 34)).Owner;
         lv.StarGroup = stars;

@@ -301,7 +301,10 @@ public sealed class MenuManager : Behaviour
         LoadAsynchronously(Scene.Current.Name);
     }
 
-    /// <summary>Unlocks and loads the next level, or shows the all-levels-complete panel after the last one.</summary>
+    /// <summary>
+    /// Unlocks and loads the next level, or shows the all-levels-complete panel after the last one,
+    /// the last one whose map ships included (the next stays unlocked for when its map arrives).
+    /// </summary>
     public void NextLevel()
     {
         if (_nextPressed || _loadStarted) return;
@@ -312,7 +315,7 @@ public sealed class MenuManager : Behaviour
         GlobalValue.levelPlaying += 1;
         Show(Loading, true);
         Show(GameFinish, false);
-        if (LevelSetting.GetOrCreate().Contains(GlobalValue.levelPlaying))
+        if (LevelSetting.GetOrCreate().Contains(GlobalValue.levelPlaying) && LevelMapResources.LevelShips(GlobalValue.levelPlaying))
         {
             var map = LevelMapType.Instance;
             LoadAsynchronously(map != null && map.forceLoadScene ? map.sceneName : Scene.Current.Name);

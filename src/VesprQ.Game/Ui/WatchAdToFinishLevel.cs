@@ -13,7 +13,7 @@ public sealed class WatchAdToFinishLevel : Behaviour
 
     protected override void OnEnable()
     {
-        if (LevelMapResources.Exists(LevelMapResources.PathOfLevel(GlobalValue.levelPlaying + 1))) return;
+        if (LevelMapResources.LevelShips(GlobalValue.levelPlaying + 1)) return;
         buttonVideo?.SetActive(false);
         Enabled = false;
     }

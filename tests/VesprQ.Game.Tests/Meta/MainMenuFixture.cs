@@ -14,6 +14,7 @@ public sealed class MainMenuFixture : IDisposable
         UiScreen.Reset();
         Host = new EngineHost(Input, null, storePath != null ? new PreferencesStore(storePath) : null);
         GameApp.Configure(Host, new GameOptions());
+        MapStandIns.ForEveryLevel();
     }
 
     public TestInput Input { get; } = new();
@@ -57,6 +58,7 @@ public sealed class MainMenuFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        MapStandIns.Clear();
         UiScreen.Reset();
         AppWindow.Reset();
         GlobalValue.ResetRunValues();

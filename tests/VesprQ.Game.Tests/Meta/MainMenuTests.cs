@@ -238,4 +238,41 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(_fx.Host.RunUntil(() => _fx.Host.Scene.Name == GameApp.PlayingSceneName, 120));
         Assert.Equal(1, GlobalValue.levelPlaying);
     }
+
+    [Fact]
+    public void A_level_whose_map_does_not_ship_looks_locked_says_soon_and_cannot_be_started()
+    {
+        MapStandIns.Clear();
+        var other = LevelMapResources.FileOf(LevelMapResources.PathOfLevel(1))!;
+        LevelMapResources.Override(LevelMapResources.PathOfLevel(2), other);
+        LevelMapResources.Override(LevelMapResources.PathOfLevel(4), Path.Combine(Path.GetTempPath(), "no such map.tmj"));
+        GlobalValue.LevelHighest = 4;
+        _fx.OpenMap();
+
+        var two = _fx.Level(2);
+        Assert.True(two.IsAvailable);
+        Assert.True(MainMenuFixture.Shown(two.imgPass));
+        Assert.False(MainMenuFixture.Shown(two.imgSoon));
+        Assert.True(ButtonOf(two).interactable);
+
+        foreach (var n in new[] { 3, 4, 5 })
+        {
+            var l = _fx.Level(n);
+            Assert.False(l.IsAvailable);
+            Assert.True(MainMenuFixture.Shown(l.imgLock));
+            Assert.True(MainMenuFixture.Shown(l.imgSoon));
+            Assert.Equal("SOON", l.imgSoon!.GetComponent<Text>()!.text);
+            Assert.False(MainMenuFixture.Shown(l.imgOpen));
+            Assert.False(MainMenuFixture.Shown(l.imgFocus));
+            Assert.False(ButtonOf(l).interactable);
+            Assert.False(l.level!.GetComponent<UiPulse>()!.Enabled);
+        }
+
+        // Even the highest unlocked level does not start without its map.
+        _fx.Level(4).LoadScene();
+        Assert.Equal(-1, GlobalValue.levelPlaying);
+        Assert.False(MainMenuFixture.Shown(_fx.Home.LoadingScreen));
+        _fx.Level(2).LoadScene();
+        Assert.Equal(2, GlobalValue.levelPlaying);
+    }
 }

@@ -46,6 +46,7 @@ public sealed class MenuFixture : IDisposable
         MenuAds.Current = null;
         Host = new EngineHost(Input);
         TemplateRegistry.RegisterAll();
+        VesprQ.Game.Tests.Meta.MapStandIns.ForEveryLevel();
         Host.Scenes.Register("Startup", _ => { });
         Host.Scenes.Register(GameApp.MainMenuSceneName, s => Loaded.Add(s.Name));
         Host.Scenes.Register(GameApp.PlayingSceneName, s => Loaded.Add(s.Name));
@@ -126,6 +127,7 @@ public sealed class MenuFixture : IDisposable
         MenuAds.Current = null;
         SafeArea.ResetScreenState();
         Host.Dispose();
+        VesprQ.Game.Tests.Meta.MapStandIns.Clear();
         UiScreen.Reset();
         GlobalValue.ResetRunValues();
     }

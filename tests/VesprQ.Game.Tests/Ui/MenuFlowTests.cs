@@ -167,6 +167,20 @@ public sealed class MenuFlowTests : IDisposable
     }
 
     [Fact]
+    public void Next_from_the_last_level_whose_map_ships_shows_all_levels_complete_and_keeps_the_next_unlocked()
+    {
+        VesprQ.Game.Tests.Meta.MapStandIns.Clear();
+        LevelMapResources.Override(LevelMapResources.PathOfLevel(4), Path.Combine(Path.GetTempPath(), "no such map.tmj"));
+        _f.Playing(3);
+        GlobalValue.LevelHighest = 3;
+        _f.Menu.NextLevel();
+        Assert.Equal(4, GlobalValue.LevelHighest);
+        Assert.True(MenuFixture.Shown(_f.Menu.GameFinishAll));
+        _f.RunSeconds(2.5f);
+        Assert.Empty(_f.Loaded);
+    }
+
+    [Fact]
     public void Sound_and_music_switches_flip_their_pictures_and_hold_between_runs()
     {
         _f.Playing();
