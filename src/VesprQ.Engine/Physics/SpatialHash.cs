@@ -2,13 +2,15 @@ namespace VesprQ.Engine;
 
 /// <summary>
 /// Uniform grid of buckets keyed by cell; a collider sits in every cell its bounds cover. Colliders
-/// covering very many cells go to a short list that every query checks instead. Buckets are kept
-/// when they empty, so a warmed-up world stops allocating.
+/// covering very many cells go to a short list that every query checks instead. A bucket that
+/// empties leaves the table and waits in a spare list for the next cell to be entered, so a world
+/// whose bodies keep wandering into new cells stops allocating once its busiest moment has passed.
 /// </summary>
 internal sealed class SpatialHash
 {
     private const int OversizedCells = 1024;
     private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly Stack<List<Collider>> _spare = new();
 
     public SpatialHash(float cellSize)
     {
@@ -61,7 +63,7 @@ internal sealed class SpatialHash
                 long k = Key(x, y);
                 if (!_cells.TryGetValue(k, out var list))
                 {
-                    list = new List<Collider>(4);
+                    list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(4);
                     _cells[k] = list;
                 }
                 list.Add(c);
@@ -80,7 +82,14 @@ internal sealed class SpatialHash
         }
         for (int y = c.HashY0; y <= c.HashY1; y++)
             for (int x = c.HashX0; x <= c.HashX1; x++)
-                if (_cells.TryGetValue(Key(x, y), out var list)) list.Remove(c);
+            {
+                long k = Key(x, y);
+                if (!_cells.TryGetValue(k, out var list)) continue;
+                list.Remove(c);
+                if (list.Count > 0) continue;
+                _cells.Remove(k);
+                _spare.Push(list);
+            }
     }
 
     public void Clear()

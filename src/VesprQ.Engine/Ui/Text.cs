@@ -49,7 +49,7 @@ public sealed class Text : Graphic
         if (value == _number && ReferenceEquals(format, _numberFormat) && ReferenceEquals(text, _numberText)) return;
         _number = value;
         _numberFormat = format;
-        text = _numberText = value.ToString(format, CultureInfo.InvariantCulture);
+        text = _numberText = format == "0" ? UiFormat.Integer(value) : value.ToString(format, CultureInfo.InvariantCulture);
     }
 
     /// <summary>The lines at the current rectangle (laid out again only when something changed).</summary>

@@ -13,8 +13,14 @@ public static class UiFormat
     /// <summary>Two digits, zero-padded ("05"): the seconds of a countdown.</summary>
     public static string TwoDigits(int value) => value.ToString("00", Culture);
 
-    /// <summary>Plain decimal ("0").</summary>
-    public static string Integer(long value) => value.ToString("0", Culture);
+    // Counters on screen (darts, lives, coins) change often and stay small: each small value is
+    // formatted once and its text kept.
+    private const int CachedIntegers = 1024;
+    private static readonly string?[] s_integers = new string?[CachedIntegers];
+
+    /// <summary>Plain decimal ("0"); values from 0 to 1023 are formatted once and then reused.</summary>
+    public static string Integer(long value) =>
+        (ulong)value < CachedIntegers ? s_integers[value] ??= value.ToString("0", Culture) : value.ToString("0", Culture);
 
     /// <summary>Minutes and seconds of a countdown: 90 s reads "1:30".</summary>
     public static string MinutesSeconds(int totalSeconds)

@@ -34,6 +34,10 @@ public sealed class Menu_GUI : Behaviour
     private bool firstPlay = true;
     private int _bullets = int.MinValue, _limit = int.MinValue;
 
+    // "n/limit" for every stock seen under the current limit: throws and pickups change the stock
+    // all the time, so each text is built once.
+    private string?[] _stockTexts = [];
+
     protected override void OnCreate() => _instance = this;
 
     protected override void OnFirstFrame()
@@ -66,13 +70,24 @@ public sealed class Menu_GUI : Behaviour
             int bullets = GlobalValue.Bullets, limit = GlobalValue.getDartLimited();
             if (bullets != _bullets || limit != _limit)
             {
+                if (limit != _limit) Array.Clear(_stockTexts);
                 _bullets = bullets;
                 _limit = limit;
-                bulletText!.text = bullets.ToString(CultureInfo.InvariantCulture) + "/" + limit.ToString(CultureInfo.InvariantCulture);
+                bulletText!.text = StockText(bullets, limit);
                 bulletText.color = bullets == limit ? FullColor : NormalColor;
             }
         }
     }
+
+    private string StockText(int bullets, int limit)
+    {
+        if ((uint)bullets > 1024u) return Format(bullets, limit);
+        if (bullets >= _stockTexts.Length) Array.Resize(ref _stockTexts, Math.Max(bullets + 1, Math.Max(limit + 1, 8)));
+        return _stockTexts[bullets] ??= Format(bullets, limit);
+    }
+
+    private static string Format(int bullets, int limit) =>
+        bullets.ToString(CultureInfo.InvariantCulture) + "/" + limit.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Scroll <paramref name="ID"/> (1 to 3) was taken, or was taken before (<paramref name="noAnimation"/>); other IDs do nothing.</summary>
     public void ScrollCollectAnim(int ID, int live, int coin, bool noAnimation)

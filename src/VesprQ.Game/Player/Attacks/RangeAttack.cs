@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using VesprQ.Engine;
 
@@ -87,13 +86,17 @@ public class RangeAttack : Behaviour
             nextFire = now + fireRate;
             if (!unlimited) GlobalValue.Bullets = stock - 1;
         }
-        StartSequence(Release(fireDelay, power));
+        // A scheduled call rather than a sequence: throws come often and a call costs no allocation.
+        Schedule(power ? nameof(ReleasePower) : nameof(ReleaseNormal), fireDelay);
         return true;
     }
 
-    private IEnumerator Release(float delay, bool power)
+    private void ReleaseNormal() => Release(false);
+
+    private void ReleasePower() => Release(true);
+
+    private void Release(bool power)
     {
-        yield return Wait.Seconds(delay);
         float dx = Transform.LocalScale.X > 0f ? 1f : -1f;
         if (inverseDirection) dx = -dx;
 
