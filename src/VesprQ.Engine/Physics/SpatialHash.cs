@@ -10,7 +10,7 @@ internal sealed class SpatialHash
 {
     private const int OversizedCells = 1024;
     private readonly Dictionary<long, List<Collider>> _cells = new();
-    private readonly Stack<List<Collider>> _spare = new();
+    private readonly Stack<List<Collider>> _spare = new(256);
 
     public SpatialHash(float cellSize)
     {
@@ -63,7 +63,7 @@ internal sealed class SpatialHash
                 long k = Key(x, y);
                 if (!_cells.TryGetValue(k, out var list))
                 {
-                    list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(4);
+                    list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(8);
                     _cells[k] = list;
                 }
                 list.Add(c);

@@ -64,7 +64,7 @@ public partial class Player
         forceRunning = false;
         isDead = true;
         StopAllSequences();
-        ForceStandingCoDo = null;
+        CancelScheduled(nameof(EndForceStanding));
 
         input = Vector2.Zero;
         PlayRandom(deadSound, deadSoundVolume);

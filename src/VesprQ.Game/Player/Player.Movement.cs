@@ -216,18 +216,15 @@ public partial class Player
     /// <summary>Hold the hero in place for <paramref name="delay"/> seconds; a new hold replaces the running one.</summary>
     public void ForceStanding(float delay)
     {
-        if (ForceStandingCoDo != null) StopSequence(ForceStandingCoDo);
-        ForceStandingCoDo = StartSequence(ForceStandingCo(delay));
-    }
-
-    private IEnumerator ForceStandingCo(float delay)
-    {
+        // A scheduled call rather than a sequence: every throw on the ground holds the hero, and a call costs no allocation.
+        CancelScheduled(nameof(EndForceStanding));
         input.X = 0f;
         velocity.X = 0f;
         forceStannding = true;
-        yield return Wait.Seconds(delay);
-        forceStannding = false;
+        Schedule(nameof(EndForceStanding), delay);
     }
+
+    private void EndForceStanding() => forceStannding = false;
 
     /// <summary>Set the velocity: knockback (ignored while blinking or in god mode) or a spring push.</summary>
     public void SetForce(Vector2 force, bool springPush = false)

@@ -175,7 +175,6 @@ public partial class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarge
 
     public Controller2D controller = null!;
 
-    private SequenceHandle? ForceStandingCoDo;
     private GhostSprites? _ghostSprite;
     private int _health;
 
