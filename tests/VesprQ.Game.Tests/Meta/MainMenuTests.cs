@@ -245,7 +245,8 @@ public sealed class MainMenuTests : IDisposable
         MapStandIns.Clear();
         var other = LevelMapResources.FileOf(LevelMapResources.PathOfLevel(1))!;
         LevelMapResources.Override(LevelMapResources.PathOfLevel(2), other);
-        LevelMapResources.Override(LevelMapResources.PathOfLevel(4), Path.Combine(Path.GetTempPath(), "no such map.tmj"));
+        var missing = Path.Combine(Path.GetTempPath(), "no such map.tmj");
+        foreach (var n in new[] { 3, 4, 5 }) LevelMapResources.Override(LevelMapResources.PathOfLevel(n), missing);
         GlobalValue.LevelHighest = 4;
         _fx.OpenMap();
 

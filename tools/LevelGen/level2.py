@@ -1,0 +1,127 @@
+#!/usr/bin/env python3
+"""Writes level 2 ("Level Map 2.tmj") of the forest world as a Tiled JSON map.
+
+Run from the repository root:  python3 tools/LevelGen/level2.py
+Edit the layout below and run it again; the map is rewritten from scratch each time.
+
+New in this level: a tall one-way climb to scroll 1 (off the path, under a wider camera), the
+magnet (coins floating out of reach over a pit come to the hero), a raised run with gaps after a
+slope, a five-tile dodge gap, a wall climbed with both jumps, and scroll 3 at the top of a
+second climb off the path. Checkpoints after the slope and after the dodge gap.
+"""
+from levelgen import Level, SIGN, LANTERN, TUFT, FLOWERS, ROCK, BUSH
+
+lv = Level(160, 20, 15, "Level Map 2.tmj")
+B = lv.base
+
+# Start: a wall at the left edge, a slime and a goblin on the first flats.
+lv.block(0, 0, 0, lv.H - 1)
+lv.ground(1, 18)
+lv.start(2.5)
+lv.coins(5, 9, B - 1)
+lv.deco[(1, B - 1)] = LANTERN
+lv.deco[(3, B - 1)] = SIGN
+lv.deco[(15, B - 1)] = TUFT
+
+# A small pit, then a low block to hop.
+lv.pit(19, 20)
+lv.coin_arc(18, 21, B - 2)
+lv.ground(21, 44)
+lv.block(30, 31, B - 1, B - 1)
+lv.coins(30, 31, B - 3)
+lv.deco[(24, B - 1)] = FLOWERS
+
+# Scroll 1: one-way planks four storeys up, above the path (the camera widens there).
+lv.deco[(34, B - 1)] = SIGN
+lv.planks(36, 38, B - 3)
+lv.planks(40, 42, B - 6)
+lv.planks(36, 38, B - 9)
+lv.planks(40, 42, B - 12)
+for x, row in ((37, B - 4), (41, B - 7), (37, B - 10)):
+    lv.item("Coin", x, row)
+lv.item("Scroll1", 41, B - 13, name="Scroll 1")
+lv.zoom(34, 0, 11, B, 6.5, name="Climb zoom")
+
+# The magnet, then coins high over a three-tile pit and the flats after it.
+lv.item("MagnetItem", 44, B - 1)
+lv.ground(45, 46)
+lv.pit(47, 49)
+lv.coin_arc(46, 50, B - 3)
+lv.ground(50, 55)
+lv.coins(50, 55, B - 5)
+lv.deco[(53, B - 1)] = BUSH
+
+# Up a gentle slope and a steep one to a raised run.
+lv.slope26(56, B - 1, up=True)
+lv.ground(58, 59, B - 1)
+top = lv.slope45_run(60, B - 2, 2, up=True)        # surface row B - 3
+lv.ground(62, 70, top)
+lv.checkpoint(63, top, "Checkpoint 1")
+lv.deco[(69, top - 1)] = TUFT
+
+# The raised run: gaps of two and three tiles, scroll 2 high over the second.
+lv.pit(71, 72)
+lv.coin_arc(70, 73, top - 2)
+lv.ground(73, 78, top)
+lv.pit(79, 81)
+lv.item("Coin", 79, top - 4)
+lv.item("Scroll2", 80, top - 5, name="Scroll 2")
+lv.item("Coin", 81, top - 4)
+lv.ground(82, 86, top)
+
+# Down a 45 degree slope to the woods floor.
+lv.slope45_run(87, top, 3, up=False)
+lv.coins(87, 89, top - 1)
+lv.ground(90, 100)
+lv.deco[(99, B - 1)] = SIGN
+lv.deco[(92, B - 1)] = ROCK
+
+# Dodge: a gap five tiles wide.
+lv.pit(101, 105)
+lv.coins(102, 104, B - 3)
+
+# Checkpoint 2, a heart and darts.
+lv.ground(106, 118)
+lv.checkpoint(107, B, "Checkpoint 2")
+lv.item("Heart", 110, B - 2)
+lv.item("DartItem", 112, B - 1)
+lv.item("DartItem", 113, B - 1)
+lv.deco[(115, B - 1)] = FLOWERS
+
+# A wall for both jumps (a step, then three tiles more), and scroll 3 above it, off the path.
+lv.block(117, 118, B - 1, B - 1)
+lv.ground(119, 132, B - 4)
+lv.coins(117, 118, B - 3)
+lv.planks(126, 128, B - 7)
+lv.planks(122, 124, B - 10)
+lv.block(119, 120, B - 10, B - 10)
+lv.item("Coin", 127, B - 8)
+lv.item("Coin", 123, B - 11)
+lv.item("Scroll3", 119, B - 11, name="Scroll 3")
+lv.zoom(116, 0, 14, B - 4, 6.5, name="Scroll 3 zoom")
+lv.deco[(131, B - 5)] = BUSH
+
+# Off the wall over a pit, down two gentle slopes to the finish.
+lv.pit(133, 135)
+lv.coin_arc(132, 136, B - 6)
+lv.ground(136, 141, B - 2)
+lv.slope26(142, B - 2, up=False)
+lv.ground(144, 145, B - 1)
+lv.slope26(146, B - 1, up=False)
+lv.ground(148, 158)
+lv.coins(149, 152, B - 1)
+lv.finish(155, B)
+lv.deco[(157, B - 1)] = LANTERN
+lv.block(159, 159, 0, lv.H - 1)
+
+# Enemies: on the first flats, before the climb, on the raised run, on the floor before the
+# dodge gap and on the ledge after the wall.
+lv.enemy("Slime", 12.5, B, "Slime 1", patrolLimitLeft=1.5, patrolLimitRight=1.5)
+lv.enemy("Goblin", 26.5, B, "Goblin 1", patrolLimitLeft=1.5, patrolLimitRight=1.5)
+lv.enemy("Goblin", 67.5, top, "Goblin 2", patrolLimitLeft=1.5, patrolLimitRight=1.5)
+lv.enemy("Slime", 75.5, top, "Slime 2", patrolLimitLeft=1, patrolLimitRight=1)
+lv.enemy("Slime", 94.5, B, "Slime 3", patrolLimitLeft=1.5, patrolLimitRight=1.5)
+lv.enemy("Goblin", 97.5, B, "Goblin 3", patrolLimitLeft=1, patrolLimitRight=1)
+lv.enemy("Goblin", 139.5, B - 2, "Goblin 4", patrolLimitLeft=1.5, patrolLimitRight=1)
+
+lv.write()

@@ -1,0 +1,122 @@
+#!/usr/bin/env python3
+"""Writes level 3 ("Level Map 3.tmj") of the forest world as a Tiled JSON map.
+
+Run from the repository root:  python3 tools/LevelGen/level3.py
+Edit the layout below and run it again; the map is rewritten from scratch each time.
+
+New in this level: slope runs (up and down hills of both slopes, with pits between them), the
+speed boots before a raised dodge gap, a wide pit crossed on floating planks (scroll 1 above
+them), a row of pillars over pits, scroll 2 on a ledge off the path and scroll 3 inside a second
+dodge gap, high on a hill. Checkpoints after the first raised gap and after the pillars.
+"""
+from levelgen import Level, SIGN, LANTERN, TUFT, FLOWERS, ROCK, BUSH
+
+lv = Level(175, 20, 15, "Level Map 3.tmj")
+B = lv.base
+
+# Start: a wall at the left edge, flats with a goblin.
+lv.block(0, 0, 0, lv.H - 1)
+lv.ground(1, 14)
+lv.start(2.5)
+lv.coins(5, 8, B - 1)
+lv.deco[(1, B - 1)] = LANTERN
+lv.deco[(3, B - 1)] = SIGN
+
+# A first slope run: up steep, up gentle, down steep, over a pit.
+row = lv.slope45_run(15, B - 1, 2, up=True)        # B - 2
+lv.ground(17, 20, row)
+lv.slope26(21, row - 1, up=True)
+row -= 1                                           # B - 3
+lv.ground(23, 26, row)
+lv.coins(23, 26, row - 1)
+lv.slope45_run(27, row, 3, up=False)               # back to B
+lv.ground(30, 33)
+lv.pit(34, 36)
+lv.coin_arc(33, 37, B - 3)
+lv.ground(37, 44)
+lv.deco[(31, B - 1)] = FLOWERS
+
+# The speed boots, then up to a raised run with a dodge gap.
+lv.item("SpeedItem", 39, B - 1)
+lv.deco[(42, B - 1)] = SIGN
+row = lv.slope45_run(45, B - 1, 3, up=True)        # B - 3
+lv.ground(48, 52, row)
+lv.checkpoint(49, row, "Checkpoint 1")
+lv.pit(53, 57)
+lv.coins(54, 56, row - 1)
+lv.ground(58, 63, row)
+lv.deco[(61, row - 1)] = BUSH
+
+# Down three gentle slopes to the floor.
+lv.slope26(64, row, up=False)
+lv.slope26(66, row + 1, up=False)
+lv.slope26(68, row + 2, up=False)
+lv.ground(70, 80)
+lv.coins(66, 69, row)
+lv.deco[(79, B - 1)] = SIGN
+
+# A wide pit crossed on floating one-way planks, scroll 1 above them.
+lv.pit(81, 90)
+lv.planks(83, 85, B - 2)
+lv.planks(87, 88, B - 3)
+lv.item("Coin", 84, B - 3)
+lv.item("Scroll1", 86, B - 6, name="Scroll 1")
+lv.item("Coin", 87, B - 4)
+lv.ground(91, 101)
+lv.deco[(93, B - 1)] = ROCK
+
+# Pillars over pits.
+lv.pit(102, 103)
+lv.ground(104, 105, B - 2)
+lv.pit(106, 107)
+lv.ground(108, 109, B - 3)
+lv.pit(110, 111)
+lv.ground(112, 113, B - 2)
+lv.pit(114, 115)
+for x, r in ((104, B - 3), (108, B - 4), (112, B - 3)):
+    lv.item("Coin", x, r)
+    lv.item("Coin", x + 1, r)
+
+# Checkpoint 2, a heart and darts.
+lv.ground(116, 132)
+lv.checkpoint(118, B, "Checkpoint 2")
+lv.item("Heart", 120, B - 2)
+lv.item("DartItem", 122, B - 1)
+lv.deco[(117, B - 1)] = TUFT
+
+# Scroll 2: planks up to a ledge above the path.
+lv.planks(124, 126, B - 3)
+lv.block(128, 131, B - 6, B - 6)
+lv.item("Coin", 125, B - 4)
+lv.item("Scroll2", 130, B - 7, name="Scroll 2")
+lv.deco[(128, B - 7)] = TUFT
+lv.zoom(122, 0, 11, B, 6.0, name="Scroll 2 zoom")
+
+# The last hill: up steep, a dodge gap on top with scroll 3 in it, down steep.
+row = lv.slope45_run(133, B - 1, 4, up=True)       # B - 4
+lv.ground(137, 142, row)
+lv.pit(143, 147)
+lv.item("Coin", 143, row - 1)
+lv.item("Scroll3", 145, row - 1, name="Scroll 3")
+lv.item("Coin", 147, row - 1)
+lv.ground(148, 152, row)
+lv.slope45_run(153, row, 4, up=False)
+lv.ground(157, 173)
+lv.coins(158, 163, B - 1)
+lv.finish(168, B)
+lv.deco[(171, B - 1)] = LANTERN
+lv.block(174, 174, 0, lv.H - 1)
+
+# Enemies: on the flats, on the hills' tops, on the floor before the planks and after the pillars.
+lv.enemy("Goblin", 10.5, B, "Goblin 1", patrolLimitLeft=1.5, patrolLimitRight=1.5)
+lv.enemy("Slime", 24.5, B - 3, "Slime 1", patrolLimitLeft=1, patrolLimitRight=1)
+lv.enemy("Slime", 41.5, B, "Slime 2", patrolLimitLeft=1.5, patrolLimitRight=1.5)
+lv.enemy("Goblin", 60.5, B - 3, "Goblin 2", patrolLimitLeft=1.5, patrolLimitRight=1.5)
+lv.enemy("Slime", 73.5, B, "Slime 3", patrolLimitLeft=1.5, patrolLimitRight=1.5)
+lv.enemy("Goblin", 77.5, B, "Goblin 3", patrolLimitLeft=1, patrolLimitRight=1)
+lv.enemy("Goblin", 96.5, B, "Goblin 4", patrolLimitLeft=2, patrolLimitRight=2)
+lv.enemy("Slime", 139.5, B - 4, "Slime 4", patrolLimitLeft=1.5, patrolLimitRight=1.5)
+lv.enemy("Goblin", 150.5, B - 4, "Goblin 5", patrolLimitLeft=1, patrolLimitRight=1)
+lv.enemy("Goblin", 164.5, B, "Goblin 6", patrolLimitLeft=1.5, patrolLimitRight=1.5)
+
+lv.write()

@@ -1,0 +1,197 @@
+"""Shared helpers for the level scripts (level2.py, level3.py, ...): a grid of ground cells painted
+with the world tileset, objects placed in tile units, and the Tiled JSON writer.
+
+Same conventions as level1.py: one tile is one world unit, (x, y) are tile columns and rows from
+the map's top-left, `row` of a surface is the cell row whose top the hero stands on.
+
+    lv = Level(W, H, base, "Level Map 2.tmj")
+    lv.ground(1, 15); lv.pit(16, 17); lv.item("Coin", 5, lv.base - 1)
+    ...
+    lv.write()
+"""
+import json
+import os
+
+TILE = 128              # tile size in pixels (the world tilesets')
+
+# world tileset local tile ids (content/LevelMap/tilesets/README.md), the same in every world
+TOP_LEFT, TOP, TOP_RIGHT, LEFT, FILL, RIGHT = 0, 1, 2, 3, 4, 5
+BOTTOM_LEFT, BOTTOM, BOTTOM_RIGHT, PILLAR_TOP, BLOCK = 6, 7, 8, 11, 12
+PLANK_L, PLANK_M, PLANK_R = 13, 14, 15
+S45_UP, S45_DOWN, S26_UP_LOW, S26_UP_HIGH, S26_DOWN_HIGH, S26_DOWN_LOW = 16, 17, 18, 19, 20, 21
+SPIKES = 22
+TUFT, FLOWERS, ROCK, BUSH, LANTERN, SIGN, BACK_WALL = 25, 26, 27, 28, 29, 30, 31
+SLOPES = (S45_UP, S45_DOWN, S26_UP_LOW, S26_UP_HIGH, S26_DOWN_HIGH, S26_DOWN_LOW)
+
+
+class Level:
+    def __init__(self, width, height, base, file_name, world=1):
+        self.W, self.H, self.base = width, height, base
+        self.out = os.path.join("content", "LevelMap", "Final Level", file_name)
+        self.tileset = f"../tilesets/world{world}.tsj"
+        self.solid = set()      # cells filled with ground, tiled automatically
+        self.special = {}       # cells with a fixed tile (slopes, planks)
+        self.deco = {}          # decoration layer
+        self.back = {}          # back wall layer
+        self.objects = []
+        self.pits = []
+        self.next_id = 1
+
+    # ---------------------------------------------------------------- ground
+
+    def column(self, x, top, bottom=None):
+        for y in range(top, (self.H - 1 if bottom is None else bottom) + 1):
+            self.solid.add((x, y))
+
+    def ground(self, x0, x1, top=None):
+        for x in range(x0, x1 + 1):
+            self.column(x, self.base if top is None else top)
+
+    def block(self, x0, x1, y0, y1):
+        for x in range(x0, x1 + 1):
+            for y in range(y0, y1 + 1):
+                self.solid.add((x, y))
+
+    def planks(self, x0, x1, row):
+        """A one-way platform over columns x0..x1 whose top is the top of `row`."""
+        for x in range(x0, x1 + 1):
+            self.special[(x, row)] = PLANK_L if x == x0 else PLANK_R if x == x1 else PLANK_M
+
+    def slope45(self, x, row, up):
+        self.special[(x, row)] = S45_UP if up else S45_DOWN
+        self.column(x, row + 1)
+
+    def slope45_run(self, x, row, cells, up):
+        """`cells` 45 degree slope cells from column x; `row` is the cell row of the first one.
+        Returns the row of the surface after the run (the top of the cells to put next)."""
+        for i in range(cells):
+            self.slope45(x + i, row - i if up else row + i, up)
+        return row - cells + 1 if up else row + cells
+
+    def slope26(self, x, row, up):
+        """A 2:1 slope over two cells starting at column x, on the cell row `row`."""
+        self.special[(x, row)] = S26_UP_LOW if up else S26_DOWN_HIGH
+        self.special[(x + 1, row)] = S26_UP_HIGH if up else S26_DOWN_LOW
+        self.column(x, row + 1)
+        self.column(x + 1, row + 1)
+
+    def pit(self, x0, x1):
+        """Columns x0..x1 are empty to the bottom of the map, with a dead zone at the bottom."""
+        self.pits.append((x0, x1))
+
+    def back_wall(self, x0, x1, y0, y1):
+        for x in range(x0, x1 + 1):
+            for y in range(y0, y1 + 1):
+                self.back[(x, y)] = BACK_WALL
+
+    # ---------------------------------------------------------------- objects
+
+    def obj(self, cls, x, y, w=0.0, h=0.0, name="", point=False, props=None):
+        """An object; x, y in tiles from the map's top-left (a rectangle's top-left, or the point)."""
+        o = {"id": self.next_id, "name": name, "type": cls, "x": x * TILE, "y": y * TILE,
+             "width": w * TILE, "height": h * TILE, "rotation": 0, "visible": True}
+        if point:
+            o["point"] = True
+        if props:
+            o["properties"] = props
+        self.next_id += 1
+        self.objects.append(o)
+        return o
+
+    def item(self, cls, x, row, name=""):
+        """A pickup floating in the middle of cell (x, row)."""
+        return self.obj(cls, x + 0.5, row + 0.5, name=name, point=True)
+
+    def coins(self, x0, x1, row, step=1):
+        for x in range(x0, x1 + 1, step):
+            self.item("Coin", x, row)
+
+    def coin_arc(self, x0, x1, row, rise=2):
+        """Coins over a jump from column x0 to x1, `rise` rows higher in the middle than at the ends."""
+        n = x1 - x0
+        for i in range(n + 1):
+            t = i / n if n else 0.5
+            self.item("Coin", x0 + i, row - round(rise * 4 * t * (1 - t)))
+
+    def start(self, x, row=None):
+        self.obj("StartPoint", x, self.base if row is None else row, name="Start", point=True)
+
+    def checkpoint(self, x, row, name):
+        """A checkpoint standing on the surface `row` at column x (three tiles tall)."""
+        self.obj("Checkpoint", x, row - 3, 1, 3, name=name)
+        self.obj("CheckpointFlagArt", x + 0.5, row, point=True)
+
+    def finish(self, x, row):
+        self.obj("GameFinishFlag", x, row - 2, 1, 2, name="Finish")
+        self.obj("FinishFlagArt", x + 0.5, row, point=True)
+
+    def enemy(self, cls, x, row, name, **settings):
+        """A walker standing on the surface `row` at x (its feet on it); float settings by field name."""
+        props = [{"name": k, "type": "float", "value": v} for k, v in settings.items()]
+        return self.obj(cls, x, row, name=name, point=True, props=props)
+
+    def zoom(self, x, y, w, h, size, name="Zoom"):
+        """A camera zoom area (top-left x, y, size w x h tiles); `size` is half the view height inside."""
+        return self.obj("ZoomZone", x, y, w, h, name=name,
+                        props=[{"name": "orthographicSize", "type": "float", "value": size}])
+
+    # ---------------------------------------------------------------- writing
+
+    def is_solid(self, x, y):
+        return (x, y) in self.solid or self.special.get((x, y)) in SLOPES
+
+    def auto(self, x, y):
+        W, H = self.W, self.H
+        up, down = self.is_solid(x, y - 1) or y == 0, self.is_solid(x, y + 1) or y == H - 1
+        left, right = self.is_solid(x - 1, y) or x == 0, self.is_solid(x + 1, y) or x == W - 1
+        if not up:
+            if not left and not right:
+                return PILLAR_TOP if down else BLOCK
+            return TOP_LEFT if not left else TOP_RIGHT if not right else TOP
+        if not down:
+            return BOTTOM_LEFT if not left else BOTTOM_RIGHT if not right else BOTTOM
+        if not left:
+            return LEFT
+        if not right:
+            return RIGHT
+        return FILL
+
+    def layer_data(self, cells):
+        data = [0] * (self.W * self.H)
+        for (x, y), t in cells.items():
+            if 0 <= x < self.W and 0 <= y < self.H:
+                data[y * self.W + x] = t + 1
+        return data
+
+    def tile_layer(self, lid, name, cells):
+        return {"id": lid, "name": name, "type": "tilelayer", "width": self.W, "height": self.H, "x": 0, "y": 0,
+                "opacity": 1, "visible": True, "data": self.layer_data(cells)}
+
+    def write(self):
+        for x0, x1 in self.pits:
+            for x in range(x0, x1 + 1):
+                for y in range(self.H):
+                    self.solid.discard((x, y))
+                    if self.special.get((x, y)) in SLOPES:
+                        del self.special[(x, y)]
+            self.obj("DeadZone", x0, self.H - 2, x1 - x0 + 1, 2, name="Pit")
+        ground_cells = {c: self.auto(*c) for c in self.solid}
+        ground_cells.update(self.special)
+        level = {
+            "type": "map", "version": "1.10", "tiledversion": "1.10.2", "orientation": "orthogonal",
+            "renderorder": "right-down", "width": self.W, "height": self.H, "tilewidth": TILE, "tileheight": TILE,
+            "infinite": False, "compressionlevel": -1, "nextlayerid": 5, "nextobjectid": self.next_id,
+            "tilesets": [{"firstgid": 1, "source": self.tileset}],
+            "layers": [
+                self.tile_layer(1, "Back Wall", self.back),
+                self.tile_layer(2, "Ground", ground_cells),
+                self.tile_layer(3, "Decorations", self.deco),
+                {"id": 4, "name": "Objects", "type": "objectgroup", "draworder": "topdown", "opacity": 1,
+                 "visible": True, "x": 0, "y": 0, "objects": self.objects},
+            ],
+        }
+        os.makedirs(os.path.dirname(self.out), exist_ok=True)
+        with open(self.out, "w", encoding="utf-8") as f:
+            json.dump(level, f, indent=1)
+            f.write("\n")
+        print(f"wrote {self.out}: {self.W}x{self.H} tiles, {len(self.objects)} objects")
