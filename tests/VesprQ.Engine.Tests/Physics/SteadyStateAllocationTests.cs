@@ -4,14 +4,16 @@ using VesprQ.Engine;
 namespace VesprQ.Engine.Tests.Physics;
 
 /// <summary>
-/// A warmed-up world allocates nothing per step: bodies pacing over a floor, through trigger zones
-/// and into each other keep making and breaking pairs and keep entering and leaving hash cells.
+/// A warmed-up world allocates nothing per step: bodies on a long floor go two steps forward and
+/// one back, through a row of trigger zones and into each other, so pairs keep beginning and
+/// ending and the bodies keep entering hash cells they never were in before.
 /// </summary>
 public sealed class SteadyStateAllocationTests
 {
-    private sealed class Pacer : Behaviour
+    private sealed class Drifter : Behaviour
     {
-        public float speed = 6f, period = 1.5f;
+        public float speed = 5f;
+        public int period = 60;
         private Rigidbody? _body;
 
         protected internal override void OnCreate() => _body = Owner.GetComponent<Rigidbody>();
@@ -19,8 +21,8 @@ public sealed class SteadyStateAllocationTests
         protected internal override void OnPhysicsStep()
         {
             if (_body == null) return;
-            float dir = Time.FrameCount / (int)(period * 60f) % 2 == 0 ? 1f : -1f;
-            _body.velocity = new Vector2(speed * dir, _body.velocity.Y);
+            float v = Time.FrameCount % (3 * period) < 2 * period ? speed : -speed;
+            _body.velocity = new Vector2(v, _body.velocity.Y);
         }
     }
 
@@ -28,23 +30,27 @@ public sealed class SteadyStateAllocationTests
     public void Bodies_making_and_breaking_contacts_allocate_nothing_once_warmed_up()
     {
         using var host = new EngineHost();
-        PhysicsFixture.Box(host, "Floor", new Vector2(0f, -0.5f), new Vector2(200f, 1f));
-        for (int i = 0; i < 12; i++) PhysicsFixture.Box(host, "Zone" + i, new Vector2(-30f + i * 5f, 1f), new Vector2(1.5f, 2f), trigger: true);
+        PhysicsFixture.Box(host, "Floor", new Vector2(500f, -0.5f), new Vector2(1000f, 1f));
+        for (int i = 0; i < 150; i++) PhysicsFixture.Box(host, "Zone" + i, new Vector2(i * 6f, 1f), new Vector2(1.5f, 2f), trigger: true);
+        var movers = new List<Transform>();
         for (int i = 0; i < 10; i++)
         {
-            var o = PhysicsFixture.Box(host, "Mover" + i, new Vector2(-25f + i * 5f, 0.6f), new Vector2(1f, 1f));
+            var o = PhysicsFixture.Box(host, "Mover" + i, new Vector2(2f + i * 2.5f, 0.6f), new Vector2(1f, 1f));
             var rb = o.AddComponent<Rigidbody>();
             rb.freezeRotation = true;
-            var p = o.AddComponent<Pacer>();
-            p.speed = 4f + i % 3;
-            p.period = 1f + i % 4 * 0.5f;
+            var d = o.AddComponent<Drifter>();
+            d.speed = 4f + i % 3;
+            d.period = 40 + i % 4 * 15;
+            movers.Add(o.Transform);
         }
-        host.Run(1200);
+        host.Run(900);
 
+        float start = movers[0].Position.X;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Run(600);
+        host.Run(900);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
+        Assert.True(movers[0].Position.X - start > 10f, $"the bodies should have moved on into new cells: {start} -> {movers[0].Position} {movers[9].Position}");
         Assert.Equal(0L, allocated);
     }
 }
