@@ -97,6 +97,8 @@ public class RangeAttack : Behaviour
 
     private void Release(bool power)
     {
+        // Scheduled calls outlive deactivation; a hidden hero releases nothing.
+        if (!IsActiveAndEnabled) return;
         float dx = Transform.LocalScale.X > 0f ? 1f : -1f;
         if (inverseDirection) dx = -dx;
 
