@@ -7,11 +7,11 @@ Edit the layout below and run it again; the map is rewritten from scratch each t
 New in this level: a tall one-way climb to scroll 1 (off the path, under a wider camera), the
 magnet (coins floating out of reach over a pit come to the hero), a raised run with gaps after a
 slope, a five-tile dodge gap, a wall climbed with both jumps, and scroll 3 at the top of a
-second climb off the path. Checkpoints after the slope and after the dodge gap.
+second climb off the path, and a stair of floating planks over the last pit. Checkpoints after the slope and after the dodge gap.
 """
 from levelgen import Level, SIGN, LANTERN, TUFT, FLOWERS, ROCK, BUSH
 
-lv = Level(160, 20, 15, "Level Map 2.tmj")
+lv = Level(185, 20, 15, "Level Map 2.tmj")
 B = lv.base
 
 # Start: a wall at the left edge, a slime and a goblin on the first flats.
@@ -108,11 +108,21 @@ lv.ground(136, 141, B - 2)
 lv.slope26(142, B - 2, up=False)
 lv.ground(144, 145, B - 1)
 lv.slope26(146, B - 1, up=False)
-lv.ground(148, 158)
+lv.ground(148, 152)
 lv.coins(149, 152, B - 1)
-lv.finish(155, B)
-lv.deco[(157, B - 1)] = LANTERN
-lv.block(159, 159, 0, lv.H - 1)
+
+# A wide pit crossed on a stair of one-way planks, up and down again.
+lv.pit(153, 168)
+lv.planks(155, 157, B - 2)
+lv.planks(160, 162, B - 4)
+lv.planks(165, 166, B - 2)
+lv.item("Coin", 156, B - 3)
+lv.coins(160, 162, B - 5)
+lv.item("Coin", 165, B - 3)
+lv.ground(169, 183)
+lv.finish(179, B)
+lv.deco[(181, B - 1)] = LANTERN
+lv.block(184, 184, 0, lv.H - 1)
 
 # Enemies: on the first flats, before the climb, on the raised run, on the floor before the
 # dodge gap and on the ledge after the wall.
@@ -123,5 +133,7 @@ lv.enemy("Slime", 75.5, top, "Slime 2", patrolLimitLeft=1, patrolLimitRight=1)
 lv.enemy("Slime", 94.5, B, "Slime 3", patrolLimitLeft=1.5, patrolLimitRight=1.5)
 lv.enemy("Goblin", 97.5, B, "Goblin 3", patrolLimitLeft=1, patrolLimitRight=1)
 lv.enemy("Goblin", 139.5, B - 2, "Goblin 4", patrolLimitLeft=1.5, patrolLimitRight=1)
+lv.enemy("Slime", 172.5, B, "Slime 4", patrolLimitLeft=1.5, patrolLimitRight=1.5)
+lv.enemy("Goblin", 175.5, B, "Goblin 5", patrolLimitLeft=1, patrolLimitRight=1)
 
 lv.write()

@@ -7,11 +7,11 @@ Edit the layout below and run it again; the map is rewritten from scratch each t
 New in this level: slope runs (up and down hills of both slopes, with pits between them), the
 speed boots before a raised dodge gap, a wide pit crossed on floating planks (scroll 1 above
 them), a row of pillars over pits, scroll 2 on a ledge off the path and scroll 3 inside a second
-dodge gap, high on a hill. Checkpoints after the first raised gap and after the pillars.
+dodge gap, high on a hill, then a valley with a pit at its bottom. Checkpoints after the first raised gap and after the pillars.
 """
 from levelgen import Level, SIGN, LANTERN, TUFT, FLOWERS, ROCK, BUSH
 
-lv = Level(175, 20, 15, "Level Map 3.tmj")
+lv = Level(195, 20, 15, "Level Map 3.tmj")
 B = lv.base
 
 # Start: a wall at the left edge, flats with a goblin.
@@ -101,11 +101,21 @@ lv.item("Scroll3", 145, row - 1, name="Scroll 3")
 lv.item("Coin", 147, row - 1)
 lv.ground(148, 152, row)
 lv.slope45_run(153, row, 4, up=False)
-lv.ground(157, 173)
-lv.coins(158, 163, B - 1)
-lv.finish(168, B)
-lv.deco[(171, B - 1)] = LANTERN
-lv.block(174, 174, 0, lv.H - 1)
+lv.ground(157, 162)
+lv.coins(158, 161, B - 1)
+
+# A valley: down gentle slopes, a pit at the bottom, up steep out of it.
+lv.slope26(163, B, up=False)
+lv.slope26(165, B + 1, up=False)
+lv.ground(167, 170, B + 2)
+lv.pit(171, 173)
+lv.coin_arc(170, 174, B)
+lv.ground(174, 177, B + 2)
+lv.slope45_run(178, B + 1, 2, up=True)
+lv.ground(180, 193)
+lv.finish(188, B)
+lv.deco[(191, B - 1)] = LANTERN
+lv.block(194, 194, 0, lv.H - 1)
 
 # Enemies: on the flats, on the hills' tops, on the floor before the planks and after the pillars.
 lv.enemy("Goblin", 10.5, B, "Goblin 1", patrolLimitLeft=1.5, patrolLimitRight=1.5)
@@ -117,6 +127,8 @@ lv.enemy("Goblin", 77.5, B, "Goblin 3", patrolLimitLeft=1, patrolLimitRight=1)
 lv.enemy("Goblin", 96.5, B, "Goblin 4", patrolLimitLeft=2, patrolLimitRight=2)
 lv.enemy("Slime", 139.5, B - 4, "Slime 4", patrolLimitLeft=1.5, patrolLimitRight=1.5)
 lv.enemy("Goblin", 150.5, B - 4, "Goblin 5", patrolLimitLeft=1, patrolLimitRight=1)
-lv.enemy("Goblin", 164.5, B, "Goblin 6", patrolLimitLeft=1.5, patrolLimitRight=1.5)
+lv.enemy("Slime", 168.5, B + 2, "Slime 5", patrolLimitLeft=1, patrolLimitRight=1)
+lv.enemy("Goblin", 175.5, B + 2, "Goblin 6", patrolLimitLeft=1, patrolLimitRight=1)
+lv.enemy("Goblin", 184.5, B, "Goblin 7", patrolLimitLeft=1.5, patrolLimitRight=1.5)
 
 lv.write()

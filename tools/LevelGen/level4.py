@@ -7,11 +7,11 @@ Edit the layout below and run it again; the map is rewritten from scratch each t
 New in this level: the path itself climbs a cliff on one-way planks (twelve tiles up, under a
 wider camera), the shield on the cliff top before two goblins, a way down by slopes and a
 dodge gap, a dart tunnel with a goblin inside, the magnet over a row of pits, and scroll 3 at
-the top of a climb off the last hill. Checkpoints on the cliff top and on the floor below it.
+the top of a climb off the last hill, steps of pillars and a wall of breakable blocks. Checkpoints on the cliff top and on the floor below it.
 """
 from levelgen import Level, SIGN, LANTERN, TUFT, FLOWERS, ROCK, BUSH
 
-lv = Level(190, 26, 21, "Level Map 4.tmj")
+lv = Level(210, 26, 21, "Level Map 4.tmj")
 B = lv.base
 CLIFF = B - 12
 
@@ -101,12 +101,29 @@ lv.item("Coin", 153, row - 4)
 lv.item("Scroll3", 149, row - 7, name="Scroll 3")
 lv.zoom(146, 0, 11, B, 6.5, name="Scroll 3 zoom")
 lv.slope45_run(156, row, 3, up=False)
-lv.ground(159, 188)
+lv.ground(159, 170)
 lv.coins(160, 164, B - 1)
-lv.deco[(176, B - 1)] = ROCK
-lv.finish(183, B)
-lv.deco[(186, B - 1)] = LANTERN
-lv.block(189, 189, 0, lv.H - 1)
+
+# Steps of pillars up over pits, then a short passage closed by two breakable blocks, one on the other.
+lv.pit(171, 172)
+lv.ground(173, 174, B - 2)
+lv.pit(175, 176)
+lv.ground(177, 178, B - 4)
+lv.pit(179, 180)
+lv.ground(181, 182, B - 2)
+lv.pit(183, 184)
+for x, r in ((173, B - 3), (177, B - 5), (181, B - 3)):
+    lv.coins(x, x + 1, r)
+lv.ground(185, 208)
+lv.item("DartItem", 187, B - 1)
+lv.block(190, 195, B - 7, B - 3)
+lv.back_wall(190, 195, B - 2, B - 1)
+lv.obj("BreakableBlock", 192.5, B - 0.5, name="Block 3", point=True)
+lv.obj("BreakableBlock", 192.5, B - 1.5, name="Block 4", point=True)
+lv.deco[(196, B - 1)] = ROCK
+lv.finish(203, B)
+lv.deco[(206, B - 1)] = LANTERN
+lv.block(209, 209, 0, lv.H - 1)
 
 # Enemies.
 lv.enemy("Goblin", 9.5, B, "Goblin 1", patrolLimitLeft=1.5, patrolLimitRight=1.5)
@@ -118,7 +135,7 @@ lv.enemy("Goblin", 89.5, B - 6, "Goblin 4", patrolLimitLeft=1.5, patrolLimitRigh
 lv.enemy("Goblin", 115.5, B, "Goblin 5", patrolLimitLeft=1.5, patrolLimitRight=1.5)
 lv.enemy("Goblin", 153.5, B - 3, "Goblin 6", patrolLimitLeft=1, patrolLimitRight=1)
 lv.enemy("Slime", 166.5, B, "Slime 3", patrolLimitLeft=2, patrolLimitRight=2)
-lv.enemy("Goblin", 171.5, B, "Goblin 7", patrolLimitLeft=1.5, patrolLimitRight=1.5)
-lv.enemy("Slime", 178.5, B, "Slime 4", patrolLimitLeft=1.5, patrolLimitRight=1.5)
+lv.enemy("Goblin", 189.5, B, "Goblin 7", patrolLimitLeft=1.5, patrolLimitRight=1)
+lv.enemy("Slime", 198.5, B, "Slime 4", patrolLimitLeft=1.5, patrolLimitRight=1.5)
 
 lv.write()
