@@ -9,92 +9,13 @@ the air jump (a wall too tall for one jump), slopes, one-way platforms (a climb 
 the dodge (a pit too wide for two jumps), darts (breakable blocks in a low tunnel), with
 checkpoints after the slope and after the dodge pit, and scroll 3 on a ledge off the path.
 """
-import json
-import os
+from levelgen import Level, SIGN, LANTERN, TUFT, FLOWERS, ROCK, BUSH, BACK_WALL
 
-W, H = 116, 18          # map size in tiles (one tile = one world unit)
-BASE = 13               # row of the usual ground surface
-TILE = 128              # tile size in pixels (the world1 tileset's)
-OUT = os.path.join("content", "LevelMap", "Final Level", "Level Map 1.tmj")
-TILESET = "../tilesets/world1.tsj"
-
-# world1 local tile ids (content/LevelMap/tilesets/README.md)
-TOP_LEFT, TOP, TOP_RIGHT, LEFT, FILL, RIGHT = 0, 1, 2, 3, 4, 5
-BOTTOM_LEFT, BOTTOM, BOTTOM_RIGHT, PILLAR_TOP, BLOCK = 6, 7, 8, 11, 12
-PLANK_L, PLANK_M, PLANK_R = 13, 14, 15
-S45_UP, S45_DOWN, S26_UP_LOW, S26_UP_HIGH, S26_DOWN_HIGH, S26_DOWN_LOW = 16, 17, 18, 19, 20, 21
-TUFT, FLOWERS, ROCK, BUSH, LANTERN, SIGN, BACK_WALL = 25, 26, 27, 28, 29, 30, 31
-
-solid = set()           # cells filled with ground, tiled automatically
-special = {}            # cells with a fixed tile (slopes, planks)
-deco = {}               # decoration layer
-back = {}               # back wall layer
-objects = []
-pits = []
-
-
-def column(x, top, bottom=H - 1):
-    for y in range(top, bottom + 1):
-        solid.add((x, y))
-
-
-def ground(x0, x1, top=BASE):
-    for x in range(x0, x1 + 1):
-        column(x, top)
-
-
-def block(x0, x1, y0, y1):
-    for x in range(x0, x1 + 1):
-        for y in range(y0, y1 + 1):
-            solid.add((x, y))
-
-
-def planks(x0, x1, row):
-    for x in range(x0, x1 + 1):
-        special[(x, row)] = PLANK_L if x == x0 else PLANK_R if x == x1 else PLANK_M
-
-
-def slope45(x, row, up):
-    special[(x, row)] = S45_UP if up else S45_DOWN
-    column(x, row + 1)
-
-
-def slope26(x, row, up):
-    """A 2:1 slope over two cells starting at column x, on the surface row `row` (the cell row it occupies)."""
-    special[(x, row)] = S26_UP_LOW if up else S26_DOWN_HIGH
-    special[(x + 1, row)] = S26_UP_HIGH if up else S26_DOWN_LOW
-    column(x, row + 1)
-    column(x + 1, row + 1)
-
-
-def pit(x0, x1):
-    pits.append((x0, x1))
-
-
-_next_id = [1]
-
-
-def obj(cls, x, y, w=0.0, h=0.0, name="", point=False, props=None):
-    """An object; x, y in tiles from the map's top-left (a rectangle's top-left, or the point)."""
-    o = {"id": _next_id[0], "name": name, "type": cls, "x": x * TILE, "y": y * TILE,
-         "width": w * TILE, "height": h * TILE, "rotation": 0, "visible": True}
-    if point:
-        o["point"] = True
-    if props:
-        o["properties"] = props
-    _next_id[0] += 1
-    objects.append(o)
-    return o
-
-
-def item(cls, x, row, name=""):
-    """A pickup floating in the middle of cell (x, row)."""
-    return obj(cls, x + 0.5, row + 0.5, name=name, point=True)
-
-
-def coins(x0, x1, row, step=1):
-    for x in range(x0, x1 + 1, step):
-        item("Coin", x, row)
+lv = Level(116, 18, 13, "Level Map 1.tmj")
+W, H, BASE = lv.W, lv.H, lv.base
+column, ground, block, planks = lv.column, lv.ground, lv.block, lv.planks
+slope45, slope26, pit, obj, item, coins = lv.slope45, lv.slope26, lv.pit, lv.obj, lv.item, lv.coins
+deco, back = lv.deco, lv.back
 
 
 # ---------------------------------------------------------------- layout
@@ -201,14 +122,12 @@ deco[(113, BASE - 1)] = LANTERN
 block(115, 115, 0, H - 1)
 
 # Dead zones at the bottom of every pit.
-for x0, x1 in pits:
-    obj("DeadZone", x0, H - 2, x1 - x0 + 1, 2, name="Pit")
+lv.dead_zones()
 
 
 def enemy(cls, x, name, **settings):
     """A walker standing on the usual ground at column x (its feet on the surface); settings by field name."""
-    props = [{"name": k, "type": "float", "value": v} for k, v in settings.items()]
-    return obj(cls, x, BASE, name=name, point=True, props=props)
+    return lv.enemy(cls, x, BASE, name, **settings)
 
 
 # Enemies (after the other objects, so their ids stay put): a slime and a goblin on the first
@@ -217,70 +136,4 @@ enemy("Slime", 6.5, "Slime 1", patrolLimitLeft=1, patrolLimitRight=1)
 enemy("Goblin", 9.5, "Goblin 1", patrolLimitLeft=1, patrolLimitRight=0.5)
 enemy("Goblin", 86.5, "Goblin 2", patrolLimitLeft=1.5, patrolLimitRight=1)
 
-# ---------------------------------------------------------------- tiles
-
-
-def is_solid(x, y):
-    return (x, y) in solid or (special.get((x, y)) in (S45_UP, S45_DOWN, S26_UP_LOW, S26_UP_HIGH, S26_DOWN_HIGH, S26_DOWN_LOW))
-
-
-def auto(x, y):
-    up, down = is_solid(x, y - 1) or y == 0, is_solid(x, y + 1) or y == H - 1
-    left, right = is_solid(x - 1, y) or x == 0, is_solid(x + 1, y) or x == W - 1
-    if not up:
-        if not left and not right:
-            return PILLAR_TOP if down else BLOCK
-        if not down:
-            return TOP_LEFT if not left else TOP_RIGHT if not right else TOP
-        return TOP_LEFT if not left else TOP_RIGHT if not right else TOP
-    if not down:
-        return BOTTOM_LEFT if not left else BOTTOM_RIGHT if not right else BOTTOM
-    if not left:
-        return LEFT
-    if not right:
-        return RIGHT
-    return FILL
-
-
-for x0, x1 in pits:
-    for x in range(x0, x1 + 1):
-        for y in range(H):
-            solid.discard((x, y))
-
-
-def layer_data(cells):
-    data = [0] * (W * H)
-    for (x, y), t in cells.items():
-        if 0 <= x < W and 0 <= y < H:
-            data[y * W + x] = t + 1
-    return data
-
-
-ground_cells = {c: auto(*c) for c in solid}
-ground_cells.update(special)
-
-
-def tile_layer(lid, name, cells):
-    return {"id": lid, "name": name, "type": "tilelayer", "width": W, "height": H, "x": 0, "y": 0,
-            "opacity": 1, "visible": True, "data": layer_data(cells)}
-
-
-level = {
-    "type": "map", "version": "1.10", "tiledversion": "1.10.2", "orientation": "orthogonal",
-    "renderorder": "right-down", "width": W, "height": H, "tilewidth": TILE, "tileheight": TILE,
-    "infinite": False, "compressionlevel": -1, "nextlayerid": 5, "nextobjectid": _next_id[0],
-    "tilesets": [{"firstgid": 1, "source": TILESET}],
-    "layers": [
-        tile_layer(1, "Back Wall", back),
-        tile_layer(2, "Ground", ground_cells),
-        tile_layer(3, "Decorations", deco),
-        {"id": 4, "name": "Objects", "type": "objectgroup", "draworder": "topdown", "opacity": 1,
-         "visible": True, "x": 0, "y": 0, "objects": objects},
-    ],
-}
-
-os.makedirs(os.path.dirname(OUT), exist_ok=True)
-with open(OUT, "w", encoding="utf-8") as f:
-    json.dump(level, f, indent=1)
-    f.write("\n")
-print(f"wrote {OUT}: {W}x{H} tiles, {len(objects)} objects")
+lv.write()

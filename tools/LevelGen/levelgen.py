@@ -36,6 +36,7 @@ class Level:
         self.objects = []
         self.pits = []
         self.next_id = 1
+        self._zoned = 0
 
     # ---------------------------------------------------------------- ground
 
@@ -167,14 +168,20 @@ class Level:
         return {"id": lid, "name": name, "type": "tilelayer", "width": self.W, "height": self.H, "x": 0, "y": 0,
                 "opacity": 1, "visible": True, "data": self.layer_data(cells)}
 
+    def dead_zones(self):
+        """Dead zones at the bottom of every pit so far (write() adds those not yet placed)."""
+        for x0, x1 in self.pits[self._zoned:]:
+            self.obj("DeadZone", x0, self.H - 2, x1 - x0 + 1, 2, name="Pit")
+        self._zoned = len(self.pits)
+
     def write(self):
+        self.dead_zones()
         for x0, x1 in self.pits:
             for x in range(x0, x1 + 1):
                 for y in range(self.H):
                     self.solid.discard((x, y))
                     if self.special.get((x, y)) in SLOPES:
                         del self.special[(x, y)]
-            self.obj("DeadZone", x0, self.H - 2, x1 - x0 + 1, 2, name="Pit")
         ground_cells = {c: self.auto(*c) for c in self.solid}
         ground_cells.update(self.special)
         level = {
