@@ -12,9 +12,9 @@ public sealed class GameOver : Behaviour
 
     private readonly RewardedVideoRequest _video;
 
-    public GameOver() => _video = new RewardedVideoRequest(OnVideoResult);
+    public GameOver() => _video = new RewardedVideoRequest(SaveMeChoices.OnVideoResult);
 
-    private static int ContinueCost => GameManager.Instance?.continueCoinCost ?? 100;
+    private static int ContinueCost => SaveMeChoices.ContinueCost;
 
     protected override void OnEnable()
     {
@@ -45,36 +45,11 @@ public sealed class GameOver : Behaviour
 
     protected override void OnDisable() => _video.Cancel();
 
-    public void SaveByCoin()
-    {
-        int cost = ContinueCost;
-        if (GlobalValue.SavedCoins < cost) return;
-        MenuSound.Click();
-        GlobalValue.SavedCoins -= cost;
-        Time.TimeScale = 1f;
-        GameManager.Instance?.Continue();
-    }
+    public void SaveByCoin() => SaveMeChoices.SaveByCoin();
 
-    public void WatchVideoAd()
-    {
-        if (!MenuAds.VideoOffered) return;
-        MenuSound.Click();
-        if (_video.Start(MenuAds.Current)) MenuAds.Current?.ResetDefeatCounter();
-    }
+    public void WatchVideoAd() => SaveMeChoices.WatchVideoAd(_video);
 
-    private void OnVideoResult(bool isSuccess)
-    {
-        if (!isSuccess) return;
-        GlobalValue.SaveLives += 1;
-        Time.TimeScale = 1f;
-        GameManager.Instance?.Continue();
-    }
+    public void Restart() => SaveMeChoices.Restart();
 
-    public void Restart() => MenuManager.Instance?.RestartGame();
-
-    public void Continue()
-    {
-        Time.TimeScale = 1f;
-        GameManager.Instance?.Continue();
-    }
+    public void Continue() => SaveMeChoices.Continue();
 }

@@ -22,12 +22,12 @@ public sealed class Menu_AskSaveMe : Behaviour
 
     private readonly RewardedVideoRequest _video;
 
-    public Menu_AskSaveMe() => _video = new RewardedVideoRequest(OnVideoResult);
+    public Menu_AskSaveMe() => _video = new RewardedVideoRequest(SaveMeChoices.OnVideoResult);
 
     /// <summary>A video was asked for and its result has not come.</summary>
     public bool IsWaitingForVideo => _video.IsPending;
 
-    private static int ContinueCost => GameManager.Instance?.continueCoinCost ?? 100;
+    private static int ContinueCost => SaveMeChoices.ContinueCost;
 
     protected override void OnEnable()
     {
@@ -65,38 +65,13 @@ public sealed class Menu_AskSaveMe : Behaviour
         MenuAds.RequestNativeAd();
     }
 
-    public void SaveByCoin()
-    {
-        int cost = ContinueCost;
-        if (GlobalValue.SavedCoins < cost) return;
-        MenuSound.Click();
-        GlobalValue.SavedCoins -= cost;
-        Time.TimeScale = 1f;
-        GameManager.Instance?.Continue();
-    }
+    public void SaveByCoin() => SaveMeChoices.SaveByCoin();
 
-    public void WatchVideoAd()
-    {
-        if (!MenuAds.VideoOffered) return;
-        MenuSound.Click();
-        if (_video.Start(MenuAds.Current)) MenuAds.Current?.ResetDefeatCounter();
-    }
+    public void WatchVideoAd() => SaveMeChoices.WatchVideoAd(_video);
 
-    private void OnVideoResult(bool isSuccess)
-    {
-        if (!isSuccess) return;
-        GlobalValue.SaveLives += 1;
-        Time.TimeScale = 1f;
-        GameManager.Instance?.Continue();
-    }
+    public void Restart() => SaveMeChoices.Restart();
 
-    public void Restart() => MenuManager.Instance?.RestartGame();
-
-    public void Continue()
-    {
-        Time.TimeScale = 1f;
-        GameManager.Instance?.Continue();
-    }
+    public void Continue() => SaveMeChoices.Continue();
 
     /// <summary>The home button.</summary>
     public void Home() => MenuManager.Instance?.HomeScene();
