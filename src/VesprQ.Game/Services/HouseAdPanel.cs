@@ -129,18 +129,18 @@ public sealed class HouseAdPanel : Behaviour
         var card = root.AddComponent<HouseAdPanel>();
         card.rewarded = rewarded;
         var panel = ServicePanels.Frame(root, "Card", new Vector2(900, 580), rewarded ? "WATCH & EARN" : "FROM VESPR-Q", card.Close, out var paper);
-        var page = ServicePanels.Picture(paper, "World", ServicePanels.Top, new Vector2(0, 16), new Vector2(560, 315),
+        var page = ServicePanels.Picture(paper, "World", UiAnchor.Top, new Vector2(0, 16), new Vector2(560, 315),
             MainMenuArt.Background("mappage_world" + (world + 1).ToString(CultureInfo.InvariantCulture)));
         if (page.sprite == null) page.color = new Color(0.30f, 0.50f, 0.30f);
         page.preserveAspect = false;
-        ServicePanels.Label(paper, "Headline", ServicePanels.Top, new Vector2(0, 340), new Vector2(780, 44),
+        ServicePanels.Label(paper, "Headline", UiAnchor.Top, new Vector2(0, 340), new Vector2(780, 44),
             "WORLD " + (world + 1).ToString(CultureInfo.InvariantCulture) + "  \u00b7  " + MainMenuTemplates.WorldNames[world], 36f,
             MenuArt.WoodDark, shadow: 0f);
-        ServicePanels.Label(paper, "Pitch", ServicePanels.Top, new Vector2(0, 388), new Vector2(780, 34), Pitches[world], 26f, MenuArt.Ink, shadow: 0f);
-        var pill = UiFactory.Image(paper, "Countdown", ServicePanels.Bottom, new Vector2(0, -6), new Vector2(260, 44), Color.White, MenuArt.Get("panel_dark_00"));
+        ServicePanels.Label(paper, "Pitch", UiAnchor.Top, new Vector2(0, 388), new Vector2(780, 34), Pitches[world], 26f, MenuArt.Ink, shadow: 0f);
+        var pill = UiFactory.Image(paper, "Countdown", UiAnchor.Bottom, new Vector2(0, -6), new Vector2(260, 44), Color.White, MenuArt.Get("panel_dark_00"));
         pill.borderScale = 0.3f;
         pill.raycastTarget = false;
-        card.countdown = ServicePanels.Label(pill.Owner, "Text", ServicePanels.Centre, Vector2.Zero, new Vector2(240, 34), "", 24f, MenuArt.Gold);
+        card.countdown = ServicePanels.Label(pill.Owner, "Text", UiAnchor.Centre, Vector2.Zero, new Vector2(240, 34), "", 24f, MenuArt.Gold);
         panel.firstSelected = panel.Owner.GetComponentInChildren<Button>();
         return root;
     }

@@ -137,10 +137,10 @@ public sealed class ReviewGame : Behaviour
         review = panel.Owner.AddComponent<ReviewGame>();
         review.imageRate = MenuArt.Get("star_filled_00");
         review.imageUnRate = MenuArt.Get("star_empty_00");
-        ServicePanels.Label(paper, "Question", ServicePanels.Top, new Vector2(0, 18), new Vector2(640, 40), "How many stars would you give Vespr-Q?", 28f,
+        ServicePanels.Label(paper, "Question", UiAnchor.Top, new Vector2(0, 18), new Vector2(640, 40), "How many stars would you give Vespr-Q?", 28f,
             MenuArt.Ink, shadow: 0f);
 
-        var row = UiFactory.Element(paper, "Stars", ServicePanels.Top, new Vector2(0, 70), new Vector2(5 * 96, 90)).Owner;
+        var row = UiFactory.Element(paper, "Stars", UiAnchor.Top, new Vector2(0, 70), new Vector2(5 * 96, 90)).Owner;
         var stars = new SceneObject[5];
         for (int i = 0; i < 5; i++)
         {
@@ -156,16 +156,16 @@ public sealed class ReviewGame : Behaviour
         (review.star1, review.star2, review.star3, review.star4, review.star5) = (stars[0], stars[1], stars[2], stars[3], stars[4]);
         panel.firstSelected = stars[4].GetComponent<Button>();
 
-        var good = UiFactory.Element(paper, "Bottom", ServicePanels.Bottom, new Vector2(0, -18), new Vector2(640, 150)).Owner;
-        ServicePanels.Label(good, "Text", ServicePanels.Top, Vector2.Zero, new Vector2(640, 36), "Thank you! Would you say so on the store page?", 26f,
+        var good = UiFactory.Element(paper, "Bottom", UiAnchor.Bottom, new Vector2(0, -18), new Vector2(640, 150)).Owner;
+        ServicePanels.Label(good, "Text", UiAnchor.Top, Vector2.Zero, new Vector2(640, 36), "Thank you! Would you say so on the store page?", 26f,
             MenuArt.Ink, shadow: 0f);
-        ServicePanels.BigButton(good, "Rate", ServicePanels.Bottom, Vector2.Zero, new Vector2(300, 88), "RATE", "green", "m", 34f, review.Rate);
+        ServicePanels.BigButton(good, "Rate", UiAnchor.Bottom, Vector2.Zero, new Vector2(300, 88), "RATE", "green", "m", 34f, review.Rate);
         review.bottom = good;
 
-        var bad = UiFactory.Element(paper, "Feedback", ServicePanels.Bottom, new Vector2(0, -18), new Vector2(640, 150)).Owner;
-        ServicePanels.Label(bad, "Text", ServicePanels.Top, Vector2.Zero, new Vector2(640, 36), "Sorry to hear it. Tell us what to make better?", 26f,
+        var bad = UiFactory.Element(paper, "Feedback", UiAnchor.Bottom, new Vector2(0, -18), new Vector2(640, 150)).Owner;
+        ServicePanels.Label(bad, "Text", UiAnchor.Top, Vector2.Zero, new Vector2(640, 36), "Sorry to hear it. Tell us what to make better?", 26f,
             MenuArt.Ink, shadow: 0f);
-        ServicePanels.BigButton(bad, "Send", ServicePanels.Bottom, Vector2.Zero, new Vector2(300, 88), "FEEDBACK", "orange", "m", 34f, review.OnFeedback);
+        ServicePanels.BigButton(bad, "Send", UiAnchor.Bottom, Vector2.Zero, new Vector2(300, 88), "FEEDBACK", "orange", "m", 34f, review.OnFeedback);
         review.feedback = bad;
 
         good.SetActive(false);

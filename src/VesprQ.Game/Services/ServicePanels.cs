@@ -3,6 +3,8 @@ using VesprQ.Engine;
 using VesprQ.Engine.Ui;
 using Color = VesprQ.Engine.Color;
 
+using static VesprQ.Engine.Ui.UiAnchor;
+
 namespace VesprQ.Game;
 
 /// <summary>
@@ -12,10 +14,6 @@ namespace VesprQ.Game;
 /// </summary>
 public static class ServicePanels
 {
-    public static readonly Vector2 Centre = new(0.5f, 0.5f);
-    public static readonly Vector2 Top = new(0.5f, 0f);
-    public static readonly Vector2 TopRight = new(1f, 0f);
-    public static readonly Vector2 Bottom = new(0.5f, 1f);
 
     public static readonly Color Dim = new(0.05f, 0.03f, 0.02f, 0.62f);
 

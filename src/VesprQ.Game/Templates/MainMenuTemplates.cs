@@ -4,6 +4,8 @@ using VesprQ.Engine;
 using VesprQ.Engine.Ui;
 using Color = VesprQ.Engine.Color;
 
+using static VesprQ.Engine.Ui.UiAnchor;
+
 namespace VesprQ.Game;
 
 /// <summary>
@@ -27,13 +29,6 @@ public static class MainMenuTemplates
 
     public static readonly string[] WorldNames = ["GREEN WOODS", "SUNSCORCH DUNES", "FROSTPEAK KEEP"];
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 TopLeft = Vector2.Zero;
-    private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 Top = new(0.5f, 0f);
-    private static readonly Vector2 Bottom = new(0.5f, 1f);
-    private static readonly Vector2 BottomLeft = new(0f, 1f);
-    private static readonly Vector2 BottomRight = new(1f, 1f);
 
     private static readonly Color Dim = new(0.05f, 0.03f, 0.02f, 0.62f);
 

@@ -3,6 +3,8 @@ using VesprQ.Engine;
 using VesprQ.Engine.Ui;
 using Color = VesprQ.Engine.Color;
 
+using static VesprQ.Engine.Ui.UiAnchor;
+
 namespace VesprQ.Game;
 
 /// <summary>
@@ -23,11 +25,6 @@ public static class MenuTemplates
     public const float ScrollSlotWidth = 120f;
     public const float ScrollLabelWidth = 108f;
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 TopLeft = Vector2.Zero;
-    private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 Top = new(0.5f, 0f);
-    private static readonly Vector2 Bottom = new(0.5f, 1f);
 
     public static void Register()
     {

@@ -5,6 +5,8 @@ using VesprQ.Engine.Ui;
 using Color = VesprQ.Engine.Color;
 using static VesprQ.Game.MainMenuTemplates;
 
+using static VesprQ.Engine.Ui.UiAnchor;
+
 namespace VesprQ.Game;
 
 /// <summary>
@@ -14,13 +16,6 @@ namespace VesprQ.Game;
 /// </summary>
 public static class ShopPanels
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 TopLeft = Vector2.Zero;
-    private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 Top = new(0.5f, 0f);
-    private static readonly Vector2 Bottom = new(0.5f, 1f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
 
     private static readonly Color Tile = new(0.55f, 0.36f, 0.18f, 0.16f);
     private static readonly Color TileDark = new(0.55f, 0.36f, 0.18f, 0.26f);

@@ -3,6 +3,8 @@ using VesprQ.Engine;
 using VesprQ.Engine.Ui;
 using Color = VesprQ.Engine.Color;
 
+using static VesprQ.Engine.Ui.UiAnchor;
+
 namespace VesprQ.Game;
 
 /// <summary>
@@ -12,8 +14,6 @@ namespace VesprQ.Game;
 /// </summary>
 public static class TouchControls
 {
-    private static readonly Vector2 BottomLeft = new(0f, 1f);
-    private static readonly Vector2 BottomRight = new(1f, 1f);
 
     /// <summary>Fills <paramref name="root"/> (stretched over the safe area) with the controls; returns it.</summary>
     public static SceneObject Build(SceneObject root)
