@@ -45,6 +45,16 @@ public sealed class MainMenuFixture : IDisposable
 
     public MainMenu_World World(int n) => Host.Scene.All<MainMenu_World>().Single(w => w.worldNumber == n);
 
+    /// <summary>A run of the app from its start-up scene into the main menu, on the store file given.</summary>
+    public static MainMenuFixture Launch(string store)
+    {
+        var fx = new MainMenuFixture(store);
+        GameApp.Start(fx.Host);
+        Assert.True(fx.Host.RunUntil(() => MainMenuHomeScene.Instance != null, 400));
+        fx.Host.Run(3);
+        return fx;
+    }
+
     public static bool Shown(SceneObject? o) => o != null && o.ActiveInHierarchy;
 
     public void Press(Key k)

@@ -16,16 +16,6 @@ public sealed class SettingsTests : IDisposable
         catch (IOException) { }
     }
 
-    /// <summary>A run of the app from its start-up scene into the main menu.</summary>
-    private static MainMenuFixture Launch(string store)
-    {
-        var fx = new MainMenuFixture(store);
-        GameApp.Start(fx.Host);
-        Assert.True(fx.Host.RunUntil(() => MainMenuHomeScene.Instance != null, 400));
-        fx.Host.Run(3);
-        return fx;
-    }
-
     private static SettingsPanel OpenSettings(MainMenuFixture fx)
     {
         fx.Home.OpenSettings(true);
@@ -36,7 +26,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void Settings_and_key_bindings_survive_a_restart_and_reset_returns_the_default_keys()
     {
-        using (var fx = Launch(StorePath))
+        using (var fx = MainMenuFixture.Launch(StorePath))
         {
             var panel = OpenSettings(fx);
             int jump = Array.IndexOf(panel.actions, "keyJump");
@@ -53,7 +43,7 @@ public sealed class SettingsTests : IDisposable
             Assert.Equal([Key.X], DefaultValue.Instance!.keyJump);
         }
 
-        using (var fx = Launch(StorePath))
+        using (var fx = MainMenuFixture.Launch(StorePath))
         {
             Assert.Equal([Key.X], DefaultValue.Instance!.keyJump);
             Assert.Equal([Key.Left, Key.A], DefaultValue.Instance.keyMoveLeft);
@@ -75,7 +65,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void Every_key_setting_of_the_defaults_has_a_row()
     {
-        using var fx = Launch(StorePath);
+        using var fx = MainMenuFixture.Launch(StorePath);
         var panel = OpenSettings(fx);
         var fields = typeof(DefaultValue).GetFields().Where(f => f.FieldType == typeof(Key[])).Select(f => f.Name).ToArray();
         Assert.Equal(fields, panel.actions);
@@ -85,7 +75,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void The_back_key_while_a_row_waits_is_bound_and_does_not_close_the_panel()
     {
-        using var fx = Launch(StorePath);
+        using var fx = MainMenuFixture.Launch(StorePath);
         var panel = OpenSettings(fx);
         int melee = Array.IndexOf(panel.actions, "keyMelee");
         panel.ChooseKey(melee);
@@ -103,7 +93,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void Window_keys_are_never_bound_and_a_second_click_keeps_the_old_keys()
     {
-        using var fx = Launch(StorePath);
+        using var fx = MainMenuFixture.Launch(StorePath);
         var panel = OpenSettings(fx);
         int dart = Array.IndexOf(panel.actions, "keyNormalBullet");
         panel.ChooseKey(dart);

@@ -16,15 +16,6 @@ public sealed class CharacterChoiceTests : IDisposable
         catch (IOException) { }
     }
 
-    private static MainMenuFixture Launch(string store)
-    {
-        var fx = new MainMenuFixture(store);
-        GameApp.Start(fx.Host);
-        Assert.True(fx.Host.RunUntil(() => MainMenuHomeScene.Instance != null, 400));
-        fx.Host.Run(3);
-        return fx;
-    }
-
     private static string PlayLevel1(MainMenuFixture fx)
     {
         fx.Level(1).LoadScene();
@@ -36,7 +27,7 @@ public sealed class CharacterChoiceTests : IDisposable
     [Fact]
     public void The_hero_chosen_in_the_menu_plays_the_next_level_and_is_remembered_after_a_restart()
     {
-        using (var fx = Launch(StorePath))
+        using (var fx = MainMenuFixture.Launch(StorePath))
         {
             GlobalValue.SavedCoins = 400;
             fx.Home.OpenCharacters(true);
@@ -54,7 +45,7 @@ public sealed class CharacterChoiceTests : IDisposable
             PreferencesStore.Current.Flush();
         }
 
-        using (var fx = Launch(StorePath))
+        using (var fx = MainMenuFixture.Launch(StorePath))
         {
             Assert.Same(Templates.Get("Player3"), CharacterHolder.Instance!.CharacterPicked);
             fx.Home.OpenCharacters(true);
@@ -69,7 +60,7 @@ public sealed class CharacterChoiceTests : IDisposable
     [Fact]
     public void Keyboard_opens_the_shop_buys_with_Enter_and_Escape_closes_the_notice_first()
     {
-        using var fx = Launch(StorePath);
+        using var fx = MainMenuFixture.Launch(StorePath);
         GlobalValue.SavedCoins = 0;
         fx.Home.OpenShop(true);
         fx.Host.Run(2);
