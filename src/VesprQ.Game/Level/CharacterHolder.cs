@@ -6,30 +6,15 @@ namespace VesprQ.Game;
 /// Carries the chosen hero character from the menus into every level. Application-wide: its object
 /// survives scene loads, and a later holder (from reloading the start-up scene) removes itself.
 /// </summary>
-public class CharacterHolder : Behaviour
+public class CharacterHolder : AppWideSingleton<CharacterHolder>
 {
-    private static CharacterHolder? _instance;
-
-    /// <summary>The live instance, or null (one left from an unloaded scene is gone).</summary>
-    public static CharacterHolder? Instance => _instance.Alive() ? _instance : null;
-
     /// <summary>Every selectable hero character, as templates.</summary>
     public SceneObject[] Characters = [];
 
     /// <summary>The chosen character's template, or none (the level's own hero plays).</summary>
     public SceneObject? CharacterPicked;
 
-    protected override void OnCreate()
-    {
-        if (Instance != null && Instance != this)
-        {
-            Destroy(Owner);
-            return;
-        }
-        _instance = this;
-        KeepAcrossLoads();
-        GetPickedCharacter();
-    }
+    protected override void OnRegistered() => GetPickedCharacter();
 
     /// <summary>Re-reads the chosen character from the progress store: the first of <see cref="Characters"/> stored as chosen, or none.</summary>
     public void GetPickedCharacter()

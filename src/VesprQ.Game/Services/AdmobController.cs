@@ -9,17 +9,13 @@ namespace VesprQ.Game;
 /// a real network reports from its own thread. The unit identifiers are settings only; they are
 /// never written to the log. One per application run; a later copy destroys itself.
 /// </summary>
-public sealed class AdmobController : Behaviour
+public sealed class AdmobController : AppWideSingleton<AdmobController>
 {
     public enum BannerPosition
     {
         Top = 0,
         Bottom = 1,
     }
-
-    private static AdmobController? _instance;
-
-    public static AdmobController? Instance => _instance.Alive() ? _instance : null;
 
     /// <summary>A rewarded video earned its reward (raised on the main thread).</summary>
     public static event Action<bool>? AdResult;
@@ -82,25 +78,9 @@ public sealed class AdmobController : Behaviour
     /// <summary>Test devices registered with the network.</summary>
     public IReadOnlyList<string> TestDevices => _testDevices;
 
-    protected override void OnCreate()
-    {
-        if (Instance != null && Instance != this)
-        {
-            Destroy(Owner);
-            return;
-        }
-        _instance = this;
-        KeepAcrossLoads();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
-
     protected override void OnFirstFrame()
     {
-        if (_instance != this) return;
+        if (!IsInstance) return;
         if (isTest)
         {
             SetTestDevice();

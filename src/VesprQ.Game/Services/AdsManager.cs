@@ -13,17 +13,13 @@ namespace VesprQ.Game;
 /// "RemoveAds" flag switches off the banner, interstitials and the first network's videos. One per
 /// application run; a later copy destroys itself. The remote settings may overwrite the pacing.
 /// </summary>
-public sealed class AdsManager : Behaviour, IMenuAds
+public sealed class AdsManager : AppWideSingleton<AdsManager>, IMenuAds
 {
     public enum AD_NETWORK
     {
         Tessan = 0,
         Admob = 1,
     }
-
-    private static AdsManager? _instance;
-
-    public static AdsManager? Instance => _instance.Alive() ? _instance : null;
 
     /// <summary>A rewarded video ended: (isSuccess, rewarded coins).</summary>
     public static event Action<bool, int>? AdResult;
@@ -69,22 +65,10 @@ public sealed class AdsManager : Behaviour, IMenuAds
     /// <summary>Finishes counted since the last interstitial shown.</summary>
     public int VictoryCounter => counter_victory;
 
-    protected override void OnCreate()
-    {
-        if (Instance != null && Instance != this)
-        {
-            Destroy(Owner);
-            return;
-        }
-        _instance = this;
-        MenuAds.Current = this;
-        KeepAcrossLoads();
-    }
+    protected override void OnRegistered() => MenuAds.Current = this;
 
-    protected override void OnDestroy()
+    protected override void OnUnregistered()
     {
-        if (_instance != this) return;
-        _instance = null;
         if (ReferenceEquals(MenuAds.Current, this)) MenuAds.Current = null;
     }
 

@@ -9,14 +9,10 @@ namespace VesprQ.Game;
 /// show; the result of a video is posted to the main thread as the network would report it. One
 /// per application run; a later copy destroys itself.
 /// </summary>
-public sealed class TessanAds : Behaviour
+public sealed class TessanAds : AppWideSingleton<TessanAds>
 {
     public const string DefaultPlacement = "video";
     public const string RewardedPlacement = "rewardedVideo";
-
-    private static TessanAds? _instance;
-
-    public static TessanAds? Instance => _instance.Alive() ? _instance : null;
 
     /// <summary>A rewarded video ended (raised on the main thread).</summary>
     public static event Action<WatchAdResult>? AdResult;
@@ -42,25 +38,9 @@ public sealed class TessanAds : Behaviour
     /// <summary>A card of this network is up.</summary>
     public bool IsShowing { get; private set; }
 
-    protected override void OnCreate()
-    {
-        if (Instance != null && Instance != this)
-        {
-            Destroy(Owner);
-            return;
-        }
-        _instance = this;
-        KeepAcrossLoads();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
-
     protected override void OnFirstFrame()
     {
-        if (_instance != this || !IsSupported) return;
+        if (!IsInstance || !IsSupported) return;
         _initialised = true;
         MainThread.Post(() => _defaultReady = _rewardedReady = true);
     }
