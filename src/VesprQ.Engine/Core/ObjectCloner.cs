@@ -5,7 +5,7 @@ namespace VesprQ.Engine;
 
 /// <summary>
 /// Copies a hierarchy with its designer settings: public instance fields (and fields marked
-/// <see cref="DesignerSettingAttribute"/>) of every component. References that point inside the
+/// <see cref="SettingAttribute"/>) of every component. References that point inside the
 /// copied hierarchy are remapped to the copies; arrays and lists are copied, so copies never share
 /// them. Run-time state in private fields is not copied: a copy starts as a fresh object.
 /// </summary>
@@ -67,7 +67,7 @@ public static class ObjectCloner
             {
                 if (fi.IsInitOnly || fi.IsDefined(typeof(NonSerializedAttribute))) continue;
                 if (typeof(Delegate).IsAssignableFrom(fi.FieldType)) continue;
-                if (fi.IsPublic || fi.IsDefined(typeof(DesignerSettingAttribute))) list.Add(fi);
+                if (fi.IsPublic || fi.IsDefined(typeof(SettingAttribute))) list.Add(fi);
             }
         }
         f = list.ToArray();
