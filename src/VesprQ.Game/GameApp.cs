@@ -1,5 +1,8 @@
 using System.Text.Json;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Scenes;
 
 namespace VesprQ.Game;
 

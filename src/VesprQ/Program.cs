@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Text.Json;
-using VesprQ.Engine;
 using VesprQ.Engine.Raylib;
+using VesprQ.Engine;
+using VesprQ.Game.Level;
+using VesprQ.Game.PlayTesting;
 using VesprQ.Game;
 
 namespace VesprQ;

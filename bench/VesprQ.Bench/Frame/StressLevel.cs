@@ -1,4 +1,7 @@
 using VesprQ.Engine;
+using VesprQ.Game.Combat;
+using VesprQ.Game.Core;
+using VesprQ.Game.Level;
 using VesprQ.Game;
 
 namespace VesprQ.Bench.Frame;

@@ -2,6 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Jobs;
 using VesprQ.Engine;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Presentation;
 using VesprQ.Game;
 
 namespace VesprQ.Bench.Hero;

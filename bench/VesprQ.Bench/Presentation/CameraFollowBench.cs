@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Jobs;
 using VesprQ.Engine;
+using VesprQ.Game.Presentation;
 using VesprQ.Game;
 
 namespace VesprQ.Bench.Presentation;

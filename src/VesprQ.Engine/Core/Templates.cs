@@ -10,10 +10,22 @@ public static class Templates
     private static readonly Dictionary<string, SceneObject> Built = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Registers a builder. Registering a name again forgets every built original, because other
-    /// originals may hold a reference to the replaced one (a hero's dart, a pool's effects).
+    /// Registers a builder. A name already in the catalogue is refused: two subsystems claiming one
+    /// name would otherwise leave the level maps with whichever registered last.
     /// </summary>
     public static void Register(string name, Func<SceneObject> builder)
+    {
+        if (Builders.ContainsKey(name))
+            throw new InvalidOperationException($"Template \"{name}\" is registered twice; template names must be unique.");
+        Builders[name] = builder;
+    }
+
+    /// <summary>
+    /// Registers a builder in place of an existing one (tests swapping a template on purpose). Forgets
+    /// every built original, because other originals may hold a reference to the replaced one (a
+    /// hero's dart, a pool's effects).
+    /// </summary>
+    public static void Replace(string name, Func<SceneObject> builder)
     {
         if (Builders.ContainsKey(name)) Built.Clear();
         Builders[name] = builder;

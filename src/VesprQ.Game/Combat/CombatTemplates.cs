@@ -1,14 +1,14 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Combat;
 
 /// <summary>
 /// Darts, enemy shots, arrows, grenades and their effects. Shots and effects are pooled (listed for
 /// the level pool here); explosions made by power darts and arrows are new copies that remove
 /// themselves at once.
 /// </summary>
-[GameTemplates]
 public static class CombatTemplates
 {
     public const string Dart = "Dart";

@@ -1,6 +1,6 @@
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Combat;
 
 /// <summary>
 /// Finding the receiver of a hit and the arithmetic of damage. A receiver is looked up on the touched

@@ -1,7 +1,10 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Combat;
 
 /// <summary>
 /// One shot of a falling row: hangs still until told to move, then flies along its x axis and

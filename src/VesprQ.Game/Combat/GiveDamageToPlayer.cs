@@ -1,7 +1,8 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Hero;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Combat;
 
 /// <summary>
 /// Hurts the hero while it touches the object's trigger, pushing it away; with

@@ -1,7 +1,9 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Combat;
 
 /// <summary>
 /// Hurts whatever on <see cref="targetLayer"/> touches the object's trigger, then pauses for

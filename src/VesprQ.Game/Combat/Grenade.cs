@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Combat;
 
 /// <summary>
 /// The shared explosive: a physics body whose fuse starts on its first collision and which then

@@ -1,7 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Combat;
 
 /// <summary>
 /// One hit. <paramref name="force"/> is (0, 0) at nearly every call; <paramref name="instigator"/> is

@@ -1,7 +1,9 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Combat;
 
 /// <summary>Sends a <see cref="PathedProjectile"/> to <see cref="Destination"/> every <see cref="fireRate"/> seconds while the level is played.</summary>
 public class PathedProjectileSpawner : Behaviour

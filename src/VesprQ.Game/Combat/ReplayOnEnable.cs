@@ -1,6 +1,6 @@
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Combat;
 
 /// <summary>Starts the object's animation from its first frame each time it is enabled, so a pooled effect plays whole every time.</summary>
 public class ReplayOnEnable : Behaviour

@@ -1,7 +1,10 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Combat;
 
 /// <summary>
 /// The dart and the common enemy bullet: flies straight along its x axis, or, with the radar on,

@@ -1,7 +1,8 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Combat;
 
 /// <summary>A breakable object with health: hurt effect on each hit, destroy effect and removal at 0.</summary>
 public class SmartDamageObject : Behaviour, ICanTakeDamage

@@ -1,7 +1,8 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Combat;
 
 /// <summary>
 /// A ring of pooled shots: enabling it fires <see cref="numberBullet"/> shots evenly round the

@@ -1,6 +1,6 @@
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Core;
 
 /// <summary>
 /// A service that lives for the whole run: the first copy registers itself as <see cref="Instance"/>

@@ -1,6 +1,6 @@
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Core;
 
 /// <summary>
 /// The designer's table of first-run values, shop prices, dart rules and keyboard keys. Lives for

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Level;
+using VesprQ.Game.Presentation;
+using VesprQ.Game.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Core;
 
 /// <summary>
 /// The level's game object: its state, the hero, the respawn point, the score and the key flag, and

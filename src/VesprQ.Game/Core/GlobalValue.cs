@@ -1,7 +1,7 @@
 using System.Globalization;
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Core;
 
 /// <summary>
 /// The one facade over the preferences store: every persistent value the game keeps, with its key

@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Core;
 
 /// <summary>
 /// Game-wide moments of a level. The game manager broadcasts only <see cref="IPlay"/> (level start),

@@ -1,6 +1,6 @@
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Core;
 
 /// <summary>
 /// Reads a key setting of the defaults components: any of its keys counts. An empty setting, or

@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Core;
 
 /// <summary>How the normal dart key throws.</summary>
 public enum NormalBulletType

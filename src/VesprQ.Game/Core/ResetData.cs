@@ -1,6 +1,8 @@
 using VesprQ.Engine;
+using VesprQ.Game.Level;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Core;
 
 /// <summary>Developer panel buttons: wipe the progress, or unlock every world and level.</summary>
 public sealed class ResetData : Behaviour

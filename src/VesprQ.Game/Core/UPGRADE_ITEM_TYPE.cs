@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Core;
 
 /// <summary>The five upgrades; each one's own text is its store key.</summary>
 public enum UPGRADE_ITEM_TYPE

@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Enemies;
 
 /// <summary>Which attack module the enemy uses.</summary>
 public enum ATTACKTYPE

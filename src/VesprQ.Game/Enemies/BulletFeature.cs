@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Enemies;
 
 /// <summary>What a hit carries besides its damage.</summary>
 public enum BulletFeature

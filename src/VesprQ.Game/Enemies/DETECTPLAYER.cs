@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Enemies;
 
 /// <summary>The enemy's reaction once it notices the hero.</summary>
 public enum DETECTPLAYER

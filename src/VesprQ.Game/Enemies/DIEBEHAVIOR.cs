@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Enemies;
 
 /// <summary>How an enemy dies.</summary>
 public enum DIEBEHAVIOR

@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Enemies;
 
 /// <summary>What the enemy does after losing the hero.</summary>
 public enum DISMISSDETECTPLAYER

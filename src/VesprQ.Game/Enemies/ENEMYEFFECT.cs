@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Enemies;
 
 /// <summary>The status an enemy is under; one at a time.</summary>
 public enum ENEMYEFFECT

@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Enemies;
 
 /// <summary>What an enemy is doing.</summary>
 public enum ENEMYSTATE

@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Enemies;
 
 /// <summary>Where an enemy lives.</summary>
 public enum ENEMYTYPE

@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Combat;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Level;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Enemies;
 
 /// <summary>
 /// Base of the configurable enemies: health and damage intake, hit reactions, the alert after

@@ -1,6 +1,6 @@
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Enemies;
 
 /// <summary>
 /// The animation state machine of an enemy look from the enemies atlas (<c>&lt;look&gt;_idle</c>,

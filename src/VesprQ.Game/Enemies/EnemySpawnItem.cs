@@ -1,7 +1,9 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Level;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Enemies;
 
 /// <summary>
 /// The drop table of an enemy, a boss or a breakable object: random drops by chance, plus drops that

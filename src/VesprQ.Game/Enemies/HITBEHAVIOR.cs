@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Enemies;
 
 /// <summary>The enemy's reaction to a hit that does not kill it.</summary>
 public enum HITBEHAVIOR

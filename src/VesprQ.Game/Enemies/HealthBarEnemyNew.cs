@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Enemies;
 
 /// <summary>
 /// The small health bar that floats over an enemy. It is invisible until the health changes, then

@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Enemies;
 
 /// <summary>What an enemy does when the hero dies (designer data only).</summary>
 public enum PLAYERDIEBEHAVIOR

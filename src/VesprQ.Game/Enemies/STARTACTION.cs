@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Enemies;
 
 /// <summary>What the enemy does from its first frame.</summary>
 public enum STARTACTION

@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Enemies;
 
 /// <summary>How the enemy enters the level.</summary>
 public enum STARTBEHAVIOR

@@ -1,7 +1,8 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Enemies;
 
 /// <summary>
 /// Shakes an object about its resting pose with a decaying intensity, once or over and over (a

@@ -1,7 +1,7 @@
 using System.Collections;
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Level;
 
 /// <summary>The start-up loader: fills the loading bar in 100 steps, then loads <see cref="sceneLoad"/> in the background.</summary>
 public class FlashScene : Behaviour

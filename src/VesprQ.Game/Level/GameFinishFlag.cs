@@ -1,6 +1,9 @@
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Level;
 
 /// <summary>The finish line: the hero, while playing, touching its trigger finishes the level, once.</summary>
 public class GameFinishFlag : Behaviour

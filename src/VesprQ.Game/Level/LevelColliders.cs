@@ -2,7 +2,7 @@ using System.Numerics;
 using VesprQ.Engine;
 using VesprQ.Engine.Content.Tiled;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Level;
 
 /// <summary>The colliders a level map makes, in one place.</summary>
 internal static class LevelColliders

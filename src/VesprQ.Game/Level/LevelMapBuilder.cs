@@ -3,7 +3,7 @@ using System.Numerics;
 using VesprQ.Engine;
 using VesprQ.Engine.Content.Tiled;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Level;
 
 /// <summary>
 /// Turns a loaded map into a detached level-map object: the root carries <see cref="LevelMapType"/>

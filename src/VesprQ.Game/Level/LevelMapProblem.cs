@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Level;
 
 /// <summary>
 /// Something in a level map that the game cannot use as written: the file, the object (0 for the map

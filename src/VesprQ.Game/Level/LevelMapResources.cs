@@ -2,7 +2,7 @@ using System.Globalization;
 using VesprQ.Engine;
 using VesprQ.Engine.Content.Tiled;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Level;
 
 /// <summary>
 /// Level maps by resource path: "LevelMap/Final Level/Level Map 7" is the file

@@ -1,9 +1,8 @@
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Level;
 
 /// <summary>Templates of the level runtime that maps place by class name.</summary>
-[GameTemplates]
 public static class LevelTemplates
 {
     public const string GameFinishFlagTemplate = "GameFinishFlag";

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Level;
 
 /// <summary>
 /// The collision a tile layer asks for, by cell (column, row; rows count down from the map's top):

@@ -1,6 +1,7 @@
 using VesprQ.Engine;
+using VesprQ.Game.Core;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Level;
 
 /// <summary>
 /// Puts its object back in its starting state when the hero respawns: on the first frame it keeps an

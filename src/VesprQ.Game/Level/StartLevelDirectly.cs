@@ -1,6 +1,7 @@
 using VesprQ.Engine;
+using VesprQ.Game.Core;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Level;
 
 /// <summary>
 /// Skips the loader and the menu: on its first frame (after the start-up services have taken

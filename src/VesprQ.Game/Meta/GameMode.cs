@@ -1,8 +1,10 @@
 using System.Numerics;
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Services;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Meta;
 
 /// <summary>
 /// Application-wide settings that outlive every scene: counts the application's starts for the

@@ -1,6 +1,7 @@
 using VesprQ.Engine;
+using VesprQ.Game.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Meta;
 
 /// <summary>
 /// The desktop settings kept between runs. Each lives under its own key, added after the first

@@ -1,8 +1,9 @@
 using System.Reflection;
 using System.Text;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Meta;
 
 /// <summary>
 /// The player's keyboard bindings: every key setting of <see cref="DefaultValue"/> (the hero and the

@@ -1,7 +1,7 @@
 using VesprQ.Engine;
 using VesprQ.Engine.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Meta;
 
 /// <summary>
 /// Pictures of the main menu that are not frames of the "ui" atlas (those come from

@@ -1,6 +1,6 @@
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Meta;
 
 /// <summary>A help card hidden until asked for.</summary>
 public sealed class MainMenuHelper : Behaviour

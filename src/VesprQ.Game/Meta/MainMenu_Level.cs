@@ -1,8 +1,12 @@
 using System.Globalization;
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Level;
+using VesprQ.Game.Presentation;
+using VesprQ.Game.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Meta;
 
 /// <summary>
 /// One level button of the map. Its look follows the highest unlocked level: locked above it,

@@ -1,7 +1,8 @@
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Meta;
 
 /// <summary>A world button of the map: padlocked and not clickable until the world is reached.</summary>
 public sealed class MainMenu_World : Behaviour

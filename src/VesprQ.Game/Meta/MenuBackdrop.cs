@@ -1,7 +1,7 @@
 using VesprQ.Engine;
 using VesprQ.Engine.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Meta;
 
 /// <summary>
 /// Makes a backdrop picture drift sideways for ever (the title screen's parallax layers), by sliding

@@ -1,7 +1,7 @@
 using VesprQ.Engine;
 using VesprQ.Engine.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Meta;
 
 /// <summary>Plays a loop of pictures on a UI image (the heroes idling on the title screen), in real time.</summary>
 public sealed class MenuFrameAnimation : Behaviour

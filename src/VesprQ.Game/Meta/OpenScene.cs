@@ -1,6 +1,7 @@
 using VesprQ.Engine;
+using VesprQ.Game.Core;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Meta;
 
 /// <summary>A button that opens a scene that is not a map level (a story scene) behind the loading bar.</summary>
 public sealed class OpenScene : Behaviour

@@ -1,7 +1,8 @@
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Level;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Meta;
 
 /// <summary>A reward badge of a level button: the reward's picture and amount, padlocked until the level is passed.</summary>
 public sealed class Stage : Behaviour

@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Meta;
 
 /// <summary>Which reward of a level a badge shows.</summary>
 public enum StageType

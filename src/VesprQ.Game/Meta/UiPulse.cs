@@ -1,7 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Meta;
 
 /// <summary>A gentle breathing scale that draws the eye to the level to play next (real time, so it runs on paused screens).</summary>
 public sealed class UiPulse : Behaviour

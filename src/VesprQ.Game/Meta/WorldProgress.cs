@@ -1,6 +1,8 @@
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Level;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Meta;
 
 /// <summary>
 /// The highest world reached, stored under "WorldReached": a world counts as reached once its first

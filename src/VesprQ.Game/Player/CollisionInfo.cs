@@ -1,7 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Hero;
 
 /// <summary>What the latest <see cref="Controller2D.Move(Vector3, Vector2, bool)"/> touched.</summary>
 public struct CollisionInfo

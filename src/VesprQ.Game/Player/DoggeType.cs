@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Hero;
 
 /// <summary>How the dodge meets enemies.</summary>
 public enum DoggeType

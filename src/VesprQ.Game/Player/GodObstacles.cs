@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Hero;
 
 /// <summary>What instant-kill obstacles do to a hero in god mode.</summary>
 public enum GodObstacles

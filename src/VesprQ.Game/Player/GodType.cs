@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Hero;
 
 /// <summary>How god mode shows on the hero.</summary>
 public enum GodType

@@ -1,6 +1,6 @@
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Hero;
 
 /// <summary>
 /// Sits beside the hero's animator on the drawing (a child of the hero, so the art can stand on

@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Combat;
+using VesprQ.Game.Core;
+using VesprQ.Game.Level;
+using VesprQ.Game.Presentation;
+using VesprQ.Game.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Hero;
 
 public partial class Player
 {

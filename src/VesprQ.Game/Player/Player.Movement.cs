@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Combat;
+using VesprQ.Game.Core;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Hero;
 
 public partial class Player
 {

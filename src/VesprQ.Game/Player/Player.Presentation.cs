@@ -1,7 +1,8 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Hero;
 
 /// <summary>The hero's looks and sounds: its animator, its two looping sources and the dust it kicks up.</summary>
 public partial class Player

@@ -1,7 +1,12 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Combat;
+using VesprQ.Game.Core;
+using VesprQ.Game.Level;
+using VesprQ.Game.Presentation;
+using VesprQ.Game.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Hero;
 
 /// <summary>
 /// The hero: running, jumping, air jumps and the dodge through the collision mover, keyboard input

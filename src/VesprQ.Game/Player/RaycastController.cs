@@ -1,7 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Hero;
 
 /// <summary>
 /// Ray origins and spacings derived from a box collider. The base of the collision mover and of

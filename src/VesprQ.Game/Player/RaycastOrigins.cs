@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Hero;
 
 /// <summary>The four corners of a mover's box, inset by the skin width, in world units.</summary>
 public struct RaycastOrigins

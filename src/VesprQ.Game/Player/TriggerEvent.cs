@@ -1,6 +1,6 @@
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Hero;
 
 /// <summary>Base of trigger zones that react when the hero enters them while playing.</summary>
 public class TriggerEvent : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 /// <summary>
 /// An animated effect that lives as long as one of its clips: on every enable it picks a random

@@ -1,7 +1,7 @@
 using System.Collections;
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 /// <summary>Ends an effect a fixed time after each enable: deactivates it (pooled copies) or destroys it.</summary>
 public class AutoDestroy : Behaviour

@@ -1,6 +1,7 @@
 using VesprQ.Engine;
+using VesprQ.Game.Hero;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 /// <summary>A zone that switches the level music the first time the hero enters it.</summary>
 public class ChangeGameMusic : Behaviour

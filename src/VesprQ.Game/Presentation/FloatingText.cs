@@ -2,7 +2,7 @@ using System.Numerics;
 using VesprQ.Engine;
 using VesprQ.Engine.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 /// <summary>
 /// A short label pinned over a world spot: every frame it moves to that spot's screen point, so it

@@ -1,8 +1,9 @@
 using System.Numerics;
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 /// <summary>Shows short texts pinned to world positions, from the pool, on the in-level UI.</summary>
 public class FloatingTextManager : Behaviour

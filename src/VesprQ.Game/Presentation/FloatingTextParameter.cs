@@ -1,7 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 /// <summary>A floating message as other components carry it: text, where over its owner, colour.</summary>
 [Serializable]

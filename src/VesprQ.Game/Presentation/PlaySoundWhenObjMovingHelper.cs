@@ -1,7 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 /// <summary>A loop that sounds while its object moves near the hero (moving platforms, saws).</summary>
 public class PlaySoundWhenObjMovingHelper : Behaviour

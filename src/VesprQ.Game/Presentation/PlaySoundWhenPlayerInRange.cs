@@ -1,7 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 /// <summary>A loop that sounds while the hero is near its object (waterfalls, machines).</summary>
 public class PlaySoundWhenPlayerInRange : Behaviour

@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 /// <summary>
 /// The level pool's preload list: every subsystem names here (from its template registration) the

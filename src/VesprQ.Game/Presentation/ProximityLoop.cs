@@ -1,7 +1,9 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 /// <summary>
 /// Shared by the looping sounds that depend on the hero's distance: full volume up to half the

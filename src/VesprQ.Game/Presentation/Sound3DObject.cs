@@ -1,7 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 /// <summary>A positional loop on the object's own audio source, fading with the hero's distance.</summary>
 public class Sound3DObject : Behaviour

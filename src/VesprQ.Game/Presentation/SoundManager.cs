@@ -1,6 +1,6 @@
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 /// <summary>
 /// The scene's audio hub: a looping music channel and an effects channel, both its own, reached

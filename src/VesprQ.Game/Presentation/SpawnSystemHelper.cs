@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 /// <summary>
 /// The level's object pool. On the first frame it makes a fixed number of inactive copies of each
@@ -27,6 +27,13 @@ public class SpawnSystemHelper : Behaviour
     private readonly Dictionary<int, List<SceneObject>> instantiatedObjects = new();
     private readonly Dictionary<int, int> poolCursors = new();
     private readonly List<Component> _components = new(16);
+
+    /// <summary>Ids of the templates that have a pool (the soak checks that none goes missing).</summary>
+    public Dictionary<int, List<SceneObject>>.KeyCollection PooledTemplateIds => instantiatedObjects.Keys;
+
+    /// <summary>The copies pooled for a template id, in hand-out order; empty for a template without a pool.</summary>
+    public IReadOnlyList<SceneObject> CopiesOf(int templateId) =>
+        instantiatedObjects.TryGetValue(templateId, out var list) ? list : [];
 
     private static readonly Vector3 ParkingPosition = new(0f, 100f, 0f);
 

@@ -1,6 +1,9 @@
 using VesprQ.Engine;
+using VesprQ.Game.Level;
+using VesprQ.Game.Meta;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Scenes;
 
 /// <summary>
 /// Builds the "MainMenu" scene: the sound manager with the menu music, the level table when the

@@ -1,6 +1,10 @@
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Level;
+using VesprQ.Game.Presentation;
+using VesprQ.Game.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Scenes;
 
 /// <summary>
 /// Builds the "Playing" scene: sound, pool, camera, the level map (through the level manager), the

@@ -1,6 +1,9 @@
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Level;
+using VesprQ.Game.Services;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Scenes;
 
 /// <summary>
 /// Builds the start-up scene: the designer defaults and the application-wide services (each kept

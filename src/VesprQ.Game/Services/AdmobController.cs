@@ -1,6 +1,7 @@
 using VesprQ.Engine;
+using VesprQ.Game.Core;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Services;
 
 /// <summary>
 /// The first ad network: banner, interstitial, rewarded video and native ads. On the desktop there

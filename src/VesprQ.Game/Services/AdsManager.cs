@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Services;
 
 /// <summary>
 /// The one place the game asks for ads. Decides when an interstitial may show (so many defeats or

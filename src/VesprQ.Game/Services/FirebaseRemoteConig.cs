@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Services;
 
 /// <summary>
 /// Tunes the ad pacing at start without an update: fetches the remote settings once per run and

@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using VesprQ.Engine;
-using VesprQ.Engine.Ui;
 using Color = VesprQ.Engine.Color;
+using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Meta;
+using VesprQ.Game.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Services;
 
 /// <summary>
 /// The desktop's full-screen ad: a house card promoting one of the game's own worlds, with a

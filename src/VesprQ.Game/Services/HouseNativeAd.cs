@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Services;
 
 /// <summary>A native ad of the house: what a native area shows about the game itself.</summary>
 public sealed class HouseNativeAd

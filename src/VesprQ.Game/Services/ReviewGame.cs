@@ -1,10 +1,14 @@
 using System.Globalization;
 using System.Numerics;
-using VesprQ.Engine;
-using VesprQ.Engine.Ui;
 using Color = VesprQ.Engine.Color;
+using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Meta;
+using VesprQ.Game.Presentation;
+using VesprQ.Game.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Services;
 
 /// <summary>
 /// The rating prompt the main menu opens after enough starts: five stars; four or five lead to the

@@ -3,9 +3,10 @@ using VesprQ.Engine;
 using VesprQ.Engine.Ui;
 using Color = VesprQ.Engine.Color;
 
+using VesprQ.Game.Meta;
 using static VesprQ.Engine.Ui.UiAnchor;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Services;
 
 /// <summary>
 /// The pieces the service panels (house ads, the rating prompt) are made of, in the look of the

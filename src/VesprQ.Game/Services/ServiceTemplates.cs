@@ -1,12 +1,11 @@
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Services;
 
 /// <summary>
 /// The application-wide ad and settings services the start-up scene creates: the ad manager (ads
 /// on: the desktop's house cards), the two ad networks' stand-ins and the remote settings.
 /// </summary>
-[GameTemplates]
 public static class ServiceTemplates
 {
     public static void Register()

@@ -1,6 +1,7 @@
 using VesprQ.Engine;
+using VesprQ.Game.Core;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Services;
 
 /// <summary>
 /// The second, video-only ad network: an interstitial (its default placement) and a rewarded video

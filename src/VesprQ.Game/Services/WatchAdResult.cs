@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Services;
 
 /// <summary>How a video of the second ad network ended.</summary>
 public enum WatchAdResult

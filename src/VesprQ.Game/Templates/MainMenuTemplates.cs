@@ -4,9 +4,13 @@ using VesprQ.Engine;
 using VesprQ.Engine.Ui;
 using Color = VesprQ.Engine.Color;
 
+using VesprQ.Game.Core;
+using VesprQ.Game.Presentation;
+using VesprQ.Game.Services;
+using VesprQ.Game.Ui;
 using static VesprQ.Engine.Ui.UiAnchor;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Meta;
 
 /// <summary>
 /// The application settings object "GameMode" (kept by the start-up scene) and the main menu's UI:
@@ -15,7 +19,6 @@ namespace VesprQ.Game;
 /// panels of the shop, upgrades, characters and rating (filled by their own parts). Laid out on the
 /// 1280 x 720 reference.
 /// </summary>
-[GameTemplates]
 public static class MainMenuTemplates
 {
     public const string GameModeTemplate = "GameMode";

@@ -3,16 +3,17 @@ using VesprQ.Engine;
 using VesprQ.Engine.Ui;
 using Color = VesprQ.Engine.Color;
 
+using VesprQ.Game.Level;
+using VesprQ.Game.Presentation;
 using static VesprQ.Engine.Ui.UiAnchor;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Ui;
 
 /// <summary>
 /// The in-level UI root "LevelUI": one canvas with the menu root, the HUD, the touch-control root and
 /// every level panel (pause, save-me, finish, all-levels-complete, loading, the black overlay), laid
 /// out on the 1280 x 720 reference inside a safe-area frame; and the level table "LevelSetting".
 /// </summary>
-[GameTemplates]
 public static class MenuTemplates
 {
     public const string LevelUI = "LevelUI";

@@ -2,7 +2,7 @@ using System.Globalization;
 using VesprQ.Engine;
 using VesprQ.Engine.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Ui;
 
 /// <summary>The loading panel: a spinner until the first progress step, then the bar and "Loading...N%".</summary>
 public sealed class GameLoading : Behaviour

@@ -1,6 +1,6 @@
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Ui;
 
 /// <summary>The pause panel's own part: its native-ad area.</summary>
 public sealed class GamePause : Behaviour

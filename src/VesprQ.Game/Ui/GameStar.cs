@@ -1,6 +1,6 @@
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Ui;
 
 /// <summary>One star of a star bar: the yellow picture when lit, the dim one otherwise.</summary>
 public sealed class GameStar : Behaviour

@@ -1,6 +1,7 @@
 using VesprQ.Engine;
+using VesprQ.Game.Level;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Ui;
 
 /// <summary>The three stars of the finish panel; a boss level keeps the bar as designed.</summary>
 public sealed class GameStarBar : Behaviour

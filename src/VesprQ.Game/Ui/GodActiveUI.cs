@@ -1,7 +1,9 @@
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Ui;
 
 /// <summary>The invincibility button: offered while charges are stored; the invincibility key does the same and needs a charge too.</summary>
 public sealed class GodActiveUI : Behaviour

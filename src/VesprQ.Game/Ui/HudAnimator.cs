@@ -1,7 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Ui;
 
 /// <summary>
 /// Named bool and trigger parameters of a HUD icon (a scroll slot, the key) and what they show: the

@@ -1,4 +1,6 @@
-namespace VesprQ.Game;
+using VesprQ.Game.Core;
+
+namespace VesprQ.Game.Ui;
 
 /// <summary>
 /// The ad policy as the level menus use it: banner, interstitial, rewarded video and native-ad

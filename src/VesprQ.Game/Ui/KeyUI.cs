@@ -1,6 +1,7 @@
 using VesprQ.Engine;
+using VesprQ.Game.Core;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Ui;
 
 /// <summary>The HUD key icon, lit while the hero holds a gate key. Animator bools "got" and "get", trigger "use".</summary>
 public sealed class KeyUI : Behaviour

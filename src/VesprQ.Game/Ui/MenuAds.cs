@@ -1,4 +1,6 @@
-namespace VesprQ.Game;
+using VesprQ.Game.Core;
+
+namespace VesprQ.Game.Ui;
 
 /// <summary>
 /// Where the menus find the ad manager. With none (a level started on its own, or a build without

@@ -1,9 +1,10 @@
 using System.Numerics;
-using VesprQ.Engine;
-using VesprQ.Engine.Ui;
 using Color = VesprQ.Engine.Color;
+using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Level;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Ui;
 
 /// <summary>
 /// The pictures of the level menus: frames of the "ui" atlas by name, turned into UI sprites (with

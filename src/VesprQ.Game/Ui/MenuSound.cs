@@ -1,6 +1,8 @@
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Ui;
 
 /// <summary>
 /// The sounds of the menus, through the scene's sound manager when there is one (none: silence).

@@ -1,8 +1,10 @@
 using System.Globalization;
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Level;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Ui;
 
 /// <summary>
 /// The HUD: score, coins, darts against the dart limit (red when full), lives and the three scroll

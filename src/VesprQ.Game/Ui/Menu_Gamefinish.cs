@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Globalization;
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Level;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Ui;
 
 /// <summary>
 /// The scroll reveal of the finish panel: each scroll found in the level appears in order, one

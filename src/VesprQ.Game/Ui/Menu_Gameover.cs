@@ -1,8 +1,9 @@
 using System.Globalization;
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Ui;
 
 /// <summary>A game-over panel with the attempts and a try-again button.</summary>
 public sealed class Menu_Gameover : Behaviour

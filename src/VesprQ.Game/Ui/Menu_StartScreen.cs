@@ -1,8 +1,9 @@
 using System.Globalization;
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Ui;
 
 /// <summary>The level's title card: its number and the attempts, or "TEST GAMEPLAY" for a level scene started on its own.</summary>
 public sealed class Menu_StartScreen : Behaviour

@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Ui;
 
 /// <summary>
 /// One rewarded video asked for by a panel. The result handler is subscribed once per request and

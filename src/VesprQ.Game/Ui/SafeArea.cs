@@ -2,7 +2,7 @@ using System.Numerics;
 using VesprQ.Engine;
 using VesprQ.Engine.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Ui;
 
 /// <summary>
 /// Fits a canvas's child rectangle named "SafeArea" to the part of the window not covered by notches

@@ -1,6 +1,7 @@
 using VesprQ.Engine;
+using VesprQ.Game.Core;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Ui;
 
 /// <summary>
 /// What the save-me panel's choices do, shared by its two layouts (<see cref="Menu_AskSaveMe"/> and

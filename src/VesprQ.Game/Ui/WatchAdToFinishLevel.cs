@@ -1,6 +1,8 @@
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Level;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Ui;
 
 /// <summary>Skips to the next level for a rewarded video; offered only while a video is ready and a next level map exists.</summary>
 public sealed class WatchAdToFinishLevel : Behaviour

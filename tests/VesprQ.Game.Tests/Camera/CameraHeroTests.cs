@@ -1,5 +1,8 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Level;
+using VesprQ.Game.Presentation;
 using VesprQ.Game.Tests.Hero;
 
 namespace VesprQ.Game.Tests.Camera;

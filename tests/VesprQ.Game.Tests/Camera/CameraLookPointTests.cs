@@ -1,5 +1,8 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Presentation;
+using VesprQ.Game.Ui;
 
 namespace VesprQ.Game.Tests.Camera;
 
@@ -88,7 +91,7 @@ public sealed class CameraTemplateTests
     public void Maps_place_the_camera_areas_as_trigger_boxes_with_their_settings(string template, string field, string value)
     {
         using var host = new EngineHost();
-        CameraTemplates.Register();
+        TemplateRegistry.RegisterAll();
         var copy = host.Scene.Instantiate(Templates.Get(template));
         var box = copy.GetComponent<BoxCollider>()!;
         Assert.True(box.isTrigger);

@@ -1,6 +1,7 @@
 using System.Numerics;
-using VesprQ.Engine;
 using EngineCamera = VesprQ.Engine.Camera;
+using VesprQ.Engine;
+using VesprQ.Game.Presentation;
 
 namespace VesprQ.Game.Tests.Camera;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Presentation;
 
 namespace VesprQ.Game.Tests.Camera;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Combat;
+using VesprQ.Game.Presentation;
 
 namespace VesprQ.Game.Tests.Combat;
 
@@ -7,7 +9,7 @@ public sealed class CombatTemplateTests : IDisposable
 {
     private readonly CombatFixture _f = new();
 
-    public CombatTemplateTests() => CombatTemplates.Register();
+    public CombatTemplateTests() => TemplateRegistry.RegisterAll();
 
     public void Dispose() => _f.Dispose();
 

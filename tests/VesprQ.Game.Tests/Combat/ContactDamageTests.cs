@@ -1,6 +1,9 @@
 using System.Numerics;
 using System.Reflection;
 using VesprQ.Engine;
+using VesprQ.Game.Combat;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
 
 namespace VesprQ.Game.Tests.Combat;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Combat;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
 
 namespace VesprQ.Game.Tests.Combat;
 

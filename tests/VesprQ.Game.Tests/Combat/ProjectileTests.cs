@@ -1,5 +1,6 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Combat;
 
 namespace VesprQ.Game.Tests.Combat;
 

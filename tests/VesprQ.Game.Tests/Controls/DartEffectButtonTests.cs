@@ -1,5 +1,6 @@
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Ui;
 
 namespace VesprQ.Game.Tests.Controls;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Level;
+using VesprQ.Game.Ui;
 
 namespace VesprQ.Game.Tests.Controls;
 

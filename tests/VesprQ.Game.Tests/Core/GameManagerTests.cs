@@ -1,6 +1,11 @@
 using System.Numerics;
 using System.Text.Json;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Level;
+using VesprQ.Game.Presentation;
+using VesprQ.Game.Ui;
 
 namespace VesprQ.Game.Tests.Core;
 
@@ -340,7 +345,7 @@ public sealed class GameManagerTests : IDisposable
     public void The_chosen_character_replaces_the_level_hero_and_starts_at_the_start_point()
     {
         if (!Templates.IsRegistered("TestChosenHero"))
-            Templates.Register("TestChosenHero", static () =>
+            Templates.Replace("TestChosenHero", static () =>
             {
                 var o = new SceneObject("Chosen");
                 o.AddComponent<Player>();

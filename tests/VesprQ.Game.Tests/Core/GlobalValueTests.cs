@@ -1,4 +1,5 @@
 using VesprQ.Engine;
+using VesprQ.Game.Core;
 
 namespace VesprQ.Game.Tests.Core;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Enemies;
 
 namespace VesprQ.Game.Tests.Enemies;
 

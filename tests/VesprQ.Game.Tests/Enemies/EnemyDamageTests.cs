@@ -1,5 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Enemies;
+using VesprQ.Game.Level;
 
 namespace VesprQ.Game.Tests.Enemies;
 

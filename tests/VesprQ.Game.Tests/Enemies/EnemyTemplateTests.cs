@@ -1,6 +1,9 @@
 using System.Numerics;
-using VesprQ.Engine;
 using VesprQ.Engine.Content.Tiled;
+using VesprQ.Engine;
+using VesprQ.Game.Combat;
+using VesprQ.Game.Enemies;
+using VesprQ.Game.Level;
 using VesprQ.Game.Tests.Level;
 using static VesprQ.Game.Tests.Level.MapJson;
 

@@ -1,4 +1,8 @@
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Enemies;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Ui;
 using Xunit.Abstractions;
 
 namespace VesprQ.Game.Tests.Enemies;

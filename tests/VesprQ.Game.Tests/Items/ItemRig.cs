@@ -1,5 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
 
 namespace VesprQ.Game.Tests.Items;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Enemies;
+using VesprQ.Game.Level;
 using VesprQ.Game.Tests.Level;
 
 namespace VesprQ.Game.Tests.Items;

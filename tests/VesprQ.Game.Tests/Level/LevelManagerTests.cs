@@ -1,5 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Level;
 using static VesprQ.Game.Tests.Level.MapJson;
 
 namespace VesprQ.Game.Tests.Level;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using VesprQ.Engine;
 using VesprQ.Engine.Content.Tiled;
+using VesprQ.Engine;
+using VesprQ.Game.Level;
 using static VesprQ.Game.Tests.Level.MapJson;
 
 namespace VesprQ.Game.Tests.Level;
@@ -25,7 +26,7 @@ public sealed class LevelMapBuilderTests : IDisposable
 
     public LevelMapBuilderTests()
     {
-        Templates.Register("Spring", () =>
+        Templates.Replace("Spring", () =>
         {
             var o = new SceneObject("Spring");
             LevelColliders.AddBox(o, new Vector2(1f, 1f), isTrigger: false);

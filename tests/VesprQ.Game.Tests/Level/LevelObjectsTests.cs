@@ -1,5 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Level;
 
 namespace VesprQ.Game.Tests.Level;
 
@@ -67,8 +69,8 @@ public sealed class LevelObjectsTests : IDisposable
     [Fact]
     public void The_holder_picks_the_stored_character_and_a_second_holder_removes_itself()
     {
-        Templates.Register("Ninja A", () => new SceneObject("Ninja A"));
-        Templates.Register("Ninja B", () => new SceneObject("Ninja B"));
+        Templates.Replace("Ninja A", () => new SceneObject("Ninja A"));
+        Templates.Replace("Ninja B", () => new SceneObject("Ninja B"));
         var a = Templates.Get("Ninja A");
         var b = Templates.Get("Ninja B");
         GlobalValue.SetChoosenCharacterTemplate(b);

@@ -1,5 +1,8 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Level;
 using VesprQ.Game.Tests.Core;
 
 namespace VesprQ.Game.Tests.Level;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using VesprQ.Engine;
+using VesprQ.Game.Level;
 using Xunit.Abstractions;
 using static VesprQ.Game.Tests.Level.MapJson;
 

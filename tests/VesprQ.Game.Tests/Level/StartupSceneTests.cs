@@ -1,4 +1,7 @@
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Level;
+using VesprQ.Game.Presentation;
 
 namespace VesprQ.Game.Tests.Level;
 

@@ -1,7 +1,10 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
+using System.Text;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Ui;
 using Xunit.Abstractions;
 
 namespace VesprQ.Game.Tests.Levels;

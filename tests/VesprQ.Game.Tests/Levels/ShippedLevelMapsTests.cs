@@ -1,4 +1,6 @@
 using System.Text.Json;
+using VesprQ.Game.Level;
+using VesprQ.Game.PlayTesting;
 
 namespace VesprQ.Game.Tests.Levels;
 

@@ -1,5 +1,8 @@
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Meta;
+using VesprQ.Game.Services;
 
 namespace VesprQ.Game.Tests.Meta;
 

@@ -1,6 +1,9 @@
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Meta;
 using VesprQ.Game.Tests.Ui;
+using VesprQ.Game.Ui;
 
 namespace VesprQ.Game.Tests.Meta;
 

@@ -1,5 +1,10 @@
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Level;
+using VesprQ.Game.Meta;
+using VesprQ.Game.Presentation;
+using VesprQ.Game.Ui;
 
 namespace VesprQ.Game.Tests.Meta;
 

@@ -1,5 +1,8 @@
 using System.Globalization;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Level;
+using VesprQ.Game.Meta;
 
 namespace VesprQ.Game.Tests.Meta;
 

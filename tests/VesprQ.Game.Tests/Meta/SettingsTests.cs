@@ -1,5 +1,7 @@
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Meta;
 
 namespace VesprQ.Game.Tests.Meta;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Hero;
 using Xunit;
 
 namespace VesprQ.Game.Tests.Hero;

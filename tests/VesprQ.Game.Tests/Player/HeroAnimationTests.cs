@@ -1,5 +1,9 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Combat;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Presentation;
 using Xunit;
 
 namespace VesprQ.Game.Tests.Hero;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Presentation;
 using VesprQ.Game.Tests.Core;
 using Xunit;
 

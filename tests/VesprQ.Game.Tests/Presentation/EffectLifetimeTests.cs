@@ -1,6 +1,8 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Presentation;
 using VesprQ.Game.Tests.Level;
+using VesprQ.Game.Ui;
 
 namespace VesprQ.Game.Tests.Presentation;
 
@@ -50,7 +52,7 @@ public sealed class EffectLifetimeTests : IDisposable
     [Fact]
     public void ShowText_puts_the_pooled_label_over_the_owner_with_the_message_and_colour()
     {
-        Templates.Register("Label", () =>
+        Templates.Replace("Label", () =>
         {
             var o = new SceneObject("Label");
             o.AddComponent<FloatingText>().floatingText = o.AddComponent<VesprQ.Engine.Ui.Text>();

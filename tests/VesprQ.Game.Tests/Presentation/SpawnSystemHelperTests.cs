@@ -1,5 +1,6 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Presentation;
 using VesprQ.Game.Tests.Level;
 
 namespace VesprQ.Game.Tests.Presentation;
@@ -21,7 +22,7 @@ public sealed class SpawnSystemHelperTests : IDisposable
 
     public SpawnSystemHelperTests()
     {
-        Templates.Register("Spark", () =>
+        Templates.Replace("Spark", () =>
         {
             var o = new SceneObject("Spark");
             o.AddComponent<LifetimeProbe>();
@@ -105,7 +106,7 @@ public sealed class SpawnSystemHelperTests : IDisposable
         Assert.Equal(5, rest.Distinct().Count());
         Assert.Same(a, rest[^1]);
 
-        Templates.Register("Empty", () => new SceneObject("Empty"));
+        Templates.Replace("Empty", () => new SceneObject("Empty"));
         var empty = Templates.Get("Empty");
         SpawnSystemHelper.PreloadObject(empty, 0);
         Assert.Null(SpawnSystemHelper.GetNextObject(empty));
@@ -116,7 +117,7 @@ public sealed class SpawnSystemHelperTests : IDisposable
     public void Unknown_templates_return_nothing_with_the_log_line_and_unloading_forgets_the_pool()
     {
         Pool((_spark, 2));
-        Templates.Register("Never", () => new SceneObject("Never"));
+        Templates.Replace("Never", () => new SceneObject("Never"));
         var never = Templates.Get("Never");
 
         Assert.Null(SpawnSystemHelper.GetNextObject(never));

@@ -1,5 +1,8 @@
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Services;
+using VesprQ.Game.Ui;
 
 namespace VesprQ.Game.Tests.Services;
 

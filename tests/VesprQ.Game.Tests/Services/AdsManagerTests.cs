@@ -1,5 +1,8 @@
 using VesprQ.Engine;
-using static VesprQ.Game.GameManager;
+using VesprQ.Game.Core;
+using VesprQ.Game.Services;
+using VesprQ.Game.Ui;
+using static VesprQ.Game.Core.GameManager;
 
 namespace VesprQ.Game.Tests.Services;
 

@@ -1,5 +1,7 @@
 using VesprQ.Engine;
-using static VesprQ.Game.GameManager;
+using VesprQ.Game.Core;
+using VesprQ.Game.Services;
+using static VesprQ.Game.Core.GameManager;
 
 namespace VesprQ.Game.Tests.Services;
 

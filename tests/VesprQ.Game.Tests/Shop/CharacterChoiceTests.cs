@@ -1,4 +1,8 @@
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Level;
+using VesprQ.Game.Meta;
 using VesprQ.Game.Tests.Meta;
 
 namespace VesprQ.Game.Tests.Shop;

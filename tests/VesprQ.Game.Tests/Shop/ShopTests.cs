@@ -1,6 +1,12 @@
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Meta;
+using VesprQ.Game.Presentation;
+using VesprQ.Game.Services;
 using VesprQ.Game.Tests.Meta;
+using VesprQ.Game.Ui;
 
 namespace VesprQ.Game.Tests.Shop;
 

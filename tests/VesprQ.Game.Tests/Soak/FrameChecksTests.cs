@@ -1,5 +1,10 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Level;
+using VesprQ.Game.PlayTesting;
+using VesprQ.Game.Presentation;
 
 namespace VesprQ.Game.Tests.Soak;
 
@@ -63,7 +68,7 @@ public sealed class FrameChecksTests : IDisposable
         bool stderr = Log.WriteToStandardError;
         Log.WriteToStandardError = false;
         _restoreStderr = stderr;
-        Templates.Register("SoakSpark", () => new SceneObject("SoakSpark"));
+        Templates.Replace("SoakSpark", () => new SceneObject("SoakSpark"));
 
         // A small level: its area, a hero standing in it, the game manager, the pool, the saboteur.
         var limits = _host.Scene.CreateObject("Camera Limits").AddComponent<LevelCameraLimits>();

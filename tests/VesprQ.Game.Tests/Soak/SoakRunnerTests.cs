@@ -1,4 +1,5 @@
 using VesprQ.Engine;
+using VesprQ.Game.PlayTesting;
 using VesprQ.Game.Tests.Level;
 
 namespace VesprQ.Game.Tests.Soak;

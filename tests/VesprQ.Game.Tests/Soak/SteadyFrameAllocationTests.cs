@@ -1,4 +1,7 @@
 using VesprQ.Engine;
+using VesprQ.Game.Combat;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
 
 namespace VesprQ.Game.Tests.Soak;
 

@@ -1,4 +1,6 @@
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Ui;
 
 namespace VesprQ.Game.Tests.Ui;
 

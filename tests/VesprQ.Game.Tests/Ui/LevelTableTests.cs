@@ -1,3 +1,5 @@
+using VesprQ.Game.Level;
+
 namespace VesprQ.Game.Tests.Ui;
 
 public sealed class LevelTableTests

@@ -1,5 +1,8 @@
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Level;
+using VesprQ.Game.Ui;
 
 namespace VesprQ.Game.Tests.Ui;
 

@@ -1,3 +1,6 @@
+using VesprQ.Game.Core;
+using VesprQ.Game.Ui;
+
 namespace VesprQ.Game.Tests.Ui;
 
 public sealed class SaveMeTests : IDisposable

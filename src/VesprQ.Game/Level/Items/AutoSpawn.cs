@@ -1,7 +1,9 @@
 using System.Collections;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Level;
 
 /// <summary>
 /// Drops a random one of its objects after a random delay, again and again while the level is in play,

@@ -1,6 +1,9 @@
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Level;
 
 /// <summary>The invincibility power-up: used at once, or banked as charges for the HUD's button.</summary>
 public class GodItemProp : Behaviour

@@ -1,6 +1,9 @@
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Level;
 
 /// <summary>The key that opens a locked gate: the hero touching it holds a key (the HUD shows it).</summary>
 public class KeyItem : Behaviour

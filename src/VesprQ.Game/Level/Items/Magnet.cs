@@ -1,7 +1,9 @@
 using System.Collections;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Level;
 
 /// <summary>
 /// The level's coin magnet: a trigger area that travels with the hero. While it works, every coin

@@ -1,6 +1,8 @@
 using VesprQ.Engine;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Level;
 
 /// <summary>The coin-magnet power-up: switches the level's <see cref="Magnet"/> on for a while.</summary>
 public class MagnetItem : Behaviour

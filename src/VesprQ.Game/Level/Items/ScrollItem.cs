@@ -1,6 +1,9 @@
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Presentation;
+using VesprQ.Game.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Level;
 
 /// <summary>
 /// One of the three hidden scrolls of a level: the level's stars at the finish, plus coins and lives.

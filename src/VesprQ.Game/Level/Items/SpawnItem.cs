@@ -1,7 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Level;
 
 /// <summary>A thrown-out object with its own physics body: a random start velocity, gone after a while.</summary>
 public class SpawnItem : Behaviour

@@ -1,6 +1,9 @@
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Level;
 
 /// <summary>The speed power-up: the hero runs faster for a while, with its afterimage trail.</summary>
 public class SpeedItem : Behaviour

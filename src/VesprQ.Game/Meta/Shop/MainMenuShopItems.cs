@@ -1,8 +1,10 @@
 using System.Globalization;
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Meta;
 
 /// <summary>
 /// The item counters of the shop: one life, one dart, one power dart or one invincibility charge per

@@ -1,7 +1,8 @@
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Meta;
 
 /// <summary>Shows the dart stock on a menu text.</summary>
 public sealed class MainMenuUpdateBullet : Behaviour

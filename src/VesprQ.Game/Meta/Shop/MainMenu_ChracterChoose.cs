@@ -1,9 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Level;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Meta;
 
 /// <summary>
 /// One character card: locked characters are unlocked for coins, unlocked ones are chosen for the

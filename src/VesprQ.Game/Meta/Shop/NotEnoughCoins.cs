@@ -1,6 +1,7 @@
 using VesprQ.Engine;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Meta;
 
 /// <summary>The "not enough coins" notice the item counters and character cards open.</summary>
 public sealed class NotEnoughCoins : Behaviour

@@ -1,8 +1,11 @@
 using System.Globalization;
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Presentation;
+using VesprQ.Game.Services;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Meta;
 
 /// <summary>
 /// One tile of the coin shop: a dart refill, a pack of lives, or free coins for a rewarded video.

@@ -3,11 +3,15 @@ using System.Numerics;
 using VesprQ.Engine;
 using VesprQ.Engine.Ui;
 using Color = VesprQ.Engine.Color;
-using static VesprQ.Game.MainMenuTemplates;
+using static VesprQ.Game.Meta.MainMenuTemplates;
 
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Services;
+using VesprQ.Game.Ui;
 using static VesprQ.Engine.Ui.UiAnchor;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Meta;
 
 /// <summary>
 /// The main menu's coin shop, upgrade screen, character choice and not-enough-coins notice, with
@@ -86,7 +90,7 @@ public static class ShopPanels
         var pill = UiFactory.Image(bar, name, TopLeft, new Vector2(slot * 190, 0), new Vector2(176, 48), Color.White, MenuArt.Get("panel_dark_00"));
         pill.borderScale = 0.3f;
         pill.raycastTarget = false;
-        Ui(pill.Owner, "Icon", Left, new Vector2(8, 0), new Vector2(38, 38), icon);
+        MainMenuTemplates.Ui(pill.Owner, "Icon", Left, new Vector2(8, 0), new Vector2(38, 38), icon);
         var value = Label(pill.Owner, "Value", Right, new Vector2(-14, 0), new Vector2(110, 34), "0", 28f, MenuArt.Gold, UiAlignment.Right);
         wire(pill.Owner.AddComponent<T>(), value);
     }
@@ -107,7 +111,7 @@ public static class ShopPanels
     {
         var b = BigButton(parent, name, anchor, pos, size, "", colour, "s", 28f, onClick);
         var face = UiFactory.Element(b.Owner, "Face", Centre, new Vector2(0, -size.Y * 0.06f), new Vector2(size.X - 30, size.Y * 0.6f)).Owner;
-        Ui(face, "Coin", Left, new Vector2(6, 0), new Vector2(size.Y * 0.5f, size.Y * 0.5f), "hud_coin_00");
+        MainMenuTemplates.Ui(face, "Coin", Left, new Vector2(6, 0), new Vector2(size.Y * 0.5f, size.Y * 0.5f), "hud_coin_00");
         var price = Label(face, "Price", Right, new Vector2(-6, 0), new Vector2(size.X - 30 - size.Y * 0.6f, size.Y * 0.56f), "0", 30f, Color.White, UiAlignment.Center, 3f);
         return (b, price);
     }
@@ -115,7 +119,7 @@ public static class ShopPanels
     private static (Button, Text, Text) Counter(SceneObject paper, int slot, string name, string title, string icon, Action buy)
     {
         var tile = TileBack(paper, name, new Vector2(26 + slot * 256, 60), new Vector2(244, 214)).Owner;
-        Ui(tile, "Icon", Top, new Vector2(0, 12), new Vector2(78, 78), icon);
+        MainMenuTemplates.Ui(tile, "Icon", Top, new Vector2(0, 12), new Vector2(78, 78), icon);
         Label(tile, "Name", Top, new Vector2(0, 94), new Vector2(224, 32), title, 26f, MenuArt.Ink, shadow: 0f);
         var left = Label(tile, "Remain", Top, new Vector2(0, 124), new Vector2(224, 24), MainMenuShopItems.RemainPrefix + "0", 20f, MenuArt.Ink, shadow: 0f);
         var (button, price) = PriceButton(tile, "Buy", Bottom, new Vector2(0, -10), new Vector2(196, 60), "orange", buy);
@@ -130,7 +134,7 @@ public static class ShopPanels
         item.rewarded = rewarded;
         item.price = price;
         item.soundRewarded = Assets.Sfx("reward");
-        Ui(tile, "Icon", TopLeft, new Vector2(16, 16), new Vector2(86, 86), icon);
+        MainMenuTemplates.Ui(tile, "Icon", TopLeft, new Vector2(16, 16), new Vector2(86, 86), icon);
         Label(tile, "Name", TopLeft, new Vector2(116, 16), new Vector2(200, 34), title, 28f, MenuArt.Ink, UiAlignment.Left, 0f);
         Label(tile, "Line", TopLeft, new Vector2(116, 52), new Vector2(200, 24), line, 20f, MenuArt.Ink, UiAlignment.Left, 0f);
         var amount = UiFactory.Image(tile, "Amount", TopLeft, new Vector2(116, 80), new Vector2(120, 34), Color.White, MenuArt.Get("panel_dark_00"));
@@ -146,12 +150,12 @@ public static class ShopPanels
         }
 
         // The video tile: a glow and a watch button while a video is ready, "No Ads" otherwise.
-        var glow = Ui(tile, "Glow", TopLeft, new Vector2(4, 4), new Vector2(110, 110), "star_filled_00", Color.White.WithAlpha(0.35f));
+        var glow = MainMenuTemplates.Ui(tile, "Glow", TopLeft, new Vector2(4, 4), new Vector2(110, 110), "star_filled_00", Color.White.WithAlpha(0.35f));
         item.fxRotate = glow.Owner;
         var container = UiFactory.Element(tile, "Watch", Bottom, new Vector2(0, -12), new Vector2(230, 66)).Owner;
         var watch = BigButton(container, "Button", Centre, Vector2.Zero, new Vector2(230, 66), "", "blue", "s", 28f, item.Buy);
         var face = UiFactory.Element(watch.Owner, "Face", Centre, new Vector2(0, -4), new Vector2(200, 40)).Owner;
-        Ui(face, "Play", Left, new Vector2(8, 0), new Vector2(34, 34), "icon_play_normal_00");
+        MainMenuTemplates.Ui(face, "Play", Left, new Vector2(8, 0), new Vector2(34, 34), "icon_play_normal_00");
         item.priceTxt = Label(face, "Price", Right, new Vector2(-8, 0), new Vector2(140, 36), ShopItemUI.FreeText, 30f, Color.White, shadow: 3f);
         item.watchVideocontainer = container;
         item.rewardTimeCountDownTxt = Label(tile, "Countdown", Bottom, new Vector2(0, -26), new Vector2(260, 40), ShopItemUI.NoAdsText, 28f,
@@ -189,7 +193,7 @@ public static class ShopPanels
         var disc = UiFactory.Image(l, "IconBack", Left, new Vector2(12, 0), new Vector2(76, 76), Color.White, MenuArt.Get("panel_dark_00"));
         disc.borderScale = 0.35f;
         disc.raycastTarget = false;
-        Ui(disc.Owner, "Icon", Centre, Vector2.Zero, new Vector2(58, 58), icon);
+        MainMenuTemplates.Ui(disc.Owner, "Icon", Centre, Vector2.Zero, new Vector2(58, 58), icon);
         track.nameTxt = Label(l, "Name", TopLeft, new Vector2(104, 10), new Vector2(300, 40), name, 30f, MenuArt.WoodDark, UiAlignment.Left, 0f);
         track.extraTxt = Label(l, "Extra", TopLeft, new Vector2(104, 52), new Vector2(300, 28), extra, 20f, MenuArt.Ink, UiAlignment.Left, 0f);
 
@@ -268,7 +272,7 @@ public static class ShopPanels
         // Locked: the unlock button covers the pick button.
         var unlock = UiFactory.Element(card, "Unlock", Bottom, new Vector2(0, -22), new Vector2(250, 84)).Owner;
         var (unlockButton, price) = PriceButton(unlock, "Button", Centre, Vector2.Zero, new Vector2(250, 84), "orange", choose.Unlock);
-        Ui(unlockButton.Owner, "Padlock", Left, new Vector2(-22, -6), new Vector2(36, 48), "lock_idle_00");
+        MainMenuTemplates.Ui(unlockButton.Owner, "Padlock", Left, new Vector2(-22, -6), new Vector2(36, 48), "lock_idle_00");
         choose.pricetxt = price;
         choose.UnlockButton = unlock;
         return pick;
@@ -281,7 +285,7 @@ public static class ShopPanels
         var holder = UiFactory.Stretched(root, "NotEnoughCoins").Owner;
         var notice = holder.AddComponent<NotEnoughCoins>();
         var panel = Frame(holder, "Panel", new Vector2(700, 400), "NOT ENOUGH COINS", notice.Close, out var paper);
-        Ui(paper, "Coin", Top, new Vector2(0, 22), new Vector2(90, 90), "hud_coin_00");
+        MainMenuTemplates.Ui(paper, "Coin", Top, new Vector2(0, 22), new Vector2(90, 90), "hud_coin_00");
         Label(paper, "Text", Top, new Vector2(0, 124), new Vector2(580, 44), "You need more coins for that.", 28f, MenuArt.Ink, shadow: 0f);
         panel.firstSelected = BigButton(paper, "Ok", Bottom, new Vector2(0, -22), new Vector2(240, 84), "OK", "green", "m", 34f, notice.Close);
         notice.Panel = panel.Owner;

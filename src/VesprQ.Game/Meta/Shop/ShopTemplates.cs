@@ -1,12 +1,13 @@
 using VesprQ.Engine;
+using VesprQ.Game.Level;
+using VesprQ.Game.Scenes;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Meta;
 
 /// <summary>
 /// The application-wide character holder "CharacterHolder" with every selectable hero, so a
 /// character chosen in an earlier run is found again at start-up.
 /// </summary>
-[GameTemplates]
 public static class ShopTemplates
 {
     public static void Register()

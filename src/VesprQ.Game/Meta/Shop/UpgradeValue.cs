@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Meta;
 
 /// <summary>One step of an upgrade track: what it costs and the power it sets.</summary>
 public sealed record UpgradeValue

@@ -1,7 +1,8 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Combat;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Hero;
 
 /// <summary>Gives a hero template its dart throw and melee strike, with the muzzle and strike points and their sounds.</summary>
 public static class HeroAttackParts

@@ -1,8 +1,9 @@
 using VesprQ.Engine;
+using VesprQ.Game.Core;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Hero;
 
-/// <summary>The hero's attack entry points and attack keys; the throws and blows themselves are <see cref="VesprQ.Game.RangeAttack"/> and <see cref="VesprQ.Game.MeleeAttack"/>.</summary>
+/// <summary>The hero's attack entry points and attack keys; the throws and blows themselves are <see cref="RangeAttack"/> and <see cref="MeleeAttack"/>.</summary>
 public partial class Player
 {
     /// <summary>Voice on a throw, one clip at random.</summary>

@@ -1,7 +1,10 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Combat;
+using VesprQ.Game.Core;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Hero;
 
 /// <summary>
 /// The hero's dart throws. A normal throw spends one stored dart and releases one dart (three
@@ -122,7 +125,7 @@ public class RangeAttack : Behaviour
                 var copy = SpawnSystemHelper.GetNextObject(template, false);
                 if (copy == null) continue;
                 copy.Transform.Position = new Vector3(muzzle, 0f);
-                var dart = copy.GetComponent<global::VesprQ.Game.Projectile>();
+                var dart = copy.GetComponent<global::VesprQ.Game.Combat.Projectile>();
                 dart?.Initialize(Owner, new Vector2(dx, y), Vector2.Zero, power, search, damage, bulletSpeed);
                 copy.SetActive(true);
             }

@@ -1,7 +1,7 @@
 using System.Collections;
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 /// <summary>A menu camera whose size breathes between two values, one way every 1 / speed seconds.</summary>
 public class CameraAutoZoomInOutUI : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 /// <summary>A plain tracking camera for scenes outside level play: eases toward a target, a unit to its right.</summary>
 public class CameraController : Behaviour

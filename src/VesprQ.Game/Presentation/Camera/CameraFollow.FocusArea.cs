@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 public partial class CameraFollow
 {

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 /// <summary>
 /// A one-time cut-scene at a boss arena's entrance: the camera pans to a point of interest and back,

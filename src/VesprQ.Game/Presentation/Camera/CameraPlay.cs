@@ -1,7 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 /// <summary>
 /// The screen shake service. Every call adds one short-lived <see cref="CameraPlay_Shake"/> to the main

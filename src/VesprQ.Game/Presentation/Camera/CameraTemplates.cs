@@ -1,10 +1,10 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Level;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 /// <summary>The camera areas that maps place by class name; a rectangle in the map gives the area's size.</summary>
-[GameTemplates]
 public static class CameraTemplates
 {
     public const string ZoomZoneTemplate = "ZoomZone";

@@ -1,7 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 /// <summary>
 /// A parallax layer: follows the camera by a share of its movement, so a far layer (near 100) seems to

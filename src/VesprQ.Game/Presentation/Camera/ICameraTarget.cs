@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 /// <summary>
 /// What the level camera reads from the object it follows: the game manager's hero, or any other

@@ -1,7 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 /// <summary>How the "Playing" scene's camera feels, and the world backdrop behind the level.</summary>
 public static class LevelCamera

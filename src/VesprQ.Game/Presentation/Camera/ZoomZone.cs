@@ -1,6 +1,7 @@
 using VesprQ.Engine;
+using VesprQ.Game.Hero;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 /// <summary>An area inside which the level camera zooms to a set size; leaving it hands the zoom back.</summary>
 public class ZoomZone : Behaviour

@@ -1,7 +1,9 @@
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Ui;
 
 /// <summary>
 /// The normal-dart button: throws on press, shows the dart stock (red at the dart limit), and while

@@ -2,7 +2,7 @@ using System.Numerics;
 using VesprQ.Engine;
 using VesprQ.Engine.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Ui;
 
 /// <summary>A button that shows a dart hit where it was pressed and, a moment later, sends <see cref="functionCall"/> to <see cref="targetScript"/>.</summary>
 public class BtnShowDartHitFX : Behaviour

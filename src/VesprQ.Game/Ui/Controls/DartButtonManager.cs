@@ -1,6 +1,7 @@
 using VesprQ.Engine;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Ui;
 
 /// <summary>The hub of the dart-effect buttons: the hit sound of a dart and the moment its hit lands (<see cref="ActionButton"/>).</summary>
 public class DartButtonManager : Behaviour

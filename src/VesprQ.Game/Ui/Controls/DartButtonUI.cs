@@ -1,7 +1,7 @@
 using VesprQ.Engine;
 using VesprQ.Engine.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Ui;
 
 /// <summary>A menu button that throws a dart effect: it sends <see cref="message"/> to <see cref="target"/> on the click and again when the dart hits.</summary>
 public class DartButtonUI : Behaviour

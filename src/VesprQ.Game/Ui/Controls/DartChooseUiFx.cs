@@ -1,6 +1,7 @@
 using VesprQ.Engine;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Ui;
 
 /// <summary>
 /// The flying dart of a dart-effect button. Its animation calls <see cref="Hit"/> when the dart lands:

@@ -3,9 +3,10 @@ using VesprQ.Engine;
 using VesprQ.Engine.Ui;
 using Color = VesprQ.Engine.Color;
 
+using VesprQ.Game.Hero;
 using static VesprQ.Engine.Ui.UiAnchor;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Ui;
 
 /// <summary>
 /// Lays out the level's on-screen controls on the 1280 x 720 reference: move buttons bottom left,

@@ -1,7 +1,9 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Combat;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Level;
 
 /// <summary>
 /// The pickups a level places by class name ("Coin", "DartItem", "Heart", "TripleDart", "Scroll1" to
@@ -10,7 +12,6 @@ namespace VesprQ.Game;
 /// the flags drawn at checkpoints and at the finish ("CheckpointFlagArt", "FinishFlagArt": art only,
 /// placed as points on the ground beside the trigger).
 /// </summary>
-[GameTemplates]
 public static class ItemTemplates
 {
     public const string Coin = "Coin";

@@ -1,31 +1,22 @@
 using System.Globalization;
-using System.Reflection;
 using VesprQ.Engine;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.PlayTesting;
 
 /// <summary>
 /// Watches the level pool's copies: once preloading is done it notes how many copies each template
-/// has, and from then on a copy destroyed or a pool that shrinks is a lost object. The pool keeps
-/// its copy lists to itself, so they are read through reflection, once per pool.
+/// has, and from then on a copy destroyed or a pool that shrinks is a lost object.
 /// </summary>
 internal sealed class PoolProbe
 {
-    private static readonly FieldInfo? CopiesField =
-        typeof(SpawnSystemHelper).GetField("instantiatedObjects", BindingFlags.Instance | BindingFlags.NonPublic);
-
     private SpawnSystemHelper? _pool;
-    private Dictionary<int, List<SceneObject>>? _copies;
     private readonly Dictionary<int, int> _counts = new();
     private readonly Dictionary<int, string> _names = new();
-
-    /// <summary>False when the pool's copy lists cannot be read (the check is then skipped).</summary>
-    public static bool Available => CopiesField?.FieldType == typeof(Dictionary<int, List<SceneObject>>);
 
     public void Reset()
     {
         _pool = null;
-        _copies = null;
         _counts.Clear();
         _names.Clear();
     }
@@ -33,17 +24,15 @@ internal sealed class PoolProbe
     /// <summary>Null while every pooled copy is there; else what went missing.</summary>
     public string? Check()
     {
-        if (!Available) return null;
         if (!_pool.Alive())
         {
             Reset();
             var pool = Scene.Current.FindFirst<SpawnSystemHelper>();
             if (pool == null || !SpawnSystemHelper.AllObjectsLoaded) return null;
             _pool = pool;
-            _copies = (Dictionary<int, List<SceneObject>>?)CopiesField!.GetValue(pool);
-            if (_copies == null) return null;
-            foreach (var (id, list) in _copies)
+            foreach (int id in pool.PooledTemplateIds)
             {
+                var list = pool.CopiesOf(id);
                 _counts[id] = list.Count;
                 _names[id] = list.Count > 0 ? list[0].Name : id.ToString(CultureInfo.InvariantCulture);
             }
@@ -53,10 +42,10 @@ internal sealed class PoolProbe
                 if (t != null) _names[t.Id] = t.Name;
             }
         }
-        if (_copies == null) return null;
-
-        foreach (var (id, list) in _copies)
+        var live = _pool!;
+        foreach (int id in live.PooledTemplateIds)
         {
+            var list = live.CopiesOf(id);
             _counts.TryGetValue(id, out int before);
             if (list.Count < before)
                 return $"the pool of \"{NameOf(id)}\" went from {before} to {list.Count} copies";
@@ -71,7 +60,7 @@ internal sealed class PoolProbe
                 if (!copy.Alive()) return $"pooled copy {i} of \"{NameOf(id)}\" was destroyed";
             }
         }
-        if (_copies.Count < _counts.Count) return "a whole pool was unloaded during play";
+        if (live.PooledTemplateIds.Count < _counts.Count) return "a whole pool was unloaded during play";
         return null;
     }
 

@@ -1,6 +1,7 @@
 using VesprQ.Engine;
+using VesprQ.Game.Hero;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.PlayTesting;
 
 /// <summary>The headless backend with the soak player at the keyboard.</summary>
 internal sealed class SoakBackend : IBackend

@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Level;
+using VesprQ.Game.Presentation;
+using VesprQ.Game.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.PlayTesting;
 
 /// <summary>
 /// The rules every frame of play must keep, checked after the frame: nothing logged as an error

@@ -1,7 +1,7 @@
 using VesprQ.Engine;
 using VesprQ.Engine.Content.Tiled;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Level;
 
 /// <summary>
 /// Checks level maps the way the game will read them: each loads, every class names a built-in

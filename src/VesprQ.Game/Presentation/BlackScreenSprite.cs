@@ -2,7 +2,7 @@ using System.Collections;
 using VesprQ.Engine;
 using VesprQ.Engine.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 /// <summary>The map's full-screen cover: fades in and out around a page turn (scaled time).</summary>
 public sealed class BlackScreenSprite : Behaviour

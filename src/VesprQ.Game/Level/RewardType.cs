@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Level;
 
 /// <summary>What a level's finish reward pays.</summary>
 public enum RewardType

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Services;
 
 /// <summary>
 /// The one way the game opens an address outside itself (store page, social page, feedback mail).

@@ -1,8 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Level;
+using VesprQ.Game.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.PlayTesting;
 
 /// <summary>
 /// Soak runs: every shipped level (a level of the table whose map is there) is played for a number

@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.PlayTesting;
 
 /// <summary>What a soak run saw: one entry per level played, the start-up figure, the first violation.</summary>
 public sealed class SoakResult

@@ -1,6 +1,6 @@
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Level;
 
 /// <summary>The level's own settings, on the root of every level map (a map's custom properties set them).</summary>
 public class LevelMapType : Behaviour

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.PlayTesting;
 
 /// <summary>The first broken rule of a soak run: where, when, and the seed that plays it again.</summary>
 public sealed record SoakViolation(int Level, int Frame, int EngineFrame, int Seed, int Frames, string Message, string? MapFile = null)

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using VesprQ.Engine;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Level;
 
 /// <summary>
 /// The level table: every level's number, kind and one-time finish rewards, read from

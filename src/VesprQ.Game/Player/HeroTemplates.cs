@@ -1,13 +1,14 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Combat;
+using VesprQ.Game.Presentation;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Hero;
 
 /// <summary>
 /// The hero template "Player" and the two other selectable characters, "Player2" and "Player3":
 /// the same body and feel, each with its own look from the hero atlas.
 /// </summary>
-[GameTemplates]
 public static class HeroTemplates
 {
     public const string Hero = "Player";

@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.Level;
 
 /// <summary>One row of the level table: the level's number, its kind and its one-time finish rewards.</summary>
 public sealed class GameLevel

@@ -1,7 +1,12 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Combat;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Level;
+using VesprQ.Game.Presentation;
+using VesprQ.Game.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Enemies;
 
 /// <summary>
 /// The walking enemies "Slime" (slow, patrols, easy to stomp) and "Goblin" (patrols and chases the
@@ -10,7 +15,6 @@ namespace VesprQ.Game;
 /// map puts the enemy on it. Touching one from the side hurts the hero; landing on its head
 /// stomps it.
 /// </summary>
-[GameTemplates]
 public static class EnemyTemplates
 {
     public const string Slime = "Slime";

@@ -1,7 +1,9 @@
-using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.PlayTesting;
 
 /// <summary>
 /// A seeded, reckless player: it runs mostly forward, jumps at random heights, dodges, throws

@@ -1,4 +1,4 @@
-namespace VesprQ.Game;
+namespace VesprQ.Game.PlayTesting;
 
 /// <summary>What a soak run plays: how long, with which seed, which levels, from which content.</summary>
 public sealed record SoakOptions

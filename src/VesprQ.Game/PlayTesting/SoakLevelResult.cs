@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.PlayTesting;
 
 /// <summary>What one level's soak saw.</summary>
 public sealed class SoakLevelResult

@@ -2,7 +2,7 @@ using System.Collections;
 using VesprQ.Engine;
 using VesprQ.Engine.Ui;
 
-namespace VesprQ.Game;
+namespace VesprQ.Game.Presentation;
 
 /// <summary>A full-screen overlay that fades to a colour (black by default) and back, for story and boss sequences.</summary>
 public sealed class BlackScreenUI : Behaviour

@@ -1,0 +1,37 @@
+using VesprQ.Engine;
+using VesprQ.Game.Combat;
+using VesprQ.Game.Enemies;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Level;
+using VesprQ.Game.Meta;
+using VesprQ.Game.Presentation;
+using VesprQ.Game.Services;
+using VesprQ.Game.Ui;
+
+namespace VesprQ.Game;
+
+/// <summary>
+/// Registers every subsystem's templates, in this order. A subsystem with new templates adds its
+/// Register call here; a name registered twice stops start-up with the name in the message.
+/// </summary>
+public static class TemplateRegistry
+{
+    private static bool _done;
+
+    public static void RegisterAll()
+    {
+        // A test may have emptied the catalogue since; then everything goes in again.
+        if (_done && Templates.IsRegistered(HeroTemplates.Hero)) return;
+        CombatTemplates.Register();
+        LevelTemplates.Register();
+        ShopTemplates.Register();
+        CameraTemplates.Register();
+        ServiceTemplates.Register();
+        EnemyTemplates.Register();
+        HeroTemplates.Register();
+        ItemTemplates.Register();
+        MainMenuTemplates.Register();
+        MenuTemplates.Register();
+        _done = true;
+    }
+}
