@@ -13,6 +13,9 @@ public sealed record GameOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>The app's version, shown in the title screen's corner; empty shows nothing.</summary>
+    public string Version { get; init; } = "";
+
     /// <summary>Folder holding the game's content (maps, art, sounds, the level table).</summary>
     public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
 }

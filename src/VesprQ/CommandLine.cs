@@ -13,6 +13,7 @@ public sealed class CommandLine
     public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public int? Level { get; private set; }
     public string? Map { get; private set; }
     public string? Screenshot { get; private set; }
@@ -43,6 +44,7 @@ public sealed class CommandLine
           --fullscreen            start in full screen
           --validate-levels [PATH] check the shipped maps (or PATH) and exit
           --soak N                play N frames of seeded random input in every level
+          --version               print the game's version
           --help                  this text
         """;
 
@@ -82,6 +84,7 @@ public sealed class CommandLine
                     if (i + 1 < args.Length && args[i + 1] == "busy") c.BusySampleScene = args[++i] == "busy";
                     break;
                 case "--help" or "-h": c.Help = true; break;
+                case "--version": c.Version = true; break;
                 case "--frames": c.Frames = NextInt(0) ?? Bad(a, "a frame count (0 or more)"); break;
                 case "--seed": c.Seed = NextInt(int.MinValue) ?? Bad(a, "an integer"); break;
                 case "--level": c.Level = NextInt(1) ?? Bad(a, "a level number (1 or more)"); break;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using System.Text.Json;
 using VesprQ.Engine.Raylib;
 using VesprQ.Engine;
@@ -24,6 +25,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (cl.Version)
+        {
+            Console.WriteLine("vespr-q " + AppVersion);
+            return 0;
+        }
         try
         {
             return Run(cl);
@@ -44,10 +50,25 @@ public static class Program
         }
     }
 
-    /// <summary>The user's data folder: --data-dir, else $XDG_DATA_HOME/vespr-q, else ~/.local/share/vespr-q.</summary>
+    /// <summary>The version set in the project file (without a build suffix).</summary>
+    public static string AppVersion { get; } = ReadVersion();
+
+    private static string ReadVersion()
+    {
+        var v = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "";
+        int plus = v.IndexOf('+', StringComparison.Ordinal);
+        return plus >= 0 ? v[..plus] : v;
+    }
+
+    /// <summary>
+    /// The user's data folder: --data-dir, else %APPDATA%\vespr-q on Windows, else $XDG_DATA_HOME/vespr-q,
+    /// else ~/.local/share/vespr-q.
+    /// </summary>
     public static string DataFolder(string? overrideDir)
     {
         if (!string.IsNullOrEmpty(overrideDir)) return Path.GetFullPath(overrideDir);
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "vespr-q");
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(xdg))
             xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
@@ -101,7 +122,10 @@ public static class Program
         }
         else
         {
-            GameApp.Configure(host, new GameOptions { Level = cl.Level, MapFile = cl.Map, Mute = cl.Mute, Headless = cl.Headless });
+            GameApp.Configure(host, new GameOptions
+            {
+                Level = cl.Level, MapFile = cl.Map, Mute = cl.Mute, Headless = cl.Headless, Version = AppVersion,
+            });
             Assets.Root = GameApp.Options.ContentRoot;
             GameApp.Start(host);
         }

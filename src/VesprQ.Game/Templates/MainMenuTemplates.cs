@@ -291,6 +291,9 @@ public static class MainMenuTemplates
 
         Label(p, "Hint", Bottom, new Vector2(0, -8), new Vector2(800, 26), "Arrow keys and Enter choose  \u00b7  F11 full screen", 18f,
             new Color(1f, 1f, 1f, 0.8f));
+        if (GameApp.Options.Version.Length > 0)
+            Label(p, "Version", BottomRight, new Vector2(-10, -2), new Vector2(160, 18), "v" + GameApp.Options.Version, 15f,
+                new Color(1f, 1f, 1f, 0.7f), UiAlignment.Right, shadow: 1f);
         return p;
     }
 
