@@ -17,6 +17,15 @@ public class CommandLineTests
         Assert.Null(c.ValidatePath);
     }
 
+    [Fact]
+    public void Version_is_the_project_version_without_a_build_suffix()
+    {
+        // The package names and the title corner carry it, so a "+commit" tail must not leak in.
+        Assert.Matches(@"^\d+\.\d+\.\d+$", Program.AppVersion);
+        Assert.True(CommandLine.Parse(["--version"], out _)!.Version);
+        Assert.Equal(0, Program.Main(["--version"]));
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames", "many")]
