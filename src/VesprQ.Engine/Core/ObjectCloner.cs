@@ -4,14 +4,16 @@ using System.Reflection;
 namespace VesprQ.Engine;
 
 /// <summary>
-/// Copies a hierarchy with its designer settings: public instance fields (and fields marked
-/// <see cref="SettingAttribute"/>) of every component. References that point inside the
-/// copied hierarchy are remapped to the copies; arrays and lists are copied, so copies never share
-/// them. Run-time state in private fields is not copied: a copy starts as a fresh object.
+/// Copies a hierarchy with its designer settings (fields marked <see cref="SettingAttribute"/>) and
+/// the wiring its builder left in public fields (references between the template's parts, which
+/// level data cannot set). References that point inside the copied hierarchy are remapped to the
+/// copies; arrays and lists are copied, so copies never share them. Run-time state in private
+/// fields and properties is not copied: a copy starts as a fresh object.
 /// </summary>
 public static class ObjectCloner
 {
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly Dictionary<Type, FieldInfo[]> CopiedCache = new();
+    private static readonly Dictionary<Type, FieldInfo[]> SettingCache = new();
 
     public static SceneObject Clone(SceneObject original)
     {
@@ -57,9 +59,15 @@ public static class ObjectCloner
         return dst;
     }
 
-    internal static FieldInfo[] SettingFields(Type type)
+    /// <summary>The designer settings of a component type: its marked fields.</summary>
+    internal static FieldInfo[] SettingFields(Type type) => Fields(type, SettingCache, publicToo: false);
+
+    /// <summary>What a copy takes over: the designer settings and the public fields.</summary>
+    private static FieldInfo[] CopiedFields(Type type) => Fields(type, CopiedCache, publicToo: true);
+
+    private static FieldInfo[] Fields(Type type, Dictionary<Type, FieldInfo[]> cache, bool publicToo)
     {
-        if (FieldCache.TryGetValue(type, out var f)) return f;
+        if (cache.TryGetValue(type, out var f)) return f;
         var list = new List<FieldInfo>();
         for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
         {
@@ -67,17 +75,17 @@ public static class ObjectCloner
             {
                 if (fi.IsInitOnly || fi.IsDefined(typeof(NonSerializedAttribute))) continue;
                 if (typeof(Delegate).IsAssignableFrom(fi.FieldType)) continue;
-                if (fi.IsPublic || fi.IsDefined(typeof(SettingAttribute))) list.Add(fi);
+                if (fi.IsDefined(typeof(SettingAttribute)) || (publicToo && fi.IsPublic)) list.Add(fi);
             }
         }
         f = list.ToArray();
-        FieldCache[type] = f;
+        cache[type] = f;
         return f;
     }
 
     private static void CopyFields(Component src, Component dst, CloneMap map)
     {
-        foreach (var fi in SettingFields(src.GetType()))
+        foreach (var fi in CopiedFields(src.GetType()))
             fi.SetValue(dst, CopyValue(fi.GetValue(src), map));
     }
 

@@ -33,7 +33,7 @@ public class GiveDamageToPlayer : Behaviour
     public Vector2 pushPlayerBeJumpOn = new(0f, 6f);
 
     /// <summary>Damage the object deals to itself when stomped.</summary>
-    public int damageOnHead;
+    [Setting] public int damageOnHead;
 
     /// <summary>Height above which a touching hero is stomping; the object itself when not set.</summary>
     public Transform? headPoint;

@@ -24,7 +24,7 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
     public STARTACTION startAction = STARTACTION.PATROL;
     public STARTBEHAVIOR startBehavior = STARTBEHAVIOR.NONE;
     public ATTACKTYPE attackType = ATTACKTYPE.RANGE;
-    public DETECTPLAYER detectPlayerAct = DETECTPLAYER.WalkAndCheckAttack;
+    [Setting] public DETECTPLAYER detectPlayerAct = DETECTPLAYER.WalkAndCheckAttack;
     public DISMISSDETECTPLAYER dismissDetectPlayerAct = DISMISSDETECTPLAYER.WalkAndPatrol;
     public HITBEHAVIOR hitBehavior = HITBEHAVIOR.ChasePlayer;
     public DIEBEHAVIOR dieBehavior = DIEBEHAVIOR.NORMAL;
@@ -48,7 +48,7 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
     public float walkSpeed = 3f;
 
     /// <summary>Speed when running, units/s.</summary>
-    public float runSpeed = 5f;
+    [Setting] public float runSpeed = 5f;
 
     /// <summary>Upward speed of the jump-up entrance, units/s.</summary>
     public float jumpShowUpForce = 10f;
@@ -123,7 +123,7 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
     public float waitingTurn = 0.5f;
 
     /// <summary>Patrol range left and right of the start position, units.</summary>
-    public float patrolLimitLeft = 2f, patrolLimitRight = 3f;
+    [Setting] public float patrolLimitLeft = 2f, patrolLimitRight = 3f;
 
     protected bool isWaiting;
     protected float waitingTime;

@@ -23,19 +23,19 @@ public class LevelMapType : Behaviour
     public static LevelMapType? Instance => _instance.Alive() ? _instance : null;
 
     /// <summary>Boss levels show a boss panel in place of scrolls and give no stars.</summary>
-    public LEVELTYPE levelType = LEVELTYPE.Normal;
+    [Setting] public LEVELTYPE levelType = LEVELTYPE.Normal;
 
     /// <summary>Deaths in this level cost no life.</summary>
-    public bool playerNoLimitLife;
+    [Setting] public bool playerNoLimitLife;
 
     /// <summary>Touch-control layout; RUNNER keeps the hero running.</summary>
-    public CONTROLLER controllerType = CONTROLLER.PLATFORM;
+    [Setting] public CONTROLLER controllerType = CONTROLLER.PLATFORM;
 
     /// <summary>Finishing the level loads <see cref="sceneName"/> in place of the finish panel.</summary>
-    public bool forceLoadScene;
+    [Setting] public bool forceLoadScene;
 
     /// <summary>Scene loaded at the finish when <see cref="forceLoadScene"/> is set.</summary>
-    public string sceneName = "story end game";
+    [Setting] public string sceneName = "story end game";
 
     protected override void OnCreate() => _instance = this;
 }

@@ -7,22 +7,32 @@ public enum Mode { Walk, Fly }
 
 public class Settings : Behaviour
 {
-    public int count = 1;
-    public float speed = 2;
-    public bool loud;
-    public string label = "";
-    public Mode mode;
-    public Vector2 offset;
-    public Color tint = Color.White;
-    public LayerMask targets;
-    public SceneObject? target;
-    public Transform? point;
-    public Settings? buddy;
-    public float[] steps = [];
-    public List<SceneObject> list = new();
+    [Setting] public int count = 1;
+    [Setting] public float speed = 2;
+    [Setting] public bool loud;
+    [Setting] public string label = "";
+    [Setting] public Mode mode;
+    [Setting] public Vector2 offset;
+    [Setting] public Color tint = Color.White;
+    [Setting] public LayerMask targets;
+    [Setting] public SceneObject? target;
+    [Setting] public Transform? point;
+    [Setting] public Settings? buddy;
+    [Setting] public float[] steps = [];
+    [Setting] public List<SceneObject> list = new();
+    [Setting] private float _hidden = 3;
+
+    // Wiring a builder sets: copied with the object, never set from level data.
+    public SceneObject? muzzle;
     private int _runtime;
 
     public int Runtime { get => _runtime; set => _runtime = value; }
+    public int Hits { get; private set; }
+    public float Hidden => _hidden;
+}
+
+public class NoSettings : Behaviour
+{
 }
 
 public class TemplateAndSettingTests : IDisposable
@@ -43,6 +53,7 @@ public class TemplateAndSettingTests : IDisposable
         muzzle.Transform.SetParent(root.Transform, keepWorld: false);
         muzzle.Transform.LocalPosition = new Vector3(1, 0, 0);
         s.point = muzzle.Transform;
+        s.muzzle = muzzle;
         s.target = muzzle;
         s.list.Add(muzzle);
         return root;
@@ -85,6 +96,9 @@ public class TemplateAndSettingTests : IDisposable
 
     [Theory]
     [InlineData("nope", "1", "no setting \"nope\"")]
+    [InlineData("muzzle", "1", "\"muzzle\" is run-time state of Settings, not a setting")]
+    [InlineData("_runtime", "1", "\"_runtime\" is run-time state of Settings")]
+    [InlineData("Hits", "1", "\"Hits\" is run-time state of Settings")]
     [InlineData("count", "many", "expects a Int32")]
     [InlineData("mode", "Swim", "one of Walk, Fly")]
     [InlineData("targets", "Player, Lava", "unknown layer \"Lava\"")]
@@ -97,12 +111,24 @@ public class TemplateAndSettingTests : IDisposable
     }
 
     [Fact]
+    public void A_refused_field_names_every_setting_the_object_has()
+    {
+        var e = Assert.Throws<DesignerSettingException>(() => DesignerSettings.Set(Build(), "Turret", "Runtime", 4));
+        Assert.Contains("its settings are count, speed, loud, label, mode, offset, tint, targets, target, point, buddy, steps, list, _hidden.", e.Message);
+        var bare = new SceneObject("Bare");
+        bare.AddComponent<NoSettings>();
+        e = Assert.Throws<DesignerSettingException>(() => DesignerSettings.Set(bare, "Bare", "count", 4));
+        Assert.Contains("has no setting \"count\" (value 4); it has no settings.", e.Message);
+    }
+
+    [Fact]
     public void Cloning_copies_settings_remaps_inner_references_and_leaves_runtime_state()
     {
         var live = _host.Scene.Add(Build());
         var s = live.GetComponent<Settings>()!;
         s.count = 9;
         s.Runtime = 42;
+        DesignerSettings.Set(live, "Turret", "_hidden", 5f);
         var outside = _host.Scene.CreateObject("Outside");
         s.list.Add(outside);
         var copy = _host.Scene.Instantiate(live, new Vector3(10, 0, 0));
@@ -115,6 +141,8 @@ public class TemplateAndSettingTests : IDisposable
         Assert.Same(cs.target, cs.list[0]);
         Assert.Same(outside, cs.list[1]);
         Assert.Equal(new Vector3(11, 0, 0), cs.point.Position);
+        Assert.Same(cs.target, cs.muzzle);
+        Assert.Equal(5, cs.Hidden);
     }
 
     [Fact]

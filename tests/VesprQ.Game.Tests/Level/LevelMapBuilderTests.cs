@@ -9,14 +9,14 @@ namespace VesprQ.Game.Tests.Level;
 /// <summary>Settings of every kind a map can set, for the test template "Spring".</summary>
 public sealed class SpringProbe : Behaviour
 {
-    public int power = 1;
-    public float speed = 2f;
-    public bool armed;
-    public string label = "";
-    public LevelMapType.CONTROLLER mode = LevelMapType.CONTROLLER.PLATFORM;
-    public Vector2 push;
-    public SceneObject? target;
-    public Vector3[] localWaypoints = [];
+    [Setting] public int power = 1;
+    [Setting] public float speed = 2f;
+    [Setting] public bool armed;
+    [Setting] public string label = "";
+    [Setting] public LevelMapType.CONTROLLER mode = LevelMapType.CONTROLLER.PLATFORM;
+    [Setting] public Vector2 push;
+    [Setting] public SceneObject? target;
+    [Setting] public Vector3[] localWaypoints = [];
 }
 
 public sealed class LevelMapBuilderTests : IDisposable

@@ -67,6 +67,43 @@ public sealed class LevelValidatorTests : IDisposable
         Assert.DoesNotContain(lines, l => l.StartsWith(bad) && l.Contains("no finish"));
     }
 
+    [Theory]
+    [InlineData("countingStanding", "\"countingStanding\" is run-time state of SmartEnemyGrounded, not a setting")]
+    [InlineData("enemyState", "\"enemyState\" is run-time state of SmartEnemyGrounded, not a setting")]
+    [InlineData("isDead", "\"isDead\" is run-time state of SmartEnemyGrounded, not a setting")]
+    [InlineData("patrolLimitMiddle", "has no setting \"patrolLimitMiddle\"")]
+    public void A_copy_of_level_1_naming_run_time_state_on_a_goblin_is_refused_with_its_settings(string property, string expected)
+    {
+        const int goblin = 56;
+        var copy = CopyOfLevel1WithGoblinProperty(goblin, property);
+
+        var p = Assert.Single(LevelValidator.ValidateFile(copy));
+
+        Assert.Equal((copy, goblin, property), (p.File, p.ObjectId, p.Property));
+        Assert.Contains("Template \"Goblin\"", p.Message);
+        Assert.Contains(expected, p.Message);
+        Assert.Contains("its settings are ", p.Message);
+        Assert.Contains("patrolLimitLeft", p.Message);
+    }
+
+    private string CopyOfLevel1WithGoblinProperty(int objectId, string property)
+    {
+        var shipped = Path.Combine(ShippedContent, "LevelMap");
+        foreach (var f in Directory.GetFiles(Path.Combine(shipped, "tilesets")))
+        {
+            var to = Path.Combine(_content.Root, "LevelMap", "tilesets", Path.GetFileName(f));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(f, to);
+        }
+        var map = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(shipped, "Final Level", "Level Map 1.tmj")))!;
+        var target = map["layers"]!.AsArray()
+            .SelectMany(l => l!["objects"]?.AsArray() ?? [])
+            .Single(o => (int)o!["id"]! == objectId)!;
+        Assert.Equal("Goblin", (string?)(target["type"] ?? target["class"]));
+        target["properties"]!.AsArray().Add(new System.Text.Json.Nodes.JsonObject { ["name"] = property, ["type"] = "float", ["value"] = 2 });
+        return _content.Write(Path.Combine("LevelMap", "Final Level", "Level Map 1.tmj"), map.ToJsonString());
+    }
+
     [Fact]
     public void A_map_with_no_finish_is_reported()
     {

@@ -20,16 +20,16 @@ public partial class CameraFollow : Behaviour
     public static CameraFollow? Instance => _instance.Alive() ? _instance : null;
 
     /// <summary>Left edge of the level the view never crosses.</summary>
-    public float limitLeft = -6f;
+    [Setting] public float limitLeft = -6f;
 
     /// <summary>Right edge of the level the view never crosses.</summary>
-    public float limitRight = 1000f;
+    [Setting] public float limitRight = 1000f;
 
     /// <summary>Bottom edge of the view; a hero falling below it is out of the level.</summary>
-    public float limitDown = -3f;
+    [Setting] public float limitDown = -3f;
 
     /// <summary>Top edge of the view.</summary>
-    public float limitUp = 1000f;
+    [Setting] public float limitUp = 1000f;
 
     /// <summary>Camera height above the focus box centre.</summary>
     public float verticalOffset;

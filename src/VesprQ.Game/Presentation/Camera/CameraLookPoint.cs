@@ -32,7 +32,7 @@ public class CameraLookPoint : Behaviour
     public AudioClip? soundShowUp;
 
     /// <summary>Pan-out rate (1 takes one second).</summary>
-    public float cameraMoveToSpeed = 1f;
+    [Setting] public float cameraMoveToSpeed = 1f;
 
     /// <summary>Pan-back rate (2 takes half a second).</summary>
     public float cameraMoveBackSpeed = 2f;

@@ -7,7 +7,7 @@ namespace VesprQ.Game.Presentation;
 public class ZoomZone : Behaviour
 {
     /// <summary>Camera size (half the view height in world units) inside the zone.</summary>
-    public float orthographicSize = 2.5f;
+    [Setting] public float orthographicSize = 2.5f;
 
     private bool isZooming;
 
