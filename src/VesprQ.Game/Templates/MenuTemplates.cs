@@ -115,17 +115,21 @@ public static class MenuTemplates
         return b;
     }
 
-    /// <summary>A round icon button: the art tool's whole button when it has one, else a painted disc with the icon on it.</summary>
-    private static Button RoundButton(SceneObject parent, string name, Vector2 anchor, Vector2 pos, float size, string icon, Action onClick)
+    /// <summary>A round icon button, one whole frame of the atlas ("round_pause", "round_sound_on").</summary>
+    private static Button RoundButton(SceneObject parent, string name, Vector2 anchor, Vector2 pos, float size, string frame, Action onClick)
     {
-        string whole = "round_" + icon["icon_".Length..];
-        bool inAtlas = MenuArt.InAtlas(whole);
-        var img = UiFactory.Image(parent, name, anchor, pos, new Vector2(size, size), Color.White, MenuArt.Get(inAtlas ? whole : "button_round"));
+        var img = UiFactory.Image(parent, name, anchor, pos, new Vector2(size, size), Color.White, MenuArt.Get(frame));
         img.preserveAspect = true;
         var b = img.Owner.AddComponent<Button>();
-        if (!inAtlas)
-            Picture(img.Owner, "Icon", Centre, new Vector2(0, -3), new Vector2(size * 0.56f, size * 0.56f), icon.EndsWith("_on", StringComparison.Ordinal) ? icon[..^3] : icon);
         b.onClick.AddListener(onClick);
+        return b;
+    }
+
+    /// <summary>A plain disc with an icon laid on its face.</summary>
+    private static Button DiscButton(SceneObject parent, string name, Vector2 anchor, Vector2 pos, float size, string icon, Action onClick)
+    {
+        var b = RoundButton(parent, name, anchor, pos, size, "button_round", onClick);
+        Picture(b.Owner, "Icon", Centre, new Vector2(0, -3), new Vector2(size * 0.56f, size * 0.56f), icon);
         return b;
     }
 
@@ -218,11 +222,11 @@ public static class MenuTemplates
         }
 
         // Top right: pause.
-        RoundButton(hud, "Pause", TopRight, new Vector2(-16, 14), 84, "icon_pause", mm.Pause);
+        RoundButton(hud, "Pause", TopRight, new Vector2(-16, 14), 84, "round_pause", mm.Pause);
 
         // Right edge: the invincibility item with its stock.
         var god = hud.AddComponent<GodActiveUI>();
-        var godBtn = RoundButton(hud, "God", TopRight, new Vector2(-20, 130), 78, "icon_god", god.Active);
+        var godBtn = DiscButton(hud, "God", TopRight, new Vector2(-20, 130), 78, "icon_god", god.Active);
         god.godBtn = godBtn.Owner;
         var badge = Picture(godBtn.Owner, "Badge", TopRight, new Vector2(6, -6), new Vector2(36, 36), "button_round", new Color(1f, 0.4f, 0.35f));
         god.godLeftTxt = Label(badge.Owner, "Count", Centre, new Vector2(0, -2), new Vector2(30, 26), "0", 22f);
@@ -248,26 +252,20 @@ public static class MenuTemplates
         panel.firstSelected = resume;
 
         var switches = Row(body, "Switches", Bottom, new Vector2(0, -30), new Vector2(380, 110), 60);
-        mm.soundImage = Switch(switches.Owner, "Sound", "icon_sound", "SOUND", mm.TurnSound);
-        mm.musicImage = Switch(switches.Owner, "Music", "icon_music", "MUSIC", mm.TurnMusic);
-        (mm.soundImageOn, mm.soundImageOff) = SwitchPictures("sound");
-        (mm.musicImageOn, mm.musicImageOff) = SwitchPictures("music");
+        mm.soundImage = Switch(switches.Owner, "Sound", "sound", "SOUND", mm.TurnSound);
+        mm.musicImage = Switch(switches.Owner, "Music", "music", "MUSIC", mm.TurnMusic);
+        (mm.soundImageOn, mm.soundImageOff) = (MenuArt.Get("round_sound_on"), MenuArt.Get("round_sound_off"));
+        (mm.musicImageOn, mm.musicImageOff) = (MenuArt.Get("round_music_on"), MenuArt.Get("round_music_off"));
         return panel.Owner;
     }
 
     private static Image Switch(SceneObject parent, string name, string icon, string caption, Action onClick)
     {
         var holder = UiFactory.Element(parent, name, Centre, Vector2.Zero, new Vector2(110, 110)).Owner;
-        var b = RoundButton(holder, "Button", Top, Vector2.Zero, 78, icon + "_on", onClick);
+        var b = RoundButton(holder, "Button", Top, Vector2.Zero, 78, "round_" + icon + "_on", onClick);
         Label(holder, "Caption", Bottom, Vector2.Zero, new Vector2(110, 28), caption, 22f, Ink, shadow: 0f);
         return b.Owner.GetComponent<Image>()!;
     }
-
-    /// <summary>The on and off pictures of a switch made by <see cref="Switch"/>.</summary>
-    private static (UiSprite On, UiSprite Off) SwitchPictures(string icon) =>
-        MenuArt.InAtlas("round_" + icon + "_on")
-            ? (MenuArt.Get("round_" + icon + "_on"), MenuArt.Get("round_" + icon + "_off"))
-            : (MenuArt.Get("button_round"), MenuArt.Get("button_round_off"));
 
     // ---------------- save me ----------------
 

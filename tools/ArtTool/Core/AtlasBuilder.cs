@@ -27,22 +27,25 @@ public sealed class AtlasBuilder
 
     /// <summary>
     /// Adds a frame. The pivot is given in pixels of the bitmap, measured from its left and its top
-    /// edge. Trimmed frames are cut down to their painted pixels plus the border.
+    /// edge. Trimmed frames are cut down to their painted pixels plus the border. A frame added
+    /// <paramref name="exact"/> keeps its bitmap's size, with no transparent border of its own (a
+    /// menu picture sized to fill its rectangle; its own edge pixels are clear).
     /// </summary>
-    public void Add(string name, SKBitmap bitmap, float pivotLeft, float pivotTop, bool trim = true, int[]? border = null)
+    public void Add(string name, SKBitmap bitmap, float pivotLeft, float pivotTop, bool trim = true, int[]? border = null, bool exact = false)
     {
         if (!_names.Add(name)) throw new InvalidOperationException($"frame '{name}' added twice to '{_group}'");
-        SKRectI area = trim ? Opaque(bitmap) : new SKRectI(0, 0, bitmap.Width, bitmap.Height);
-        var content = new SKBitmap(area.Width + 2 * Border, area.Height + 2 * Border, SKColorType.Rgba8888, SKAlphaType.Premul);
+        int pad = exact ? 0 : Border;
+        SKRectI area = trim && !exact ? Opaque(bitmap) : new SKRectI(0, 0, bitmap.Width, bitmap.Height);
+        var content = new SKBitmap(area.Width + 2 * pad, area.Height + 2 * pad, SKColorType.Rgba8888, SKAlphaType.Premul);
         using (var canvas = new SKCanvas(content))
         {
             canvas.Clear(SKColors.Transparent);
             canvas.DrawBitmap(bitmap, new SKRect(area.Left, area.Top, area.Right, area.Bottom),
-                new SKRect(Border, Border, Border + area.Width, Border + area.Height));
+                new SKRect(pad, pad, pad + area.Width, pad + area.Height));
         }
-        float px = (pivotLeft - area.Left + Border) / content.Width;
-        float py = (content.Height - (pivotTop - area.Top + Border)) / content.Height;
-        _frames.Add(new AtlasFrame(name, content, px, py, border));
+        float px = (pivotLeft - area.Left + pad) / content.Width;
+        float py = (content.Height - (pivotTop - area.Top + pad)) / content.Height;
+        _frames.Add(new AtlasFrame(name, content, px, py, border, pad));
         bitmap.Dispose();
     }
 
@@ -106,7 +109,7 @@ public sealed class AtlasBuilder
             if (f.NineBorder is { } b)
             {
                 json.WriteStartArray("border");
-                foreach (int v in b) json.WriteNumberValue(v + Border);
+                foreach (int v in b) json.WriteNumberValue(v + f.Padding);
                 json.WriteEndArray();
             }
             json.WriteEndObject();
@@ -179,6 +182,6 @@ public sealed class AtlasBuilder
         return new SKRectI(minX, minY, maxX + 1, maxY + 1);
     }
 
-    sealed record AtlasFrame(string Name, SKBitmap Bitmap, float PivotX, float PivotY, int[]? NineBorder);
+    sealed record AtlasFrame(string Name, SKBitmap Bitmap, float PivotX, float PivotY, int[]? NineBorder, int Padding);
     sealed record AtlasClip(string Name, float Fps, bool Loop, string[] Frames);
 }

@@ -58,6 +58,12 @@ public sealed class UiPainter
         a.Add("loadingbar_frame_00", Box(520, 64, c => Bar(c, 512, 56, true, Ink.Hex(0x6E4029))), trim: false, border: new[] { 32, 28, 32, 28 });
         a.Add("loadingbar_fill_00", Box(500, 44, c => Bar(c, 496, 36, false, Ink.Hex(0x4CC05A))), trim: false, border: new[] { 20, 18, 20, 18 });
         a.Add("logo_title_00", Box(1100, 380, Logo));
+        const float mid = MenuShapes.Size / 2f;
+        int rb = MenuShapes.RibbonBorder;
+        a.Add("panel_title_00", MenuShapes.Ribbon(), mid, mid, border: new[] { rb, rb, rb, rb }, exact: true);
+        a.Add("button_round_00", MenuShapes.RoundButton(), mid, mid, exact: true);
+        a.Add("icon_god_00", MenuShapes.Shield(), mid, mid, exact: true);
+        a.Add("icon_spinner_00", MenuShapes.Spinner(), mid, mid, exact: true);
         a.Save(paths.Atlases);
 
         foreach (var w in WorldTheme.All) MapPage(paths, w);
