@@ -1,7 +1,6 @@
 using Color = VesprQ.Engine.Color;
 using VesprQ.Engine.Ui;
 using VesprQ.Engine;
-using VesprQ.Game.Level;
 
 namespace VesprQ.Game.Ui;
 
