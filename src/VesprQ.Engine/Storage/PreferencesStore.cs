@@ -12,6 +12,9 @@ namespace VesprQ.Engine;
 /// A damaged file falls back to the backup, then to defaults; the damaged copy is kept aside and a
 /// warning is logged. A write the disk refuses logs an error, keeps the values in memory and is
 /// tried again at the next flush. Nothing here throws on bad files or a bad disk.
+/// Only regular files up to <see cref="MaxFileBytes"/> are read: a folder, a pipe or a link to a
+/// device in the data folder is never opened. When the temp or backup name is taken by something
+/// that is not a file, the store writes under the next free "name.N" instead and says so once.
 /// </summary>
 public sealed class PreferencesStore
 {
@@ -19,8 +22,13 @@ public sealed class PreferencesStore
 
     private readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
 
+    /// <summary>A save this big is not ours: real ones are a few kilobytes.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private readonly string? _tempPath;
+    private readonly string? _backupPath;
     private bool _dirty;
 
     // The file at _path is a good earlier state worth keeping as the backup on the next write.
@@ -34,14 +42,18 @@ public sealed class PreferencesStore
     public PreferencesStore(string? path)
     {
         _path = path;
-        if (path != null) LoadWithFallback(path);
+        if (path == null) return;
+        _tempPath = FreeSideName(path + ".tmp", "temp file");
+        _backupPath = FreeSideName(path + ".bak", "backup");
+        LoadWithFallback(path);
     }
 
     public string? FilePath => _path;
 
-    public string? BackupPath => _path == null ? null : _path + ".bak";
+    /// <summary>Where the previous good file is kept: "prefs.json.bak" unless that name is taken by a folder or the like.</summary>
+    public string? BackupPath => _backupPath;
 
-    public string? TempPath => _path == null ? null : _path + ".tmp";
+    public string? TempPath => _tempPath;
 
     /// <summary>Changed since the last successful write.</summary>
     public bool IsDirty => _dirty;
@@ -96,14 +108,14 @@ public sealed class PreferencesStore
         if (!_dirty || _path == null) return;
         try
         {
-            WriteAtomically(_path);
+            WriteAtomically(_path, _tempPath!, _backupPath!);
             _dirty = false;
             if (_lastWriteError != null) Log.Info("Preferences stored again in " + _path + ".");
             _lastWriteError = null;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            TryDelete(_path + ".tmp");
+            TryDelete(_tempPath!);
             // Values stay in memory and the next flush tries again; one error line per cause, not per frame.
             string why = e.Message;
             if (why != _lastWriteError) Log.Error("Could not store preference value: " + why);
@@ -111,11 +123,10 @@ public sealed class PreferencesStore
         }
     }
 
-    private void WriteAtomically(string path)
+    private void WriteAtomically(string path, string temp, string backup)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        string temp = path + ".tmp";
         using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
@@ -140,16 +151,16 @@ public sealed class PreferencesStore
             fs.Flush(flushToDisk: true);
         }
         // Renames only: the previous good file becomes the backup, never a damaged one.
-        if (_fileIsGood && File.Exists(path)) File.Move(path, path + ".bak", overwrite: true);
+        if (_fileIsGood && File.Exists(path)) File.Move(path, backup, overwrite: true);
         File.Move(temp, path, overwrite: true);
         _fileIsGood = true;
     }
 
     private void LoadWithFallback(string path)
     {
-        string bak = path + ".bak";
+        string bak = _backupPath!;
         // A temp file left by a kill during a write is the frame that never landed.
-        TryDelete(path + ".tmp");
+        TryDelete(_tempPath!);
 
         bool hasMain = Exists(path), hasBak = Exists(bak);
         if (!hasMain && !hasBak) return;
@@ -162,8 +173,8 @@ public sealed class PreferencesStore
                 _fileIsGood = true;
                 return;
             }
-            string aside = KeepAside(path);
-            Log.Warning($"The save file {path} is damaged ({why}); it was kept as {aside}.");
+            string kept = KeepAside(path) is { } aside ? "it was kept as " + aside : "it was left where it is";
+            Log.Warning($"The save file {path} is damaged ({why}); {kept}.");
         }
         if (hasBak)
         {
@@ -173,8 +184,8 @@ public sealed class PreferencesStore
                 _dirty = true;
                 return;
             }
-            string aside = KeepAside(bak);
-            Log.Warning($"The backup {bak} is damaged too ({whyBak}); it was kept as {aside}; starting from defaults.");
+            string kept = KeepAside(bak) is { } aside ? "it was kept as " + aside : "it was left where it is";
+            Log.Warning($"The backup {bak} is damaged too ({whyBak}); {kept}; starting from defaults.");
         }
         else
         {
@@ -183,14 +194,18 @@ public sealed class PreferencesStore
         _values.Clear();
     }
 
-    /// <summary>Copies a damaged file to the first free "name.damaged[.N]" beside it.</summary>
-    private static string KeepAside(string file)
+    /// <summary>Copies a damaged file to the first free "name.damaged[.N]" beside it; null when it is no file to copy.</summary>
+    private static string? KeepAside(string file)
     {
         string aside = file + ".damaged";
         for (int n = 1; Exists(aside) && n < 100; n++) aside = file + ".damaged." + n.ToString(CultureInfo.InvariantCulture);
         try
         {
-            File.Copy(file, aside, overwrite: true);
+            // Only a regular file is copied: copying a pipe or a device would hang or never end.
+            var why = ReadableSize(file, out long length);
+            if (length == 0 && why != null && !Directory.Exists(file) && File.Exists(file)) File.WriteAllBytes(aside, []);
+            else if (why != null) return null;
+            else File.Copy(file, aside, overwrite: true);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -205,7 +220,10 @@ public sealed class PreferencesStore
         _values.Clear();
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+            var bytes = ReadRegularFile(file);
+            // A byte-order mark is what a hand edit in some editors leaves; it is not damage.
+            int start = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+            using var doc = JsonDocument.Parse(bytes.AsMemory(start));
             var values = doc.RootElement.GetProperty("values");
             foreach (var p in values.EnumerateObject())
             {
@@ -229,11 +247,12 @@ public sealed class PreferencesStore
         }
     }
 
+    /// <summary>Something (a file, a folder, a link, a pipe) has this name.</summary>
     private static bool Exists(string file)
     {
         try
         {
-            return File.Exists(file);
+            return File.Exists(file) || Directory.Exists(file) || new FileInfo(file).LinkTarget != null;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -241,11 +260,73 @@ public sealed class PreferencesStore
         }
     }
 
+    /// <summary>
+    /// Null when <paramref name="file"/> (after following links) is a regular file of a size worth
+    /// reading, else why not. Pipes and devices report no size, so an empty size is refused before
+    /// anything opens the file: opening a pipe waits for a writer that never comes.
+    /// </summary>
+    private static string? ReadableSize(string file, out long length)
+    {
+        length = 0;
+        FileSystemInfo info = new FileInfo(file);
+        if (info.LinkTarget != null) info = info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
+        if (info.Attributes.HasFlag(FileAttributes.Directory) || Directory.Exists(info.FullName)) return "it is a folder";
+        if (!info.Exists) return "it is a broken link";
+        length = new FileInfo(info.FullName).Length;
+        if (length == 0) return "it is empty or not a regular file";
+        if (length > MaxFileBytes) return $"it is {length} bytes, more than a save can be";
+        return null;
+    }
+
+    private static byte[] ReadRegularFile(string file)
+    {
+        var why = ReadableSize(file, out long length);
+        if (why != null) throw new IOException(why);
+        using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+        // Read at most the size seen plus one byte, so a file that grows meanwhile cannot run away.
+        var buffer = new byte[length];
+        int read = 0;
+        while (read < buffer.Length)
+        {
+            int n = fs.Read(buffer, read, buffer.Length - read);
+            if (n == 0) break;
+            read += n;
+        }
+        if (read < buffer.Length || fs.ReadByte() != -1) throw new IOException("it changed while being read");
+        return buffer;
+    }
+
+    /// <summary>
+    /// <paramref name="preferred"/>, or when a folder holds that name the first "preferred.N" that
+    /// does not (said once, in the log).
+    /// </summary>
+    private static string FreeSideName(string preferred, string what)
+    {
+        string name = preferred;
+        for (int n = 1; n < 100 && Blocked(name); n++) name = preferred + "." + n.ToString(CultureInfo.InvariantCulture);
+        if (name != preferred) Log.Warning($"The {what} name {preferred} is taken by a folder; saving the {what} as {name} instead.");
+        return name;
+    }
+
+    // Renames replace a file, a pipe or a link of that name; only a folder stands in the way.
+    private static bool Blocked(string file)
+    {
+        try
+        {
+            return Directory.Exists(file);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return true;
+        }
+    }
+
     private static void TryDelete(string file)
     {
         try
         {
-            if (File.Exists(file)) File.Delete(file);
+            // A link is removed itself, never written through.
+            if (File.Exists(file) || new FileInfo(file).LinkTarget != null) File.Delete(file);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

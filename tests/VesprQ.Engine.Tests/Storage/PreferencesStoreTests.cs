@@ -257,4 +257,68 @@ public sealed class PreferencesStoreTests : IDisposable
         s.Flush();
         Assert.Equal(0, new PreferencesStore(Prefs).Count);
     }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    [InlineData("link to a device")]
+    [InlineData("broken link")]
+    [InlineData("too big")]
+    public async Task A_save_that_is_no_regular_file_is_never_opened_and_the_backup_is_used(string odd)
+    {
+        WriteTwoGenerations();
+        File.Delete(Prefs);
+        switch (odd)
+        {
+            case "folder": Directory.CreateDirectory(Prefs); break;
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Prefs)) await mkfifo.WaitForExitAsync();
+                break;
+            case "link to a device": File.CreateSymbolicLink(Prefs, "/dev/zero"); break;
+            case "broken link": File.CreateSymbolicLink(Prefs, Path.Combine(_dir, "gone")); break;
+            case "too big":
+                using (var fs = File.Create(Prefs)) fs.SetLength(PreferencesStore.MaxFileBytes + 1);
+                break;
+        }
+
+        // A pipe opened for reading would wait forever for a writer.
+        var store = await Task.Run(() => new PreferencesStore(Prefs)).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(1, store.GetInt("Coins"));
+        Assert.Contains(_log, e => e.Level == LogLevel.Warning && e.Text.Contains("damaged"));
+    }
+
+    [Theory]
+    [InlineData(".tmp")]
+    [InlineData(".bak")]
+    public void A_folder_with_the_temp_or_backup_name_moves_that_file_aside_and_saving_goes_on(string side)
+    {
+        Directory.CreateDirectory(Prefs + side);
+        var s = new PreferencesStore(Prefs);
+        for (int coins = 1; coins <= 3; coins++)
+        {
+            s.SetInt("Coins", coins);
+            s.Flush();
+        }
+        // Said once, not at every write.
+        Assert.Single(_log);
+        Assert.Contains(Prefs + side + ".1", _log[0].Text);
+
+        Assert.False(s.IsWriteFailing);
+        Assert.Equal(3, new PreferencesStore(Prefs).GetInt("Coins"));
+        Assert.Equal(Prefs + side + ".1", side == ".tmp" ? s.TempPath : s.BackupPath);
+        if (side == ".bak") Assert.Equal(2, new PreferencesStore(s.BackupPath!).GetInt("Coins"));
+    }
+
+    [Fact]
+    public void A_hand_edited_save_with_a_byte_order_mark_loads_as_it_is()
+    {
+        File.WriteAllBytes(Prefs, [0xEF, 0xBB, 0xBF, .. "{\"version\":1,\"values\":{\"Coins\":{\"int\":77}}}"u8.ToArray()]);
+
+        var s = new PreferencesStore(Prefs);
+
+        Assert.Equal(77, s.GetInt("Coins"));
+        Assert.Empty(_log);
+        Assert.False(File.Exists(Prefs + ".damaged"));
+    }
 }
