@@ -24,8 +24,26 @@ public static class GameApp
         host.Scenes.Register(PlayingSceneName, PlayingScene.Build);
     }
 
-    /// <summary>Builds the first scene.</summary>
-    public static void Start(EngineHost host) => host.Scenes.SwitchNow(StartupSceneName);
+    /// <summary>Brings the loaded save into range, then builds the first scene.</summary>
+    public static void Start(EngineHost host)
+    {
+        CheckSave();
+        host.Scenes.SwitchNow(StartupSceneName);
+    }
+
+    /// <summary>Every stored value back inside what its key allows, upgrades within the shop's tracks.</summary>
+    public static void CheckSave()
+    {
+        var tracks = new (UPGRADE_ITEM_TYPE, int, float)[ShopPanels.Tracks.Length];
+        for (int i = 0; i < tracks.Length; i++)
+        {
+            var (type, _, _, _, steps) = ShopPanels.Tracks[i];
+            float top = 0f;
+            foreach (var step in steps) top = Math.Max(top, step.power);
+            tracks[i] = (type, steps.Length, top);
+        }
+        GlobalValue.BringStoredValuesIntoRange(tracks);
+    }
 
     /// <summary>The game's part of the state dump: level, state, player, point and store.</summary>
     public static void WriteState(Utf8JsonWriter w)

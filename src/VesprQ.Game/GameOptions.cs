@@ -16,6 +16,15 @@ public sealed record GameOptions
     /// <summary>The app's version, shown in the title screen's corner; empty shows nothing.</summary>
     public string Version { get; init; } = "";
 
+    /// <summary>The Ctrl developer shortcuts (coins, lives, unlock, finish, wipe): on in a debug build, else only with --dev.</summary>
+    public bool DeveloperShortcuts { get; init; } = IsDebugBuild;
+
+#if DEBUG
+    public const bool IsDebugBuild = true;
+#else
+    public const bool IsDebugBuild = false;
+#endif
+
     /// <summary>Folder holding the game's content (maps, art, sounds, the level table).</summary>
     public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
 }

@@ -23,6 +23,9 @@ public sealed class CommandLine
     public string? ValidatePath { get; private set; }
     public int? Soak { get; private set; }
 
+    /// <summary>The developer shortcuts, in a release build too.</summary>
+    public bool Dev { get; private set; }
+
     /// <summary>Internal: shows the drawing check scene instead of the game ("busy": the level-sized load).</summary>
     public bool SampleScene { get; private set; }
 
@@ -45,6 +48,7 @@ public sealed class CommandLine
           --validate-levels [PATH] check the shipped maps (or PATH) and exit
           --soak N                play N frames of seeded random input in every level
           --version               print the game's version
+          --dev                   allow the developer shortcuts (Ctrl+G, Ctrl+L, Ctrl+U, Ctrl+F, Ctrl+Shift+R)
           --help                  this text
         """;
 
@@ -79,6 +83,7 @@ public sealed class CommandLine
                 case "--headless": c.Headless = true; break;
                 case "--mute": c.Mute = true; break;
                 case "--fullscreen": c.Fullscreen = true; break;
+                case "--dev": c.Dev = true; break;
                 case "--sample-scene":
                     c.SampleScene = true;
                     if (i + 1 < args.Length && args[i + 1] == "busy") c.BusySampleScene = args[++i] == "busy";
@@ -92,7 +97,10 @@ public sealed class CommandLine
                 case "--replay": c.Replay = Next() ?? BadS(a); break;
                 case "--record": c.Record = Next() ?? BadS(a); break;
                 case "--dump-state": c.DumpState = Next() ?? BadS(a); break;
-                case "--data-dir": c.DataDir = Next() ?? BadS(a); break;
+                case "--data-dir":
+                    c.DataDir = Next() ?? BadS(a);
+                    if (c.DataDir.Length == 0) err ??= "--data-dir needs a folder, not an empty name";
+                    break;
                 case "--map": c.Map = Next() ?? BadS(a); break;
                 case "--screenshot": c.Screenshot = Next() ?? BadS(a); break;
                 case "--validate-levels":
@@ -109,7 +117,7 @@ public sealed class CommandLine
                 return null;
             }
         }
-        return c;
+        return Conflict(c, out error) ? null : c;
 
         int Bad(string flag, string what)
         {
@@ -122,5 +130,25 @@ public sealed class CommandLine
             err ??= $"{flag} needs a value";
             return "";
         }
+    }
+
+    // Flags that would be silently ignored together are refused instead.
+    private static bool Conflict(CommandLine c, out string? error)
+    {
+        error = null;
+        if (c.Help || c.Version) return false;
+        string? other = null;
+        if (c.ValidateLevels)
+        {
+            other = c.Soak != null ? "--soak" : c.Replay != null ? "--replay" : c.Record != null ? "--record"
+                : c.Level != null ? "--level" : c.Map != null ? "--map" : c.DumpState != null ? "--dump-state" : null;
+            if (other != null) error = $"--validate-levels cannot be combined with {other}";
+        }
+        else if (c.Soak != null)
+        {
+            other = c.Replay != null ? "--replay" : c.Record != null ? "--record" : null;
+            if (other != null) error = $"--soak plays its own random input and cannot be combined with {other}";
+        }
+        return error != null;
     }
 }

@@ -39,6 +39,11 @@ public static class Program
             Console.Error.WriteLine("vespr-q: " + e.Message);
             return 2;
         }
+        catch (OutputFileException e)
+        {
+            Console.Error.WriteLine("vespr-q: " + e.Message);
+            return 2;
+        }
         catch (Exception e)
         {
             Log.Error("Unhandled error: " + e);
@@ -91,10 +96,14 @@ public static class Program
                 ProcessStart = Process.GetCurrentProcess().StartTime,
             }, Console.Out);
         }
-        // A bad replay stops the run before the first frame.
+        // A bad replay or an output that cannot be written stops the run before the first frame.
         var replay = cl.Replay != null ? InputScript.Load(cl.Replay) : null;
         var data = DataFolder(cl.DataDir);
-        Directory.CreateDirectory(data);
+        if (OutputProblem(cl, data) is { } problem)
+        {
+            Console.Error.WriteLine("vespr-q: " + problem);
+            return 2;
+        }
         Log.OpenFile(Path.Combine(data, "vespr-q.log"));
         if (cl.Seed is { } seed) GameRandom.Seed(seed);
         else GameRandom.Seed(Environment.TickCount);
@@ -112,7 +121,7 @@ public static class Program
         var store = new PreferencesStore(Path.Combine(data, "prefs.json"));
         using var host = new EngineHost(backend, clock, store);
         if (replay != null) host.UseReplay(replay);
-        InputRecorder? recorder = cl.Record != null ? new InputRecorder(cl.Record) : null;
+        InputRecorder? recorder = cl.Record != null ? Output("--record", cl.Record, () => new InputRecorder(cl.Record)) : null;
         if (recorder != null) host.RecordTo(recorder);
 
         if (cl.SampleScene)
@@ -125,6 +134,7 @@ public static class Program
             GameApp.Configure(host, new GameOptions
             {
                 Level = cl.Level, MapFile = cl.Map, Mute = cl.Mute, Headless = cl.Headless, Version = AppVersion,
+                DeveloperShortcuts = cl.Dev || GameOptions.IsDebugBuild,
             });
             Assets.Root = GameApp.Options.ContentRoot;
             GameApp.Start(host);
@@ -140,8 +150,60 @@ public static class Program
             RunWindow(host, backend, cl.Frames);
         }
 
-        if (cl.DumpState != null) WriteDump(host, cl.DumpState);
+        if (cl.DumpState != null) Output("--dump-state", cl.DumpState, () => WriteDump(host, cl.DumpState));
         return 0;
+    }
+
+    private sealed class OutputFileException(string message) : Exception(message);
+
+    // A file the disk refuses (permissions, a full disk) is the user's problem to fix, not a crash.
+    private static T Output<T>(string flag, string file, Func<T> write)
+    {
+        try
+        {
+            return write();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new OutputFileException($"{flag} \"{file}\" cannot be written: {e.Message}");
+        }
+    }
+
+    private static void Output(string flag, string file, Action write) => Output(flag, file, () => { write(); return 0; });
+
+    /// <summary>
+    /// Why the data folder, the dump, the recording or the screenshot could not be written, or null.
+    /// Creates the data folder; the other files are written later, so only their folder is checked.
+    /// </summary>
+    public static string? OutputProblem(CommandLine cl, string data)
+    {
+        string what = cl.DataDir != null ? "--data-dir" : "the data folder";
+        if (File.Exists(data)) return $"{what} \"{data}\" is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(data);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"{what} \"{data}\" cannot be made: {e.Message}";
+        }
+        foreach (var (flag, file) in new[] { ("--dump-state", cl.DumpState), ("--record", cl.Record), ("--screenshot", cl.Screenshot) })
+        {
+            if (file == null) continue;
+            string full;
+            try
+            {
+                full = Path.GetFullPath(file);
+            }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+            {
+                return $"{flag} \"{file}\" is not a usable file name";
+            }
+            if (Directory.Exists(full)) return $"{flag} \"{file}\" is a folder, not a file";
+            var folder = Path.GetDirectoryName(full);
+            if (folder != null && !Directory.Exists(folder)) return $"{flag} \"{file}\": the folder \"{folder}\" does not exist";
+        }
+        return null;
     }
 
     /// <summary>--validate-levels: checks the shipped maps (or the file or folder given); 1 when any problem is found.</summary>

@@ -22,6 +22,12 @@ public sealed class InputScript
 
     private InputScript(List<InputScriptEvent> events) => _events = events;
 
+    /// <summary>The last frame a script may name: 100 hours at 60 frames a second, far past any run, far below the int limit.</summary>
+    public const int MaxFrame = 100 * 3600 * 60;
+
+    /// <summary>Characters of a bad line quoted in its message.</summary>
+    public const int QuotedLength = 80;
+
     public IReadOnlyList<InputScriptEvent> Events => _events;
 
     public int LastFrame => _events.Count == 0 ? -1 : _events[^1].Frame;
@@ -54,24 +60,25 @@ public sealed class InputScript
             line = line.Trim();
             if (line.Length == 0) continue;
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            string Fail(string why) => throw new InputScriptException($"{fileName}:{lineNo}: {why}: \"{raw.TrimEnd('\r')}\"");
+            string Fail(string why) => throw new InputScriptException($"{fileName}:{lineNo}: {why}: \"{Quote(raw.TrimEnd('\r'))}\"");
             if (!int.TryParse(parts[0], NumberStyles.None, inv, out int frame)) Fail("the line must start with a frame number (0 or more)");
+            if (frame > MaxFrame) Fail($"frame {frame} is beyond the last frame a script may name ({MaxFrame})");
             if (parts.Length < 2) Fail("missing the event after the frame number");
             switch (parts[1])
             {
                 case "down":
                 case "up":
-                    if (parts.Length != 3) Fail($"\"{parts[1]}\" takes one key");
-                    if (!KeyNames.TryParse(parts[2], out var key)) Fail($"unknown key \"{parts[2]}\"");
+                    if (parts.Length != 3) Fail($"\"{Quote(parts[1])}\" takes one key");
+                    if (!KeyNames.TryParse(parts[2], out var key)) Fail($"unknown key \"{Quote(parts[2])}\"");
                     events.Add(new InputScriptEvent(frame, parts[1] == "down" ? InputEventKind.KeyDown : InputEventKind.KeyUp, key));
                     break;
                 case "pointer-down":
                 case "pointer-up":
                 case "pointer-move":
                 case "click":
-                    if (parts.Length != 4) Fail($"\"{parts[1]}\" takes X and Y");
-                    if (!float.TryParse(parts[2], NumberStyles.Float, inv, out float x) || !float.IsFinite(x)) Fail($"bad X \"{parts[2]}\"");
-                    if (!float.TryParse(parts[3], NumberStyles.Float, inv, out float y) || !float.IsFinite(y)) Fail($"bad Y \"{parts[3]}\"");
+                    if (parts.Length != 4) Fail($"\"{Quote(parts[1])}\" takes X and Y");
+                    if (!float.TryParse(parts[2], NumberStyles.Float, inv, out float x) || !float.IsFinite(x)) Fail($"bad X \"{Quote(parts[2])}\"");
+                    if (!float.TryParse(parts[3], NumberStyles.Float, inv, out float y) || !float.IsFinite(y)) Fail($"bad Y \"{Quote(parts[3])}\"");
                     if (parts[1] == "click")
                     {
                         events.Add(new InputScriptEvent(frame, InputEventKind.PointerDown, X: x, Y: y));
@@ -84,7 +91,7 @@ public sealed class InputScript
                     }
                     break;
                 default:
-                    Fail($"unknown event \"{parts[1]}\" (down, up, pointer-down, pointer-up, pointer-move, click)");
+                    Fail($"unknown event \"{Quote(parts[1])}\" (down, up, pointer-down, pointer-up, pointer-move, click)");
                     break;
             }
         }
@@ -92,6 +99,9 @@ public sealed class InputScript
         var sorted = events.Select((e, i) => (e, i)).OrderBy(p => p.e.Frame).ThenBy(p => p.i).Select(p => p.e).ToList();
         return new InputScript(sorted);
     }
+
+    // A line of megabytes must not come back as megabytes of message.
+    private static string Quote(string text) => text.Length <= QuotedLength ? text : text[..QuotedLength] + "...";
 
     /// <summary>
     /// Applies the events of <paramref name="frame"/> to the state (replay). Keys the script holds stay

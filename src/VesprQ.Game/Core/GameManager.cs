@@ -68,7 +68,7 @@ public sealed class GameManager : Behaviour
     /// <summary>Keep the HUD hidden for the whole level.</summary>
     public bool hideGUI;
 
-    /// <summary>The Ctrl shortcuts for developers (reload, wipe, unlock, lives, coins, finish).</summary>
+    /// <summary>The Ctrl shortcuts for developers (reload, wipe, unlock, lives, coins, finish), where the build or --dev allows them.</summary>
     public bool developerShortcuts = true;
 
     private bool _isHasKey;
@@ -125,7 +125,7 @@ public sealed class GameManager : Behaviour
 
     protected override void OnFrame()
     {
-        if (developerShortcuts) ShortKey();
+        if (developerShortcuts && GameApp.Options.DeveloperShortcuts) ShortKey();
     }
 
     /// <summary>The scene's hero, swapped for the chosen character when there is one, moved to the start point.</summary>
@@ -201,7 +201,7 @@ public sealed class GameManager : Behaviour
         Player?.Kill();
         yield return Wait.Seconds(RespawnDelay);
         if (State == GameState.Finish) yield break;
-        if (levelType != null && !levelType.playerNoLimitLife) GlobalValue.SaveLives -= 1;
+        if (levelType != null && !levelType.playerNoLimitLife) GlobalValue.SaveLives = GlobalValue.SaturatingAdd(GlobalValue.SaveLives, -1);
         Continue();
     }
 
@@ -246,7 +246,7 @@ public sealed class GameManager : Behaviour
     public void UnlockLevel()
     {
         if (GlobalValue.levelPlaying != GlobalValue.LevelHighest) return;
-        GlobalValue.LevelHighest += 1;
+        GlobalValue.LevelHighest = GlobalValue.SaturatingAdd(GlobalValue.LevelHighest, 1);
         Log.Info("Unlock new level");
     }
 
@@ -262,7 +262,7 @@ public sealed class GameManager : Behaviour
             Log.Info("NO LIMIT BULLET");
             return;
         }
-        GlobalValue.Bullets += addbullet;
+        GlobalValue.Bullets = GlobalValue.SaturatingAdd(GlobalValue.Bullets, addbullet);
     }
 
     public void SaveCheckPoint(Vector2 newCheckpoint) => currentCheckpoint = newCheckpoint;
@@ -298,8 +298,8 @@ public sealed class GameManager : Behaviour
                 scenes?.Load(Scene.Current.BuildIndex);
             }
         }
-        if (Input.GetKeyDown(Key.L)) GlobalValue.SaveLives = SaturatingAdd(GlobalValue.SaveLives, 999);
-        if (Input.GetKeyDown(Key.G)) GlobalValue.SavedCoins = SaturatingAdd(GlobalValue.SavedCoins, 999999);
+        if (Input.GetKeyDown(Key.L)) GlobalValue.SaveLives = GlobalValue.SaturatingAdd(GlobalValue.SaveLives, 999);
+        if (Input.GetKeyDown(Key.G)) GlobalValue.SavedCoins = GlobalValue.SaturatingAdd(GlobalValue.SavedCoins, 999999);
         if (Input.GetKeyDown(Key.F)) FinishGame();
         if (Input.GetKeyDown(Key.U))
         {
@@ -309,6 +309,4 @@ public sealed class GameManager : Behaviour
             if (_soundManager != null) SoundManager.PlaySfx(_soundManager.soundClick);
         }
     }
-
-    private static int SaturatingAdd(int a, int b) => (int)Math.Min((long)a + b, int.MaxValue);
 }

@@ -152,7 +152,75 @@ public static class GlobalValue
     }
 
     /// <summary>The dart limit: the base limit plus the "dartHoler" upgrade power truncated toward zero.</summary>
-    public static int getDartLimited() => normalBulletLimited + (int)UpgradeItemPower(nameof(UPGRADE_ITEM_TYPE.dartHoler));
+    public static int getDartLimited() =>
+        SaturatingAdd(normalBulletLimited, DamageMath.Truncate(UpgradeItemPower(nameof(UPGRADE_ITEM_TYPE.dartHoler))));
+
+    /// <summary>
+    /// <paramref name="value"/> + <paramref name="amount"/>, held at the int limits instead of wrapping:
+    /// every stored count changes through this, so a purse topped up past the limit stays full, never negative.
+    /// </summary>
+    public static int SaturatingAdd(int value, int amount) => (int)Math.Clamp((long)value + amount, int.MinValue, int.MaxValue);
+
+    /// <summary>A stored int and the values it may hold.</summary>
+    public readonly record struct StoredRange(string Key, int Min, int Max);
+
+    /// <summary>Counts never go below zero, flags are 0 or 1, the first level is always open.</summary>
+    public static readonly StoredRange[] StoredRanges =
+    [
+        new("SaveLives", 0, int.MaxValue),
+        new("Bullets", 0, int.MaxValue),
+        new("powerBullet", 0, int.MaxValue),
+        new("storeGod", 0, int.MaxValue),
+        new(Coins, 0, int.MaxValue),
+        new("Scroll", 0, int.MaxValue),
+        new("Attempt", 0, int.MaxValue),
+        new("LevelHighest", 1, int.MaxValue),
+        new("isSetDefaultValue", 0, 1),
+        new("RemoveAds", 0, 1),
+    ];
+
+    /// <summary>Stars a level's finish can give.</summary>
+    public const int MaxStars = 3;
+
+    /// <summary>
+    /// Brings every stored value outside what its key allows back into range, with one warning per key:
+    /// the counts and flags of <see cref="StoredRanges"/>, the stars of each level, and each upgrade's
+    /// steps and power within its track (<paramref name="tracks"/>: steps bought at most, highest power).
+    /// A hand-edited or damaged save then neither locks every level nor overflows the dart limit.
+    /// </summary>
+    public static void BringStoredValuesIntoRange(IReadOnlyList<(UPGRADE_ITEM_TYPE Type, int Steps, float MaxPower)> tracks)
+    {
+        foreach (var r in StoredRanges) ClampInt(r.Key, r.Min, r.Max);
+        List<string>? stars = null;
+        foreach (var key in Store.Keys)
+            if (key.StartsWith("LevelStar", StringComparison.Ordinal)) (stars ??= []).Add(key);
+        if (stars != null)
+            foreach (var key in stars) ClampInt(key, 0, MaxStars);
+        foreach (var (type, steps, maxPower) in tracks)
+        {
+            string name = type.ToString();
+            ClampInt(name, 0, steps);
+            string powerKey = UpgradeKey(name);
+            if (!Store.HasKey(powerKey)) continue;
+            float v = Store.GetFloat(powerKey, 0f);
+            float inRange = Math.Clamp(v, 0f, maxPower);
+            if (inRange == v) continue;
+            Store.SetFloat(powerKey, inRange);
+            Log.Warning(string.Create(CultureInfo.InvariantCulture,
+                $"The saved value {powerKey} = {v} is outside 0..{maxPower}; it is now {inRange}."));
+        }
+    }
+
+    private static void ClampInt(string key, int min, int max)
+    {
+        if (!Store.HasKey(key)) return;
+        int v = Store.GetInt(key, min);
+        if (v >= min && v <= max) return;
+        int inRange = Math.Clamp(v, min, max);
+        Store.SetInt(key, inRange);
+        string upper = max == int.MaxValue ? "" : max.ToString(CultureInfo.InvariantCulture);
+        Log.Warning(string.Create(CultureInfo.InvariantCulture, $"The saved value {key} = {v} is outside {min}..{upper}; it is now {inRange}."));
+    }
 
     // ---- composed keys ----
 

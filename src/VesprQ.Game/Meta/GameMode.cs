@@ -62,7 +62,7 @@ public sealed class GameMode : Behaviour
         if (GlobalValue.OpenAppCount != -1 && !isCount)
         {
             isCount = true;
-            GlobalValue.OpenAppCount += 1;
+            GlobalValue.OpenAppCount = GlobalValue.SaturatingAdd(GlobalValue.OpenAppCount, 1);
         }
         if (setScreenResolution && GameSettings.FullScreen) AppWindow.RequestFullScreen(true);
     }

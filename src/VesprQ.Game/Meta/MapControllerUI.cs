@@ -153,7 +153,7 @@ public sealed class MapControllerUI : Behaviour
     /// <summary>Developer shortcut: opens a thousand more levels and rebuilds the menu.</summary>
     public void UnlockAllLevels()
     {
-        GlobalValue.LevelHighest += 1000;
+        GlobalValue.LevelHighest = GlobalValue.SaturatingAdd(GlobalValue.LevelHighest, 1000);
         WorldProgress.Update();
         EngineHost.Current?.Scenes.Load(Scene.Current.BuildIndex);
         SoundManager.Click();

@@ -24,22 +24,8 @@ public sealed class FrameChecks : IDisposable
     /// <summary>Frames in a row a live hero may spend outside the map before it counts (the fall check needs a few).</summary>
     public int OutOfBoundsFrames = 60;
 
-    private readonly record struct StoreRule(string Key, int Min, int Max);
-
-    // Counts can never go below zero; flags are 0 or 1; the first level is always open.
-    private static readonly StoreRule[] StoreRules =
-    [
-        new("SaveLives", 0, int.MaxValue),
-        new("Bullets", 0, int.MaxValue),
-        new("powerBullet", 0, int.MaxValue),
-        new("storeGod", 0, int.MaxValue),
-        new(GlobalValue.Coins, 0, int.MaxValue),
-        new("Scroll", 0, int.MaxValue),
-        new("Attempt", 0, int.MaxValue),
-        new("LevelHighest", 1, int.MaxValue),
-        new("isSetDefaultValue", 0, 1),
-        new("RemoveAds", 0, 1),
-    ];
+    // The ranges the game brings a loaded save into.
+    private static readonly GlobalValue.StoredRange[] StoreRules = GlobalValue.StoredRanges;
 
     private readonly Action<LogLevel, string> _onLog;
     private readonly PoolProbe _pool = new();
@@ -150,7 +136,7 @@ public sealed class FrameChecks : IDisposable
         if (_starKey != null && store.HasKey(_starKey))
         {
             int stars = store.GetInt(_starKey, 0);
-            if (stars is < 0 or > 3) return OutOfRange(_starKey, stars, 0, 3);
+            if (stars < 0 || stars > GlobalValue.MaxStars) return OutOfRange(_starKey, stars, 0, GlobalValue.MaxStars);
         }
         return null;
     }

@@ -124,7 +124,7 @@ public sealed class ReviewGame : Behaviour
     public void Close()
     {
         Owner.SetActive(false);
-        GlobalValue.RateAfterTimes += 10;
+        GlobalValue.RateAfterTimes = GlobalValue.SaturatingAdd(GlobalValue.RateAfterTimes, 10);
         SoundManager.Click();
     }
 

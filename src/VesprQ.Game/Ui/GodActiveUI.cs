@@ -27,7 +27,7 @@ public sealed class GodActiveUI : Behaviour
         if (GlobalValue.storeGod <= 0) return;
         var player = GameManager.Instance?.Player;
         if (!player.Alive() || player!.GodMode) return;
-        GlobalValue.storeGod -= 1;
+        GlobalValue.storeGod = GlobalValue.SaturatingAdd(GlobalValue.storeGod, -1);
         player.InitGodmode();
     }
 }

@@ -97,17 +97,17 @@ public sealed class MenuLevelUp : Behaviour
             case RewardType.Bullet:
                 rewardBullet?.SetActive(true);
                 SetText(rewardBulletValue, text);
-                GlobalValue.Bullets += value;
+                GlobalValue.Bullets = GlobalValue.SaturatingAdd(GlobalValue.Bullets, value);
                 break;
             case RewardType.Heart:
                 rewardHeart?.SetActive(true);
                 SetText(rewardHeartValue, text);
-                GlobalValue.SaveLives += value;
+                GlobalValue.SaveLives = GlobalValue.SaturatingAdd(GlobalValue.SaveLives, value);
                 break;
             default:
                 rewardDiamond?.SetActive(true);
                 SetText(rewardDiamondValue, text);
-                GlobalValue.SavedCoins += value;
+                GlobalValue.SavedCoins = GlobalValue.SaturatingAdd(GlobalValue.SavedCoins, value);
                 break;
         }
     }

@@ -125,7 +125,7 @@ public sealed class MenuManager : Behaviour
         if (GameManager.Instance is not { State: GameManager.GameState.Menu } gm) yield break;
         TurnGUI(true);
         // Every start of a level, restarts included, is one more attempt on the panels.
-        GlobalValue.Attempt += 1;
+        GlobalValue.Attempt = GlobalValue.SaturatingAdd(GlobalValue.Attempt, 1);
         gm.StartGame();
     }
 

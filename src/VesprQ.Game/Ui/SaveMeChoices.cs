@@ -18,7 +18,7 @@ public static class SaveMeChoices
         int cost = ContinueCost;
         if (GlobalValue.SavedCoins < cost) return;
         MenuSound.Click();
-        GlobalValue.SavedCoins -= cost;
+        GlobalValue.SavedCoins = GlobalValue.SaturatingAdd(GlobalValue.SavedCoins, -cost);
         Continue();
     }
 
@@ -34,7 +34,7 @@ public static class SaveMeChoices
     public static void OnVideoResult(bool isSuccess)
     {
         if (!isSuccess) return;
-        GlobalValue.SaveLives += 1;
+        GlobalValue.SaveLives = GlobalValue.SaturatingAdd(GlobalValue.SaveLives, 1);
         Continue();
     }
 

@@ -84,4 +84,26 @@ public class InputScriptTests
             }
         }
     }
+
+    [Theory]
+    [InlineData("2147483646 down Space")]
+    [InlineData("21600001 up Space")]
+    public void A_frame_beyond_a_hundred_hours_is_refused_with_its_line(string line)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse("0 down Left\n" + line, "run.txt"));
+        Assert.StartsWith("run.txt:2: frame ", e.Message);
+        Assert.Equal(InputScript.MaxFrame, InputScript.Parse($"{InputScript.MaxFrame} up Space").LastFrame);
+    }
+
+    [Theory]
+    [InlineData("4 wiggle ")]
+    [InlineData("4 down ")]
+    [InlineData("")]
+    public void A_long_bad_line_is_quoted_once_and_cut_short(string start)
+    {
+        string line = start + new string('x', 1_000_000);
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(line, "run.txt"));
+        Assert.True(e.Message.Length < 400, e.Message.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Contains(line[..InputScript.QuotedLength] + "...", e.Message);
+    }
 }

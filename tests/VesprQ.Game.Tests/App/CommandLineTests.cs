@@ -7,14 +7,16 @@ public class CommandLineTests
     [Fact]
     public void Flags_and_values_parse()
     {
-        var c = CommandLine.Parse(["--headless", "--frames", "120", "--dump-state", "out.json", "--seed", "-3", "--validate-levels"], out var error);
+        var c = CommandLine.Parse(["--headless", "--frames", "120", "--dump-state", "out.json", "--seed", "-3", "--dev"], out var error);
         Assert.Null(error);
         Assert.True(c!.Headless);
         Assert.Equal(120, c.Frames);
         Assert.Equal("out.json", c.DumpState);
         Assert.Equal(-3, c.Seed);
-        Assert.True(c.ValidateLevels);
-        Assert.Null(c.ValidatePath);
+        Assert.True(c.Dev);
+        var v = CommandLine.Parse(["--validate-levels", "--headless"], out _)!;
+        Assert.True(v.ValidateLevels);
+        Assert.Null(v.ValidatePath);
     }
 
     [Fact]
@@ -32,7 +34,12 @@ public class CommandLineTests
     [InlineData("--frames")]
     [InlineData("--level", "0")]
     [InlineData("--replay", "--headless")]
-    public void Unknown_flags_and_bad_values_are_refused(params string[] args)
+    [InlineData("--data-dir", "")]
+    [InlineData("--validate-levels", "--soak", "60")]
+    [InlineData("--validate-levels", "content", "--level", "2")]
+    [InlineData("--soak", "60", "--replay", "run.txt")]
+    [InlineData("--soak", "60", "--record", "run.txt")]
+    public void Unknown_flags_bad_values_and_flags_that_cannot_go_together_are_refused(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.False(string.IsNullOrEmpty(error));
@@ -50,5 +57,37 @@ public class CommandLineTests
         File.WriteAllText(replay, "0 down Space\n4 wiggle\n");
         Assert.Equal(2, Program.Main(["--headless", "--replay", replay, "--data-dir", dir]));
         Assert.Equal(2, Program.Main(["--no-such-flag"]));
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "file")]
+    [InlineData("--data-dir", "file/below")]
+    [InlineData("--dump-state", "missing/out.json")]
+    [InlineData("--record", "missing/run.txt")]
+    [InlineData("--dump-state", "")]
+    public void An_output_that_cannot_be_written_stops_with_exit_2_before_the_first_frame(string flag, string where)
+    {
+        var dir = Directory.CreateTempSubdirectory("vq-cli").FullName;
+        File.WriteAllText(Path.Combine(dir, "file"), "");
+        string target = Path.Combine(dir, where);
+        string[] args = flag == "--data-dir"
+            ? ["--headless", "--frames", "100000", flag, target]
+            : ["--headless", "--frames", "100000", "--data-dir", dir, flag, target];
+        var err = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(err);
+        int code;
+        try
+        {
+            code = Program.Main(args);
+        }
+        finally
+        {
+            Console.SetError(old);
+        }
+
+        Assert.Equal(2, code);
+        Assert.Contains(flag, err.ToString());
+        Assert.DoesNotContain("   at ", err.ToString());
     }
 }

@@ -437,6 +437,45 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void Coins_from_the_shortcut_stop_at_the_int_limit_instead_of_wrapping()
+    {
+        GlobalValue.SavedCoins = int.MaxValue - 10;
+        BuildLevel();
+        int f = _host.FramesRun;
+        _host.UseReplay(InputScript.Parse($"{f} down LeftControl\n{f + 1} down G\n{f + 2} up G\n{f + 3} down G"));
+        _host.Run(5);
+
+        Assert.Equal(int.MaxValue, GlobalValue.SavedCoins);
+    }
+
+    [Fact]
+    public void Without_developer_shortcuts_in_the_options_control_letters_change_nothing()
+    {
+        GameApp.Configure(_host, new GameOptions { DeveloperShortcuts = false });
+        try
+        {
+            GlobalValue.levelPlaying = 2;
+            GlobalValue.LevelHighest = 2;
+            BuildLevel();
+            _gm.StartGame();
+            int f = _host.FramesRun;
+            var keys = new[] { "G", "L", "U", "F" };
+            _host.UseReplay(InputScript.Parse($"{f} down LeftControl\n{f} down LeftShift\n" + string.Join("\n", keys.Select((k, i) => $"{f + 1 + i} down {k}"))
+                + $"\n{f + 6} down R"));
+            _host.Run(8);
+
+            Assert.False(PreferencesStore.Current.HasKey("SaveLives"));
+            Assert.False(PreferencesStore.Current.HasKey(GlobalValue.Coins));
+            Assert.Equal(2, GlobalValue.LevelHighest);
+            Assert.Equal(GameManager.GameState.Playing, _gm.State);
+        }
+        finally
+        {
+            GameApp.Configure(new EngineHost(), new GameOptions());
+        }
+    }
+
+    [Fact]
     public void Letter_keys_without_control_do_nothing()
     {
         BuildLevel();

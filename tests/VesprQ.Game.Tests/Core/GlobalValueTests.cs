@@ -227,4 +227,62 @@ public sealed class GlobalValueTests : IDisposable
         Assert.False(KeyBindings.Held([Key.None]));
         Assert.False(KeyBindings.Held(null));
     }
+
+    [Fact]
+    public void A_loaded_save_outside_its_ranges_is_brought_back_with_one_warning_per_key()
+    {
+        var log = new List<(LogLevel Level, string Text)>();
+        Action<LogLevel, string> onLog = (l, m) => log.Add((l, m));
+        Log.Written += onLog;
+        try
+        {
+            Store.SetInt("LevelHighest", 0);
+            Store.SetInt(GlobalValue.Coins, -2147483641);
+            Store.SetInt("SaveLives", -4);
+            Store.SetInt("Bullets", -1);
+            Store.SetInt("RemoveAds", 7);
+            Store.SetInt("LevelStar3", 9);
+            Store.SetInt("dartHoler", 40);
+            Store.SetFloat("dartHolerUpgradeItemPower", 3e38f);
+            Store.SetFloat("swordUpgradeItemPower", -5f);
+            Store.SetInt("storeGod", 4); // in range: untouched, no warning
+
+            GameApp.CheckSave();
+
+            Assert.Equal(1, GlobalValue.LevelHighest);
+            Assert.Equal(0, GlobalValue.SavedCoins);
+            Assert.Equal(0, GlobalValue.SaveLives);
+            Assert.Equal(0, Store.GetInt("Bullets"));
+            Assert.Equal(1, Store.GetInt("RemoveAds"));
+            Assert.Equal(3, GlobalValue.GetLevelNumberStar(3));
+            Assert.Equal(5, GlobalValue.UpgradedItem("dartHoler"));
+            Assert.Equal(10f, GlobalValue.UpgradeItemPower("dartHoler"));
+            Assert.Equal(0f, GlobalValue.UpgradeItemPower("sword"));
+            Assert.Equal(4, GlobalValue.storeGod);
+            // The dart limit no longer overflows: the base plus the pouch's top step.
+            Assert.Equal(16, GlobalValue.getDartLimited());
+
+            string[] keys = ["LevelHighest", "Coins", "SaveLives", "Bullets", "RemoveAds", "LevelStar3", "dartHoler", "dartHolerUpgradeItemPower", "swordUpgradeItemPower"];
+            Assert.Equal(keys.Length, log.Count);
+            Assert.All(log, e => Assert.Equal(LogLevel.Warning, e.Level));
+            foreach (var key in keys) Assert.Single(log, e => e.Text.Contains(key + " =", StringComparison.Ordinal));
+
+            log.Clear();
+            GameApp.CheckSave();
+            Assert.Empty(log);
+        }
+        finally
+        {
+            Log.Written -= onLog;
+        }
+    }
+
+    [Fact]
+    public void The_dart_limit_and_a_dart_stock_never_wrap_however_big_the_pouch_power()
+    {
+        GlobalValue.UpgradeItemPower("dartHoler", 3e38f);
+        Assert.Equal(int.MaxValue, GlobalValue.getDartLimited());
+        GlobalValue.Bullets = int.MaxValue;
+        Assert.Equal(int.MaxValue, GlobalValue.Bullets);
+    }
 }

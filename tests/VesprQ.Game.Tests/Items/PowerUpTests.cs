@@ -10,6 +10,26 @@ namespace VesprQ.Game.Tests.Items;
 public sealed class PowerUpTests
 {
     [Fact]
+    public void A_full_purse_and_full_counts_stay_full_when_a_coin_and_a_scroll_pay_more()
+    {
+        using var rig = new ItemRig(level: 4);
+        GlobalValue.SavedCoins = int.MaxValue - 3;
+        GlobalValue.Scroll = int.MaxValue;
+        GlobalValue.SaveLives = int.MaxValue - 1;
+        var coin = rig.Place(ItemTemplates.Coin, 0f, 0.6f, o => o.GetComponent<ItemType>()!.amount = 5).GetComponent<ItemType>()!;
+        var scroll = rig.Place(ItemTemplates.Scroll(1), 2f, 1f).GetComponent<ScrollItem>()!;
+        rig.Host.Run(1);
+
+        coin.Collect();
+        scroll.Collect();
+        rig.Host.Run(1);
+
+        Assert.Equal(int.MaxValue, GlobalValue.SavedCoins);
+        Assert.Equal(int.MaxValue, GlobalValue.Scroll);
+        Assert.Equal(int.MaxValue, GlobalValue.SaveLives);
+    }
+
+    [Fact]
     public void Scroll_two_sets_only_its_flag_of_the_level_and_a_restart_clears_it_but_not_the_total()
     {
         using var rig = new ItemRig(level: 4);

@@ -24,7 +24,7 @@ public class GodItemProp : Behaviour
         if (isWorked || other.Owner.GetComponent<Player>() == null) return;
         isWorked = true;
         if (useImmediately) GameManager.Instance?.Player?.InitGodmode();
-        else GlobalValue.storeGod += numberAddIfNoUseImmediately;
+        else GlobalValue.storeGod = GlobalValue.SaturatingAdd(GlobalValue.storeGod, numberAddIfNoUseImmediately);
         SoundManager.PlaySfx(sound);
         Destroy(Owner);
     }

@@ -201,7 +201,7 @@ public class ItemType : Behaviour
         switch (itemType)
         {
             case Type.coin:
-                GlobalValue.SavedCoins += amount;
+                GlobalValue.SavedCoins = GlobalValue.SaturatingAdd(GlobalValue.SavedCoins, amount);
                 break;
             case Type.dart:
                 gm?.AddBullet(amount);

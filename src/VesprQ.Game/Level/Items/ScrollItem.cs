@@ -39,7 +39,7 @@ public class ScrollItem : Behaviour, IListener
         // Started without the game's first scene (a bare test scene) no scroll is counted.
         if (DefaultValue.Instance != null)
         {
-            GlobalValue.Scroll += 1;
+            GlobalValue.Scroll = GlobalValue.SaturatingAdd(GlobalValue.Scroll, 1);
             GlobalValue.SetScrollLevelAte(ID, 1);
         }
 
@@ -48,8 +48,8 @@ public class ScrollItem : Behaviour, IListener
 
         Menu_GUI.Instance?.ScrollCollectAnim(ID, giveLive, giveCoin, false);
 
-        GlobalValue.SavedCoins += giveCoin;
-        GlobalValue.SaveLives += giveLive;
+        GlobalValue.SavedCoins = GlobalValue.SaturatingAdd(GlobalValue.SavedCoins, giveCoin);
+        GlobalValue.SaveLives = GlobalValue.SaturatingAdd(GlobalValue.SaveLives, giveLive);
         Destroy(Owner);
     }
 

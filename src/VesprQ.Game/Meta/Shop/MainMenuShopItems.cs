@@ -65,7 +65,7 @@ public sealed class MainMenuShopItems : Behaviour
     public void BuyLive()
     {
         if (!Pay(livePrice)) return;
-        GlobalValue.SaveLives += 1;
+        GlobalValue.SaveLives = GlobalValue.SaturatingAdd(GlobalValue.SaveLives, 1);
         Bought();
     }
 
@@ -73,21 +73,21 @@ public sealed class MainMenuShopItems : Behaviour
     {
         if (!Pay(bulletPrice)) return;
         if (NoLimit) Log.Info("No Limit Bullet");
-        else GlobalValue.Bullets += 1;
+        else GlobalValue.Bullets = GlobalValue.SaturatingAdd(GlobalValue.Bullets, 1);
         Bought();
     }
 
     public void BuyPowerBullet()
     {
         if (!Pay(powerBulletPrice)) return;
-        GlobalValue.powerBullet += 1;
+        GlobalValue.powerBullet = GlobalValue.SaturatingAdd(GlobalValue.powerBullet, 1);
         Bought();
     }
 
     public void BuyGodItem()
     {
         if (!Pay(godPrice)) return;
-        GlobalValue.storeGod += 1;
+        GlobalValue.storeGod = GlobalValue.SaturatingAdd(GlobalValue.storeGod, 1);
         Bought();
     }
 
@@ -98,7 +98,7 @@ public sealed class MainMenuShopItems : Behaviour
             NotEnoughCoins.Instance?.ShowUp();
             return false;
         }
-        GlobalValue.SavedCoins -= price;
+        GlobalValue.SavedCoins = GlobalValue.SaturatingAdd(GlobalValue.SavedCoins, -price);
         return true;
     }
 

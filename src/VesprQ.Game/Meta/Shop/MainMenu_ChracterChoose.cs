@@ -81,7 +81,7 @@ public sealed class MainMenu_ChracterChoose : Behaviour
             NotEnoughCoins.Instance?.ShowUp();
             return;
         }
-        GlobalValue.SavedCoins -= price;
+        GlobalValue.SavedCoins = GlobalValue.SaturatingAdd(GlobalValue.SavedCoins, -price);
         PreferencesStore.Current.SetInt(UnlockKey, 1);
         isUnlock = true;
         UnlockButton?.SetActive(false);

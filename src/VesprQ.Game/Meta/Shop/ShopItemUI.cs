@@ -127,8 +127,8 @@ public sealed class ShopItemUI : Behaviour
             case ITEM_TYPE.buyDart:
                 if (price <= GlobalValue.SavedCoins && GlobalValue.Bullets < GlobalValue.getDartLimited())
                 {
-                    GlobalValue.SavedCoins -= (int)price;
-                    GlobalValue.Bullets += rewarded;
+                    GlobalValue.SavedCoins = GlobalValue.SaturatingAdd(GlobalValue.SavedCoins, -(int)price);
+                    GlobalValue.Bullets = GlobalValue.SaturatingAdd(GlobalValue.Bullets, rewarded);
                     SoundManager.PlaySfx(soundRewarded);
                 }
                 else SoundManager.PlaySfx(SoundManager.Instance?.soundNotEnoughCoin);
@@ -136,8 +136,8 @@ public sealed class ShopItemUI : Behaviour
             case ITEM_TYPE.buyLive:
                 if (price <= GlobalValue.SavedCoins && GlobalValue.SaveLives < LivesCap)
                 {
-                    GlobalValue.SavedCoins -= (int)price;
-                    GlobalValue.SaveLives += rewarded;
+                    GlobalValue.SavedCoins = GlobalValue.SaturatingAdd(GlobalValue.SavedCoins, -(int)price);
+                    GlobalValue.SaveLives = GlobalValue.SaturatingAdd(GlobalValue.SaveLives, rewarded);
                     SoundManager.PlaySfx(soundRewarded);
                 }
                 else SoundManager.PlaySfx(SoundManager.Instance?.soundNotEnoughCoin);
@@ -160,7 +160,7 @@ public sealed class ShopItemUI : Behaviour
         if (!_waiting) return;
         StopWaiting();
         if (!isSuccess) return;
-        GlobalValue.SavedCoins += rewarded;
+        GlobalValue.SavedCoins = GlobalValue.SaturatingAdd(GlobalValue.SavedCoins, rewarded);
         SoundManager.PlaySfx(soundRewarded);
         UpdateStatus();
     }

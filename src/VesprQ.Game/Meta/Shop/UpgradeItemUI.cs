@@ -102,7 +102,7 @@ public sealed class UpgradeItemUI : Behaviour
             return;
         }
         SoundManager.PlaySfx(sound?.soundUpgrade);
-        GlobalValue.SavedCoins -= coinPrice;
+        GlobalValue.SavedCoins = GlobalValue.SaturatingAdd(GlobalValue.SavedCoins, -coinPrice);
         GlobalValue.UpgradeItemPower(Key, itemUpgrade[step].power);
         nextUpgradeLevel = step + 1;
         GlobalValue.UpgradedItem(Key, nextUpgradeLevel);

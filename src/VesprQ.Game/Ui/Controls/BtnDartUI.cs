@@ -68,7 +68,7 @@ public class BtnDartUI : Behaviour
             if (coolDownCounter <= 0f)
             {
                 if (image != null) image.fillAmount = 1f;
-                GlobalValue.Bullets = stock + 1;
+                GlobalValue.Bullets = GlobalValue.SaturatingAdd(stock, 1);
                 coolDownCounter = timeMakeNewDart;
             }
         }
