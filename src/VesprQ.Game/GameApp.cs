@@ -2,6 +2,7 @@ using System.Text.Json;
 using VesprQ.Engine;
 using VesprQ.Game.Core;
 using VesprQ.Game.Hero;
+using VesprQ.Game.Meta;
 using VesprQ.Game.Scenes;
 
 namespace VesprQ.Game;

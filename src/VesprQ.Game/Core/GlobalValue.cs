@@ -152,8 +152,13 @@ public static class GlobalValue
     }
 
     /// <summary>The dart limit: the base limit plus the "dartHoler" upgrade power truncated toward zero.</summary>
-    public static int getDartLimited() =>
-        SaturatingAdd(normalBulletLimited, DamageMath.Truncate(UpgradeItemPower(nameof(UPGRADE_ITEM_TYPE.dartHoler))));
+    public static int getDartLimited()
+    {
+        // Held inside the int range: a huge stored power must not wrap the limit negative.
+        float power = UpgradeItemPower(nameof(UPGRADE_ITEM_TYPE.dartHoler));
+        int bonus = float.IsNaN(power) ? 0 : power >= 2147483647f ? int.MaxValue : power <= -2147483648f ? int.MinValue : (int)power;
+        return SaturatingAdd(normalBulletLimited, bonus);
+    }
 
     /// <summary>
     /// <paramref name="value"/> + <paramref name="amount"/>, held at the int limits instead of wrapping:
