@@ -1,21 +1,13 @@
 using VesprQ.Engine.Content.Tiled;
-using Xunit.Abstractions;
 
 namespace VesprQ.Engine.Tests.Content;
 
 /// <summary>
 /// Maps written by the editor itself, kept in the shared folder beside the repository (never copied
-/// in). Where that folder is absent, as on a bare clone, the tests say so and pass.
+/// in). Where that folder is absent, as on a bare clone, the runner reports these tests as skipped.
 /// </summary>
 public class TiledFixtureTests
 {
-    private readonly ITestOutputHelper _output;
-
-    public TiledFixtureTests(ITestOutputHelper output)
-    {
-        _output = output;
-    }
-
     internal static string? FixtureFolder()
     {
         for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
@@ -37,18 +29,14 @@ public class TiledFixtureTests
         return null;
     }
 
-    private TiledMap? LoadFixture(string file)
+    private static TiledMap LoadFixture(string file)
     {
         string? folder = FixtureFolder();
-        if (folder == null)
-        {
-            _output.WriteLine("Skipped: the shared Tiled fixtures folder is not next to this checkout.");
-            return null;
-        }
-        return TiledLoader.Load(Path.Combine(folder, file), folder);
+        Skip.If(folder == null, "The shared Tiled fixtures folder is not next to this checkout.");
+        return TiledLoader.Load(Path.Combine(folder!, file), folder);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("desert.tmj", 40, 40, false, 1, 1, 0)]
     [InlineData("orthogonal-outside.tmj", 45, 31, false, 3, 1, 29)]
     [InlineData("forest.tmj", 40, 16, false, 5, 1, 13)]
@@ -57,11 +45,7 @@ public class TiledFixtureTests
     [InlineData("infinite-chunks.tmj", 30, 20, true, 3, 1, 2)]
     public void Editor_written_map_loads_with_its_sizes_and_layers(string file, int width, int height, bool infinite, int layers, int tilesets, int objects)
     {
-        TiledMap? map = LoadFixture(file);
-        if (map == null)
-        {
-            return;
-        }
+        TiledMap map = LoadFixture(file);
         Assert.Equal((width, height, infinite), (map.Width, map.Height, map.Infinite));
         Assert.Equal(layers, map.Layers.Count);
         Assert.Equal(tilesets, map.Tilesets.Count);
@@ -75,7 +59,7 @@ public class TiledFixtureTests
         }
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("desert.tmj", "Ground", 1600, 0)]
     [InlineData("orthogonal-outside.tmj", "Ground", 1395, 3)]
     [InlineData("orthogonal-outside.tmj", "Fringe", 190, 48)]
@@ -84,11 +68,7 @@ public class TiledFixtureTests
     [InlineData("infinite-chunks.tmj", "Ledges", 38, 0)]
     public void Editor_written_tile_layer_decodes_every_cell(string file, string layerName, int filled, int flipped)
     {
-        TiledMap? map = LoadFixture(file);
-        if (map == null)
-        {
-            return;
-        }
+        TiledMap map = LoadFixture(file);
         TiledTileLayer layer = FindTileLayer(map, layerName);
         int count = 0;
         int flips = 0;
@@ -101,14 +81,10 @@ public class TiledFixtureTests
         Assert.Equal((filled, flipped), (count, flips));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Infinite_fixture_keeps_negative_chunks_offsets_and_the_collision_property()
     {
-        TiledMap? map = LoadFixture("infinite-chunks.tmj");
-        if (map == null)
-        {
-            return;
-        }
+        TiledMap map = LoadFixture("infinite-chunks.tmj");
         TiledTileLayer ground = FindTileLayer(map, "Ground");
         Assert.Equal(-16, ground.Chunks[0].X);
         Assert.Equal("solid", ground.Properties.GetString("collision"));
@@ -120,16 +96,12 @@ public class TiledFixtureTests
         Assert.Contains(map.Objects, o => o.Class == "StartPoint" && o.Kind == TiledObjectKind.Point);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Image_collection_fixtures_resolve_tile_objects_to_their_own_images()
     {
-        TiledMap? embedded = LoadFixture("sticker-knight-sandbox.tmj");
-        TiledMap? external = LoadFixture("sticker-knight-sandbox2.tmj");
-        TiledMap? forest = LoadFixture("forest.tmj");
-        if (embedded == null || external == null || forest == null)
-        {
-            return;
-        }
+        TiledMap embedded = LoadFixture("sticker-knight-sandbox.tmj");
+        TiledMap external = LoadFixture("sticker-knight-sandbox2.tmj");
+        TiledMap forest = LoadFixture("forest.tmj");
         Assert.Equal("#ff27b99a", embedded.BackgroundColor.ToString());
         TiledObject flipped = embedded.Objects.First(o => o.Id == 91);
         Assert.Equal((7u, TiledFlip.Horizontal), (flipped.Gid.Id, flipped.Gid.Flags));

@@ -112,16 +112,12 @@ public sealed class LevelValidatorTests : IDisposable
         Assert.Contains("no finish", p.Message);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_editor_written_fixture_maps_load_and_report_their_unknown_classes()
     {
         var folder = RepoFolders.TiledFixtures();
-        if (folder == null)
-        {
-            _output.WriteLine("Skipped: the shared Tiled fixtures folder is not next to this checkout.");
-            return;
-        }
-        var problems = LevelValidator.ValidatePath(folder);
+        Skip.If(folder == null, "The shared Tiled fixtures folder is not next to this checkout.");
+        var problems = LevelValidator.ValidatePath(folder!);
         foreach (var p in problems) _output.WriteLine(p.ToString());
 
         Assert.DoesNotContain(problems, p => p.Message.StartsWith("cannot load"));
@@ -129,15 +125,11 @@ public sealed class LevelValidatorTests : IDisposable
         Assert.All(problems, p => Assert.StartsWith(p.File + ": ", p.ToString()));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Every_shipped_map_loads_in_the_map_editor_unchanged()
     {
         var tiled = FindOnPath("tiled");
-        if (tiled == null)
-        {
-            _output.WriteLine("Skipped: the map editor (tiled) is not installed.");
-            return;
-        }
+        Skip.If(tiled == null, "The map editor (tiled) is not installed.");
         var maps = Directory.GetFiles(ShippedContent, "*.tmj", SearchOption.AllDirectories);
         Assert.NotEmpty(maps);
         var outDir = Path.Combine(_content.Root, "export");
@@ -152,11 +144,11 @@ public sealed class LevelValidatorTests : IDisposable
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_editor_refuses_a_broken_map_so_the_check_above_means_something()
     {
         var tiled = FindOnPath("tiled");
-        if (tiled == null) return;
+        Skip.If(tiled == null, "The map editor (tiled) is not installed.");
         var broken = _content.Write("broken.tmj", "{ \"type\": \"map\", ");
         var (code, _) = RunTiled(tiled, broken, Path.Combine(_content.Root, "out.tmj"));
         Assert.NotEqual(0, code);
