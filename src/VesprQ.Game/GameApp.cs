@@ -19,6 +19,7 @@ public static class GameApp
     public static void Configure(EngineHost host, GameOptions options)
     {
         Options = options;
+        GameTables.Register();
         TemplateRegistry.RegisterAll();
         host.Scenes.Register(StartupSceneName, StartupScene.Build);
         host.Scenes.Register(MainMenuSceneName, MainMenuScene.Build);

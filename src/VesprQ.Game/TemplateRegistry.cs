@@ -1,5 +1,6 @@
 using VesprQ.Engine;
 using VesprQ.Game.Combat;
+using VesprQ.Game.Core;
 using VesprQ.Game.Enemies;
 using VesprQ.Game.Hero;
 using VesprQ.Game.Level;
@@ -20,6 +21,8 @@ public static class TemplateRegistry
 
     public static void RegisterAll()
     {
+        // Templates name layers and sorting layers: the game's tables come first.
+        GameTables.Register();
         // A test may have emptied the catalogue since; then everything goes in again.
         if (_done && Templates.IsRegistered(HeroTemplates.Hero)) return;
         CombatTemplates.Register();

@@ -6,6 +6,7 @@ using VesprQ.Engine;
 using VesprQ.Game.Level;
 using VesprQ.Game.PlayTesting;
 using VesprQ.Game;
+using VesprQ.Samples;
 
 namespace VesprQ;
 

@@ -151,6 +151,7 @@ public static class StressMap
             var o = new SceneObject("Stress Emitter " + i.ToString(CultureInfo.InvariantCulture)) { Layer = Layers.Get("Effect") };
             o.Transform.Position = new Vector3(10f + i * (Width - 20f) / Emitters, floor + 1f, 0f);
             var e = o.AddComponent<ParticleEmitter>();
+            e.sortingLayerName = "Effect";
             e.maxParticles = ParticlesPerEmitter;
             e.emissionRate = ParticlesPerEmitter;
             e.lifetime = 1f;

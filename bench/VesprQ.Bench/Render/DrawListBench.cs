@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using VesprQ.Engine;
-using VesprQ.Engine.Raylib;
+using VesprQ.Samples;
 
 namespace VesprQ.Bench.Render;
 

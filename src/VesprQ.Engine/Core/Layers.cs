@@ -1,38 +1,18 @@
 namespace VesprQ.Engine;
 
 /// <summary>
-/// The layer name table (0-31). Code refers to layers by name; level data and designer settings
-/// build masks from names.
+/// The layer name table (0-31). The engine names only layer 0, "Default"; the game names its own
+/// layers at start-up. Code refers to layers by name; level data and designer settings build masks
+/// from names.
 /// </summary>
 public static class Layers
 {
     private static readonly string[] Names = new string[32];
 
     public const int Default = 0;
+    public const string DefaultName = "Default";
 
-    static Layers()
-    {
-        Names[0] = "Default";
-        Names[1] = "TransparentFX";
-        Names[2] = "Ignore Raycast";
-        Names[4] = "Water";
-        Names[5] = "UI";
-        Names[8] = "Player";
-        Names[9] = "IgnoreAll";
-        Names[10] = "HidingZone";
-        Names[11] = "Platform";
-        Names[12] = "Ground";
-        Names[13] = "Enemies";
-        Names[14] = "Projectile";
-        Names[15] = "EnemyProjectile";
-        Names[16] = "Item";
-        Names[17] = "Trigger";
-        Names[18] = "Box";
-        Names[19] = "Ladder";
-        Names[20] = "Deadly";
-        Names[21] = "Boss";
-        Names[22] = "Effect";
-    }
+    static Layers() => Names[Default] = DefaultName;
 
     /// <summary>The name of a layer, or "" for an unnamed one.</summary>
     public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] ?? "" : "";
@@ -59,10 +39,22 @@ public static class Layers
             if (!string.IsNullOrEmpty(Names[i])) yield return Names[i];
     }
 
-    /// <summary>Names a free layer at run time (tests, tools).</summary>
-    public static void SetName(int layer, string name)
+    /// <summary>
+    /// Names a layer. Naming it again with the same name does nothing, so start-up may run more
+    /// than once; a layer that already has another name, or a name another layer has, is refused.
+    /// </summary>
+    public static void Register(int layer, string name)
     {
-        if (layer is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(layer));
-        Names[layer] = name;
+        if (layer is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are 0 to 31.");
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        lock (Names)
+        {
+            if (Names[layer] == name) return;
+            if (Names[layer] != null)
+                throw new InvalidOperationException($"Layer {layer} is already named \"{Names[layer]}\"; it cannot also be \"{name}\".");
+            int other = NameToLayer(name);
+            if (other >= 0) throw new InvalidOperationException($"Layer name \"{name}\" already belongs to layer {other}.");
+            Names[layer] = name;
+        }
     }
 }

@@ -78,8 +78,6 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>The particle picture (null: a soft round dot).</summary>
     public Sprite? sprite;
 
-    public ParticleEmitter() => sortingLayerName = "Effect";
-
     public bool IsEmitting { get; private set; }
 
     public int ParticleCount => _count;

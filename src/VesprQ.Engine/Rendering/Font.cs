@@ -6,8 +6,8 @@ namespace VesprQ.Engine;
 
 /// <summary>
 /// A font baked by the font tool into an atlas image and a metrics table. Metrics load without a
-/// window (the default font's table is built into the engine), so <see cref="Measure(ReadOnlySpan{char}, float)"/>
-/// headless gives exactly what the window draws. Sizes are pixels (or world units) per em.
+/// window, so <see cref="Measure(ReadOnlySpan{char}, float)"/> headless gives exactly what the window
+/// draws. Sizes are pixels (or world units) per em.
 /// </summary>
 public sealed class Font
 {
@@ -53,10 +53,13 @@ public sealed class Font
     /// <summary>Line top to baseline at the baked size.</summary>
     public float AscentPixels { get; }
 
-    /// <summary>The game's font (bundled bold sans), loaded from the engine's built-in metrics on first use.</summary>
+    /// <summary>
+    /// The font text uses when it names none, given by the game at start-up. Until one is given,
+    /// half-em boxes keep layout sane (and a warning says so once).
+    /// </summary>
     public static Font Default
     {
-        get => _default ??= LoadBuiltIn();
+        get => _default ??= Missing();
         set => _default = value;
     }
 
@@ -168,17 +171,10 @@ public sealed class Font
         }
     }
 
-    private static Font LoadBuiltIn()
+    private static Font Missing()
     {
-        const string resource = "fonts/ui-bold.json";
-        using var stream = typeof(Font).Assembly.GetManifestResourceStream(resource);
-        if (stream == null)
-        {
-            Log.Warning("The built-in font metrics are missing; text is drawn as boxes.");
-            return Fallback();
-        }
-        using var reader = new StreamReader(stream);
-        return Parse(reader.ReadToEnd(), "ui-bold");
+        Log.Warning("No font was given; text is drawn as boxes.");
+        return Fallback();
     }
 
     /// <summary>Half-em boxes: keeps layout sane when no font table exists at all.</summary>

@@ -23,8 +23,6 @@ public sealed class ParallaxLayer : Renderer
 
     public Color color = Color.White;
 
-    public ParallaxLayer() => sortingLayerName = "Background";
-
     public override void Render(DrawList list, in CameraView view)
     {
         var tex = texture;

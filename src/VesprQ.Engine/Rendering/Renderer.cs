@@ -15,7 +15,7 @@ public abstract class Renderer : Component
     private int _layerIndex;
     internal bool InActiveList;
 
-    /// <summary>Sorting layer by name ("Default", "Background", "Player", "Top"...).</summary>
+    /// <summary>Sorting layer by name (see <see cref="SortingLayers"/>; an unknown name draws in "Default").</summary>
     public string sortingLayerName = SortingLayers.DefaultName;
 
     /// <summary>Order inside the layer: higher is in front.</summary>

@@ -10,10 +10,13 @@ namespace VesprQ.Engine.Ui;
 /// </summary>
 public static class UiFactory
 {
+    /// <summary>The layer canvases are made on (their elements take their parent's); the game sets its UI layer at start-up.</summary>
+    public static int CanvasLayer { get; set; } = Layers.Default;
+
     /// <summary>A screen-space canvas root.</summary>
     public static Canvas Canvas(string name, int sortOrder = 0, CanvasMatch match = CanvasMatch.Height)
     {
-        var o = new SceneObject(name) { Layer = Layers.Get("UI") };
+        var o = new SceneObject(name) { Layer = CanvasLayer };
         var c = o.AddComponent<Canvas>();
         c.sortOrder = sortOrder;
         c.match = match;

@@ -178,6 +178,7 @@ public static class ItemTemplates
     {
         var o = new SceneObject(PickupSparkle) { Layer = Layers.Get("Effect") };
         var burst = o.AddComponent<ParticleEmitter>();
+        burst.sortingLayerName = "Effect";
         burst.looping = false;
         burst.emissionRate = 0f;
         burst.burstCount = 12;

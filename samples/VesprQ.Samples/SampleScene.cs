@@ -1,16 +1,22 @@
 using System.Numerics;
 
-namespace VesprQ.Engine.Raylib;
+using VesprQ.Engine;
+
+namespace VesprQ.Samples;
 
 /// <summary>
 /// A scene that shows every kind of drawing at once (the --sample-scene check of the window and the
 /// frame-rate measure): a parallax sky, a tile map, animated sprites, particles, a line and text.
-/// It uses the shipped art when present and small pictures made in code otherwise.
+/// It uses the shipped art and font when present and small pictures made in code otherwise.
 /// </summary>
 public static class SampleScene
 {
+    /// <summary>The sample's own sorting layers, back to front.</summary>
+    private static readonly string[] SortingLayerNames = ["Background", SortingLayers.DefaultName, "Ground", "Player", "Effect"];
+
     public static void Build(Scene scene)
     {
+        UseOwnTables();
         var camObj = scene.CreateObject("Main Camera");
         camObj.Tag = "MainCamera";
         camObj.Transform.Position = new Vector3(8f, 3.2f, -10f);
@@ -35,6 +41,7 @@ public static class SampleScene
     /// </summary>
     public static void BuildBusy(Scene scene)
     {
+        UseOwnTables();
         var camObj = scene.CreateObject("Main Camera");
         camObj.Tag = "MainCamera";
         camObj.Transform.Position = new Vector3(200f, 3.2f, -10f);
@@ -86,6 +93,7 @@ public static class SampleScene
             var fx = scene.CreateObject("Particles " + i);
             fx.Transform.Position = new Vector3(194f + i * 3f, 0.2f, 0f);
             var e = fx.AddComponent<ParticleEmitter>();
+            e.sortingLayerName = "Effect";
             e.maxParticles = 400;
             e.emissionRate = 400f;
             e.lifetime = 1f;
@@ -103,6 +111,18 @@ public static class SampleScene
         scene.CreateObject("Overlay").AddComponent<Overlay>();
     }
 
+    private static void UseOwnTables()
+    {
+        foreach (var name in SortingLayerNames)
+        {
+            if (SortingLayers.Exists(name)) continue;
+            SortingLayers.Define(SortingLayerNames);
+            break;
+        }
+        var font = Path.Combine(Assets.Root, "fonts", "ui-bold.json");
+        if (File.Exists(font)) Font.Default = Font.Load(font);
+    }
+
     private static void AddBackgrounds(Scene scene)
     {
         AddLayer(scene, "far", 0.1f, 0f, MakeHills(512, 256, new Color(0.55f, 0.72f, 0.86f), new Color(0.68f, 0.82f, 0.93f), 3, 0.55f));
@@ -116,6 +136,7 @@ public static class SampleScene
         if (tex == null) return;
         var layer = scene.CreateObject("Background " + hint).AddComponent<ParallaxLayer>();
         layer.texture = tex;
+        layer.sortingLayerName = "Background";
         layer.parallax = parallax;
         layer.verticalParallax = parallax;
         layer.height = shipped ? 10f : 4f;
@@ -231,6 +252,7 @@ public static class SampleScene
         var fire = scene.CreateObject("Sparks");
         fire.Transform.Position = new Vector3(14.5f, 0.1f, 0f);
         var e = fire.AddComponent<ParticleEmitter>();
+        e.sortingLayerName = "Effect";
         e.maxParticles = 400;
         e.emissionRate = 140f;
         e.lifetime = 1.1f;
