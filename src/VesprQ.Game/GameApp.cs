@@ -36,7 +36,7 @@ public static class GameApp
     /// <summary>Every stored value back inside what its key allows, upgrades within the shop's tracks.</summary>
     public static void CheckSave()
     {
-        var tracks = new (UPGRADE_ITEM_TYPE, int, float)[ShopPanels.Tracks.Length];
+        var tracks = new (UpgradeItemType, int, float)[ShopPanels.Tracks.Length];
         for (int i = 0; i < tracks.Length; i++)
         {
             var (type, _, _, _, steps) = ShopPanels.Tracks[i];

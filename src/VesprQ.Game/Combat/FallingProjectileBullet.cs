@@ -9,7 +9,7 @@ namespace VesprQ.Game.Combat;
 /// </summary>
 public class FallingProjectileBullet : Behaviour
 {
-    /// <summary>The shot template; carries a <see cref="FallingProjectileBulletBullet"/>.</summary>
+    /// <summary>The shot template; carries a <see cref="FallingProjectileShot"/>.</summary>
     public SceneObject? bullet;
 
     /// <summary>Falling speed of the shots.</summary>
@@ -23,7 +23,7 @@ public class FallingProjectileBullet : Behaviour
 
     public int numberBullet = 4;
 
-    public readonly List<FallingProjectileBulletBullet> bullets = new();
+    public readonly List<FallingProjectileShot> bullets = new();
 
     public void Init(int _numberBulet, float _delay, float _speed, float _space)
     {
@@ -47,7 +47,7 @@ public class FallingProjectileBullet : Behaviour
         for (int i = 0; i < numberBullet; i++)
         {
             var copy = Instantiate(bullet, Transform.Position + new Vector3(space * i, 0f, 0f), 0f);
-            var shot = copy.GetComponent<FallingProjectileBulletBullet>();
+            var shot = copy.GetComponent<FallingProjectileShot>();
             if (shot != null) bullets.Add(shot);
         }
         Schedule(nameof(Action), delay);

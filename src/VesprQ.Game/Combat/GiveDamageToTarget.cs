@@ -12,7 +12,7 @@ namespace VesprQ.Game.Combat;
 /// </summary>
 public class GiveDamageToTarget : Behaviour
 {
-    public enum DEALDAMAGETOPLAYER
+    public enum DamageToPlayerMode
     {
         Contact = 0,
 
@@ -20,7 +20,7 @@ public class GiveDamageToTarget : Behaviour
         FallTo = 1,
     }
 
-    public DEALDAMAGETOPLAYER deadDamageToPlayer = DEALDAMAGETOPLAYER.Contact;
+    public DamageToPlayerMode deadDamageToPlayer = DamageToPlayerMode.Contact;
 
     /// <summary>Sent as the instigator of the hits; the object itself when not set.</summary>
     public new SceneObject? Owner;
@@ -64,7 +64,7 @@ public class GiveDamageToTarget : Behaviour
     {
         if (isWorked || !other.Alive()) return;
         var hero = GameManager.Instance?.Player;
-        if (deadDamageToPlayer == DEALDAMAGETOPLAYER.FallTo && hero.Alive() && hero!.velocity.Y > 0f) return;
+        if (deadDamageToPlayer == DamageToPlayerMode.FallTo && hero.Alive() && hero!.velocity.Y > 0f) return;
 
         var target = other.Owner;
         if (!targetLayer.Contains(target.Layer) || Damage == 0) return;

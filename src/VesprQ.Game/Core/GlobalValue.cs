@@ -155,7 +155,7 @@ public static class GlobalValue
     public static int getDartLimited()
     {
         // Held inside the int range: a huge stored power must not wrap the limit negative.
-        float power = UpgradeItemPower(nameof(UPGRADE_ITEM_TYPE.dartHoler));
+        float power = UpgradeItemPower(nameof(UpgradeItemType.dartHoler));
         int bonus = float.IsNaN(power) ? 0 : power >= 2147483647f ? int.MaxValue : power <= -2147483648f ? int.MinValue : (int)power;
         return SaturatingAdd(normalBulletLimited, bonus);
     }
@@ -193,7 +193,7 @@ public static class GlobalValue
     /// steps and power within its track (<paramref name="tracks"/>: steps bought at most, highest power).
     /// A hand-edited or damaged save then neither locks every level nor overflows the dart limit.
     /// </summary>
-    public static void BringStoredValuesIntoRange(IReadOnlyList<(UPGRADE_ITEM_TYPE Type, int Steps, float MaxPower)> tracks)
+    public static void BringStoredValuesIntoRange(IReadOnlyList<(UpgradeItemType Type, int Steps, float MaxPower)> tracks)
     {
         foreach (var r in StoredRanges) ClampInt(r.Key, r.Min, r.Max);
         List<string>? stars = null;

@@ -21,19 +21,19 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
     /// <summary>Name of the health-bar template every enemy shows.</summary>
     public const string HealthBarTemplate = "HealthBar";
 
-    public STARTACTION startAction = STARTACTION.PATROL;
-    public STARTBEHAVIOR startBehavior = STARTBEHAVIOR.NONE;
-    public ATTACKTYPE attackType = ATTACKTYPE.RANGE;
-    [Setting] public DETECTPLAYER detectPlayerAct = DETECTPLAYER.WalkAndCheckAttack;
-    public DISMISSDETECTPLAYER dismissDetectPlayerAct = DISMISSDETECTPLAYER.WalkAndPatrol;
-    public HITBEHAVIOR hitBehavior = HITBEHAVIOR.ChasePlayer;
-    public DIEBEHAVIOR dieBehavior = DIEBEHAVIOR.NORMAL;
-    public PLAYERDIEBEHAVIOR playerDieBehavior = PLAYERDIEBEHAVIOR.IDLE;
+    public StartAction startAction = StartAction.PATROL;
+    public StartBehavior startBehavior = StartBehavior.NONE;
+    public AttackType attackType = AttackType.RANGE;
+    [Setting] public DetectPlayerAction detectPlayerAct = DetectPlayerAction.WalkAndCheckAttack;
+    public DismissDetectPlayerAction dismissDetectPlayerAct = DismissDetectPlayerAction.WalkAndPatrol;
+    public HitBehavior hitBehavior = HitBehavior.ChasePlayer;
+    public DieBehavior dieBehavior = DieBehavior.NORMAL;
+    public PlayerDieBehavior playerDieBehavior = PlayerDieBehavior.IDLE;
 
     /// <summary>Seconds the burrow-up entrance lasts.</summary>
     public float spawnDelay = 1f;
 
-    public ENEMYTYPE enemyType = ENEMYTYPE.ONGROUND;
+    public EnemyType enemyType = EnemyType.ONGROUND;
 
     /// <summary>The enemy's animator; the first one on the object or its children when not set.</summary>
     public Animator? ownAnim;
@@ -134,8 +134,8 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
 
     public SceneObject? parachuteObj;
 
-    public ENEMYSTATE enemyState = ENEMYSTATE.SPAWNING;
-    protected ENEMYEFFECT enemyEffect = ENEMYEFFECT.NONE;
+    public EnemyState enemyState = EnemyState.SPAWNING;
+    protected EnemyEffect enemyEffect = EnemyEffect.NONE;
 
     /// <summary>Health bar position from the enemy.</summary>
     public Vector2 healthBarOffset = new(0f, 1.5f);
@@ -174,7 +174,7 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
     private Vector2 hitPos;
     private Vector2 knockBackForce;
 
-    protected HealthBarEnemyNew? healthBar;
+    protected EnemyHealthBar? healthBar;
     protected ShakingHelper? shakingHelper;
     protected float moveSpeed;
     public Controller2D? controller;
@@ -188,7 +188,7 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
     public bool allowLookAtPlayer { get; protected set; }
 
     public int CurrentHealth => currentHealth;
-    public ENEMYEFFECT EnemyEffect => enemyEffect;
+    public EnemyEffect EnemyEffect => enemyEffect;
     public Vector3 Velocity => velocity;
     public float MoveSpeed => moveSpeed;
 
@@ -209,7 +209,7 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
         _patrolLimitLeft = x - patrolLimitLeft;
         _patrolLimitRight = x + patrolLimitRight;
 
-        if (enemyType == ENEMYTYPE.FLY)
+        if (enemyType == EnemyType.FLY)
         {
             if (controller != null) controller.HandlePhysic = false;
             gravity = 0f;
@@ -219,7 +219,7 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
         if (barTemplate != null)
         {
             var bar = Instantiate(barTemplate, Transform.Position, 0f);
-            healthBar = bar.GetComponent<HealthBarEnemyNew>();
+            healthBar = bar.GetComponent<EnemyHealthBar>();
             healthBar?.Init(Transform, new Vector3(healthBarOffset.X, healthBarOffset.Y, 0f));
         }
 
@@ -228,38 +228,38 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
         if (shakingHelper != null) shakingHelper.Enabled = false;
         checkTarget ??= GetComponent<CheckTargetHelper>();
 
-        if (enemyType == ENEMYTYPE.INWATER) FindWaterLimit();
+        if (enemyType == EnemyType.INWATER) FindWaterLimit();
         warningIconDetectPlayer?.SetActive(false);
 
         switch (startBehavior)
         {
-            case STARTBEHAVIOR.NONE:
-                SetEnemyState(ENEMYSTATE.WALK);
+            case StartBehavior.NONE:
+                SetEnemyState(EnemyState.WALK);
                 break;
-            case STARTBEHAVIOR.EATING:
+            case StartBehavior.EATING:
                 EatingPlayer();
                 break;
-            case STARTBEHAVIOR.BURROWUP:
+            case StartBehavior.BURROWUP:
                 SoundManager.PlaySfx(soundSpawn);
-                SetEnemyState(ENEMYSTATE.SPAWNING);
+                SetEnemyState(EnemyState.SPAWNING);
                 AnimSetTrigger("spawn");
                 Schedule(nameof(FinishSpawning), spawnDelay);
                 break;
-            case STARTBEHAVIOR.PARACHUTE:
-                SetEnemyState(ENEMYSTATE.WALK);
+            case StartBehavior.PARACHUTE:
+                SetEnemyState(EnemyState.WALK);
                 Parachute(true);
                 break;
-            case STARTBEHAVIOR.JUMPUP:
-                SetEnemyState(ENEMYSTATE.WALK);
+            case StartBehavior.JUMPUP:
+                SetEnemyState(EnemyState.WALK);
                 velocity.Y = jumpShowUpForce;
                 break;
         }
 
-        if (startAction == STARTACTION.CHASING)
+        if (startAction == StartAction.CHASING)
         {
             DetectPlayer(0f);
         }
-        else if (startAction == STARTACTION.AIMPLAYER)
+        else if (startAction == StartAction.AIMPLAYER)
         {
             moveSpeed = 0f;
             allowLookAtPlayer = true;
@@ -276,8 +276,8 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
 
     protected override void OnFrame()
     {
-        if (enemyEffect == ENEMYEFFECT.BURNING) CheckDamagePerFrame(damageBurningPerFrame);
-        else if (enemyEffect == ENEMYEFFECT.SHOKING) CheckDamagePerFrame(damageShockingPerFrame);
+        if (enemyEffect == EnemyEffect.BURNING) CheckDamagePerFrame(damageBurningPerFrame);
+        else if (enemyEffect == EnemyEffect.SHOKING) CheckDamagePerFrame(damageShockingPerFrame);
 
         if (healthBar.Alive())
         {
@@ -289,7 +289,7 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
 
     private void CheckDamagePerFrame(float _damage)
     {
-        if (enemyState == ENEMYSTATE.DEATH) return;
+        if (enemyState == EnemyState.DEATH) return;
         currentHealth = DamageMath.Subtract(currentHealth, DamageMath.Truncate(_damage));
         UpdateBar();
         if (currentHealth < 1) Die();
@@ -300,23 +300,23 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
         if (healthBar.Alive()) healthBar!.UpdateValue(health != 0 ? currentHealth / (float)health : 0f);
     }
 
-    public void SetEnemyState(ENEMYSTATE state)
+    public void SetEnemyState(EnemyState state)
     {
-        if (enemyState == ENEMYSTATE.EATING && !IsGamePlaying) return;
+        if (enemyState == EnemyState.EATING && !IsGamePlaying) return;
         enemyState = state;
     }
 
-    public void SetEnemyEffect(ENEMYEFFECT effect) => enemyEffect = effect;
+    public void SetEnemyEffect(EnemyEffect effect) => enemyEffect = effect;
 
     public void FinishSpawning()
     {
-        if (enemyState == ENEMYSTATE.SPAWNING && isPlaying) SetEnemyState(ENEMYSTATE.WALK);
+        if (enemyState == EnemyState.SPAWNING && isPlaying) SetEnemyState(EnemyState.WALK);
     }
 
     public virtual void EatingPlayer()
     {
         AnimSetBool("eating", true);
-        SetEnemyState(ENEMYSTATE.EATING);
+        SetEnemyState(EnemyState.EATING);
     }
 
     // ---------------- damage ----------------
@@ -327,7 +327,7 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
 
     public virtual void TakeDamage(float damage, Vector2 force, SceneObject? instigator, Vector2 hitPosition, BulletFeature bulletType)
     {
-        if (isDead || enemyState == ENEMYSTATE.DEATH) return;
+        if (isDead || enemyState == EnemyState.DEATH) return;
         hitPos = hitPosition;
         knockBackForce = force;
         currentHealth = DamageMath.Subtract(currentHealth, DamageMath.Truncate(damage));
@@ -355,7 +355,7 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
             return;
         }
 
-        if (explosive || dieBehavior == DIEBEHAVIOR.BLOWUP || attackType == ATTACKTYPE.BOMBER)
+        if (explosive || dieBehavior == DieBehavior.BLOWUP || attackType == AttackType.BOMBER)
         {
             if (explosionFX.Length > 0)
             {
@@ -368,7 +368,7 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
             return;
         }
 
-        if (dieBehavior == DIEBEHAVIOR.FALLOUT)
+        if (dieBehavior == DieBehavior.FALLOUT)
         {
             velocity = new Vector3(0f, 8f, 0f);
             if (controller != null) controller.HandlePhysic = false;
@@ -389,8 +389,8 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
     public virtual void Hit()
     {
         SoundManager.PlaySfx(soundHit);
-        if (hitBehavior == HITBEHAVIOR.CANKNOCKBACK) KnockBack(knockBackForce);
-        else if (hitBehavior == HITBEHAVIOR.ChasePlayer) DetectPlayer(0f);
+        if (hitBehavior == HitBehavior.CANKNOCKBACK) KnockBack(knockBackForce);
+        else if (hitBehavior == HitBehavior.ChasePlayer) DetectPlayer(0f);
     }
 
     public virtual void KnockBack(Vector2 force) { }
@@ -402,7 +402,7 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
         isPlaying = false;
         isDead = true;
         isPlayerDetected = false;
-        SetEnemyState(ENEMYSTATE.DEATH);
+        SetEnemyState(EnemyState.DEATH);
         Parachute(false);
         warningIconDetectPlayer?.SetActive(false);
 
@@ -412,13 +412,13 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
 
         switch (enemyEffect)
         {
-            case ENEMYEFFECT.FREEZE:
+            case EnemyEffect.FREEZE:
                 if (dieFrozenFX != null) Pooled(dieFrozenFX, hitPos);
                 break;
-            case ENEMYEFFECT.SHOKING:
+            case EnemyEffect.SHOKING:
                 UnShock();
                 break;
-            case ENEMYEFFECT.EXPLOSION:
+            case EnemyEffect.EXPLOSION:
                 var p = Transform.Position2D;
                 if (bloodPuddleFX != null)
                 {
@@ -436,7 +436,7 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
                 }
                 break;
         }
-        SoundManager.PlaySfx(enemyEffect == ENEMYEFFECT.EXPLOSION ? soundDieBlow : soundDie);
+        SoundManager.PlaySfx(enemyEffect == EnemyEffect.EXPLOSION ? soundDieBlow : soundDie);
     }
 
     // ---------------- noticing the hero ----------------
@@ -451,20 +451,20 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
 
     private IEnumerator AlertCo(float delayChase)
     {
-        SetEnemyState(ENEMYSTATE.IDLE);
+        SetEnemyState(EnemyState.IDLE);
         warningIconDetectPlayer?.SetActive(true);
         yield return Wait.Seconds(delayChase);
         warningIconDetectPlayer?.SetActive(false);
-        if (enemyState == ENEMYSTATE.ATTACK) yield break;
-        SetEnemyState(ENEMYSTATE.WALK);
-        if (detectPlayerAct != DETECTPLAYER.RushIntoPlayer) yield break;
+        if (enemyState == EnemyState.ATTACK) yield break;
+        SetEnemyState(EnemyState.WALK);
+        if (detectPlayerAct != DetectPlayerAction.RushIntoPlayer) yield break;
 
         AnimSetTrigger("rushIntoPlayer");
         var hero = Hero;
         var heroPos = hero != null ? hero.Transform.Position2D : Transform.Position2D;
         rushIntoPlayerPoint = heroPos + new Vector2(0f, 0.5f);
         rushIntoPlayerDirection = (rushIntoPlayerPoint - Transform.Position2D).Normalized();
-        SetEnemyState(ENEMYSTATE.RUSHINTOPLAYER);
+        SetEnemyState(EnemyState.RUSHINTOPLAYER);
         SoundManager.PlaySfx(soundRushToPlayerAttack);
         bool heroOnLeft = heroPos.X < Transform.Position.X;
         if (isFacingRight() == heroOnLeft) Transform.Yaw = isFacingRight() ? 180f : 0f;
@@ -481,11 +481,11 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
 
     public virtual void Freeze(SceneObject instigator)
     {
-        if (enemyEffect == ENEMYEFFECT.SHOKING) UnShock();
-        if (enemyEffect == ENEMYEFFECT.FREEZE) return;
-        if (enemyEffect == ENEMYEFFECT.BURNING) enemyEffect = ENEMYEFFECT.NONE;
+        if (enemyEffect == EnemyEffect.SHOKING) UnShock();
+        if (enemyEffect == EnemyEffect.FREEZE) return;
+        if (enemyEffect == EnemyEffect.BURNING) enemyEffect = EnemyEffect.NONE;
         if (!canBeFreeze) return;
-        enemyEffect = ENEMYEFFECT.FREEZE;
+        enemyEffect = EnemyEffect.FREEZE;
         if (ownAnim != null) ownAnim.Enabled = false;
         StartSequence(FreezeCo());
     }
@@ -493,38 +493,38 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
     private IEnumerator FreezeCo()
     {
         yield return Wait.Seconds(timeFreeze - 1f);
-        if (enemyEffect != ENEMYEFFECT.FREEZE) yield break;
-        enemyEffect = ENEMYEFFECT.NONE;
+        if (enemyEffect != EnemyEffect.FREEZE) yield break;
+        enemyEffect = EnemyEffect.NONE;
         // The pose thaws with the enemy.
         if (ownAnim != null) ownAnim.Enabled = true;
     }
 
     public virtual void Burning(float damage, SceneObject instigator)
     {
-        if (enemyEffect == ENEMYEFFECT.BURNING) return;
-        if (enemyEffect == ENEMYEFFECT.SHOKING) UnShock();
-        if (enemyEffect == ENEMYEFFECT.FREEZE) Thaw();
+        if (enemyEffect == EnemyEffect.BURNING) return;
+        if (enemyEffect == EnemyEffect.SHOKING) UnShock();
+        if (enemyEffect == EnemyEffect.FREEZE) Thaw();
         if (!canBeBurn) return;
         damageBurningPerFrame = damage;
-        enemyEffect = ENEMYEFFECT.BURNING;
+        enemyEffect = EnemyEffect.BURNING;
         StartSequence(BurnCo());
     }
 
     private IEnumerator BurnCo()
     {
         yield return Wait.Seconds(timeBurn - 1f);
-        if (enemyState == ENEMYSTATE.DEATH) Destroy(Owner);
-        if (enemyEffect == ENEMYEFFECT.BURNING) enemyEffect = ENEMYEFFECT.NONE;
+        if (enemyState == EnemyState.DEATH) Destroy(Owner);
+        if (enemyEffect == EnemyEffect.BURNING) enemyEffect = EnemyEffect.NONE;
     }
 
     public virtual void Shoking(float damage, SceneObject instigator)
     {
-        if (enemyEffect == ENEMYEFFECT.BURNING) enemyEffect = ENEMYEFFECT.NONE;
-        else if (enemyEffect == ENEMYEFFECT.FREEZE) Thaw();
-        if (enemyEffect == ENEMYEFFECT.SHOKING) return;
+        if (enemyEffect == EnemyEffect.BURNING) enemyEffect = EnemyEffect.NONE;
+        else if (enemyEffect == EnemyEffect.FREEZE) Thaw();
+        if (enemyEffect == EnemyEffect.SHOKING) return;
         if (!canBeShock) return;
         damageShockingPerFrame = damage;
-        enemyEffect = ENEMYEFFECT.SHOKING;
+        enemyEffect = EnemyEffect.SHOKING;
         if (shakingHelper != null)
         {
             shakingHelper.Enabled = true;
@@ -541,8 +541,8 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
 
     public void UnShock()
     {
-        if (enemyEffect != ENEMYEFFECT.SHOKING) return;
-        enemyEffect = ENEMYEFFECT.NONE;
+        if (enemyEffect != EnemyEffect.SHOKING) return;
+        enemyEffect = EnemyEffect.NONE;
         if (shakingHelper == null) return;
         shakingHelper.StopShake();
         if (shakingHelper.Enabled) shakingHelper.Enabled = false;
@@ -550,7 +550,7 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
 
     private void Thaw()
     {
-        enemyEffect = ENEMYEFFECT.NONE;
+        enemyEffect = EnemyEffect.NONE;
         if (ownAnim != null) ownAnim.Enabled = true;
     }
 
@@ -579,7 +579,7 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
         // A dying enemy stays dead through the hero's respawn.
         if (isDead) return;
         isPlaying = true;
-        SetEnemyState(ENEMYSTATE.WALK);
+        SetEnemyState(EnemyState.WALK);
         DismissDetectPlayer();
     }
 

@@ -49,7 +49,7 @@ public static class EnemyTemplates
         enemy.waitingTurn = 0.8f;
         enemy.pointToGivePlayer = 50;
         // A slime never notices the hero: a hit only stuns it.
-        enemy.hitBehavior = HITBEHAVIOR.NONE;
+        enemy.hitBehavior = HitBehavior.NONE;
         touch.damageOnHead = 30;
         return o;
     }
@@ -60,7 +60,7 @@ public static class EnemyTemplates
         enemy.health = 60;
         enemy.walkSpeed = 1.5f;
         enemy.runSpeed = 3f;
-        enemy.detectPlayerAct = DETECTPLAYER.RunAndCheckAttack;
+        enemy.detectPlayerAct = DetectPlayerAction.RunAndCheckAttack;
         enemy.patrolLimitLeft = 3f;
         enemy.patrolLimitRight = 3f;
         enemy.dismissPlayerDistance = 8f;
@@ -114,7 +114,7 @@ public static class EnemyTemplates
 
         enemy = o.AddComponent<SmartEnemyGrounded>();
         enemy.ownAnim = animator;
-        enemy.attackType = ATTACKTYPE.NONE;
+        enemy.attackType = AttackType.NONE;
         enemy.healthBarOffset = new Vector2(0f, body.Y + 0.3f);
         enemy.hitFX = Templates.Get(CombatTemplates.HitSpark);
         enemy.dieFX = Templates.Get(EnemyPoof);
@@ -157,7 +157,7 @@ public static class EnemyTemplates
     {
         var ui = Assets.Atlas("ui");
         var o = new SceneObject(HealthBar) { Layer = Layers.Get("Effect") };
-        var bar = o.AddComponent<HealthBarEnemyNew>();
+        var bar = o.AddComponent<EnemyHealthBar>();
 
         var back = Child(o, "Background", Vector3.Zero);
         back.Transform.LocalScale = new Vector3(BarScale, BarScale, 1f);

@@ -40,7 +40,7 @@ public class SmartEnemyGrounded : Enemy
         HandleAnimation();
 
         var hero = Hero;
-        if (!IsGamePlaying || !isPlaying || isSocking || hero == null || !hero.isPlaying || enemyEffect == ENEMYEFFECT.SHOKING)
+        if (!IsGamePlaying || !isPlaying || isSocking || hero == null || !hero.isPlaying || enemyEffect == EnemyEffect.SHOKING)
         {
             velocity.X = 0f;
             return;
@@ -57,7 +57,7 @@ public class SmartEnemyGrounded : Enemy
             DismissDetectPlayer();
         }
 
-        if ((isPlayerDetected && enemyState == ENEMYSTATE.WALK) || allowLookAtPlayer || isParachute)
+        if ((isPlayerDetected && enemyState == EnemyState.WALK) || allowLookAtPlayer || isParachute)
         {
             bool heroOnLeft = heroPos.X < Transform.Position.X;
             if (isFacingRight() == heroOnLeft) Flip();
@@ -110,9 +110,9 @@ public class SmartEnemyGrounded : Enemy
     {
         if (!IsGamePlaying) return;
         float dt = Time.DeltaTime;
-        if (!isPlaying || isSocking || enemyEffect == ENEMYEFFECT.SHOKING)
+        if (!isPlaying || isSocking || enemyEffect == EnemyEffect.SHOKING)
         {
-            if (isDead && dieBehavior == DIEBEHAVIOR.FALLOUT)
+            if (isDead && dieBehavior == DieBehavior.FALLOUT)
             {
                 velocity.Y -= 35f * dt;
                 controller?.Move(velocity * dt, false);
@@ -132,15 +132,15 @@ public class SmartEnemyGrounded : Enemy
         velocity.Y -= gravity * dt;
         if (isParachute) velocity *= parachuteSpeedPercent;
 
-        if (enemyState != ENEMYSTATE.WALK || enemyEffect == ENEMYEFFECT.FREEZE || WallAhead()) velocity.X = 0f;
+        if (enemyState != EnemyState.WALK || enemyEffect == EnemyEffect.FREEZE || WallAhead()) velocity.X = 0f;
 
-        if ((enemyType == ENEMYTYPE.INWATER || enemyType == ENEMYTYPE.FLY) && isPlayerDetected) Hover(hero);
+        if ((enemyType == EnemyType.INWATER || enemyType == EnemyType.FLY) && isPlayerDetected) Hover(hero);
 
         if (onlyMoveWhenGrounded && !grounded) velocity.X = 0f;
 
         controller?.Move(velocity * dt, false);
 
-        if (isPlayerDetected && velocity.X == 0f && enemyState == ENEMYSTATE.IDLE)
+        if (isPlayerDetected && velocity.X == 0f && enemyState == EnemyState.IDLE)
         {
             countingStanding += dt;
             if (countingStanding >= dismissPlayerWhenStandSecond) DismissDetectPlayer();
@@ -163,15 +163,15 @@ public class SmartEnemyGrounded : Enemy
     {
         switch (enemyState)
         {
-            case ENEMYSTATE.WALK:
+            case EnemyState.WALK:
                 var aim = hero.Transform.Position2D
                     + new Vector2(MathF.Abs(chasingOffset.X) * (isFacingRight() ? -1f : 1f), chasingOffset.Y);
                 var toAim = (aim - Transform.Position2D).Normalized() * moveSpeed;
                 velocity = new Vector3(toAim, 0f);
                 allowCheckAttack = MathF.Abs(Transform.Position.X - aim.X) < 0.3f;
-                if (enemyType == ENEMYTYPE.INWATER && Transform.Position.Y > waterLimitUp && velocity.Y > 0f) velocity.Y = 0f;
+                if (enemyType == EnemyType.INWATER && Transform.Position.Y > waterLimitUp && velocity.Y > 0f) velocity.Y = 0f;
                 break;
-            case ENEMYSTATE.RUSHINTOPLAYER:
+            case EnemyState.RUSHINTOPLAYER:
                 velocity = new Vector3(rushIntoPlayerDirection * rushIntoPlayerSpeed, 0f);
                 break;
             default:
@@ -211,16 +211,16 @@ public class SmartEnemyGrounded : Enemy
         base.DetectPlayer(delayChase);
         switch (detectPlayerAct)
         {
-            case DETECTPLAYER.WalkAndCheckAttack:
+            case DetectPlayerAction.WalkAndCheckAttack:
                 moveSpeed = walkSpeed;
                 break;
-            case DETECTPLAYER.RunAndCheckAttack:
+            case DetectPlayerAction.RunAndCheckAttack:
                 moveSpeed = runSpeed;
                 break;
-            case DETECTPLAYER.RushIntoPlayer:
+            case DetectPlayerAction.RushIntoPlayer:
                 allowCheckAttack = false;
                 break;
-            case DETECTPLAYER.Alarm:
+            case DetectPlayerAction.Alarm:
                 Log.Info("No set Alarm");
                 break;
         }
@@ -231,8 +231,8 @@ public class SmartEnemyGrounded : Enemy
         base.DismissDetectPlayer();
         moveSpeed = dismissDetectPlayerAct switch
         {
-            DISMISSDETECTPLAYER.Stand => 0f,
-            DISMISSDETECTPLAYER.RunAndPatrol => runSpeed,
+            DismissDetectPlayerAction.Stand => 0f,
+            DismissDetectPlayerAction.RunAndPatrol => runSpeed,
             _ => walkSpeed,
         };
     }
@@ -249,9 +249,9 @@ public class SmartEnemyGrounded : Enemy
         base.Hit();
         if (isDead) return;
         AnimSetTrigger("hit");
-        if (enemyState == ENEMYSTATE.EATING)
+        if (enemyState == EnemyState.EATING)
         {
-            SetEnemyState(ENEMYSTATE.WALK);
+            SetEnemyState(EnemyState.WALK);
             AnimSetBool("eating", false);
         }
         StartSequence(PushBack(sockingTime));
@@ -286,13 +286,13 @@ public class SmartEnemyGrounded : Enemy
         for (int i = 0; i < boxes.Count; i++) boxes[i].Enabled = false;
         boxes.Clear();
 
-        if (enemyEffect == ENEMYEFFECT.FREEZE)
+        if (enemyEffect == EnemyEffect.FREEZE)
         {
             Owner.SetActive(false);
             return;
         }
         AnimSetTrigger("die");
-        if (enemyEffect == ENEMYEFFECT.BURNING) return;
+        if (enemyEffect == EnemyEffect.BURNING) return;
         StopAllSequences();
         Destroy(Owner, 2f);
     }

@@ -5,13 +5,13 @@ namespace VesprQ.Game.Level;
 /// <summary>The level's own settings, on the root of every level map (a map's custom properties set them).</summary>
 public class LevelMapType : Behaviour
 {
-    public enum LEVELTYPE
+    public enum LevelType
     {
         Normal = 0,
         BossFight = 1,
     }
 
-    public enum CONTROLLER
+    public enum ControllerType
     {
         PLATFORM = 0,
         RUNNER = 1,
@@ -23,13 +23,13 @@ public class LevelMapType : Behaviour
     public static LevelMapType? Instance => _instance.Alive() ? _instance : null;
 
     /// <summary>Boss levels show a boss panel in place of scrolls and give no stars.</summary>
-    [Setting] public LEVELTYPE levelType = LEVELTYPE.Normal;
+    [Setting] public LevelType levelType = LevelType.Normal;
 
     /// <summary>Deaths in this level cost no life.</summary>
     [Setting] public bool playerNoLimitLife;
 
     /// <summary>Touch-control layout; RUNNER keeps the hero running.</summary>
-    [Setting] public CONTROLLER controllerType = CONTROLLER.PLATFORM;
+    [Setting] public ControllerType controllerType = ControllerType.PLATFORM;
 
     /// <summary>Finishing the level loads <see cref="sceneName"/> in place of the finish panel.</summary>
     [Setting] public bool forceLoadScene;

@@ -359,7 +359,7 @@ public static class MainMenuTemplates
         {
             var b = BigButton(tabs, "World" + w, TopLeft, new Vector2((w - 1) * 200 + 8, 0), new Vector2(184, 70),
                 "WORLD " + w.ToString(CultureInfo.InvariantCulture), "blue", "s", 26f, () => { });
-            var world = b.Owner.AddComponent<MainMenu_World>();
+            var world = b.Owner.AddComponent<WorldButton>();
             world.worldNumber = w;
             b.onClick.RemoveAllListeners();
             b.onClick.AddListener(world.Choose);
@@ -406,7 +406,7 @@ public static class MainMenuTemplates
     {
         string n = number.ToString(CultureInfo.InvariantCulture);
         var root = UiFactory.Element(page, "Level " + n, TopLeft, spot - new Vector2(60, 60), new Vector2(120, 120)).Owner;
-        var lv = root.AddComponent<MainMenu_Level>();
+        var lv = root.AddComponent<LevelButton>();
         lv.levelNumber = number;
 
         lv.imgFocus = Ui(root, "Focus", Centre, Vector2.Zero, new Vector2(150, 157), "levelbutton_current_00").Owner;

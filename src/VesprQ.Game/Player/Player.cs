@@ -282,7 +282,7 @@ public partial class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarge
     private static bool IsRunnerLevel()
     {
         var level = LevelMapType.Instance;
-        return level.Alive() && level!.controllerType == LevelMapType.CONTROLLER.RUNNER;
+        return level.Alive() && level!.controllerType == LevelMapType.ControllerType.RUNNER;
     }
 
     protected override void OnFrame()

@@ -17,7 +17,7 @@ namespace VesprQ.Game.Services;
 /// </summary>
 public sealed class AdsManager : AppWideSingleton<AdsManager>, IMenuAds
 {
-    public enum AD_NETWORK
+    public enum AdNetwork
     {
         Tessan = 0,
         Admob = 1,
@@ -35,7 +35,7 @@ public sealed class AdsManager : AppWideSingleton<AdsManager>, IMenuAds
     public bool isOffAds = true;
 
     /// <summary>Network tried first for rewarded videos.</summary>
-    public AD_NETWORK rewardedUnit = AD_NETWORK.Tessan;
+    public AdNetwork rewardedUnit = AdNetwork.Tessan;
 
     /// <summary>Amount paid with every watched video (coins in the shop).</summary>
     public int getRewarded = 5;
@@ -46,7 +46,7 @@ public sealed class AdsManager : AppWideSingleton<AdsManager>, IMenuAds
     private float lastTimeWatch = -999f;
 
     /// <summary>Network tried first for interstitials.</summary>
-    public AD_NETWORK adGameOverUnit = AD_NETWORK.Tessan;
+    public AdNetwork adGameOverUnit = AdNetwork.Tessan;
 
     /// <summary>Defeats per interstitial.</summary>
     public int showAdGameOverCounter = 2;
@@ -85,7 +85,7 @@ public sealed class AdsManager : AppWideSingleton<AdsManager>, IMenuAds
             Log.Warning("Ads Remove");
             return;
         }
-        if (AdmobController.Instance is { useBanner: true } admob) admob.ShowBanner(show);
+        if (HouseAdNetwork.Instance is { useBanner: true } admob) admob.ShowBanner(show);
     }
 
     // ---------------- interstitial ----------------
@@ -136,10 +136,10 @@ public sealed class AdsManager : AppWideSingleton<AdsManager>, IMenuAds
 
     private bool TryShowInterstitial()
     {
-        var admob = AdmobController.Instance;
-        var tessan = TessanAds.Instance;
+        var admob = HouseAdNetwork.Instance;
+        var tessan = HouseVideoAdNetwork.Instance;
         bool test = admob is { isTest: true };
-        if (adGameOverUnit == AD_NETWORK.Admob)
+        if (adGameOverUnit == AdNetwork.Admob)
         {
             if (admob != null && admob.ForceShowInterstitialAd()) return true;
             return !test && tessan != null && tessan.ForceShowNormalAd();
@@ -155,14 +155,14 @@ public sealed class AdsManager : AppWideSingleton<AdsManager>, IMenuAds
     public bool isRewardedAdReady()
     {
         if (isOffAds) return false;
-        if (AdmobController.Instance is { } admob && admob.isRewardedVideoAdReady()) return true;
-        return TessanAds.Instance is { } tessan && tessan.isRewardedAdReady();
+        if (HouseAdNetwork.Instance is { } admob && admob.isRewardedVideoAdReady()) return true;
+        return HouseVideoAdNetwork.Instance is { } tessan && tessan.isRewardedAdReady();
     }
 
     public bool isNativeAdReady()
     {
         if (isOffAds) return false;
-        var ad = AdmobController.Instance?.nativeAd;
+        var ad = HouseAdNetwork.Instance?.nativeAd;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Native {0}", ad != null));
         return ad != null;
     }
@@ -173,34 +173,34 @@ public sealed class AdsManager : AppWideSingleton<AdsManager>, IMenuAds
     public void ShowRewardedAds()
     {
         lastTimeWatch = Now;
-        var admob = AdmobController.Instance;
-        var tessan = TessanAds.Instance;
+        var admob = HouseAdNetwork.Instance;
+        var tessan = HouseVideoAdNetwork.Instance;
         bool admobLoaded = admob != null && admob.isRewardedVideoAdReady();
         bool tessanReady = tessan != null && tessan.isRewardedAdReady();
-        if ((rewardedUnit == AD_NETWORK.Tessan && tessanReady) || (rewardedUnit == AD_NETWORK.Admob && !admobLoaded))
+        if ((rewardedUnit == AdNetwork.Tessan && tessanReady) || (rewardedUnit == AdNetwork.Admob && !admobLoaded))
         {
             // Never subscribed twice: a video left without a result must not pay double later.
-            TessanAds.AdResult -= TessanAds_AdResult;
-            TessanAds.AdResult += TessanAds_AdResult;
+            HouseVideoAdNetwork.AdResult -= OnVideoNetworkResult;
+            HouseVideoAdNetwork.AdResult += OnVideoNetworkResult;
             tessan?.ShowRewardedAd();
         }
         else
         {
-            AdmobController.AdResult -= AdmobController_AdResult;
-            AdmobController.AdResult += AdmobController_AdResult;
+            HouseAdNetwork.AdResult -= OnAdNetworkResult;
+            HouseAdNetwork.AdResult += OnAdNetworkResult;
             admob?.WatchRewardedVideoAd();
         }
     }
 
-    private void TessanAds_AdResult(WatchAdResult result)
+    private void OnVideoNetworkResult(WatchAdResult result)
     {
-        TessanAds.AdResult -= TessanAds_AdResult;
+        HouseVideoAdNetwork.AdResult -= OnVideoNetworkResult;
         RaiseResult(result == WatchAdResult.Finished, getRewarded);
     }
 
-    private void AdmobController_AdResult(bool isWatched)
+    private void OnAdNetworkResult(bool isWatched)
     {
-        AdmobController.AdResult -= AdmobController_AdResult;
+        HouseAdNetwork.AdResult -= OnAdNetworkResult;
         RaiseResult(true, getRewarded);
     }
 
@@ -210,7 +210,7 @@ public sealed class AdsManager : AppWideSingleton<AdsManager>, IMenuAds
         _menuResult?.Invoke(isSuccess, rewarded > 0);
     }
 
-    public void RequestNativeAd() => AdmobController.Instance?.RequestNativeAd();
+    public void RequestNativeAd() => HouseAdNetwork.Instance?.RequestNativeAd();
 
     /// <summary>Forgets the static event's subscribers (tests).</summary>
     public static void ClearResultHandlers() => AdResult = null;

@@ -19,19 +19,19 @@ public static class ServiceTemplates
         Templates.Register("AdmobController", () =>
         {
             var o = new SceneObject("AdmobController");
-            o.AddComponent<AdmobController>();
+            o.AddComponent<HouseAdNetwork>();
             return o;
         });
         Templates.Register("TessanAds", () =>
         {
             var o = new SceneObject("TessanAds");
-            o.AddComponent<TessanAds>();
+            o.AddComponent<HouseVideoAdNetwork>();
             return o;
         });
         Templates.Register("RemoteSettings", () =>
         {
             var o = new SceneObject("RemoteSettings");
-            o.AddComponent<FirebaseRemoteConig>();
+            o.AddComponent<RemoteSettings>();
             return o;
         });
     }

@@ -12,7 +12,7 @@ public sealed class GameStarBar : Behaviour
 
     public void UpdateStar(int numStar)
     {
-        if (LevelMapType.Instance is { levelType: LevelMapType.LEVELTYPE.BossFight }) return;
+        if (LevelMapType.Instance is { levelType: LevelMapType.LevelType.BossFight }) return;
         star1?.GetComponent<GameStar>()?.SetActiveStar(numStar >= 1);
         star2?.GetComponent<GameStar>()?.SetActiveStar(numStar >= 2);
         star3?.GetComponent<GameStar>()?.SetActiveStar(numStar == 3);

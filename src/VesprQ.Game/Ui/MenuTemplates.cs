@@ -156,7 +156,7 @@ public static class MenuTemplates
     private static SceneObject BuildHud(SceneObject safe, MenuManager mm)
     {
         var hud = UiFactory.Stretched(safe, "GUI").Owner;
-        var gui = hud.AddComponent<Menu_GUI>();
+        var gui = hud.AddComponent<Hud>();
 
         // Top left: lives, coins, darts, the key, the health bar.
         var plate = Picture(hud, "Stats", TopLeft, new Vector2(14, 12), new Vector2(470, 118), "panel_dark");
@@ -272,7 +272,7 @@ public static class MenuTemplates
     private static SceneObject BuildSaveMe(SceneObject root, MenuManager mm)
     {
         var panel = Screen(root, "SaveMe", new Color(0.12f, 0.01f, 0.02f, 0.66f));
-        var ask = panel.Owner.AddComponent<Menu_AskSaveMe>();
+        var ask = panel.Owner.AddComponent<SaveMePanel>();
         var body = Frame(panel.Owner, "Frame", new Vector2(600, 600), "SAVE ME?", out _);
         Picture(body, "BrokenHeart", Top, new Vector2(0, 24), new Vector2(86, 86), "icon_heart", new Color(0.7f, 0.7f, 0.7f));
         Label(body, "Message", Top, new Vector2(0, 112), new Vector2(480, 36), "Out of lives! Keep going from the last checkpoint?", 24f, Ink,
@@ -304,7 +304,7 @@ public static class MenuTemplates
         var up = panel.Owner.AddComponent<MenuLevelUp>();
         var body = Frame(panel.Owner, "Frame", new Vector2(700, 640), "LEVEL FINISH", out var title);
         up.Title = title;
-        var reveal = body.AddComponent<Menu_Gamefinish>();
+        var reveal = body.AddComponent<GameFinishPanel>();
         reveal.Title = title.Owner;
 
         // Stars: the middle one larger and raised.

@@ -4,7 +4,7 @@ using VesprQ.Game.Core;
 namespace VesprQ.Game.Ui;
 
 /// <summary>
-/// What the save-me panel's choices do, shared by its two layouts (<see cref="Menu_AskSaveMe"/> and
+/// What the save-me panel's choices do, shared by its two layouts (<see cref="SaveMePanel"/> and
 /// <see cref="GameOver"/>): a continue paid in coins, a continue paid by a rewarded video, restart.
 /// </summary>
 public static class SaveMeChoices

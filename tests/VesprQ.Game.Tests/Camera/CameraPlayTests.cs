@@ -15,7 +15,7 @@ public sealed class CameraPlayTests
         { 3, 0.1f, 60f, 1.5f },
     };
 
-    private static CameraPlay_Shake? Shake(int arguments) => arguments switch
+    private static CameraShake? Shake(int arguments) => arguments switch
     {
         0 => CameraPlay.EarthQuakeShake(),
         1 => CameraPlay.EarthQuakeShake(0.5f),
@@ -43,7 +43,7 @@ public sealed class CameraPlayTests
         }
         Assert.Equal((int)MathF.Round(duration * 60f), frames);
         Assert.InRange(peak, size * 0.008f * 0.5f, size * 0.008f + 1e-6f);
-        Assert.Null(fx.Follow.Owner.GetComponent<CameraPlay_Shake>());
+        Assert.Null(fx.Follow.Owner.GetComponent<CameraShake>());
         Assert.Equal(Vector2.Zero, CameraPlay.ShakeOffset);
     }
 
@@ -53,7 +53,7 @@ public sealed class CameraPlayTests
         using var fx = new CameraFixture(new Vector2(10, 0));
         var a = CameraPlay.EarthQuakeShake()!;
         var b = CameraPlay.EarthQuakeShake()!;
-        var shakes = new List<CameraPlay_Shake>();
+        var shakes = new List<CameraShake>();
         fx.Host.Run(1);
         Assert.Equal(2, fx.Follow.Owner.GetComponents(shakes));
         Assert.Equal(2, CameraPlay.RunningShakes);
@@ -80,7 +80,7 @@ public sealed class CameraPlayTests
         Assert.Equal(b.Offset, CameraPlay.ShakeOffset);
         Assert.Equal(1, CameraPlay.RunningShakes);
         fx.Host.Run(1);
-        Assert.Same(b, a.Owner.GetComponent<CameraPlay_Shake>());
+        Assert.Same(b, a.Owner.GetComponent<CameraShake>());
     }
 
     [Fact]

@@ -112,7 +112,7 @@ public sealed class ContactDamageTests : IDisposable
     {
         var zone = Hazard<GiveDamageToTarget>(Vector2.Zero);
         zone.targetLayer = LayerMask.FromNames("Enemies");
-        zone.deadDamageToPlayer = GiveDamageToTarget.DEALDAMAGETOPLAYER.FallTo;
+        zone.deadDamageToPlayer = GiveDamageToTarget.DamageToPlayerMode.FallTo;
         var enemy = _f.Target("Enemy", Vector2.Zero, CombatFixture.EnemyLayer);
         _f.Hero.velocity = new Vector3(0f, 3f, 0f);
         Stay(zone, enemy.GetComponent<Collider>()!);

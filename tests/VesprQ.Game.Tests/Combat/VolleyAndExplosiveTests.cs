@@ -84,7 +84,7 @@ public sealed class VolleyAndExplosiveTests : IDisposable
     public void A_falling_row_is_centred_where_it_was_placed_and_falls_after_its_delay()
     {
         var shotTemplate = new SceneObject("Shot");
-        shotTemplate.AddComponent<FallingProjectileBulletBullet>();
+        shotTemplate.AddComponent<FallingProjectileShot>();
         var rowObj = new SceneObject("Row");
         var row = rowObj.AddComponent<FallingProjectileBullet>();
         row.bullet = shotTemplate;

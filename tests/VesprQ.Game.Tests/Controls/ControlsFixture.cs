@@ -47,7 +47,7 @@ internal sealed class ControlsFixture : IDisposable
     public readonly ControllerInput Controls;
     public readonly SceneObject Root;
 
-    public ControlsFixture(LevelMapType.CONTROLLER type = LevelMapType.CONTROLLER.PLATFORM, Action? beforeBuild = null)
+    public ControlsFixture(LevelMapType.ControllerType type = LevelMapType.ControllerType.PLATFORM, Action? beforeBuild = null)
     {
         UiScreen.Reset();
         UiScreen.SetSize(1280, 720);

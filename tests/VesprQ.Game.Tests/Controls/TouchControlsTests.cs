@@ -12,7 +12,7 @@ public sealed class TouchControlsTests : IDisposable
 {
     private ControlsFixture _f = null!;
 
-    private ControlsFixture Make(LevelMapType.CONTROLLER type = LevelMapType.CONTROLLER.PLATFORM, Action? before = null) =>
+    private ControlsFixture Make(LevelMapType.ControllerType type = LevelMapType.ControllerType.PLATFORM, Action? before = null) =>
         _f = new ControlsFixture(type, before);
 
     public void Dispose() => _f?.Dispose();
@@ -87,7 +87,7 @@ public sealed class TouchControlsTests : IDisposable
     [Fact]
     public void A_runner_level_hides_the_platform_buttons()
     {
-        Make(LevelMapType.CONTROLLER.RUNNER, before: () => ControllerInput.ShowMoveButtons = true);
+        Make(LevelMapType.ControllerType.RUNNER, before: () => ControllerInput.ShowMoveButtons = true);
         Assert.False(_f.Controls.PLATFORM!.ActiveSelf);
         Assert.True(_f.Button("Jump").ActiveInHierarchy);
     }

@@ -114,7 +114,7 @@ public sealed class GlobalValueTests : IDisposable
         Assert.Equal(2, Store.GetInt("sword"));
         GlobalValue.UpgradeItemPower("sword", 1.5f);
         Assert.Equal(1.5f, Store.GetFloat("swordUpgradeItemPower"));
-        Assert.Equal(1, (int)GlobalValue.UpgradeItemPower(nameof(UPGRADE_ITEM_TYPE.sword)));
+        Assert.Equal(1, (int)GlobalValue.UpgradeItemPower(nameof(UpgradeItemType.sword)));
     }
 
     [Theory]

@@ -11,9 +11,9 @@ public sealed class EnemyDamageTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private HealthBarEnemyNew Bar()
+    private EnemyHealthBar Bar()
     {
-        var bars = new List<HealthBarEnemyNew>();
+        var bars = new List<EnemyHealthBar>();
         _f.Scene.FindAll(bars);
         return Assert.Single(bars);
     }
@@ -36,13 +36,13 @@ public sealed class EnemyDamageTests : IDisposable
         _f.Throw(new Vector2(-1f, 0.6f), new Vector2(1f, 0f));
         _f.RunSeconds(0.4f);
         Assert.True(goblin.isDead);
-        Assert.Equal(ENEMYSTATE.DEATH, goblin.enemyState);
+        Assert.Equal(EnemyState.DEATH, goblin.enemyState);
         Assert.Equal(100, _f.Gm.Point);
         Assert.False(goblin.GetComponent<BoxCollider>()!.Enabled);
         Assert.True(bar.Owner.IsDestroyed);
         var coins = new List<ItemType>();
         _f.Scene.FindAll(coins);
-        Assert.Contains(coins, c => c.itemType == ItemType.Type.coin);
+        Assert.Contains(coins, c => c.itemType == ItemType.Kind.coin);
         Assert.Equal(EnemyAnimation.Dead, goblin.ownAnim!.CurrentStateName);
 
         // A dead body takes no more hits and is gone two seconds after its death.

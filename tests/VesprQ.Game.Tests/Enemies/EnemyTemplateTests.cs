@@ -38,7 +38,7 @@ public sealed class EnemyTemplateTests : IDisposable
         Assert.Equal(new Vector2(3f, -5f), slime.Transform.Position2D);
         Assert.Equal(-5f, slime.GetComponent<BoxCollider>()!.Bounds.Min.Y, 3);
         Assert.Equal(4.5f, goblin.runSpeed);
-        Assert.Equal(DETECTPLAYER.RushIntoPlayer, goblin.detectPlayerAct);
+        Assert.Equal(DetectPlayerAction.RushIntoPlayer, goblin.detectPlayerAct);
         Assert.Equal(5, goblin.GetComponent<GiveDamageToPlayer>()!.damageOnHead);
         Assert.NotNull(goblin.checkTarget);
         Assert.Null(slime.GetComponent<CheckTargetHelper>());
@@ -52,8 +52,8 @@ public sealed class EnemyTemplateTests : IDisposable
         {
             var drops = Templates.Get(name).GetComponent<EnemySpawnItem>()!;
             Assert.True(drops.useForceSpawnItem);
-            Assert.Equal(ItemType.Type.coin, Assert.Single(drops.forceSpawnRandomItem).itemType);
-            Assert.Equal(ItemType.Type.dart, Assert.Single(drops.randomChanceItem).itemType);
+            Assert.Equal(ItemType.Kind.coin, Assert.Single(drops.forceSpawnRandomItem).itemType);
+            Assert.Equal(ItemType.Kind.dart, Assert.Single(drops.randomChanceItem).itemType);
         }
     }
 }

@@ -57,14 +57,14 @@ public sealed class WalkerTests : IDisposable
         _f.Run(2);
         Assert.True(goblin.isPlayerDetected);
         Assert.True(goblin.warningIconDetectPlayer!.ActiveSelf);
-        Assert.Equal(ENEMYSTATE.IDLE, goblin.enemyState);
+        Assert.Equal(EnemyState.IDLE, goblin.enemyState);
         float x = goblin.Transform.Position.X;
         _f.RunSeconds(0.45f);
         Assert.Equal(x, goblin.Transform.Position.X, 3);
 
         _f.RunSeconds(0.5f);
         Assert.False(goblin.warningIconDetectPlayer.ActiveSelf);
-        Assert.Equal(ENEMYSTATE.WALK, goblin.enemyState);
+        Assert.Equal(EnemyState.WALK, goblin.enemyState);
         Assert.InRange(goblin.Velocity.X, -goblin.runSpeed - 0.01f, -goblin.walkSpeed);
 
         _f.Hero.Transform.Position = new Vector3(15f, 0.6f, 0f);
@@ -88,7 +88,7 @@ public sealed class WalkerTests : IDisposable
         var slime = _f.Spawn(EnemyTemplates.Slime, new Vector2(0f, 0f), setup: e => e.patrolLimitRight = 20f);
         _f.RunSeconds(0.5f);
         slime.Freeze(_f.Hero.Owner);
-        Assert.Equal(ENEMYEFFECT.FREEZE, slime.EnemyEffect);
+        Assert.Equal(EnemyEffect.FREEZE, slime.EnemyEffect);
         _f.Run(1);
         float x = slime.Transform.Position.X;
         _f.RunSeconds(3.5f);
@@ -96,7 +96,7 @@ public sealed class WalkerTests : IDisposable
         Assert.False(slime.ownAnim!.Enabled);
 
         _f.RunSeconds(1f); // timeFreeze 5 holds it 4 s
-        Assert.Equal(ENEMYEFFECT.NONE, slime.EnemyEffect);
+        Assert.Equal(EnemyEffect.NONE, slime.EnemyEffect);
         Assert.True(slime.ownAnim.Enabled);
         Assert.True(slime.Transform.Position.X > x);
     }
@@ -108,13 +108,13 @@ public sealed class WalkerTests : IDisposable
         _f.Run(2);
         slime.Freeze(_f.Hero.Owner);
         slime.Burning(0.8f, _f.Hero.Owner);
-        Assert.Equal(ENEMYEFFECT.BURNING, slime.EnemyEffect);
+        Assert.Equal(EnemyEffect.BURNING, slime.EnemyEffect);
         _f.Run(10);
         Assert.Equal(100, slime.CurrentHealth); // below one point a frame removes nothing
         slime.Burning(2f, _f.Hero.Owner); // already burning: ignored
         _f.RunSeconds(1f);
         Assert.Equal(100, slime.CurrentHealth);
-        Assert.Equal(ENEMYEFFECT.NONE, slime.EnemyEffect);
+        Assert.Equal(EnemyEffect.NONE, slime.EnemyEffect);
 
         slime.Burning(2f, _f.Hero.Owner);
         _f.Run(10);

@@ -13,7 +13,7 @@ public sealed class SpringProbe : Behaviour
     [Setting] public float speed = 2f;
     [Setting] public bool armed;
     [Setting] public string label = "";
-    [Setting] public LevelMapType.CONTROLLER mode = LevelMapType.CONTROLLER.PLATFORM;
+    [Setting] public LevelMapType.ControllerType mode = LevelMapType.ControllerType.PLATFORM;
     [Setting] public Vector2 push;
     [Setting] public SceneObject? target;
     [Setting] public Vector3[] localWaypoints = [];
@@ -110,7 +110,7 @@ public sealed class LevelMapBuilderTests : IDisposable
         Assert.Empty(_problems);
         var spring = Named(root, "Big Spring");
         var s = spring.GetComponent<SpringProbe>()!;
-        Assert.Equal((7, 2.5f, true, "boing", LevelMapType.CONTROLLER.RUNNER, new Vector2(1.5f, -2)), (s.power, s.speed, s.armed, s.label, s.mode, s.push));
+        Assert.Equal((7, 2.5f, true, "boing", LevelMapType.ControllerType.RUNNER, new Vector2(1.5f, -2)), (s.power, s.speed, s.armed, s.label, s.mode, s.push));
         Assert.Same(Named(root, "Aim"), s.target);
         Assert.Equal(new Vector3(4, -4.5f, 0), spring.Transform.Position);
         Assert.Equal(new Vector2(2, 1), LevelColliders.MainColliderSize(spring));
@@ -145,7 +145,7 @@ public sealed class LevelMapBuilderTests : IDisposable
 
         Assert.Empty(_problems);
         var t = root.GetComponent<LevelMapType>()!;
-        Assert.Equal((LevelMapType.LEVELTYPE.BossFight, true, LevelMapType.CONTROLLER.RUNNER, true, "story1"),
+        Assert.Equal((LevelMapType.LevelType.BossFight, true, LevelMapType.ControllerType.RUNNER, true, "story1"),
             (t.levelType, t.playerNoLimitLife, t.controllerType, t.forceLoadScene, t.sceneName));
     }
 

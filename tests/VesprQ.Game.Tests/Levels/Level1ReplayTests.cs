@@ -85,7 +85,7 @@ public sealed class Level1ReplayTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(3, lit);
 
         // The level has one HUD, and its three scroll slots show the scrolls taken.
-        var huds = new List<Menu_GUI>();
+        var huds = new List<Hud>();
         host.Scene.FindAll(huds, includeInactive: true);
         var hud = Assert.Single(huds);
         Assert.True(hud.scroll1Anim!.IsLit && hud.scroll2Anim!.IsLit && hud.scroll3Anim!.IsLit);

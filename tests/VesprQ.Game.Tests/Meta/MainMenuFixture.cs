@@ -44,9 +44,9 @@ public sealed class MainMenuFixture : IDisposable
         return Map;
     }
 
-    public MainMenu_Level Level(int n) => Host.Scene.All<MainMenu_Level>().Single(l => l.levelNumber == n);
+    public LevelButton Level(int n) => Host.Scene.All<LevelButton>().Single(l => l.levelNumber == n);
 
-    public MainMenu_World World(int n) => Host.Scene.All<MainMenu_World>().Single(w => w.worldNumber == n);
+    public WorldButton World(int n) => Host.Scene.All<WorldButton>().Single(w => w.worldNumber == n);
 
     /// <summary>A run of the app from its start-up scene into the main menu, on the store file given.</summary>
     public static MainMenuFixture Launch(string store)

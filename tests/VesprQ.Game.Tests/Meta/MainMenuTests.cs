@@ -14,7 +14,7 @@ public sealed class MainMenuTests : IDisposable
 
     public void Dispose() => _fx.Dispose();
 
-    private static Button ButtonOf(MainMenu_Level l) => l.level!.GetComponent<Button>()!;
+    private static Button ButtonOf(LevelButton l) => l.level!.GetComponent<Button>()!;
 
     [Fact]
     public void Fresh_install_focuses_level_1_and_locks_level_2()

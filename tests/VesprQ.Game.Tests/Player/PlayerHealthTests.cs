@@ -211,7 +211,7 @@ public sealed class PlayerHealthTests : IDisposable
     [Fact]
     public void Runner_levels_run_again_after_a_respawn_and_stop_at_the_finish()
     {
-        _rig.Host.Scene.CreateObject("Level").AddComponent<LevelMapType>().controllerType = LevelMapType.CONTROLLER.RUNNER;
+        _rig.Host.Scene.CreateObject("Level").AddComponent<LevelMapType>().controllerType = LevelMapType.ControllerType.RUNNER;
         Hero.IPlay();
         Assert.True(Hero.forceRunning);
         Hero.Kill();

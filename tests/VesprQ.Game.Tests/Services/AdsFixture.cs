@@ -11,19 +11,19 @@ public sealed class AdsFixture : IDisposable
 {
     public readonly EngineHost Host;
     public readonly AdsManager Ads;
-    public readonly AdmobController? Admob;
-    public readonly TessanAds? Tessan;
+    public readonly HouseAdNetwork? Admob;
+    public readonly HouseVideoAdNetwork? Tessan;
     public readonly List<string> Logs = [];
     public readonly List<(bool Success, int Rewarded)> Results = [];
 
-    public AdsFixture(bool admob = true, bool tessan = true, Action<AdsManager, AdmobController?, TessanAds?>? setup = null)
+    public AdsFixture(bool admob = true, bool tessan = true, Action<AdsManager, HouseAdNetwork?, HouseVideoAdNetwork?>? setup = null)
     {
         Clear();
         Host = new EngineHost();
         Ads = Make<AdsManager>(out var adsObj);
         Ads.isOffAds = false;
-        Admob = admob ? Make<AdmobController>(out _) : null;
-        Tessan = tessan ? Make<TessanAds>(out _) : null;
+        Admob = admob ? Make<HouseAdNetwork>(out _) : null;
+        Tessan = tessan ? Make<HouseVideoAdNetwork>(out _) : null;
         setup?.Invoke(Ads, Admob, Tessan);
         Log.Written += OnLog;
         AdsManager.AdResult += OnResult;
@@ -67,8 +67,8 @@ public sealed class AdsFixture : IDisposable
         UiScreen.Reset();
         MenuAds.Current = null;
         AdsManager.ClearResultHandlers();
-        AdmobController.ClearResultHandlers();
-        TessanAds.ClearResultHandlers();
+        HouseAdNetwork.ClearResultHandlers();
+        HouseVideoAdNetwork.ClearResultHandlers();
     }
 
     public void Dispose()

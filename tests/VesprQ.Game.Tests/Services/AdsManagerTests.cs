@@ -91,10 +91,10 @@ public sealed class AdsManagerTests
     }
 
     [Theory]
-    [InlineData(AdsManager.AD_NETWORK.Tessan, false, "TessanAds")]
-    [InlineData(AdsManager.AD_NETWORK.Admob, false, "Admob")]
-    [InlineData(AdsManager.AD_NETWORK.Tessan, true, "Admob")]
-    public void The_interstitial_network_order_follows_the_unit_and_test_mode(AdsManager.AD_NETWORK unit, bool test, string shown)
+    [InlineData(AdsManager.AdNetwork.Tessan, false, "TessanAds")]
+    [InlineData(AdsManager.AdNetwork.Admob, false, "Admob")]
+    [InlineData(AdsManager.AdNetwork.Tessan, true, "Admob")]
+    public void The_interstitial_network_order_follows_the_unit_and_test_mode(AdsManager.AdNetwork unit, bool test, string shown)
     {
         using var fx = new AdsFixture(setup: (ads, admob, _) =>
         {
@@ -123,7 +123,7 @@ public sealed class AdsManagerTests
         using var fx = new AdsFixture(setup: (ads, _, _) =>
         {
             GlobalValue.RemoveAds = true;
-            ads.rewardedUnit = AdsManager.AD_NETWORK.Admob;
+            ads.rewardedUnit = AdsManager.AdNetwork.Admob;
         });
         fx.Ads.ShowNormalAd(GameState.Dead);
         fx.Ads.ShowAdmobBanner(true);
@@ -141,21 +141,21 @@ public sealed class AdsManagerTests
     }
 
     [Theory]
-    [InlineData(AdsManager.AD_NETWORK.Tessan)]
-    [InlineData(AdsManager.AD_NETWORK.Admob)]
-    public void A_video_watched_to_the_end_pays_once(AdsManager.AD_NETWORK unit)
+    [InlineData(AdsManager.AdNetwork.Tessan)]
+    [InlineData(AdsManager.AdNetwork.Admob)]
+    public void A_video_watched_to_the_end_pays_once(AdsManager.AdNetwork unit)
     {
         using var fx = new AdsFixture(setup: (ads, _, _) => ads.rewardedUnit = unit);
         fx.Ads.ShowRewardedAds();
         fx.Host.Run(1);
-        Assert.Equal(unit == AdsManager.AD_NETWORK.Tessan, fx.Tessan!.IsShowing);
+        Assert.Equal(unit == AdsManager.AdNetwork.Tessan, fx.Tessan!.IsShowing);
         fx.Seconds(5f);
         Assert.Empty(fx.Results);
         fx.WatchCard();
         Assert.Equal([(true, 5)], fx.Results);
         fx.Host.Run(60);
         Assert.Single(fx.Results);
-        if (unit == AdsManager.AD_NETWORK.Tessan) Assert.Contains("The ad was successfully shown.", fx.Logs);
+        if (unit == AdsManager.AdNetwork.Tessan) Assert.Contains("The ad was successfully shown.", fx.Logs);
 
         // The network has a fresh video; the next one pays once again, not twice.
         Assert.True(fx.Ads.isRewardedAdReady());
@@ -180,7 +180,7 @@ public sealed class AdsManagerTests
         Assert.Contains("The ad was skipped before reaching the end.", fx.Logs);
 
         // The first network raises nothing for an unfinished video; the manager's handler stays for a later reward, once.
-        fx.Ads.rewardedUnit = AdsManager.AD_NETWORK.Admob;
+        fx.Ads.rewardedUnit = AdsManager.AdNetwork.Admob;
         fx.Ads.ShowRewardedAds();
         fx.Host.Run(1);
         fx.CloseCard();
@@ -234,7 +234,7 @@ public sealed class AdsManagerTests
         var again = fx.Host.Scene.CreateObject("AdsManager again");
         again.AddComponent<AdsManager>();
         var admob = fx.Host.Scene.CreateObject("AdmobController again");
-        admob.AddComponent<AdmobController>();
+        admob.AddComponent<HouseAdNetwork>();
         fx.Host.Run(2);
         Assert.False(again.Alive());
         Assert.False(admob.Alive());

@@ -13,11 +13,11 @@ public sealed class RemoteSettingsTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private FirebaseRemoteConig Fetch(AdsFixture fx, string? json)
+    private RemoteSettings Fetch(AdsFixture fx, string? json)
     {
-        if (json != null) File.WriteAllText(Path.Combine(_dir, FirebaseRemoteConig.SettingsFileName), json);
+        if (json != null) File.WriteAllText(Path.Combine(_dir, RemoteSettings.SettingsFileName), json);
         var o = new SceneObject("RemoteSettings");
-        var remote = o.AddComponent<FirebaseRemoteConig>();
+        var remote = o.AddComponent<RemoteSettings>();
         remote.folders = [Path.Combine(_dir, "none"), _dir];
         fx.Host.Scene.Add(o);
         Assert.True(remote.Completion!.Wait(5000));

@@ -36,7 +36,7 @@ public sealed class CharacterChoiceTests : IDisposable
             GlobalValue.SavedCoins = 400;
             fx.Home.OpenCharacters(true);
             fx.Host.Run(2);
-            var card = fx.Host.Scene.All<MainMenu_ChracterChoose>().Single(c => c.characterID == 3);
+            var card = fx.Host.Scene.All<CharacterChooser>().Single(c => c.characterID == 3);
             card.Pick();
             card.Pick();
             Assert.Equal(400 - DefaultValue.Instance!.char3Price, GlobalValue.SavedCoins);
@@ -54,7 +54,7 @@ public sealed class CharacterChoiceTests : IDisposable
             Assert.Same(Templates.Get("Player3"), CharacterHolder.Instance!.CharacterPicked);
             fx.Home.OpenCharacters(true);
             fx.Host.Run(2);
-            var cards = fx.Host.Scene.All<MainMenu_ChracterChoose>();
+            var cards = fx.Host.Scene.All<CharacterChooser>();
             Assert.Equal(["Choose", "Choose", "Picked"], cards.OrderBy(c => c.characterID).Select(c => c.state!.text));
             Assert.False(cards.Single(c => c.characterID == 3).UnlockButton!.ActiveSelf);
             Assert.True(cards.Single(c => c.characterID == 2).UnlockButton!.ActiveSelf);

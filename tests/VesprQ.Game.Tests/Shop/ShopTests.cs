@@ -63,7 +63,7 @@ public sealed class ShopTests : IDisposable
         {
             case "dart tile" or "lives tile":
                 var tile = Make<ShopItemUI>();
-                tile.itemType = what == "dart tile" ? ShopItemUI.ITEM_TYPE.buyDart : ShopItemUI.ITEM_TYPE.buyLive;
+                tile.itemType = what == "dart tile" ? ShopItemUI.ItemKind.buyDart : ShopItemUI.ItemKind.buyLive;
                 tile.price = 100;
                 tile.rewarded = 10;
                 tile.Buy();
@@ -74,13 +74,13 @@ public sealed class ShopTests : IDisposable
             case "invincibility counter": items.BuyGodItem(); return ("storeGod", 1);
             case "upgrade":
                 var track = Make<UpgradeItemUI>();
-                track.upgradeType = UPGRADE_ITEM_TYPE.sword;
+                track.upgradeType = UpgradeItemType.sword;
                 track.itemUpgrade = [new(100, 7)];
                 _host.Run(1);
                 track.Upgrade();
                 return ("sword", 1);
             default:
-                var card = Make<MainMenu_ChracterChoose>();
+                var card = Make<CharacterChooser>();
                 card.characterID = 2;
                 card.price = 100;
                 card.UnlockButton = _host.Scene.CreateObject("Unlock", card.Transform);
@@ -137,7 +137,7 @@ public sealed class ShopTests : IDisposable
         tile.Buy();
         Assert.Equal(500, GlobalValue.SavedCoins);
 
-        tile.itemType = ShopItemUI.ITEM_TYPE.buyLive;
+        tile.itemType = ShopItemUI.ItemKind.buyLive;
         GlobalValue.SaveLives = ShopItemUI.LivesCap;
         tile.Buy();
         Assert.Equal(500, GlobalValue.SavedCoins);
@@ -148,7 +148,7 @@ public sealed class ShopTests : IDisposable
     public void An_upgrade_track_sets_each_step_power_and_ends_at_max()
     {
         var track = Make<UpgradeItemUI>();
-        track.upgradeType = UPGRADE_ITEM_TYPE.dart;
+        track.upgradeType = UpgradeItemType.dart;
         track.itemUpgrade = [new(100, 2), new(200, 3)];
         track.coinTxt = Make<Text>();
         track.power = Make<Text>();
@@ -180,7 +180,7 @@ public sealed class ShopTests : IDisposable
     public void Bought_upgrades_reach_the_darts_the_blade_the_dart_limit_and_the_dodge()
     {
         GlobalValue.SavedCoins = 1000;
-        foreach (var (type, power) in new[] { (UPGRADE_ITEM_TYPE.dart, 20f), (UPGRADE_ITEM_TYPE.sword, 15f), (UPGRADE_ITEM_TYPE.dartHoler, 4f) })
+        foreach (var (type, power) in new[] { (UpgradeItemType.dart, 20f), (UpgradeItemType.sword, 15f), (UpgradeItemType.dartHoler, 4f) })
         {
             var track = Make<UpgradeItemUI>();
             track.upgradeType = type;
@@ -203,7 +203,7 @@ public sealed class ShopTests : IDisposable
     public void The_video_tile_without_an_ad_manager_shows_No_Ads_and_pays_nothing()
     {
         var tile = Make<ShopItemUI>();
-        tile.itemType = ShopItemUI.ITEM_TYPE.watchVideo;
+        tile.itemType = ShopItemUI.ItemKind.watchVideo;
         tile.priceTxt = Make<Text>();
         tile.rewardedTxt = Make<Text>();
         tile.rewardTimeCountDownTxt = Make<Text>();
@@ -222,12 +222,12 @@ public sealed class ShopTests : IDisposable
     [Fact]
     public void A_finished_video_pays_the_ad_manager_reward_once_then_the_tile_counts_down()
     {
-        var tessan = Make<TessanAds>();
+        var tessan = Make<HouseVideoAdNetwork>();
         var ads = Make<AdsManager>();
         ads.isOffAds = false;
         ads.getRewarded = 40;
         var tile = Make<ShopItemUI>();
-        tile.itemType = ShopItemUI.ITEM_TYPE.watchVideo;
+        tile.itemType = ShopItemUI.ItemKind.watchVideo;
         tile.rewardTimeCountDownTxt = Make<Text>();
         tile.watchVideocontainer = _host.Scene.CreateObject("Watch");
         GlobalValue.SavedCoins = 5;
@@ -254,7 +254,7 @@ public sealed class ShopTests : IDisposable
         defaults.char2Price = 250;
         // Built detached, as the menu builds its cards: the defaults are read when the card joins the scene.
         var cardObj = new SceneObject("Card");
-        var card = cardObj.AddComponent<MainMenu_ChracterChoose>();
+        var card = cardObj.AddComponent<CharacterChooser>();
         card.characterID = 2;
         card.price = 5;
         card.state = Make<Text>();

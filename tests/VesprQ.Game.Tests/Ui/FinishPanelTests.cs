@@ -43,7 +43,7 @@ public sealed class FinishPanelTests : IDisposable
         Assert.False(Lit(up, "Star3"));
         Assert.Equal("LEVEL FINISH", up.Title!.text);
 
-        var reveal = _f.Find("GameFinish/Frame/Paper").GetComponent<Menu_Gamefinish>()!;
+        var reveal = _f.Find("GameFinish/Frame/Paper").GetComponent<GameFinishPanel>()!;
         Assert.True(MenuFixture.Shown(reveal.Buttons));
         Assert.False(reveal.scroll1!.ActiveSelf);
         int? first = null, third = null;
@@ -67,7 +67,7 @@ public sealed class FinishPanelTests : IDisposable
         _f.RunSeconds(2.5f);
         var up = _f.Menu.GameFinish!.GetComponent<MenuLevelUp>()!;
         Assert.False(Lit(up, "Star1"));
-        var reveal = _f.Find("GameFinish/Frame/Paper").GetComponent<Menu_Gamefinish>()!;
+        var reveal = _f.Find("GameFinish/Frame/Paper").GetComponent<GameFinishPanel>()!;
         Assert.True(MenuFixture.Shown(reveal.BossHolder));
         Assert.False(MenuFixture.Shown(reveal.ScrollHolder));
     }

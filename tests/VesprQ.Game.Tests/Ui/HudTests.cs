@@ -13,7 +13,7 @@ public sealed class HudTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private Menu_GUI Hud => _f.Menu.GUI!.GetComponent<Menu_GUI>()!;
+    private Hud Hud => _f.Menu.GUI!.GetComponent<Hud>()!;
 
     [Theory]
     [InlineData(42, "0000042")]
@@ -38,12 +38,12 @@ public sealed class HudTests : IDisposable
         Assert.Equal("1234", Hud.coinText!.text);
         Assert.Equal("4", Hud.liveTxt!.text);
         Assert.Equal("6/6", Hud.bulletText!.text);
-        Assert.Equal(Menu_GUI.FullColor, Hud.bulletText.color);
+        Assert.Equal(Hud.FullColor, Hud.bulletText.color);
 
         GlobalValue.Bullets = 5;
         _f.Host.Step();
         Assert.Equal("5/6", Hud.bulletText.text);
-        Assert.Equal(Menu_GUI.NormalColor, Hud.bulletText.color);
+        Assert.Equal(Hud.NormalColor, Hud.bulletText.color);
     }
 
     [Fact]

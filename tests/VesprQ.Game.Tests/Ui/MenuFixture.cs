@@ -66,7 +66,7 @@ public sealed class MenuFixture : IDisposable
         var table = scene.CreateObject("LevelSetting").AddComponent<LevelSetting>();
         table.levels = LevelSetting.Load(TablePath);
         Map = scene.CreateObject("LevelMap").AddComponent<LevelMapType>();
-        if (boss) Map.levelType = LevelMapType.LEVELTYPE.BossFight;
+        if (boss) Map.levelType = LevelMapType.LevelType.BossFight;
         Gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
         Gm.developerShortcuts = false;
         extra?.Invoke(scene);

@@ -105,7 +105,7 @@ public sealed class MenuFlowTests : IDisposable
         GlobalValue.SavedCoins = 500;
         _f.Gm.GameOver();
         _f.RunSeconds(1.1f);
-        var ask = _f.Menu.SaveMe!.GetComponent<Menu_AskSaveMe>()!;
+        var ask = _f.Menu.SaveMe!.GetComponent<SaveMePanel>()!;
         ask.SaveByCoin();
         Assert.Equal(400, GlobalValue.SavedCoins);
         Assert.False(MenuFixture.Shown(_f.Menu.SaveMe));

@@ -9,7 +9,7 @@ public sealed class SaveMeTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private Menu_AskSaveMe Defeat(int coins, FakeAds? ads)
+    private SaveMePanel Defeat(int coins, FakeAds? ads)
     {
         MenuAds.Current = ads;
         _f.Playing();
@@ -20,7 +20,7 @@ public sealed class SaveMeTests : IDisposable
         Assert.False(MenuFixture.Shown(_f.Menu.SaveMe));
         _f.RunSeconds(0.2f);
         Assert.True(MenuFixture.Shown(_f.Menu.SaveMe));
-        return _f.Menu.SaveMe!.GetComponent<Menu_AskSaveMe>()!;
+        return _f.Menu.SaveMe!.GetComponent<SaveMePanel>()!;
     }
 
     [Theory]

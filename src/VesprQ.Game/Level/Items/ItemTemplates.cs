@@ -46,15 +46,15 @@ public static class ItemTemplates
         {
             var o = Pickup(Coin, "coin_spin", 0.3f, "Coin");
             var item = o.AddComponent<ItemType>();
-            item.itemType = ItemType.Type.coin;
+            item.itemType = ItemType.Kind.coin;
             item.sound = Assets.Sfx("coin");
             item.soundVol = 0.6f;
             item.effect = Templates.Get(PickupSparkle);
             return o;
         });
-        Templates.Register(Dart, () => General(Dart, "dart_idle", ItemType.Type.dart, 3, "pickup"));
-        Templates.Register(Heart, () => General(Heart, "heart_idle", ItemType.Type.hearth, 1, "heal"));
-        Templates.Register(TripleDart, () => General(TripleDart, "dart3_idle", ItemType.Type.tripleDart, 1, "powerup"));
+        Templates.Register(Dart, () => General(Dart, "dart_idle", ItemType.Kind.dart, 3, "pickup"));
+        Templates.Register(Heart, () => General(Heart, "heart_idle", ItemType.Kind.hearth, 1, "heal"));
+        Templates.Register(TripleDart, () => General(TripleDart, "dart3_idle", ItemType.Kind.tripleDart, 1, "powerup"));
 
         for (int id = 1; id <= 3; id++)
         {
@@ -143,7 +143,7 @@ public static class ItemTemplates
         return o;
     }
 
-    private static SceneObject General(string name, string clip, ItemType.Type type, int amount, string sound)
+    private static SceneObject General(string name, string clip, ItemType.Kind type, int amount, string sound)
     {
         var o = Pickup(name, clip, 0.35f);
         var item = o.AddComponent<ItemType>();

@@ -15,7 +15,7 @@ namespace VesprQ.Game.Level;
 /// </summary>
 public class ItemType : Behaviour
 {
-    public enum Type
+    public enum Kind
     {
         coin = 0,
         dart = 1,
@@ -24,7 +24,7 @@ public class ItemType : Behaviour
     }
 
     /// <summary>What the pickup gives.</summary>
-    public Type itemType = Type.coin;
+    public Kind itemType = Kind.coin;
 
     /// <summary>Coins, darts or hearts given (a triple dart ignores it).</summary>
     public int amount = 1;
@@ -200,16 +200,16 @@ public class ItemType : Behaviour
         var gm = GameManager.Instance;
         switch (itemType)
         {
-            case Type.coin:
+            case Kind.coin:
                 GlobalValue.SavedCoins = GlobalValue.SaturatingAdd(GlobalValue.SavedCoins, amount);
                 break;
-            case Type.dart:
+            case Kind.dart:
                 gm?.AddBullet(amount);
                 break;
-            case Type.hearth:
+            case Kind.hearth:
                 if (gm?.Player != null) gm.Player.GiveHealth(amount, Owner);
                 break;
-            case Type.tripleDart:
+            case Kind.tripleDart:
                 if (gm?.Player != null) gm.Player.SetTripleDarts();
                 break;
         }

@@ -46,7 +46,7 @@ public class ScrollItem : Behaviour, IListener
         SoundManager.PlaySfx(sound);
         if (effect != null) PickupEffects.Show(effect, Transform.Position);
 
-        Menu_GUI.Instance?.ScrollCollectAnim(ID, giveLive, giveCoin, false);
+        Hud.Instance?.ScrollCollectAnim(ID, giveLive, giveCoin, false);
 
         GlobalValue.SavedCoins = GlobalValue.SaturatingAdd(GlobalValue.SavedCoins, giveCoin);
         GlobalValue.SaveLives = GlobalValue.SaturatingAdd(GlobalValue.SaveLives, giveLive);

@@ -14,7 +14,7 @@ namespace VesprQ.Game.Meta;
 /// </summary>
 public sealed class ShopItemUI : Behaviour
 {
-    public enum ITEM_TYPE
+    public enum ItemKind
     {
         buyDart = 0,
         watchVideo = 4,
@@ -25,7 +25,7 @@ public sealed class ShopItemUI : Behaviour
     public const int LivesCap = 100;
 
     /// <summary>What the tile sells.</summary>
-    public ITEM_TYPE itemType = ITEM_TYPE.buyDart;
+    public ItemKind itemType = ItemKind.buyDart;
 
     /// <summary>Darts or lives given per purchase; for the video tile only the amount shown (the ad manager decides the pay).</summary>
     public int rewarded = 100;
@@ -64,7 +64,7 @@ public sealed class ShopItemUI : Behaviour
     {
         switch (itemType)
         {
-            case ITEM_TYPE.buyDart:
+            case ItemKind.buyDart:
                 SetPrice();
                 int bullets = GlobalValue.Bullets, limit = GlobalValue.getDartLimited();
                 if (rewardedTxt != null && (bullets != _shownA || limit != _shownB))
@@ -74,11 +74,11 @@ public sealed class ShopItemUI : Behaviour
                     rewardedTxt.text = Digits(bullets) + "/" + Digits(limit);
                 }
                 break;
-            case ITEM_TYPE.buyLive:
+            case ItemKind.buyLive:
                 SetPrice();
                 rewardedTxt?.SetNumber(GlobalValue.SaveLives);
                 break;
-            case ITEM_TYPE.watchVideo:
+            case ItemKind.watchVideo:
                 if (priceTxt != null && !ReferenceEquals(priceTxt.text, FreeText)) priceTxt.text = FreeText;
                 if (rewardedTxt != null && rewarded != _shownA)
                 {
@@ -124,7 +124,7 @@ public sealed class ShopItemUI : Behaviour
         Log.Info(itemType.ToString());
         switch (itemType)
         {
-            case ITEM_TYPE.buyDart:
+            case ItemKind.buyDart:
                 if (price <= GlobalValue.SavedCoins && GlobalValue.Bullets < GlobalValue.getDartLimited())
                 {
                     GlobalValue.SavedCoins = GlobalValue.SaturatingAdd(GlobalValue.SavedCoins, -(int)price);
@@ -133,7 +133,7 @@ public sealed class ShopItemUI : Behaviour
                 }
                 else SoundManager.PlaySfx(SoundManager.Instance?.soundNotEnoughCoin);
                 break;
-            case ITEM_TYPE.buyLive:
+            case ItemKind.buyLive:
                 if (price <= GlobalValue.SavedCoins && GlobalValue.SaveLives < LivesCap)
                 {
                     GlobalValue.SavedCoins = GlobalValue.SaturatingAdd(GlobalValue.SavedCoins, -(int)price);
@@ -142,7 +142,7 @@ public sealed class ShopItemUI : Behaviour
                 }
                 else SoundManager.PlaySfx(SoundManager.Instance?.soundNotEnoughCoin);
                 break;
-            case ITEM_TYPE.watchVideo:
+            case ItemKind.watchVideo:
                 if (!_waiting && AdsManager.Instance is { } ads && ads.isRewardedAdReady())
                 {
                     _waiting = true;

@@ -33,17 +33,17 @@ public static class ShopPanels
     ];
 
     /// <summary>The upgrade tracks: type, name, what a step does, icon, steps.</summary>
-    public static readonly (UPGRADE_ITEM_TYPE Type, string Name, string Extra, string Icon, UpgradeValue[] Steps)[] Tracks =
+    public static readonly (UpgradeItemType Type, string Name, string Extra, string Icon, UpgradeValue[] Steps)[] Tracks =
     [
-        (UPGRADE_ITEM_TYPE.sword, "BLADE", "Melee damage", "icon_melee_normal_00",
+        (UpgradeItemType.sword, "BLADE", "Melee damage", "icon_melee_normal_00",
             [new(100, 10), new(200, 20), new(400, 30), new(700, 45), new(1000, 60)]),
-        (UPGRADE_ITEM_TYPE.dart, "SHARP DARTS", "Dart damage", "icon_dart_normal_00",
+        (UpgradeItemType.dart, "SHARP DARTS", "Dart damage", "icon_dart_normal_00",
             [new(100, 10), new(200, 20), new(400, 30), new(700, 45), new(1000, 60)]),
-        (UPGRADE_ITEM_TYPE.dartHoler, "DART POUCH", "Darts you can carry", "hud_dart_00",
+        (UpgradeItemType.dartHoler, "DART POUCH", "Darts you can carry", "hud_dart_00",
             [new(150, 2), new(300, 4), new(500, 6), new(800, 8), new(1200, 10)]),
-        (UPGRADE_ITEM_TYPE.shield, "SHIELD", "Armour", "hud_heart_00",
+        (UpgradeItemType.shield, "SHIELD", "Armour", "hud_heart_00",
             [new(150, 1), new(300, 2), new(500, 3), new(800, 4), new(1200, 5)]),
-        (UPGRADE_ITEM_TYPE.doggeRecharge, "QUICK DODGE", "Dodge recharges sooner", "icon_dodge_normal_00",
+        (UpgradeItemType.doggeRecharge, "QUICK DODGE", "Dodge recharges sooner", "icon_dodge_normal_00",
             [new(100, 0.2f), new(200, 0.4f), new(400, 0.6f), new(700, 0.8f), new(1000, 1f)]),
     ];
 
@@ -69,11 +69,11 @@ public static class ShopPanels
         panel.firstSelected = lifeBtn;
 
         Label(paper, "Bundles", TopLeft, new Vector2(26, 286), new Vector2(400, 40), "BUNDLES", 32f, MenuArt.WoodDark, UiAlignment.Left, 0f);
-        Bundle(paper, 0, "DartRefill", "DART REFILL", "+10 darts", "hud_dart_00", ShopItemUI.ITEM_TYPE.buyDart, 10, 100);
-        Bundle(paper, 1, "LivesPack", "LIVES PACK", "+5 lives", "hud_heart_00", ShopItemUI.ITEM_TYPE.buyLive, 5, 150);
+        Bundle(paper, 0, "DartRefill", "DART REFILL", "+10 darts", "hud_dart_00", ShopItemUI.ItemKind.buyDart, 10, 100);
+        Bundle(paper, 1, "LivesPack", "LIVES PACK", "+5 lives", "hud_heart_00", ShopItemUI.ItemKind.buyLive, 5, 150);
         // The video pays what the ad manager gives; the tile shows that amount.
         int videoCoins = Templates.TryGet("AdsManager")?.GetComponent<AdsManager>()?.getRewarded ?? 5;
-        Bundle(paper, 2, "FreeCoins", "FREE COINS", "Watch a video", "hud_coin_00", ShopItemUI.ITEM_TYPE.watchVideo, videoCoins, 0);
+        Bundle(paper, 2, "FreeCoins", "FREE COINS", "Watch a video", "hud_coin_00", ShopItemUI.ItemKind.watchVideo, videoCoins, 0);
         return panel.Owner;
     }
 
@@ -126,7 +126,7 @@ public static class ShopPanels
         return (button, price, left);
     }
 
-    private static void Bundle(SceneObject paper, int slot, string name, string title, string line, string icon, ShopItemUI.ITEM_TYPE type, int rewarded, int price)
+    private static void Bundle(SceneObject paper, int slot, string name, string title, string line, string icon, ShopItemUI.ItemKind type, int rewarded, int price)
     {
         var tile = TileBack(paper, name, new Vector2(26 + slot * 341, 330), new Vector2(330, 196)).Owner;
         var item = tile.AddComponent<ShopItemUI>();
@@ -142,7 +142,7 @@ public static class ShopPanels
         amount.raycastTarget = false;
         item.rewardedTxt = Label(amount.Owner, "Value", Centre, Vector2.Zero, new Vector2(108, 28), "0", 24f, MenuArt.Gold);
 
-        if (type != ShopItemUI.ITEM_TYPE.watchVideo)
+        if (type != ShopItemUI.ItemKind.watchVideo)
         {
             var (_, priceTxt) = PriceButton(tile, "Buy", Bottom, new Vector2(0, -12), new Vector2(230, 66), "green", item.Buy);
             item.priceTxt = priceTxt;
@@ -242,7 +242,7 @@ public static class ShopPanels
     {
         var (id, template, look, name) = Heroes[slot];
         var card = TileBack(paper, "Hero" + id.ToString(CultureInfo.InvariantCulture), new Vector2(28 + slot * 344, 18), new Vector2(320, 504)).Owner;
-        var choose = card.AddComponent<MainMenu_ChracterChoose>();
+        var choose = card.AddComponent<CharacterChooser>();
         choose.characterID = id;
         choose.unlockDefault = id == 1;
         choose.price = id == 2 ? 200 : id == 3 ? 300 : 0;
@@ -267,7 +267,7 @@ public static class ShopPanels
 
         var pick = BigButton(card, "Pick", Bottom, new Vector2(0, -22), new Vector2(250, 84), "", "green", "m", 34f, choose.Pick);
         choose.state = pick.Owner.Transform.Find("Label")!.Owner.GetComponent<Text>();
-        choose.state!.text = MainMenu_ChracterChoose.ChooseText;
+        choose.state!.text = CharacterChooser.ChooseText;
 
         // Locked: the unlock button covers the pick button.
         var unlock = UiFactory.Element(card, "Unlock", Bottom, new Vector2(0, -22), new Vector2(250, 84)).Owner;

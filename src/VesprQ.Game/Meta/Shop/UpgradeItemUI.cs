@@ -15,7 +15,7 @@ namespace VesprQ.Game.Meta;
 public sealed class UpgradeItemUI : Behaviour
 {
     /// <summary>The track; its name is the storage key.</summary>
-    public UPGRADE_ITEM_TYPE upgradeType = UPGRADE_ITEM_TYPE.sword;
+    public UpgradeItemType upgradeType = UpgradeItemType.sword;
 
     /// <summary>Shown as the track's name.</summary>
     public string itemName = "ITEM NAME";

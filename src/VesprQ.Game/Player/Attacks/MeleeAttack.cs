@@ -66,7 +66,7 @@ public class MeleeAttack : Behaviour, IListener
     protected override void OnFirstFrame()
     {
         currentCombo = 0;
-        extraDamage = DamageMath.Truncate(GlobalValue.UpgradeItemPower(nameof(UPGRADE_ITEM_TYPE.sword)));
+        extraDamage = DamageMath.Truncate(GlobalValue.UpgradeItemPower(nameof(UpgradeItemType.sword)));
         _hero = GetComponent<Player>();
     }
 

@@ -65,7 +65,7 @@ public class RangeAttack : Behaviour
     public float NextFire => nextFire;
 
     protected override void OnFirstFrame() =>
-        extraDamage = DamageMath.Truncate(GlobalValue.UpgradeItemPower(nameof(UPGRADE_ITEM_TYPE.dart)));
+        extraDamage = DamageMath.Truncate(GlobalValue.UpgradeItemPower(nameof(UpgradeItemType.dart)));
 
     /// <summary>Accepts a throw when the stock and the rate allow it; true when accepted.</summary>
     public bool Fire(bool power)

@@ -4,7 +4,7 @@ using VesprQ.Engine;
 namespace VesprQ.Game.Presentation;
 
 /// <summary>
-/// The screen shake service. Every call adds one short-lived <see cref="CameraPlay_Shake"/> to the main
+/// The screen shake service. Every call adds one short-lived <see cref="CameraShake"/> to the main
 /// camera; shakes overlap and their displacements add up.
 /// </summary>
 public class CameraPlay : Behaviour
@@ -12,7 +12,7 @@ public class CameraPlay : Behaviour
     private static Camera? _currentCamera;
 
     // Shakes that are running, in start order; read by the camera when it draws.
-    private static readonly List<CameraPlay_Shake> Running = new(16);
+    private static readonly List<CameraShake> Running = new(16);
 
     /// <summary>The camera shakes are added to (the main camera); looked up again whenever it is gone.</summary>
     public static Camera? CurrentCamera
@@ -28,22 +28,22 @@ public class CameraPlay : Behaviour
     protected override void OnCreate() => _currentCamera = Camera.Main ?? GetComponent<Camera>();
 
     /// <summary>Shakes the screen for <paramref name="duration"/> seconds at frequency <paramref name="Speed"/> and amplitude <paramref name="Size"/>.</summary>
-    public static CameraPlay_Shake? EarthQuakeShake(float duration, float Speed, float Size)
+    public static CameraShake? EarthQuakeShake(float duration, float Speed, float Size)
     {
         var camera = CurrentCamera;
         if (camera == null || camera.Owner.Scene == null) return null;
-        var shake = camera.Owner.AddComponent<CameraPlay_Shake>();
+        var shake = camera.Owner.AddComponent<CameraShake>();
         shake.Duration = duration;
         shake.Speed = Speed;
         shake.Size = Size;
         return shake;
     }
 
-    public static CameraPlay_Shake? EarthQuakeShake(float duration, float Speed) => EarthQuakeShake(duration, Speed, 2f);
+    public static CameraShake? EarthQuakeShake(float duration, float Speed) => EarthQuakeShake(duration, Speed, 2f);
 
-    public static CameraPlay_Shake? EarthQuakeShake(float duration) => EarthQuakeShake(duration, 15f, 2f);
+    public static CameraShake? EarthQuakeShake(float duration) => EarthQuakeShake(duration, 15f, 2f);
 
-    public static CameraPlay_Shake? EarthQuakeShake() => EarthQuakeShake(1f, 15f, 2f);
+    public static CameraShake? EarthQuakeShake() => EarthQuakeShake(1f, 15f, 2f);
 
     /// <summary>Shakes running now.</summary>
     public static int RunningShakes
@@ -70,12 +70,12 @@ public class CameraPlay : Behaviour
         }
     }
 
-    internal static void Register(CameraPlay_Shake shake)
+    internal static void Register(CameraShake shake)
     {
         if (!Running.Contains(shake)) Running.Add(shake);
     }
 
-    internal static void Unregister(CameraPlay_Shake shake) => Running.Remove(shake);
+    internal static void Unregister(CameraShake shake) => Running.Remove(shake);
 
     // A shake left over from an unloaded scene no longer counts.
     private static void Prune()

@@ -69,8 +69,8 @@ public class ControllerInput : Behaviour, IListener
         if (PLATFORM != null)
         {
             var level = LevelMapType.Instance;
-            var type = level.Alive() ? level!.controllerType : LevelMapType.CONTROLLER.PLATFORM;
-            PLATFORM.SetActive(type == LevelMapType.CONTROLLER.PLATFORM);
+            var type = level.Alive() ? level!.controllerType : LevelMapType.ControllerType.PLATFORM;
+            PLATFORM.SetActive(type == LevelMapType.ControllerType.PLATFORM);
         }
         ApplyMoveButtons();
     }

@@ -47,7 +47,7 @@ public class CooldownBtn : Behaviour
         _button ??= GetComponent<Button>();
         image ??= GetComponent<Image>();
         canvasGroup ??= GetComponent<CanvasGroup>();
-        reduceTime = GlobalValue.UpgradeItemPower(nameof(UPGRADE_ITEM_TYPE.doggeRecharge));
+        reduceTime = GlobalValue.UpgradeItemPower(nameof(UpgradeItemType.doggeRecharge));
         coolDown = MathF.Max(MinCoolDown, coolDown - reduceTime);
         if (!(coolDown >= MinCoolDown)) coolDown = MinCoolDown; // NaN from a damaged store
     }

@@ -11,7 +11,7 @@ namespace VesprQ.Game.Combat;
 /// explodes on the first target it touches. Removes itself after <see cref="timeToLive"/> seconds
 /// of flight, so shots that fall past everything do not pile up.
 /// </summary>
-public class FallingProjectileBulletBullet : Behaviour, ICanTakeDamage
+public class FallingProjectileShot : Behaviour, ICanTakeDamage
 {
     /// <summary>Layers it explodes on.</summary>
     public LayerMask targetLayer;
@@ -69,7 +69,7 @@ public class FallingProjectileBulletBullet : Behaviour, ICanTakeDamage
         if (!allowMoving || _gone || !other.Alive()) return;
         var obj = other.Owner;
         if (!targetLayer.Contains(obj.Layer)) return;
-        if (obj.GetComponent<FallingProjectileBulletBullet>() is { } shot && Shooter != null && shot.Shooter == Shooter) return;
+        if (obj.GetComponent<FallingProjectileShot>() is { } shot && Shooter != null && shot.Shooter == Shooter) return;
         SoundManager.PlaySfx(soundExplosion);
         var hero = GameManager.Instance?.Player;
         DamageMath.ReceiverOf(obj)?.TakeDamage(damageToGive, Vector2.Zero, hero.Alive() ? hero!.Owner : null, Vector3.Zero);

@@ -1,7 +1,7 @@
 namespace VesprQ.Game.Enemies;
 
 /// <summary>How the enemy enters the level.</summary>
-public enum STARTBEHAVIOR
+public enum StartBehavior
 {
     /// <summary>Already there.</summary>
     NONE = 0,

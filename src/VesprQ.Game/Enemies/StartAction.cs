@@ -1,7 +1,7 @@
 namespace VesprQ.Game.Enemies;
 
 /// <summary>What the enemy does from its first frame.</summary>
-public enum STARTACTION
+public enum StartAction
 {
     /// <summary>Walks between its patrol limits.</summary>
     PATROL = 0,

@@ -5,7 +5,7 @@ using VesprQ.Game.Presentation;
 namespace VesprQ.Game.Meta;
 
 /// <summary>A world button of the map: padlocked and not clickable until the world is reached.</summary>
-public sealed class MainMenu_World : Behaviour
+public sealed class WorldButton : Behaviour
 {
     public int worldNumber = 1;
     public SceneObject? Locked;

@@ -10,12 +10,12 @@ namespace VesprQ.Game.Ui;
 /// The HUD: score, coins, darts against the dart limit (red when full), lives and the three scroll
 /// slots of the level. Every counter is read again each frame; the texts change only when a value does.
 /// </summary>
-public sealed class Menu_GUI : Behaviour
+public sealed class Hud : Behaviour
 {
-    private static Menu_GUI? _instance;
+    private static Hud? _instance;
 
     /// <summary>The live HUD, or null.</summary>
-    public static Menu_GUI? Instance => _instance.Alive() ? _instance : null;
+    public static Hud? Instance => _instance.Alive() ? _instance : null;
 
     public const string ScoreFormat = "0000000";
 
@@ -49,7 +49,7 @@ public sealed class Menu_GUI : Behaviour
             var counter = bulletCounter ?? bulletText?.Owner;
             counter?.SetActive(!d.defaultBulletMax);
         }
-        if (LevelMapType.Instance is { levelType: LevelMapType.LEVELTYPE.BossFight }) scrollGroup?.SetActive(false);
+        if (LevelMapType.Instance is { levelType: LevelMapType.LevelType.BossFight }) scrollGroup?.SetActive(false);
         firstPlay = false;
     }
 

@@ -10,7 +10,7 @@ namespace VesprQ.Game.Ui;
 /// purse holds the price), for a rewarded video (when one is ready and ads are not removed), restart
 /// or home.
 /// </summary>
-public sealed class Menu_AskSaveMe : Behaviour
+public sealed class SaveMePanel : Behaviour
 {
     public Button? btnSaveByCoin, btnWatchVideoAd;
 
@@ -23,7 +23,7 @@ public sealed class Menu_AskSaveMe : Behaviour
 
     private readonly RewardedVideoRequest _video;
 
-    public Menu_AskSaveMe() => _video = new RewardedVideoRequest(SaveMeChoices.OnVideoResult);
+    public SaveMePanel() => _video = new RewardedVideoRequest(SaveMeChoices.OnVideoResult);
 
     /// <summary>A video was asked for and its result has not come.</summary>
     public bool IsWaitingForVideo => _video.IsPending;

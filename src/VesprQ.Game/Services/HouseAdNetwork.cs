@@ -10,7 +10,7 @@ namespace VesprQ.Game.Services;
 /// a real network reports from its own thread. The unit identifiers are settings only; they are
 /// never written to the log. One per application run; a later copy destroys itself.
 /// </summary>
-public sealed class AdmobController : AppWideSingleton<AdmobController>
+public sealed class HouseAdNetwork : AppWideSingleton<HouseAdNetwork>
 {
     public enum BannerPosition
     {

@@ -12,7 +12,7 @@ namespace VesprQ.Game.Meta;
 /// One character card: locked characters are unlocked for coins, unlocked ones are chosen for the
 /// next levels. The choice is stored at once and handed to the character holder.
 /// </summary>
-public sealed class MainMenu_ChracterChoose : Behaviour
+public sealed class CharacterChooser : Behaviour
 {
     /// <summary>The character's number (1 is the first hero).</summary>
     public int characterID = 1;

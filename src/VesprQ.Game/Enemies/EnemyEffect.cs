@@ -1,7 +1,7 @@
 namespace VesprQ.Game.Enemies;
 
 /// <summary>The status an enemy is under; one at a time.</summary>
-public enum ENEMYEFFECT
+public enum EnemyEffect
 {
     NONE = 0,
     BURNING = 1,

@@ -1,7 +1,7 @@
 namespace VesprQ.Game.Enemies;
 
 /// <summary>Where an enemy lives.</summary>
-public enum ENEMYTYPE
+public enum EnemyType
 {
     ONGROUND = 0,
     INWATER = 1,

@@ -1,7 +1,7 @@
 namespace VesprQ.Game.Enemies;
 
 /// <summary>What the enemy does after losing the hero.</summary>
-public enum DISMISSDETECTPLAYER
+public enum DismissDetectPlayerAction
 {
     WalkAndPatrol = 0,
     RunAndPatrol = 1,

@@ -1,7 +1,7 @@
 namespace VesprQ.Game.Enemies;
 
 /// <summary>How an enemy dies.</summary>
-public enum DIEBEHAVIOR
+public enum DieBehavior
 {
     /// <summary>Plays its death and is removed.</summary>
     NORMAL = 0,

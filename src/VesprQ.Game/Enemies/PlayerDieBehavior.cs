@@ -1,7 +1,7 @@
 namespace VesprQ.Game.Enemies;
 
 /// <summary>What an enemy does when the hero dies (designer data only).</summary>
-public enum PLAYERDIEBEHAVIOR
+public enum PlayerDieBehavior
 {
     IDLE = 0,
     EATING = 1,

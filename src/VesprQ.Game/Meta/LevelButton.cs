@@ -14,7 +14,7 @@ namespace VesprQ.Game.Meta;
 /// show the level's one-time rewards. Clicking an open level plays it. A level whose map does not
 /// ship yet looks locked with a "SOON" label and cannot be clicked, whatever the progress says.
 /// </summary>
-public sealed class MainMenu_Level : Behaviour
+public sealed class LevelButton : Behaviour
 {
     /// <summary>Load <see cref="loadSceneManualName"/> instead of the gameplay scene (a story entry).</summary>
     public bool loadSceneManual;

@@ -1,7 +1,7 @@
 namespace VesprQ.Game.Enemies;
 
 /// <summary>The enemy's reaction once it notices the hero.</summary>
-public enum DETECTPLAYER
+public enum DetectPlayerAction
 {
     WalkAndCheckAttack = 0,
     RunAndCheckAttack = 1,

@@ -1,7 +1,7 @@
 namespace VesprQ.Game.Core;
 
 /// <summary>The five upgrades; each one's own text is its store key.</summary>
-public enum UPGRADE_ITEM_TYPE
+public enum UpgradeItemType
 {
     sword = 0,
     dart = 1,

@@ -7,7 +7,7 @@ namespace VesprQ.Game.Presentation;
 /// One screen shake: a steady full-screen displacement for <see cref="Duration"/> seconds, then the
 /// component removes itself. Its intensity does not fade.
 /// </summary>
-public class CameraPlay_Shake : Behaviour
+public class CameraShake : Behaviour
 {
     // Amplitude per unit of size, as a fraction of the view.
     private const float AmplitudePerSize = 0.008f;

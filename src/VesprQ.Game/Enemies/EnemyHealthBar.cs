@@ -8,7 +8,7 @@ namespace VesprQ.Game.Enemies;
 /// The small health bar that floats over an enemy. It is invisible until the health changes, then
 /// shows for <see cref="showTime"/> and fades out; at zero health it removes itself.
 /// </summary>
-public class HealthBarEnemyNew : Behaviour
+public class EnemyHealthBar : Behaviour
 {
     /// <summary>The bar whose x scale shows the health fraction (its pivot is the bar's left end).</summary>
     public Transform? healthBar;

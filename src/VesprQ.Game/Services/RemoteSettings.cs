@@ -14,7 +14,7 @@ namespace VesprQ.Game.Services;
 /// values are applied on the main thread. No file, or a broken one, keeps the defaults; a bad value
 /// is logged and its setting keeps its value, the other keys still apply. Nothing is stored.
 /// </summary>
-public sealed class FirebaseRemoteConig : Behaviour
+public sealed class RemoteSettings : Behaviour
 {
     public const string SettingsFileName = "remote_settings.json";
 

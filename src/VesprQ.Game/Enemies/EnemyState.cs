@@ -1,7 +1,7 @@
 namespace VesprQ.Game.Enemies;
 
 /// <summary>What an enemy is doing.</summary>
-public enum ENEMYSTATE
+public enum EnemyState
 {
     SPAWNING = 0,
     IDLE = 1,

@@ -1,7 +1,7 @@
 namespace VesprQ.Game.Enemies;
 
 /// <summary>Which attack module the enemy uses.</summary>
-public enum ATTACKTYPE
+public enum AttackType
 {
     RANGE = 0,
     MELEE = 1,

@@ -11,7 +11,7 @@ namespace VesprQ.Game.Ui;
 /// The scroll reveal of the finish panel: each scroll found in the level appears in order, one
 /// second apart (a missing one takes no time); a boss level shows its boss holder instead.
 /// </summary>
-public sealed class Menu_Gamefinish : Behaviour
+public sealed class GameFinishPanel : Behaviour
 {
     /// <summary>Seconds before the first scroll, between scrolls, and of the boss holder.</summary>
     public const float FirstWait = 0.5f, ScrollWait = 1f, BossWait = 2f;
@@ -28,7 +28,7 @@ public sealed class Menu_Gamefinish : Behaviour
     private IEnumerator RevealCo()
     {
         if (attemptTxt.Alive()) attemptTxt!.text = "Attempt: " + GlobalValue.Attempt.ToString(CultureInfo.InvariantCulture);
-        bool boss = LevelMapType.Instance is { levelType: LevelMapType.LEVELTYPE.BossFight };
+        bool boss = LevelMapType.Instance is { levelType: LevelMapType.LevelType.BossFight };
         ScrollHolder?.SetActive(!boss);
         BossHolder?.SetActive(boss);
         Buttons?.SetActive(true);

@@ -10,7 +10,7 @@ namespace VesprQ.Game.Services;
 /// show; the result of a video is posted to the main thread as the network would report it. One
 /// per application run; a later copy destroys itself.
 /// </summary>
-public sealed class TessanAds : AppWideSingleton<TessanAds>
+public sealed class HouseVideoAdNetwork : AppWideSingleton<HouseVideoAdNetwork>
 {
     public const string DefaultPlacement = "video";
     public const string RewardedPlacement = "rewardedVideo";

@@ -1,7 +1,7 @@
 namespace VesprQ.Game.Enemies;
 
 /// <summary>The enemy's reaction to a hit that does not kill it.</summary>
-public enum HITBEHAVIOR
+public enum HitBehavior
 {
     ChasePlayer = 0,
     NONE = 1,
