@@ -4,22 +4,21 @@ using VesprQ.Game.Combat;
 using VesprQ.Game.Core;
 using VesprQ.Game.Level;
 using VesprQ.Game.Presentation;
-using VesprQ.Game.Ui;
 
 namespace VesprQ.Game.Hero;
 
 /// <summary>
-/// The hero: running, jumping, air jumps and the dodge through the collision mover, keyboard input
-/// and animation parameters (this file and Player.Movement / Player.Input), and health, death,
-/// respawn and power-ups (Player.Health). Input and gravity are applied in the frame update; the
-/// move itself runs after every frame's updates, so knockback given by others this frame is moved
-/// by this frame.
+/// The hero, as the rest of the game sees it: every operation others call, the order of one frame,
+/// and the designer settings of its parts. The work is done by the parts it holds: the motor
+/// (running, jumping, forgiveness, heavy landings), the dodge, health (hits, death, respawn), powers
+/// (god mode, speed boost), attacks, the keyboard and the looks (animator, own sounds, dust).
+/// Settings stay on this component, one block per part, so a template or a level map finds each by
+/// its field name on the hero. Input and gravity are applied in the frame update; the move itself
+/// runs after every frame's updates, so knockback given by others this frame is moved by this frame.
 /// </summary>
-public partial class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
+public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
 {
-    private static readonly Vector3 White3 = Vector3.One;
-
-    // Running and jumping.
+    // Motor: running and jumping.
 
     /// <summary>Running speed, units per second.</summary>
     public float moveSpeed = 3f;
@@ -33,7 +32,7 @@ public partial class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarge
     /// <summary>Height of a held jump, units.</summary>
     public float maxJumpHeight = 3f;
 
-    /// <summary>Height of a tapped jump, and of every air jump.</summary>
+    /// <summary>Height of a tapped jump, and of every air jump, units.</summary>
     public float minJumpHeight = 1f;
 
     /// <summary>Seconds from take-off to the top of a held jump.</summary>
@@ -42,7 +41,7 @@ public partial class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarge
     /// <summary>Jumps available from the ground, the ground jump included (2 gives one air jump).</summary>
     public int numberOfJumpMax = 1;
 
-    // Forgiveness. 0 switches each one off.
+    // Motor: forgiveness. 0 switches each one off.
 
     /// <summary>Seconds after walking off a ledge in which a jump still counts as a ground jump.</summary>
     public float coyoteTime;
@@ -56,8 +55,9 @@ public partial class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarge
     /// <summary>The body centre: the dodge sweep runs through it and others aim at it. The object itself when not set.</summary>
     public Transform? centerPoint;
 
-    // Heavy landing after a long fall.
+    // Motor: heavy landing after a long fall.
 
+    /// <summary>A long fall ends in a heavy landing (a shake and a short hold).</summary>
     public bool fb_useFallingDown = true;
 
     /// <summary>Seconds of falling that make the landing heavy.</summary>
@@ -66,28 +66,33 @@ public partial class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarge
     /// <summary>Seconds the hero is held still after a heavy landing.</summary>
     public float fd_timeIdle = 1f;
 
+    /// <summary>Sound of a heavy landing.</summary>
     public AudioClip? fb_sound;
-
-    // Sounds of movement.
 
     /// <summary>One is picked at random per jump.</summary>
     public AudioClip[] jumpSound = [];
+
+    /// <summary>Volume of the jump sound, 0 to 1.</summary>
     public float jumpSoundVolume = 0.5f;
+
+    /// <summary>Played once per touchdown.</summary>
     public AudioClip? landSound;
+
+    /// <summary>Volume of the landing sound, 0 to 1.</summary>
     public float landSoundVolume = 0.5f;
 
-    public bool allowMeleeAttack, allowRangeAttack;
-
-    // The dodge.
+    // Dodge.
 
     /// <summary>Leave an afterimage trail while dodging.</summary>
     public bool useDoggeGhostFX = true;
 
     /// <summary>The dodge damages what it passes through.</summary>
     public bool doggeCanMakeDamage = true;
+
+    /// <summary>Damage dealt to each receiver the dodge passes through.</summary>
     public int doggeDamage = 100;
 
-    /// <summary>Height of the box swept for dodge damage.</summary>
+    /// <summary>Height of the box swept for dodge damage, units.</summary>
     public float checkDoggeTargetHeight = 1f;
 
     /// <summary>What the dodge sweep hits.</summary>
@@ -95,21 +100,20 @@ public partial class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarge
 
     /// <summary>Dodge speed, units per second.</summary>
     public float speedDogge = 20f;
+
+    /// <summary>Played when a dodge starts.</summary>
     public AudioClip? soundDogge;
+
+    /// <summary>Shake the camera on each dodge hit.</summary>
     public bool playEarthQuakeOnHitDogge = true;
 
     /// <summary>Camera shake of dodge hits and heavy landings: seconds, speed, size.</summary>
     public float _eqTime = 0.1f, _eqSpeed = 60f, _eqSize = 1f;
 
-    /// <summary>Dodge energy; a dodge needs at least 5.</summary>
-    public float doggePowerBar = 100f;
+    /// <summary>How the dodge meets enemies: passes over them untouchable, or goes through them on its own layer.</summary>
     public DoggeType doggeType = DoggeType.OverObject;
 
-    private bool unlimitedDogge = true;
-    private float timeDogge = 0.25f;
-    private float doggeConsume = 10f;
-
-    // Health (Player.Health).
+    // Health.
 
     /// <summary>Health at the level start and after every respawn.</summary>
     public int maxHealth = 3;
@@ -119,107 +123,207 @@ public partial class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarge
 
     /// <summary>Effect created where the hero respawns.</summary>
     public SceneObject? respawnFX;
+
+    /// <summary>Played on respawning.</summary>
     public AudioClip? respawnSound;
+
+    /// <summary>One is picked at random per survived or killing hit.</summary>
     public AudioClip[] hurtSound = [];
+
+    /// <summary>Volume of the hurt sound, 0 to 1.</summary>
     public float hurtSoundVolume = 0.5f;
+
+    /// <summary>One is picked at random on death.</summary>
     public AudioClip[] deadSound = [];
+
+    /// <summary>Volume of the death sound, 0 to 1.</summary>
     public float deadSoundVolume = 0.5f;
 
     /// <summary>Length parameter of the blinking after a survived hit (0.5 gives 0.4 s of safety).</summary>
     public float rateGetDmg = 0.5f;
 
-    /// <summary>Horizontal speed of the knockback of a killing hit.</summary>
+    /// <summary>Horizontal speed of the knockback of a killing hit, units per second.</summary>
     public float knockbackForce = 10f;
 
     /// <summary>The sprite tinted while blinking and faded while teleporting.</summary>
     public SpriteRenderer? imageCharacterSprite;
+
+    /// <summary>Tint of the blinks (after hits and in god mode).</summary>
     public Color godBlinkColor = new(0.2f, 0.2f, 0.2f, 1f);
 
-    /// <summary>Invincible; set by god mode.</summary>
-    public bool GodMode;
+    // Powers.
+
+    /// <summary>In god mode, whether obstacles that kill on touch let the hero through.</summary>
     public GodObstacles godObstacles = GodObstacles.Through;
 
     /// <summary>Seconds between two god-mode strikes on touching enemies.</summary>
     public float godDamageRate = 0.5f;
+
+    /// <summary>Damage of a god-mode strike on a touching enemy.</summary>
     public int godmodeDamage = 50;
+
+    /// <summary>The hum that plays through god mode.</summary>
     public AudioClip? godSoundKeep;
+
+    /// <summary>How god mode shows: blinking, or an effect only.</summary>
     public GodType godEffectType = GodType.Blinking;
 
     /// <summary>God-mode length, seconds.</summary>
     public float godTimer = 7f;
 
-    // Run-time state.
+    // Attacks (the throws and blows themselves are the RangeAttack and MeleeAttack components).
 
-    public float gravity;
-    public float maxJumpVelocity, minJumpVelocity;
-    public Vector3 velocity;
-    public float velocityXSmoothing;
+    /// <summary>The hero may strike.</summary>
+    public bool allowMeleeAttack;
 
-    /// <summary>Directional input: x in {-1, 0, 1}, y in {-1, 0}.</summary>
-    public Vector2 input;
-    public bool isFacingRight = true;
-    public int numberOfJumpLeft;
+    /// <summary>The hero may throw.</summary>
+    public bool allowRangeAttack;
 
-    /// <summary>Runner mode: always run right at full speed.</summary>
-    public bool forceRunning;
-    public bool isDead;
+    /// <summary>Voice on a throw, one clip at random.</summary>
+    public AudioClip[] rangeVocalSound = [];
 
-    /// <summary>Held in place (after attacks and heavy landings): no running, flipping or jumping.</summary>
-    public bool forceStannding;
-    public Vector2 doggeDirection;
-    public float lastPosX;
-    public float fd_timeCounter;
-    public bool isPlayedLandSound;
+    /// <summary>Volume of the throw voice, 0 to 1.</summary>
+    public float rangeVocalSoundVolume = 0.8f;
 
-    /// <summary>Speed multiplier: 1 except during a speed boost.</summary>
-    public float mulSpeedc = 1f;
-    public bool isHoldNormalBullet;
-    public bool isBlinking;
-    public float lastGodDamage = -1000f;
-    public float XXspeed, XXtime;
+    /// <summary>Voice on a melee press, one clip at random.</summary>
+    public AudioClip[] meleeVocalSound = [];
 
-    public Controller2D controller = null!;
+    /// <summary>Volume of the melee voice, 0 to 1.</summary>
+    public float meleeVocalSoundVolume = 0.8f;
+
+    // Looks.
+
+    /// <summary>The hero's animation state machine; found on the object or its drawing when not set.</summary>
+    public Animator? anim;
+
+    /// <summary>Pooled puff of dust left at the feet on ground jumps, air jumps and hard landings.</summary>
+    public SceneObject? dustEffect;
+
+    /// <summary>Landing faster than this (units per second) kicks up dust; stepping off a kerb does not.</summary>
+    public float dustLandingSpeed = 6f;
+
+    /// <summary>The running clip speeds up with the hero (speed boosts), never slows below its own pace.</summary>
+    public bool runAnimationFollowsSpeed = true;
+
+    private readonly PlayerMotor _motor;
+    private readonly PlayerDodge _dodge;
+    private readonly PlayerHealth _health;
+    private readonly PlayerPowers _powers;
+    private readonly PlayerAttacks _attacks;
+    private readonly PlayerKeyboard _keyboard;
+    private readonly PlayerLooks _looks;
 
     private GhostSprites? _ghostSprite;
-    private int _health;
 
-    // Forgiveness state.
-    private float _airTime;
-    private bool _jumpBuffered;
-    private float _jumpBufferAge;
-    private bool _jumpBufferReleased;
-    private bool _wasGrounded;
+    internal static int PlayerLayer = -1, IgnoreAllLayer, HidingLayer, PlatformLayer, EnemiesLayer;
 
-    private static int s_playerLayer = -1, s_ignoreAllLayer, s_hidingLayer, s_platformLayer, s_enemiesLayer;
+    public Player()
+    {
+        _motor = new PlayerMotor(this);
+        _dodge = new PlayerDodge(this);
+        _health = new PlayerHealth(this);
+        _powers = new PlayerPowers(this);
+        _attacks = new PlayerAttacks(this);
+        _keyboard = new PlayerKeyboard(this);
+        _looks = new PlayerLooks(this);
+    }
+
+    internal PlayerMotor Motor => _motor;
+    internal PlayerDodge DodgePart => _dodge;
+    internal PlayerHealth HealthPart => _health;
+    internal PlayerPowers Powers => _powers;
+    internal PlayerAttacks Attacks => _attacks;
+    internal PlayerLooks Looks => _looks;
+
+    // Run-time state, read by others; the setters that are not private let tests arrange a hero.
+
+    public Controller2D controller { get; private set; } = null!;
+
+    public Vector3 velocity
+    {
+        get => _motor.velocity;
+        internal set => _motor.velocity = value;
+    }
+
+    public float gravity => _motor.gravity;
+    public float maxJumpVelocity => _motor.maxJumpVelocity;
+    public float minJumpVelocity => _motor.minJumpVelocity;
+
+    /// <summary>Directional input: x in {-1, 0, 1}, y in {-1, 0}.</summary>
+    public Vector2 input => _motor.input;
+
+    public bool isFacingRight => _motor.isFacingRight;
+
+    /// <summary>Runner mode: always run right at full speed.</summary>
+    public bool forceRunning => _motor.forceRunning;
+
+    /// <summary>Held in place (after attacks and heavy landings): no running, flipping or jumping.</summary>
+    public bool forceStannding => _motor.forceStannding;
 
     public int Health
     {
-        get => _health;
-        set => _health = value;
+        get => _health.health;
+        internal set => _health.health = value;
     }
 
+    public bool isDead
+    {
+        get => _health.isDead;
+        internal set => _health.isDead = value;
+    }
+
+    /// <summary>Safe for a moment after a hit or a respawn.</summary>
+    public bool isBlinking
+    {
+        get => _health.isBlinking;
+        internal set => _health.isBlinking = value;
+    }
+
+    /// <summary>Invincible; set by god mode.</summary>
+    public bool GodMode
+    {
+        get => _powers.godMode;
+        internal set => _powers.godMode = value;
+    }
+
+    /// <summary>Speed multiplier: 1 except during a speed boost.</summary>
+    public float mulSpeedc => _powers.mulSpeedc;
+
+    /// <summary>The dart control is held.</summary>
+    public bool isHoldNormalBullet => _attacks.isHoldNormalBullet;
+
     /// <summary>The hero takes input and can be hurt; false until the level starts.</summary>
-    public bool isPlaying { get; set; }
+    public bool isPlaying { get; internal set; }
 
     /// <summary>Frozen: no update and no move at all.</summary>
     public bool isFrozen { get; private set; }
 
-    public bool isDogging { get; private set; }
+    public bool isDogging => _dodge.isDogging;
 
     /// <summary>The mover stood on something in its latest move.</summary>
     public bool isGrounded => controller != null && controller.collisions.below;
 
     public GhostSprites? ghostSprite => _ghostSprite;
 
+    /// <summary>The looping source for continuous effects; death stops it.</summary>
+    public AudioSource? effectAudioSource => _looks.effectAudioSource;
+
+    /// <summary>The invincibility hum, playing silently until god mode raises its volume.</summary>
+    public AudioSource? godAudioSource => _looks.godAudioSource;
+
+    public RangeAttack? rangeAttack => _attacks.Range;
+
+    public MeleeAttack? meleeAttack => _attacks.Melee;
+
     protected override void OnCreate()
     {
-        if (s_playerLayer < 0)
+        if (PlayerLayer < 0)
         {
-            s_playerLayer = Layers.Get("Player");
-            s_ignoreAllLayer = Layers.Get("IgnoreAll");
-            s_hidingLayer = Layers.Get("HidingZone");
-            s_platformLayer = Layers.Get("Platform");
-            s_enemiesLayer = Layers.Get("Enemies");
+            PlayerLayer = Layers.Get("Player");
+            IgnoreAllLayer = Layers.Get("IgnoreAll");
+            HidingLayer = Layers.Get("HidingZone");
+            PlatformLayer = Layers.Get("Platform");
+            EnemiesLayer = Layers.Get("Enemies");
         }
         FindParts();
         if (_ghostSprite != null) _ghostSprite.allowGhost = false;
@@ -228,7 +332,7 @@ public partial class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarge
     private void FindParts()
     {
         controller ??= GetComponent<Controller2D>()!;
-        FindAnimator();
+        _looks.FindAnimator();
         _ghostSprite ??= GetComponent<GhostSprites>();
         imageCharacterSprite ??= GetComponent<SpriteRenderer>();
     }
@@ -243,29 +347,19 @@ public partial class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarge
         var camera = CameraFollow.Instance;
         if (camera.Alive() && controller != null) camera!.manualControl = true;
 
-        gravity = -(2f * maxJumpHeight) / (timeToJumpApex * timeToJumpApex);
-        maxJumpVelocity = MathF.Abs(gravity) * timeToJumpApex;
-        minJumpVelocity = MathF.Sqrt(2f * MathF.Abs(gravity) * minJumpHeight);
-
-        isFacingRight = Transform.LocalScale.X > 0f;
+        _motor.Begin();
         Health = maxHealth;
-        numberOfJumpLeft = numberOfJumpMax;
-        lastPosX = Transform.Position.X;
-
-        CreateAudioSources();
-        FirstFrameParts();
+        _dodge.Begin();
+        _looks.CreateAudioSources();
     }
-
-    /// <summary>Climbing, pushing and the attacks find their components here.</summary>
-    partial void FirstFrameParts();
 
     public void IPlay()
     {
         isPlaying = true;
-        forceRunning = IsRunnerLevel();
+        _motor.forceRunning = IsRunnerLevel();
     }
 
-    public void ISuccess() => forceRunning = false;
+    public void ISuccess() => _motor.forceRunning = false;
 
     public void IPause() { }
 
@@ -279,7 +373,7 @@ public partial class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarge
 
     public void IOnStopMovingOff() { }
 
-    private static bool IsRunnerLevel()
+    internal static bool IsRunnerLevel()
     {
         var level = LevelMapType.Instance;
         return level.Alive() && level!.controllerType == LevelMapType.ControllerType.RUNNER;
@@ -289,145 +383,23 @@ public partial class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarge
     {
         if (isFrozen || controller == null) return;
         float dt = Time.DeltaTime;
-        HandleKeyboard();
-
-        var c = controller.collisions;
-        AnimFloat("speed", MathF.Abs(velocity.X));
-        AnimFloat("height_speed", velocity.Y);
-        AnimBool("isGrounded", c.below);
-        AnimBool("isDogging", isDogging);
-
-        float target = (forceRunning ? 1f : input.X) * moveSpeed * mulSpeedc;
-        velocity.X = Mathx.SmoothDamp(velocity.X, target, ref velocityXSmoothing,
-            c.below ? accelerationTimeGrounded : accelerationTimeAirborne, dt);
-
-        if (!IsClimbing())
-        {
-            velocity.Y += gravity * dt;
-            if (maxFallSpeed > 0f && velocity.Y < -maxFallSpeed) velocity.Y = -maxFallSpeed;
-        }
-
-        if (c.below)
-        {
-            if (!isPlayedLandSound)
-            {
-                PlaySound(landSound, landSoundVolume);
-                isPlayedLandSound = true;
-            }
-        }
-        else
-        {
-            isPlayedLandSound = false;
-        }
-
-        if (!GodMode && !isBlinking && isPlaying)
-        {
-            if (isDogging)
-            {
-                if (doggeType != DoggeType.HitObject) Owner.Layer = s_ignoreAllLayer;
-            }
-            // A hiding place keeps its layer until a dodge reveals the hero.
-            else if (Owner.Layer != s_hidingLayer)
-            {
-                Owner.Layer = s_playerLayer;
-            }
-        }
-
-        if (c.above) CheckBlock();
-        FrameParts();
+        _keyboard.Read();
+        _looks.FrameParameters();
+        _motor.Steer(dt);
+        _dodge.KeepLayer();
+        if (controller.collisions.above) _motor.CheckBlock();
     }
-
-    /// <summary>Holding the dart key and the push check run here.</summary>
-    partial void FrameParts();
-
-    /// <summary>Climbing turns gravity off; answered by the climbing part.</summary>
-    private bool IsClimbing()
-    {
-        bool climbing = false;
-        ClimbingState(ref climbing);
-        return climbing;
-    }
-
-    partial void ClimbingState(ref bool climbing);
 
     protected override void OnAfterFrame()
     {
         if (isFrozen || controller == null) return;
         float dt = Time.DeltaTime;
-
-        if (isDogging)
-        {
-            if (doggePowerBar <= 0f)
-            {
-                StopDogge();
-                return;
-            }
-            var cc = controller.collisions;
-            if ((cc.right && doggeDirection.X == 1f) || (cc.left && doggeDirection.X == -1f))
-            {
-                SnapToWall(doggeDirection.X);
-                velocity.X = 0f;
-                StopDogge();
-                return;
-            }
-            velocity = new Vector3(speedDogge * doggeDirection.X, 0f, 0f);
-            if (!unlimitedDogge) doggePowerBar -= doggeConsume * dt;
-        }
-
-        // The hero never leaves the camera's horizontal range, and falling below it is a defeat.
-        var camera = CameraFollow.Instance;
-        bool hasCamera = camera.Alive();
-        var o = controller.raycastOrigins;
-        if (hasCamera) velocity.X = camera!.BoundHorizontalVelocity(o.bottomLeft.X, o.bottomRight.X, velocity.X);
-        if (forceStannding) velocity.X = 0f;
-        if (hasCamera && isPlaying && camera!.IsBelowLevel(o.bottomLeft.Y)) GameOver();
-
-        controller.Move(velocity * dt, isDogging ? doggeDirection : input, false);
-        if (!isDead && hasCamera) camera!.DoFollowPlayer();
-
-        var c = controller.collisions;
-        PresentAfterMove(c.below && !_wasGrounded);
-        _wasGrounded = c.below;
-        if (c.above || c.below) velocity.Y = 0f;
-        if (c.below)
-        {
-            numberOfJumpLeft = 0;
-            _airTime = 0f;
-            CheckBelow();
-            if (fd_timeCounter >= fd_TimeToActive) DoIdleAndShake();
-            fd_timeCounter = 0f;
-            if (_jumpBuffered)
-            {
-                _jumpBuffered = false;
-                if (CanJump())
-                {
-                    GroundJump();
-                    if (_jumpBufferReleased) JumpOff();
-                }
-            }
-        }
-        else
-        {
-            _airTime += dt;
-            if (fb_useFallingDown)
-            {
-                if (velocity.Y < 0f && !isDogging) fd_timeCounter += dt;
-                else fd_timeCounter = 0f;
-            }
-            if (_jumpBuffered)
-            {
-                _jumpBufferAge += dt;
-                if (_jumpBufferAge > jumpBufferTime + WindowSlack) _jumpBuffered = false;
-            }
-        }
-
-        if (isDogging && doggeCanMakeDamage) DoggeSweep();
-        AfterFrameParts();
-        lastPosX = Transform.Position.X;
+        if (isDogging && !_dodge.Drive(dt)) return;
+        _motor.Move(dt);
+        _motor.AfterMove(dt);
+        if (isDogging && doggeCanMakeDamage) _dodge.Sweep();
+        _dodge.lastPosX = Transform.Position.X;
     }
-
-    /// <summary>The climbing check runs here.</summary>
-    partial void AfterFrameParts();
 
     void ICameraTarget.GetFocusBounds(out Vector2 min, out Vector2 max)
     {
@@ -448,21 +420,149 @@ public partial class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarge
 
     bool ICameraTarget.HasMoveInput => input != Vector2.Zero;
 
-    private void GameOver()
+    // Movement.
+
+    public void MoveLeft() => _motor.MoveLeft();
+
+    public void MoveRight() => _motor.MoveRight();
+
+    public void StopMove() => _motor.input = Vector2.Zero;
+
+    /// <summary>Drop through the one-way platform underfoot.</summary>
+    public void FallDown() => _motor.input = new Vector2(0f, -1f);
+
+    public void Flip() => _motor.Flip();
+
+    public void Jump() => _motor.Jump();
+
+    /// <summary>Releasing early gives a lower jump.</summary>
+    public void JumpOff() => _motor.JumpOff();
+
+    /// <summary>Cuts a rising jump to the height of a tapped one (the on-screen jump button's release).</summary>
+    public void CutJump() => _motor.CutJump();
+
+    /// <summary>Hold the hero in place for <paramref name="delay"/> seconds; a new hold replaces the running one.</summary>
+    public void ForceStanding(float delay) => _motor.ForceStanding(delay);
+
+    internal void EndForceStanding() => _motor.forceStannding = false;
+
+    /// <summary>Set the velocity: knockback (ignored while blinking or in god mode) or a spring push.</summary>
+    public void SetForce(Vector2 force, bool springPush = false) => _motor.SetForce(force, springPush);
+
+    public void AddForce(Vector2 force) => _motor.velocity += new Vector3(force.X, force.Y, 0f);
+
+    public void PausePlayer(bool pause)
+    {
+        _motor.input = Vector2.Zero;
+        isPlaying = !pause;
+    }
+
+    // Dodge.
+
+    /// <param name="isDoublePress">Ignored.</param>
+    public void Dogge(bool isDoublePress = false) => _dodge.Start();
+
+    public void StopDogge() => _dodge.Stop();
+
+    // Health.
+
+    public void TakeDamage(int damage, Vector2 force, SceneObject? instigator, Vector3 hitPoint) =>
+        _health.TakeDamage(damage, instigator, hitPoint);
+
+    public void GiveHealth(int hearthToGive, SceneObject? instigator) => Health = Math.Min(Health + hearthToGive, maxHealth);
+
+    public void Kill() => _health.Kill();
+
+    public void RespawnAt(Vector2 pos) => _health.RespawnAt(pos);
+
+    public void Ready()
+    {
+        isPlaying = true;
+        // Runner levels keep running after a respawn.
+        _motor.forceRunning = IsRunnerLevel() && !IsFinished();
+    }
+
+    private static bool IsFinished()
+    {
+        var gm = GameManager.Instance;
+        return gm.Alive() && gm!.State == GameManager.GameState.Finish;
+    }
+
+    public void GameFinish()
+    {
+        _motor.input = Vector2.Zero;
+        isPlaying = false;
+        _looks.Trigger("finish");
+    }
+
+    /// <summary>Blink count of a blinking of <paramref name="time"/> seconds: each blink takes 0.2 s.</summary>
+    public static int BlinkCount(float time) => (int)(time * 0.5f / 0.1f);
+
+    public void Frozen(bool is_enable)
+    {
+        _motor.input = Vector2.Zero;
+        _motor.velocity = Vector3.Zero;
+        isFrozen = is_enable;
+        _looks.Enabled(!is_enable);
+    }
+
+    public void Teleport(Transform newPos, float timer) => StartSequence(_health.TeleportCo(newPos, timer));
+
+    /// <summary>Falling below the level, a dead zone or the last hit: the level's defeat, or just death without a level.</summary>
+    internal void GameOver()
     {
         var gm = GameManager.Instance;
         if (gm.Alive()) gm!.GameOver();
         else Kill();
     }
 
-    private static void PlaySound(AudioClip? clip, float volume)
+    // Powers.
+
+    public void InitGodmode() => _powers.StartGodMode();
+
+    /// <summary>Run <paramref name="Xspeed"/> times faster for <paramref name="time"/> seconds; a later boost overwrites, the first to end resets.</summary>
+    public void SpeedBoost(float Xspeed, float time, bool allowEffect) => _powers.SpeedBoost(Xspeed, time, allowEffect);
+
+    // Attacks.
+
+    /// <summary>A normal (false) or power (true) throw, when the hero plays and may throw.</summary>
+    public void RangeAttack(bool power) => _attacks.Throw(power);
+
+    /// <summary>One melee press, when the hero plays and may strike.</summary>
+    public void MeleeAttack() => _attacks.Strike();
+
+    public void HoldingNormalBullet(bool holdNormal) => _attacks.isHoldNormalBullet = holdNormal;
+
+    /// <summary>Normal throws send three darts from now on.</summary>
+    public void SetTripleDarts() => _attacks.TripleDarts();
+
+    // Looks.
+
+    /// <summary>Loops <paramref name="clip"/> on the continuous-effect source until it is stopped or the hero dies.</summary>
+    public void PlayEffectLoop(AudioClip? clip, float volume = 1f) => _looks.PlayEffectLoop(clip, volume);
+
+    public void StopEffectLoop() => _looks.StopEffectLoop();
+
+    // What the hero runs into.
+
+    protected override void OnTriggerBegin(Collider other)
     {
-        if (clip != null) SoundManager.PlaySfx(clip, volume);
+        if (!isPlaying || other == null) return;
+        var obj = other.Owner;
+        obj.GetComponent<TriggerEvent>()?.OnContactPlayer();
+        obj.GetComponent<ScrollItem>()?.Collect();
+        if (obj.CompareTag("Checkpoint")) _health.SaveCheckpoint(obj);
+        if (obj.CompareTag("DeadZone")) GameOver();
     }
 
-    private static void PlayRandom(AudioClip[]? clips, float volume)
+    protected override void OnTriggerStay(Collider other)
     {
-        if (clips == null || clips.Length == 0) return;
-        PlaySound(clips[GameRandom.Range(0, clips.Length)], volume);
+        if (!isPlaying || other == null) return;
+        other.Owner.GetComponent<ItemType>()?.Collect();
+    }
+
+    internal void SetGhost(bool on)
+    {
+        if (_ghostSprite != null) _ghostSprite.allowGhost = on;
     }
 }

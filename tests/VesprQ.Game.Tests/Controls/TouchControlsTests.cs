@@ -62,7 +62,7 @@ public sealed class TouchControlsTests : IDisposable
         Assert.Equal(3, GlobalValue.Bullets);
         Assert.Equal(0, _f.Hero.meleeAttack!.currentCombo);
 
-        _f.Hero.isHoldNormalBullet = true;
+        _f.Hero.HoldingNormalBullet(true);
         c.NoHoldingNormalBullet();
         Assert.False(_f.Hero.isHoldNormalBullet);
 

@@ -42,7 +42,7 @@ public class BtnDartUI : Behaviour
         if (GameManager.Instance is not { State: GameManager.GameState.Playing } gm) return;
         var hero = gm.Player;
         if (hero == null) return;
-        hero.isHoldNormalBullet = true;
+        hero.HoldingNormalBullet(true);
         hero.RangeAttack(false);
     }
 

@@ -130,7 +130,7 @@ public class ControllerInput : Behaviour, IListener
     public void JumpOff()
     {
         var hero = Hero;
-        if (Playing && hero != null && hero.velocity.Y > hero.minJumpVelocity) hero.velocity.Y = hero.minJumpVelocity;
+        if (Playing && hero != null) hero.CutJump();
     }
 
     // Climbing and pushing are the hero's own parts; a hero without them ignores these.
@@ -157,14 +157,14 @@ public class ControllerInput : Behaviour, IListener
     {
         var hero = Hero;
         if (!Playing || hero == null) return;
-        if (!power) hero.isHoldNormalBullet = true;
+        if (!power) hero.HoldingNormalBullet(true);
         hero.RangeAttack(power);
     }
 
     public void NoHoldingNormalBullet()
     {
         var hero = Hero;
-        if (hero != null) hero.isHoldNormalBullet = false;
+        hero?.HoldingNormalBullet(false);
     }
 
     public void Dogge() => GameManager.Instance?.Player?.Dogge(false);

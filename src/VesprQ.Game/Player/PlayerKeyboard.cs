@@ -1,0 +1,49 @@
+using System.Numerics;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Ui;
+
+namespace VesprQ.Game.Hero;
+
+/// <summary>
+/// The hero's keyboard: keys of the designer defaults (or the keyboard fallback of a level started
+/// on its own); the arrow keys always work as well. Nothing is read while the game is paused.
+/// </summary>
+internal sealed class PlayerKeyboard
+{
+    private static readonly Key[] NoKeys = [];
+
+    private readonly Player _p;
+
+    public PlayerKeyboard(Player player) => _p = player;
+
+    public void Read()
+    {
+        if (Time.TimeScale == 0f) return;
+        var d = DefaultValue.Instance.Alive() ? DefaultValue.Instance : null;
+        var k = d == null && DefaultValueKeyboard.Instance.Alive() ? DefaultValueKeyboard.Instance : null;
+
+        var left = d != null ? d.keyMoveLeft : k?.keyMoveLeft ?? NoKeys;
+        var right = d != null ? d.keyMoveRight : k?.keyMoveRight ?? NoKeys;
+        var down = d != null ? d.keyMoveDown : k?.keyMoveDown ?? NoKeys;
+        var jump = d != null ? d.keyJump : k?.keyJump ?? NoKeys;
+        var dogge = d != null ? d.keyDogge : k?.keyDogge ?? NoKeys;
+
+        var motor = _p.Motor;
+        if (KeyBindings.Held(left) || Input.GetKey(Key.Left)) motor.MoveLeft();
+        else if (KeyBindings.Held(right) || Input.GetKey(Key.Right)) motor.MoveRight();
+        else if (KeyBindings.Up(left) || Input.GetKeyUp(Key.Left) || KeyBindings.Up(right) || Input.GetKeyUp(Key.Right))
+            motor.input = Vector2.Zero;
+
+        if (KeyBindings.Down(down) || Input.GetKeyDown(Key.Down)) motor.input = new Vector2(0f, -1f);
+        else if (KeyBindings.Up(down) || Input.GetKeyUp(Key.Down)) motor.input = Vector2.Zero;
+
+        if (KeyBindings.Down(jump) || Input.GetKeyDown(Key.Up)) motor.Jump();
+        else if (KeyBindings.Up(jump) || Input.GetKeyUp(Key.Up)) motor.JumpOff();
+
+        // The dodge button reads the key itself (with its cool-down); without one the hero does.
+        if (KeyBindings.Down(dogge) && CooldownBtn.Instance == null) _p.DodgePart.Start();
+
+        _p.Attacks.ReadKeys();
+    }
+}
