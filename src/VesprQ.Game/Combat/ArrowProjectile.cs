@@ -14,32 +14,32 @@ namespace VesprQ.Game.Combat;
 public class ArrowProjectile : Projectile, IListener
 {
     /// <summary>An arrow stuck in something moves with it.</summary>
-    public bool parentToHitObject = true;
+    [Setting] public bool parentToHitObject = true;
 
     /// <summary>End at once instead of staying stuck first.</summary>
-    public bool destroyWhenContact;
+    [Setting] public bool destroyWhenContact;
 
     /// <summary>Seconds an arrow stays stuck in a wall before it explodes.</summary>
-    public float stickTime = 3f;
+    [Setting] public float stickTime = 3f;
 
     /// <summary>Pooled effect where the arrow ends.</summary>
-    public SceneObject? DestroyEffect;
+    [Setting] public SceneObject? DestroyEffect;
 
-    public AudioClip? soundHitEnemy;
-    public float soundHitEnemyVolume = 0.5f;
-    public AudioClip? soundHitNothing;
-    public float soundHitNothingVolume = 0.5f;
+    [Setting] public AudioClip? soundHitEnemy;
+    [Setting] public float soundHitEnemyVolume = 0.5f;
+    [Setting] public AudioClip? soundHitNothing;
+    [Setting] public float soundHitNothingVolume = 0.5f;
 
     /// <summary>The explosion at the end of the arrow (required); carries a <see cref="Grenade"/>.</summary>
-    public SceneObject? _grenade;
+    [Setting] public SceneObject? _grenade;
 
-    public int explosionDamage = 100;
-    public float explosionRadius = 1f;
+    [Setting] public int explosionDamage = 100;
+    [Setting] public float explosionRadius = 1f;
 
     // Carried for level data; nothing reads them.
-    public float timeToLive = 3f;
-    public int pointToGivePlayer;
-    public bool doExplosionDamage;
+    [Setting] public float timeToLive = 3f;
+    [Setting] public int pointToGivePlayer;
+    [Setting] public bool doExplosionDamage;
 
     private Rigidbody? rig;
     private bool _ending;

@@ -10,18 +10,18 @@ namespace VesprQ.Game.Combat;
 public class FallingProjectileBullet : Behaviour
 {
     /// <summary>The shot template; carries a <see cref="FallingProjectileShot"/>.</summary>
-    public SceneObject? bullet;
+    [Setting] public SceneObject? bullet;
 
     /// <summary>Falling speed of the shots.</summary>
-    public float speed = 10f;
+    [Setting] public float speed = 10f;
 
     /// <summary>Seconds the row hangs before it falls.</summary>
-    public float delay = 1f;
+    [Setting] public float delay = 1f;
 
     /// <summary>Distance between two shots of the row.</summary>
-    public float space = 1.5f;
+    [Setting] public float space = 1.5f;
 
-    public int numberBullet = 4;
+    [Setting] public int numberBullet = 4;
 
     public readonly List<FallingProjectileShot> bullets = new();
 

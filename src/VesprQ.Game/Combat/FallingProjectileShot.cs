@@ -14,18 +14,18 @@ namespace VesprQ.Game.Combat;
 public class FallingProjectileShot : Behaviour, ICanTakeDamage
 {
     /// <summary>Layers it explodes on.</summary>
-    public LayerMask targetLayer;
+    [Setting] public LayerMask targetLayer;
 
-    public float speed = 1f;
+    [Setting] public float speed = 1f;
 
     /// <summary>Effect made where it explodes.</summary>
-    public SceneObject? ExplosionFX;
+    [Setting] public SceneObject? ExplosionFX;
 
-    public AudioClip? soundExplosion;
-    public int damageToGive = 100;
+    [Setting] public AudioClip? soundExplosion;
+    [Setting] public int damageToGive = 100;
 
     /// <summary>Seconds of flight before a shot that met nothing is removed.</summary>
-    public float timeToLive = 10f;
+    [Setting] public float timeToLive = 10f;
 
     private Vector2 direction;
     private SceneObject? Shooter;

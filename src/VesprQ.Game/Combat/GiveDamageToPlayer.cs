@@ -12,31 +12,31 @@ namespace VesprQ.Game.Combat;
 public class GiveDamageToPlayer : Behaviour
 {
     /// <summary>The object removes itself after hurting the hero.</summary>
-    public bool isDestroyWhenHitPlayer;
+    [Setting] public bool isDestroyWhenHitPlayer;
 
     /// <summary>Effect made where the object removed itself.</summary>
-    public SceneObject? DestroyFx;
+    [Setting] public SceneObject? DestroyFx;
 
     /// <summary>Damage per hit; 0 never hurts.</summary>
-    public int DamageToPlayer = 35;
+    [Setting] public int DamageToPlayer = 35;
 
     /// <summary>Least seconds between two handled contacts.</summary>
-    public float rateDamage = 0.2f;
+    [Setting] public float rateDamage = 0.2f;
 
     /// <summary>Size of the push a hurt hero gets (away sideways, against its vertical motion).</summary>
-    public Vector2 pushPlayerBack = new(8f, 5f);
+    [Setting] public Vector2 pushPlayerBack = new(8f, 5f);
 
     /// <summary>The hero can stomp the object from above.</summary>
-    public bool canBeKillOnHead;
+    [Setting] public bool canBeKillOnHead;
 
     /// <summary>Velocity a stomping hero bounces off with.</summary>
-    public Vector2 pushPlayerBeJumpOn = new(0f, 6f);
+    [Setting] public Vector2 pushPlayerBeJumpOn = new(0f, 6f);
 
     /// <summary>Damage the object deals to itself when stomped.</summary>
     [Setting] public int damageOnHead;
 
     /// <summary>Height above which a touching hero is stomping; the object itself when not set.</summary>
-    public Transform? headPoint;
+    [Setting] public Transform? headPoint;
 
     // Game time of the last handled contact; the first contact is always handled.
     private float nextDamage = float.NegativeInfinity;

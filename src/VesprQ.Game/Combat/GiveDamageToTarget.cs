@@ -20,25 +20,25 @@ public class GiveDamageToTarget : Behaviour
         FallTo = 1,
     }
 
-    public DamageToPlayerMode deadDamageToPlayer = DamageToPlayerMode.Contact;
+    [Setting] public DamageToPlayerMode deadDamageToPlayer = DamageToPlayerMode.Contact;
 
     /// <summary>Sent as the instigator of the hits; the object itself when not set.</summary>
-    public new SceneObject? Owner;
+    [Setting] public new SceneObject? Owner;
 
     /// <summary>Damage per hit; 0 switches the component off.</summary>
-    public int Damage = 20;
+    [Setting] public int Damage = 20;
 
     /// <summary>Layers that can be hurt.</summary>
-    public LayerMask targetLayer;
+    [Setting] public LayerMask targetLayer;
 
     /// <summary>Size of the push a hurt hero gets.</summary>
-    public Vector2 pushTargetForce;
+    [Setting] public Vector2 pushTargetForce;
 
     /// <summary>Hit again after <see cref="damageRate"/>; when false, once per enabling.</summary>
-    public bool repeatDamage = true;
+    [Setting] public bool repeatDamage = true;
 
     /// <summary>Seconds of pause after a hit.</summary>
-    public float damageRate = 0.1f;
+    [Setting] public float damageRate = 0.1f;
 
     private bool isWorked;
     private float _hitTime;

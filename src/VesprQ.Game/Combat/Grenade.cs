@@ -14,21 +14,21 @@ namespace VesprQ.Game.Combat;
 public class Grenade : Behaviour
 {
     /// <summary>Fuse in seconds after the first collision.</summary>
-    public float delayBlowOnGrounded = 0.5f;
+    [Setting] public float delayBlowOnGrounded = 0.5f;
 
-    public AudioClip? soundDestroy;
+    [Setting] public AudioClip? soundDestroy;
 
     /// <summary>Pooled effects placed on the ground under the explosion.</summary>
-    public SceneObject[] DestroyFX = [];
+    [Setting] public SceneObject[] DestroyFX = [];
 
     /// <summary>Layers the explosion hurts.</summary>
-    public LayerMask collisionLayer;
+    [Setting] public LayerMask collisionLayer;
 
     /// <summary>Explosion damage.</summary>
-    public int makeDamage = 100;
+    [Setting] public int makeDamage = 100;
 
     /// <summary>Explosion radius.</summary>
-    public float radius = 3f;
+    [Setting] public float radius = 3f;
 
     private bool isBlowingUp;
     private bool _exploded;

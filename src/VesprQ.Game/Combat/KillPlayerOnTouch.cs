@@ -13,10 +13,10 @@ namespace VesprQ.Game.Combat;
 public class KillPlayerOnTouch : Behaviour
 {
     /// <summary>Enemies (anything that takes damage) that touch it disappear, without drops or points.</summary>
-    public bool killEnemies;
+    [Setting] public bool killEnemies;
 
     /// <summary>Anything that touches it disappears.</summary>
-    public bool killAnything;
+    [Setting] public bool killAnything;
 
     protected override void OnTriggerBegin(Collider other)
     {

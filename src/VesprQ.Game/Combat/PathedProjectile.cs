@@ -15,16 +15,16 @@ public class PathedProjectile : Behaviour, ICanTakeDamage
     private float _speed;
 
     /// <summary>Hits bring it down; when false they are ignored.</summary>
-    public bool canBeKill;
+    [Setting] public bool canBeKill;
 
     /// <summary>Effect made where it arrives or is shot down.</summary>
-    public SceneObject? DestroyEffect;
+    [Setting] public SceneObject? DestroyEffect;
 
     /// <summary>Score for the hero when a hero shot brings it down.</summary>
-    public int pointToGivePlayer;
+    [Setting] public int pointToGivePlayer;
 
-    public AudioClip? soundDestroy;
-    public float soundDestroyVolume = 0.5f;
+    [Setting] public AudioClip? soundDestroy;
+    [Setting] public float soundDestroyVolume = 0.5f;
 
     private bool _gone;
 

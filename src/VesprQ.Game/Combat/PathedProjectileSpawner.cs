@@ -9,22 +9,22 @@ namespace VesprQ.Game.Combat;
 public class PathedProjectileSpawner : Behaviour
 {
     /// <summary>Where the projectiles go.</summary>
-    public Transform? Destination;
+    [Setting] public Transform? Destination;
 
     /// <summary>The projectile template; carries a <see cref="PathedProjectile"/>.</summary>
-    public SceneObject? Projectile;
+    [Setting] public SceneObject? Projectile;
 
     /// <summary>Effect made at the spawner with each projectile.</summary>
-    public SceneObject? SpawnEffect;
+    [Setting] public SceneObject? SpawnEffect;
 
-    public AudioClip? spawnSound;
-    public float spawnSoundVolume = 0.5f;
+    [Setting] public AudioClip? spawnSound;
+    [Setting] public float spawnSoundVolume = 0.5f;
 
     /// <summary>Speed of the projectiles, units per second.</summary>
-    public float speed;
+    [Setting] public float speed;
 
     /// <summary>Seconds between two projectiles.</summary>
-    public float fireRate;
+    [Setting] public float fireRate;
 
     private float nextFireRate;
 

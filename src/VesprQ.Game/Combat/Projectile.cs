@@ -14,16 +14,16 @@ namespace VesprQ.Game.Combat;
 public abstract class Projectile : Behaviour
 {
     /// <summary>Flight speed, units per second; a launch speed replaces it for one flight.</summary>
-    public float Speed = 10f;
+    [Setting] public float Speed = 10f;
 
     /// <summary>Damage per hit.</summary>
-    public int Damage = 50;
+    [Setting] public int Damage = 50;
 
     /// <summary>Layers it can hit.</summary>
-    public LayerMask LayerCollision;
+    [Setting] public LayerMask LayerCollision;
 
     /// <summary>Radius of the target search ahead of a searching projectile.</summary>
-    public float radarRadius = 3f;
+    [Setting] public float radarRadius = 3f;
 
     protected bool isPower;
     protected bool isUseRadar;

@@ -6,7 +6,7 @@ namespace VesprQ.Game.Combat;
 public class ReplayOnEnable : Behaviour
 {
     /// <summary>State played from the start.</summary>
-    public string state = "Play";
+    [Setting] public string state = "Play";
 
     protected override void OnEnable() => GetComponent<Animator>()?.Play(state, 0f);
 }

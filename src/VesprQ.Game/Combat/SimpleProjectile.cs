@@ -14,21 +14,21 @@ namespace VesprQ.Game.Combat;
 public class SimpleProjectile : Projectile, ICanTakeDamage
 {
     /// <summary>Pooled effect shown where it ends.</summary>
-    public SceneObject? DestroyEffect;
+    [Setting] public SceneObject? DestroyEffect;
 
     /// <summary>Score for the hero when a shot of the hero brings this one down.</summary>
-    public int pointToGivePlayer;
+    [Setting] public int pointToGivePlayer;
 
     /// <summary>Lifetime in seconds.</summary>
-    public float timeToLive = 2f;
+    [Setting] public float timeToLive = 2f;
 
     /// <summary>Explosion made when a power shot ends; carries a <see cref="Grenade"/>.</summary>
-    public SceneObject? newBulletEffect;
+    [Setting] public SceneObject? newBulletEffect;
 
-    public AudioClip? soundHitEnemy;
-    public float soundHitEnemyVolume = 0.5f;
-    public AudioClip? soundHitNothing;
-    public float soundHitNothingVolume = 0.5f;
+    [Setting] public AudioClip? soundHitEnemy;
+    [Setting] public float soundHitEnemyVolume = 0.5f;
+    [Setting] public AudioClip? soundHitNothing;
+    [Setting] public float soundHitNothingVolume = 0.5f;
 
     private float timeLiveCounter;
     private bool isDestroy;

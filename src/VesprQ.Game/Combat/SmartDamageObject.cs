@@ -8,18 +8,18 @@ namespace VesprQ.Game.Combat;
 public class SmartDamageObject : Behaviour, ICanTakeDamage
 {
     /// <summary>When false every hit is ignored (an object that only breaks by script).</summary>
-    public bool canBeHit = true;
+    [Setting] public bool canBeHit = true;
 
     /// <summary>Effect made where it is hit, when the hit leaves it standing.</summary>
-    public SceneObject? HurtEffect;
+    [Setting] public SceneObject? HurtEffect;
 
     /// <summary>Effect made where it breaks.</summary>
-    public SceneObject? DestroyEffect;
+    [Setting] public SceneObject? DestroyEffect;
 
     /// <summary>Health at the start of the level.</summary>
-    public float health = 50f;
+    [Setting] public float health = 50f;
 
-    public AudioClip? hurtSound, deadSound;
+    [Setting] public AudioClip? hurtSound, deadSound;
 
     private float currentHealth;
     private bool isDead;

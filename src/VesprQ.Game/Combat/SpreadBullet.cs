@@ -10,13 +10,13 @@ namespace VesprQ.Game.Combat;
 /// </summary>
 public class SpreadBullet : Behaviour
 {
-    public int numberBullet = 10;
-    public int damagePerBullet = 50;
+    [Setting] public int numberBullet = 10;
+    [Setting] public int damagePerBullet = 50;
 
     /// <summary>The shot template (pooled); carries a <see cref="Projectile"/>.</summary>
-    public SceneObject? projectile;
+    [Setting] public SceneObject? projectile;
 
-    public float bulletSpeed = 5f;
+    [Setting] public float bulletSpeed = 5f;
 
     protected override void OnEnable()
     {

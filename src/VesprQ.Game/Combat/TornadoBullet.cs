@@ -11,14 +11,14 @@ namespace VesprQ.Game.Combat;
 /// </summary>
 public class TornadoBullet : Behaviour
 {
-    public bool TA_twoDirection = true;
-    public int damagePerBullet = 50;
+    [Setting] public bool TA_twoDirection = true;
+    [Setting] public int damagePerBullet = 50;
 
     /// <summary>The shot template (pooled); carries a <see cref="Projectile"/>.</summary>
-    public SceneObject? projectile;
+    [Setting] public SceneObject? projectile;
 
-    public float bulletSpeed = 5f;
-    public AudioClip? sound;
+    [Setting] public float bulletSpeed = 5f;
+    [Setting] public AudioClip? sound;
 
     private bool _removeWhenFired;
 

@@ -15,49 +15,49 @@ public sealed class DefaultValue : Behaviour
     public static DefaultValue? Instance => _instance.Alive() ? _instance : null;
 
     /// <summary>Lives given on the first run.</summary>
-    public int defaultLives = 3;
+    [Setting] public int defaultLives = 3;
 
     /// <summary>Coins the purse shows while nothing was ever stored in it.</summary>
-    public int defaultCoin = 100;
+    [Setting] public int defaultCoin = 100;
 
     /// <summary>Whether holding the dart key keeps throwing.</summary>
-    public NormalBulletType normalBulletType = NormalBulletType.SinglePress;
+    [Setting] public NormalBulletType normalBulletType = NormalBulletType.SinglePress;
 
     /// <summary>Base dart limit, handed to the store's dart limit on the first frame.</summary>
-    public int normalBulletLimited = 6;
+    [Setting] public int normalBulletLimited = 6;
 
     /// <summary>Unlimited normal darts: throws consume nothing and pickups add nothing.</summary>
-    public bool defaultBulletMax;
+    [Setting] public bool defaultBulletMax;
 
     /// <summary>Normal darts given on the first run (the largest int when unlimited).</summary>
-    public int defaultBullet;
+    [Setting] public int defaultBullet;
 
     /// <summary>Power darts given on the first run.</summary>
-    public int defaultPowerBullet;
+    [Setting] public int defaultPowerBullet;
 
     /// <summary>Invincibility charges given on the first run.</summary>
-    public int defaultGodItem;
+    [Setting] public int defaultGodItem;
 
     /// <summary>Shop prices in coins.</summary>
-    public int livePrice = 10, bulletPrice = 20, powerBulletPrice = 30, godPrice = 50;
+    [Setting] public int livePrice = 10, bulletPrice = 20, powerBulletPrice = 30, godPrice = 50;
 
     /// <summary>Unlock prices of characters 2 and 3 in coins.</summary>
-    public int char2Price = 200, char3Price = 300;
+    [Setting] public int char2Price = 200, char3Price = 300;
 
     // Desktop keys; any key of a setting works. The hero also always takes the arrow keys.
-    public Key[] keyMoveLeft = [Key.Left, Key.A];
-    public Key[] keyMoveRight = [Key.Right, Key.D];
-    public Key[] keyMoveDown = [Key.Down, Key.S];
-    public Key[] keyJump = [Key.Space, Key.W, Key.Up];
-    public Key[] keyMelee = [Key.J];
-    public Key[] keyNormalBullet = [Key.K];
-    public Key[] keyPowerBullet = [Key.L];
-    public Key[] keyGod = [Key.G];
-    public Key[] keyPause = [Key.Escape, Key.P];
-    public Key[] keyDogge = [Key.LeftShift];
-    public Key[] keyClimbUp = [Key.W];
-    public Key[] keyClimbDown = [Key.S];
-    public Key[] keyPush = [Key.E];
+    [Setting] public Key[] keyMoveLeft = [Key.Left, Key.A];
+    [Setting] public Key[] keyMoveRight = [Key.Right, Key.D];
+    [Setting] public Key[] keyMoveDown = [Key.Down, Key.S];
+    [Setting] public Key[] keyJump = [Key.Space, Key.W, Key.Up];
+    [Setting] public Key[] keyMelee = [Key.J];
+    [Setting] public Key[] keyNormalBullet = [Key.K];
+    [Setting] public Key[] keyPowerBullet = [Key.L];
+    [Setting] public Key[] keyGod = [Key.G];
+    [Setting] public Key[] keyPause = [Key.Escape, Key.P];
+    [Setting] public Key[] keyDogge = [Key.LeftShift];
+    [Setting] public Key[] keyClimbUp = [Key.W];
+    [Setting] public Key[] keyClimbDown = [Key.S];
+    [Setting] public Key[] keyPush = [Key.E];
 
     protected override void OnCreate() => _instance = this;
 

@@ -14,22 +14,22 @@ public sealed class DefaultValueKeyboard : Behaviour
     public static DefaultValueKeyboard? Instance => _instance.Alive() ? _instance : null;
 
     // The same keys as the defaults component.
-    public Key[] keyMoveLeft = [Key.Left, Key.A];
-    public Key[] keyMoveRight = [Key.Right, Key.D];
-    public Key[] keyMoveDown = [Key.Down, Key.S];
-    public Key[] keyJump = [Key.Space, Key.W, Key.Up];
-    public Key[] keyMelee = [Key.J];
-    public Key[] keyNormalBullet = [Key.K];
-    public Key[] keyPowerBullet = [Key.L];
-    public Key[] keyGod = [Key.G];
-    public Key[] keyPause = [Key.Escape, Key.P];
-    public Key[] keyDogge = [Key.LeftShift];
-    public Key[] keyClimbUp = [Key.W];
-    public Key[] keyClimbDown = [Key.S];
-    public Key[] keyPush = [Key.E];
+    [Setting] public Key[] keyMoveLeft = [Key.Left, Key.A];
+    [Setting] public Key[] keyMoveRight = [Key.Right, Key.D];
+    [Setting] public Key[] keyMoveDown = [Key.Down, Key.S];
+    [Setting] public Key[] keyJump = [Key.Space, Key.W, Key.Up];
+    [Setting] public Key[] keyMelee = [Key.J];
+    [Setting] public Key[] keyNormalBullet = [Key.K];
+    [Setting] public Key[] keyPowerBullet = [Key.L];
+    [Setting] public Key[] keyGod = [Key.G];
+    [Setting] public Key[] keyPause = [Key.Escape, Key.P];
+    [Setting] public Key[] keyDogge = [Key.LeftShift];
+    [Setting] public Key[] keyClimbUp = [Key.W];
+    [Setting] public Key[] keyClimbDown = [Key.S];
+    [Setting] public Key[] keyPush = [Key.E];
 
     /// <summary>Pull key; nothing in the game reads it, so it is left unbound.</summary>
-    public Key[] keyPull = [];
+    [Setting] public Key[] keyPull = [];
 
     protected override void OnCreate()
     {

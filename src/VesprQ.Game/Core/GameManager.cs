@@ -42,34 +42,34 @@ public sealed class GameManager : Behaviour
     private const float RespawnDelay = 1.5f;
 
     /// <summary>The hero's layers (melee enemies, the first boss and spear traps look for them).</summary>
-    public LayerMask playerLayer = LayerMask.FromNames("Player");
+    [Setting] public LayerMask playerLayer = LayerMask.FromNames("Player");
 
     /// <summary>Layers the hero's melee strike hits.</summary>
-    public LayerMask enemyLayer = LayerMask.FromNames("Enemies");
+    [Setting] public LayerMask enemyLayer = LayerMask.FromNames("Enemies");
 
     /// <summary>Solid ground for the checkpoint snap, the dodge wall snap and grenades.</summary>
-    public LayerMask groundLayer = LayerMask.FromNames("Ground");
+    [Setting] public LayerMask groundLayer = LayerMask.FromNames("Ground");
 
     /// <summary>Pick the level music from <see cref="backgroundMusics"/> at the start.</summary>
-    public bool playGameMusic = true;
+    [Setting] public bool playGameMusic = true;
 
     /// <summary>One track per group of ten levels.</summary>
-    public AudioClip[] backgroundMusics = [];
+    [Setting] public AudioClip[] backgroundMusics = [];
 
     /// <summary>Price in coins of a continue on the save-me panel.</summary>
-    public int continueCoinCost = 100;
+    [Setting] public int continueCoinCost = 100;
 
     /// <summary>Label template spawned by <see cref="ShowFloatingText"/>.</summary>
-    public SceneObject? FloatingText;
+    [Setting] public SceneObject? FloatingText;
 
     /// <summary>Where the hero respawns; the hero's start position, then moved by checkpoints.</summary>
     public Vector2 currentCheckpoint;
 
     /// <summary>Keep the HUD hidden for the whole level.</summary>
-    public bool hideGUI;
+    [Setting] public bool hideGUI;
 
     /// <summary>The Ctrl shortcuts for developers (reload, wipe, unlock, lives, coins, finish), where the build or --dev allows them.</summary>
-    public bool developerShortcuts = true;
+    [Setting] public bool developerShortcuts = true;
 
     private bool _isHasKey;
     private MenuManager? _menuManager;

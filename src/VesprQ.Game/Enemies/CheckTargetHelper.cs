@@ -16,32 +16,32 @@ public class CheckTargetHelper : Behaviour
         Box = 2,
     }
 
-    public CheckTargetType checkTargetType = CheckTargetType.LookAHead;
+    [Setting] public CheckTargetType checkTargetType = CheckTargetType.LookAHead;
 
     /// <summary>What is detected (the hero's layer).</summary>
-    public LayerMask targetLayer;
+    [Setting] public LayerMask targetLayer;
 
     /// <summary>Where the look starts; this component's own transform when not set.</summary>
-    public Transform? checkPoint;
+    [Setting] public Transform? checkPoint;
 
     /// <summary>How far the look-ahead lines reach, in units.</summary>
-    public float detectDistance = 5f;
+    [Setting] public float detectDistance = 5f;
 
     /// <summary>Height the fan of lines spans at its far end, in units.</summary>
-    public float width = 5f;
+    [Setting] public float width = 5f;
 
     /// <summary>Intervals of the fan; there is one line more than this.</summary>
-    public int numberLineCheck = 5;
+    [Setting] public int numberLineCheck = 5;
 
-    public float radius = 3f;
+    [Setting] public float radius = 3f;
 
     /// <summary>Centre of the circle from the check point; x follows the facing.</summary>
-    public Vector2 circleOffset;
+    [Setting] public Vector2 circleOffset;
 
-    public Vector2 size = new(5f, 2f);
+    [Setting] public Vector2 size = new(5f, 2f);
 
     /// <summary>Centre of the box from the check point; x follows the facing.</summary>
-    public Vector2 boxOffset;
+    [Setting] public Vector2 boxOffset;
 
     private int dir = 1;
     private Vector3 limitUp;

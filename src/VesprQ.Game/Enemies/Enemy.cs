@@ -21,106 +21,106 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
     /// <summary>Name of the health-bar template every enemy shows.</summary>
     public const string HealthBarTemplate = "HealthBar";
 
-    public StartAction startAction = StartAction.PATROL;
-    public StartBehavior startBehavior = StartBehavior.NONE;
-    public AttackType attackType = AttackType.RANGE;
+    [Setting] public StartAction startAction = StartAction.PATROL;
+    [Setting] public StartBehavior startBehavior = StartBehavior.NONE;
+    [Setting] public AttackType attackType = AttackType.RANGE;
     [Setting] public DetectPlayerAction detectPlayerAct = DetectPlayerAction.WalkAndCheckAttack;
-    public DismissDetectPlayerAction dismissDetectPlayerAct = DismissDetectPlayerAction.WalkAndPatrol;
-    public HitBehavior hitBehavior = HitBehavior.ChasePlayer;
-    public DieBehavior dieBehavior = DieBehavior.NORMAL;
-    public PlayerDieBehavior playerDieBehavior = PlayerDieBehavior.IDLE;
+    [Setting] public DismissDetectPlayerAction dismissDetectPlayerAct = DismissDetectPlayerAction.WalkAndPatrol;
+    [Setting] public HitBehavior hitBehavior = HitBehavior.ChasePlayer;
+    [Setting] public DieBehavior dieBehavior = DieBehavior.NORMAL;
+    [Setting] public PlayerDieBehavior playerDieBehavior = PlayerDieBehavior.IDLE;
 
     /// <summary>Seconds the burrow-up entrance lasts.</summary>
-    public float spawnDelay = 1f;
+    [Setting] public float spawnDelay = 1f;
 
-    public EnemyType enemyType = EnemyType.ONGROUND;
+    [Setting] public EnemyType enemyType = EnemyType.ONGROUND;
 
     /// <summary>The enemy's animator; the first one on the object or its children when not set.</summary>
-    public Animator? ownAnim;
+    [Setting] public Animator? ownAnim;
 
     /// <summary>Starting health.</summary>
-    public int health = 100;
+    [Setting] public int health = 100;
 
     /// <summary>Downward acceleration, units/s² (flying enemies get 0).</summary>
-    public float gravity = 35f;
+    [Setting] public float gravity = 35f;
 
     /// <summary>Patrol and alert speed, units/s.</summary>
-    public float walkSpeed = 3f;
+    [Setting] public float walkSpeed = 3f;
 
     /// <summary>Speed when running, units/s.</summary>
     [Setting] public float runSpeed = 5f;
 
     /// <summary>Upward speed of the jump-up entrance, units/s.</summary>
-    public float jumpShowUpForce = 10f;
+    [Setting] public float jumpShowUpForce = 10f;
 
     protected Vector2 rushIntoPlayerPoint;
 
     /// <summary>Stand still while airborne.</summary>
-    public bool onlyMoveWhenGrounded;
+    [Setting] public bool onlyMoveWhenGrounded;
 
     /// <summary>Seconds the enemy stands with its alert mark after noticing the hero.</summary>
-    public float delayAttackWhenDetectPlayer = 0.5f;
+    [Setting] public float delayAttackWhenDetectPlayer = 0.5f;
 
     /// <summary>The hero detector; the one on the object when not set.</summary>
-    public CheckTargetHelper? checkTarget;
+    [Setting] public CheckTargetHelper? checkTarget;
 
     /// <summary>Beyond this distance the hero is lost, units.</summary>
-    public float dismissPlayerDistance = 10f;
+    [Setting] public float dismissPlayerDistance = 10f;
 
     /// <summary>Seconds of standing in the alert pose after which the hero is forgotten.</summary>
-    public float dismissPlayerWhenStandSecond = 5f;
+    [Setting] public float dismissPlayerWhenStandSecond = 5f;
 
-    public float countingStanding;
+    protected float countingStanding;
 
     /// <summary>Mark shown over the enemy during the alert pause.</summary>
-    public SceneObject? warningIconDetectPlayer;
+    [Setting] public SceneObject? warningIconDetectPlayer;
 
     /// <summary>Where flying and swimming enemies hover from the hero (x away from it, y above).</summary>
-    public Vector2 chasingOffset = new(1.2f, 1f);
+    [Setting] public Vector2 chasingOffset = new(1.2f, 1f);
 
     /// <summary>Speed of a rush into the hero, units/s.</summary>
-    public float rushIntoPlayerSpeed = 10f;
+    [Setting] public float rushIntoPlayerSpeed = 10f;
 
     protected Vector2 rushIntoPlayerDirection;
 
     /// <summary>Water zones a swimming enemy must start in.</summary>
-    public LayerMask waterLayer;
+    [Setting] public LayerMask waterLayer;
 
     /// <summary>Highest y a swimming enemy may reach; found on the first frame.</summary>
-    public float waterLimitUp;
+    protected float waterLimitUp;
 
     /// <summary>Seconds of the stun after a knockback.</summary>
-    public float sockingTime = 0.5f;
+    [Setting] public float sockingTime = 0.5f;
 
-    public float destroyTime = 1.5f;
+    [Setting] public float destroyTime = 1.5f;
 
     /// <summary>Score the level gains when the enemy dies.</summary>
-    public int pointToGivePlayer = 100;
+    [Setting] public int pointToGivePlayer = 100;
 
-    public LayerMask playerLayer;
+    [Setting] public LayerMask playerLayer;
 
     /// <summary>May walk off ledges.</summary>
-    public bool canBeFallDown;
+    [Setting] public bool canBeFallDown;
 
     /// <summary>Made where the enemy dies.</summary>
-    public SceneObject? dieFX;
+    [Setting] public SceneObject? dieFX;
 
     /// <summary>Pooled effect at the hit point.</summary>
-    public SceneObject? hitFX;
+    [Setting] public SceneObject? hitFX;
 
     /// <summary>Pooled effect around the body on a hit.</summary>
-    public SceneObject? bloodPuddleFX;
+    [Setting] public SceneObject? bloodPuddleFX;
 
     /// <summary>One of these is made by a blow-up death.</summary>
-    public SceneObject[] explosionFX = [];
+    [Setting] public SceneObject[] explosionFX = [];
 
     /// <summary>Random spread of the hit effect, units each way.</summary>
-    public Vector2 randomHitPoint = new(0.2f, 0.2f);
+    [Setting] public Vector2 randomHitPoint = new(0.2f, 0.2f);
 
-    public Vector2 randomBloodPuddlePoint = new(0.5f, 0.25f);
+    [Setting] public Vector2 randomBloodPuddlePoint = new(0.5f, 0.25f);
 
     /// <summary>Seconds the enemy stands at a patrol end before turning.</summary>
-    public float waitingTurn = 0.5f;
+    [Setting] public float waitingTurn = 0.5f;
 
     /// <summary>Patrol range left and right of the start position, units.</summary>
     [Setting] public float patrolLimitLeft = 2f, patrolLimitRight = 3f;
@@ -130,45 +130,45 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
     protected float _patrolLimitLeft, _patrolLimitRight;
 
     /// <summary>Fall speed factor under a parachute, applied every frame.</summary>
-    public float parachuteSpeedPercent = 0.2f;
+    [Setting] public float parachuteSpeedPercent = 0.2f;
 
-    public SceneObject? parachuteObj;
+    [Setting] public SceneObject? parachuteObj;
 
-    public EnemyState enemyState = EnemyState.SPAWNING;
+    public EnemyState enemyState { get; protected set; } = EnemyState.SPAWNING;
     protected EnemyEffect enemyEffect = EnemyEffect.NONE;
 
     /// <summary>Health bar position from the enemy.</summary>
-    public Vector2 healthBarOffset = new(0f, 1.5f);
+    [Setting] public Vector2 healthBarOffset = new(0f, 1.5f);
 
-    public bool canBeFreeze = true;
+    [Setting] public bool canBeFreeze = true;
 
     /// <summary>Seconds a freeze lasts, plus one.</summary>
-    public float timeFreeze = 5f;
+    [Setting] public float timeFreeze = 5f;
 
     /// <summary>Pooled effect of an enemy killed while frozen.</summary>
-    public SceneObject? dieFrozenFX;
+    [Setting] public SceneObject? dieFrozenFX;
 
-    public bool canBeBurn = true;
+    [Setting] public bool canBeBurn = true;
 
     /// <summary>Seconds a burn lasts, plus one.</summary>
-    public float timeBurn = 2f;
+    [Setting] public float timeBurn = 2f;
 
-    public SceneObject? dieBurnFX;
+    [Setting] public SceneObject? dieBurnFX;
     private float damageBurningPerFrame;
 
-    public bool canBeShock = true;
+    [Setting] public bool canBeShock = true;
 
     /// <summary>Seconds a shock lasts; also the stun of a knockback.</summary>
-    public float timeShocking = 2f;
+    [Setting] public float timeShocking = 2f;
 
     private float damageShockingPerFrame;
 
-    public AudioClip[] soundDetectPlayer = [];
-    public AudioClip[] soundHit = [];
-    public AudioClip[] soundDie = [];
-    public AudioClip[] soundDieBlow = [];
-    public AudioClip[] soundSpawn = [];
-    public AudioClip? soundRushToPlayerAttack;
+    [Setting] public AudioClip[] soundDetectPlayer = [];
+    [Setting] public AudioClip[] soundHit = [];
+    [Setting] public AudioClip[] soundDie = [];
+    [Setting] public AudioClip[] soundDieBlow = [];
+    [Setting] public AudioClip[] soundSpawn = [];
+    [Setting] public AudioClip? soundRushToPlayerAttack;
 
     private int currentHealth;
     private Vector2 hitPos;
@@ -177,7 +177,7 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
     protected EnemyHealthBar? healthBar;
     protected ShakingHelper? shakingHelper;
     protected float moveSpeed;
-    public Controller2D? controller;
+    protected Controller2D? controller;
     protected Vector3 velocity;
     protected float velocityXSmoothing;
 

@@ -11,15 +11,15 @@ namespace VesprQ.Game.Enemies;
 public class EnemyHealthBar : Behaviour
 {
     /// <summary>The bar whose x scale shows the health fraction (its pivot is the bar's left end).</summary>
-    public Transform? healthBar;
+    [Setting] public Transform? healthBar;
 
     /// <summary>Seconds the bar stays in view after a change.</summary>
-    public float showTime = 1f;
+    [Setting] public float showTime = 1f;
 
     /// <summary>Seconds of the fade-out.</summary>
-    public float hideSpeed = 0.5f;
+    [Setting] public float hideSpeed = 0.5f;
 
-    public SpriteRenderer? backgroundImage, barImage;
+    [Setting] public SpriteRenderer? backgroundImage, barImage;
 
     private Color oriBGImage, oriBarImage;
     private bool _coloursTaken;

@@ -12,34 +12,34 @@ namespace VesprQ.Game.Enemies;
 public class EnemySpawnItem : Behaviour
 {
     /// <summary>Roll the random drops.</summary>
-    public bool useSpawn = true;
+    [Setting] public bool useSpawn = true;
 
     /// <summary>Number of rolls.</summary>
-    public int spawnNumber = 1;
+    [Setting] public int spawnNumber = 1;
 
     /// <summary>Chance of a drop per roll (0 to 1).</summary>
-    public float chanceSpawn = 0.5f;
+    [Setting] public float chanceSpawn = 0.5f;
 
     /// <summary>Candidates of the random drops.</summary>
-    public ItemType[] randomChanceItem = [];
+    [Setting] public ItemType[] randomChanceItem = [];
 
     /// <summary>Also make the drops that always come.</summary>
-    public bool useForceSpawnItem = true;
+    [Setting] public bool useForceSpawnItem = true;
 
     /// <summary>One of these is always dropped.</summary>
-    public ItemType[] forceSpawnRandomItem = [];
+    [Setting] public ItemType[] forceSpawnRandomItem = [];
 
     /// <summary>Always created (not tossed).</summary>
-    public SceneObject? forceSpawnObj;
+    [Setting] public SceneObject? forceSpawnObj;
 
     /// <summary>Played with the drops.</summary>
-    public AudioClip? sound;
+    [Setting] public AudioClip? sound;
 
     /// <summary>Where drops appear, relative to the owner.</summary>
-    public Vector2 localOffset = new(0f, 1f);
+    [Setting] public Vector2 localOffset = new(0f, 1f);
 
     /// <summary>Toss of the dropped pickups (zero keeps each pickup's own).</summary>
-    public Vector2 spawnForce = new(0f, 3f);
+    [Setting] public Vector2 spawnForce = new(0f, 3f);
 
     public void SpawnItem()
     {

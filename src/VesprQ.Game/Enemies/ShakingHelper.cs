@@ -11,21 +11,21 @@ namespace VesprQ.Game.Enemies;
 public class ShakingHelper : Behaviour
 {
     /// <summary>Shake once on the first frame.</summary>
-    public bool playOnStart;
+    [Setting] public bool playOnStart;
 
-    public AudioClip? sound;
+    [Setting] public AudioClip? sound;
 
     /// <summary>Intensity lost per frame.</summary>
-    public float shakeDecay = 0.02f;
+    [Setting] public float shakeDecay = 0.02f;
 
     /// <summary>Starting intensity: the largest offset from the resting position, in units.</summary>
-    public float shakeIntensity = 0.2f;
+    [Setting] public float shakeIntensity = 0.2f;
 
     /// <summary>How much of the intensity turns the object as well as moving it.</summary>
-    public float wide = 0.2f;
+    [Setting] public float wide = 0.2f;
 
     /// <summary>What shakes; this component's own object when not set.</summary>
-    public SceneObject? Target;
+    [Setting] public SceneObject? Target;
 
     private bool Shaking;
     private float _decay, _intensity;

@@ -10,10 +10,10 @@ namespace VesprQ.Game.Level;
 public class CharacterHolder : AppWideSingleton<CharacterHolder>
 {
     /// <summary>Every selectable hero character, as templates.</summary>
-    public SceneObject[] Characters = [];
+    [Setting] public SceneObject[] Characters = [];
 
     /// <summary>The chosen character's template, or none (the level's own hero plays).</summary>
-    public SceneObject? CharacterPicked;
+    [Setting] public SceneObject? CharacterPicked;
 
     protected override void OnRegistered() => GetPickedCharacter();
 

@@ -7,10 +7,10 @@ namespace VesprQ.Game.Level;
 public class FlashScene : Behaviour
 {
     /// <summary>The scene loaded once the bar is full.</summary>
-    public string sceneLoad = "scene name";
+    [Setting] public string sceneLoad = "scene name";
 
     /// <summary>Carries the loading panel that shows the progress (told through "SetProgress").</summary>
-    public SceneObject? LoadingScreen;
+    [Setting] public SceneObject? LoadingScreen;
 
     protected override void OnFirstFrame() => StartSequence(Progress());
 

@@ -9,7 +9,7 @@ namespace VesprQ.Game.Level;
 public class GameFinishFlag : Behaviour
 {
     /// <summary>Played at half volume when the level is finished here.</summary>
-    public AudioClip? sound;
+    [Setting] public AudioClip? sound;
 
     protected override void OnTriggerBegin(Collider other)
     {

@@ -10,8 +10,8 @@ namespace VesprQ.Game.Level;
 public class LevelCameraLimits : Behaviour
 {
     /// <summary>Bottom-left corner in world units.</summary>
-    public Vector2 min;
+    [Setting] public Vector2 min;
 
     /// <summary>Top-right corner in world units.</summary>
-    public Vector2 max;
+    [Setting] public Vector2 max;
 }

@@ -19,7 +19,7 @@ public sealed class LevelManager : Behaviour
     public static LevelManager? Instance => _instance.Alive() ? _instance : null;
 
     /// <summary>The map played when the gameplay scene is started on its own (no defaults component).</summary>
-    public SceneObject? testLevelMap;
+    [Setting] public SceneObject? testLevelMap;
 
     /// <summary>The scene's camera follower, found on the first frame.</summary>
     public CameraFollow? Camera;

@@ -19,10 +19,10 @@ public sealed class LevelSetting : Behaviour
     public static LevelSetting? Instance => _instance.Alive() ? _instance : null;
 
     /// <summary>The table in file order; filled from <see cref="tablePath"/> on creation when empty.</summary>
-    public GameLevel[] levels = [];
+    [Setting] public GameLevel[] levels = [];
 
     /// <summary>Table file; the content folder's levels.json when empty.</summary>
-    public string tablePath = "";
+    [Setting] public string tablePath = "";
 
     /// <summary>Number of levels in the table.</summary>
     public int LevelCount => levels.Length;

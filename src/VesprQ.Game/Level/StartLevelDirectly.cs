@@ -10,7 +10,7 @@ namespace VesprQ.Game.Level;
 public class StartLevelDirectly : Behaviour
 {
     /// <summary>The level to play; -1 plays the map given for no level (a designer's file).</summary>
-    public int level = -1;
+    [Setting] public int level = -1;
 
     protected override void OnFirstFrame()
     {

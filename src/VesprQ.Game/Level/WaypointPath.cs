@@ -11,5 +11,5 @@ namespace VesprQ.Game.Level;
 public class WaypointPath : Behaviour
 {
     /// <summary>The path's points in world units, in the order drawn.</summary>
-    public Vector2[] points = [];
+    [Setting] public Vector2[] points = [];
 }

@@ -20,29 +20,29 @@ public sealed class GameMode : Behaviour
     public static GameMode? Instance => _instance.Alive() ? _instance : null;
 
     /// <summary>Draw the frame-time readout; F3 turns it on and off.</summary>
-    public bool showInfor;
+    [Setting] public bool showInfor;
 
     /// <summary>Target frame rate. The simulation always steps at 60 a second; kept for the readout and the data.</summary>
-    public int setFPS = 60;
+    [Setting] public int setFPS = 60;
 
     /// <summary>Put the window into the player's stored mode (full screen or windowed) on start.</summary>
-    public bool setScreenResolution = true;
+    [Setting] public bool setScreenResolution = true;
 
     /// <summary>The reference resolution the menus are laid out for.</summary>
-    public Vector2 screenResolution = new(1280f, 720f);
+    [Setting] public Vector2 screenResolution = new(1280f, 720f);
 
     /// <summary>Feedback address of the rating prompt.</summary>
-    public string mail = "feedback@vespr-q.example";
+    [Setting] public string mail = "feedback@vespr-q.example";
 
     /// <summary>Social page and store page.</summary>
-    public string facebookLink = "https://community.vespr-q.example/";
-    public string androidLink = "https://store.vespr-q.example/vespr-q";
+    [Setting] public string facebookLink = "https://community.vespr-q.example/";
+    [Setting] public string androidLink = "https://store.vespr-q.example/vespr-q";
 
     /// <summary>This run's start has been counted.</summary>
-    public bool isCount;
+    public bool isCount { get; private set; }
 
     /// <summary>Key that turns the frame-time readout on and off.</summary>
-    public Key infoKey = Key.F3;
+    [Setting] public Key infoKey = Key.F3;
 
     private FrameTimeOverlay? _overlay;
     private int _windowVersion;

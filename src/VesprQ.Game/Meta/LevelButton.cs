@@ -17,27 +17,27 @@ namespace VesprQ.Game.Meta;
 public sealed class LevelButton : Behaviour
 {
     /// <summary>Load <see cref="loadSceneManualName"/> instead of the gameplay scene (a story entry).</summary>
-    public bool loadSceneManual;
-    public string loadSceneManualName = "story1";
+    [Setting] public bool loadSceneManual;
+    [Setting] public string loadSceneManualName = "story1";
 
     /// <summary>The level this button starts.</summary>
-    public int levelNumber;
+    [Setting] public int levelNumber;
 
-    public SceneObject? imgLock, imgOpen, imgPass, imgFocus, imgBoss;
+    [Setting] public SceneObject? imgLock, imgOpen, imgPass, imgFocus, imgBoss;
 
     /// <summary>The "SOON" label over the padlock of a level whose map does not ship yet.</summary>
-    public SceneObject? imgSoon;
+    [Setting] public SceneObject? imgSoon;
 
     /// <summary>The clickable part.</summary>
-    public SceneObject? level;
+    [Setting] public SceneObject? level;
 
-    public Text? TextLevel;
+    [Setting] public Text? TextLevel;
 
     /// <summary>Never show the stars.</summary>
-    public bool disableStarGroup;
+    [Setting] public bool disableStarGroup;
 
-    public SceneObject? StarGroup, Star1, Star2, Star3;
-    public SceneObject? RewardTop, RewardBottom;
+    [Setting] public SceneObject? StarGroup, Star1, Star2, Star3;
+    [Setting] public SceneObject? RewardTop, RewardBottom;
 
     /// <summary>The button's row of the level table (null when the table lacks the level).</summary>
     public GameLevel? Entry { get; private set; }

@@ -20,19 +20,19 @@ public sealed class MainMenuHomeScene : Behaviour
     public static MainMenuHomeScene? Instance => _instance.Alive() ? _instance : null;
 
     // Panels of the menu.
-    public SceneObject? WatchAds, StartMenu, WorldsChoose, LoadingScreen, Shop, Settings, Upgrade, finishGame, ratePanel, Indicator;
+    [Setting] public SceneObject? WatchAds, StartMenu, WorldsChoose, LoadingScreen, Shop, Settings, Upgrade, finishGame, ratePanel, Indicator;
 
     /// <summary>The character choice (its own panel on the desktop).</summary>
-    public SceneObject? Characters;
+    [Setting] public SceneObject? Characters;
 
     /// <summary>A scroll view whose content holds one child per level button, in level order (optional).</summary>
-    public SceneObject? LevelList;
+    [Setting] public SceneObject? LevelList;
 
-    public SceneObject? AskResetPanel;
-    public SceneObject? soundOn, soundOff, musicOn, musicOff;
+    [Setting] public SceneObject? AskResetPanel;
+    [Setting] public SceneObject? soundOn, soundOff, musicOn, musicOff;
 
     /// <summary>Seconds between the loading bar's 100 steps.</summary>
-    public float loadingStepTime = 0.001f;
+    [Setting] public float loadingStepTime = 0.001f;
 
     private SoundManager? soundManager;
     private bool _loading;

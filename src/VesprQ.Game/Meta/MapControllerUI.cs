@@ -16,36 +16,36 @@ namespace VesprQ.Game.Meta;
 public sealed class MapControllerUI : Behaviour
 {
     /// <summary>The strip holding all pages side by side.</summary>
-    public RectTransform? BlockLevel;
+    [Setting] public RectTransform? BlockLevel;
 
     /// <summary>Number of pages (worlds).</summary>
-    public int howManyBlocks = 3;
+    [Setting] public int howManyBlocks = 3;
 
     /// <summary>Horizontal distance between pages, in UI units (the width of a page).</summary>
-    public float step = 720f;
+    [Setting] public float step = 720f;
 
     /// <summary>Levels a page holds.</summary>
-    public int levelPerBlock = 10;
+    [Setting] public int levelPerBlock = 10;
 
     /// <summary>Page indicator dots, one per page.</summary>
-    public Image[] Dots = [];
+    [Setting] public Image[] Dots = [];
 
     /// <summary>Pictures of the current page's dot and of the others (each dot keeps its own when unset).</summary>
-    public UiSprite? dotOn, dotOff;
+    [Setting] public UiSprite? dotOn, dotOff;
 
     /// <summary>Music of the map.</summary>
-    public AudioClip? music;
+    [Setting] public AudioClip? music;
 
-    public Button? btnNext, btnPre;
+    [Setting] public Button? btnNext, btnPre;
 
     /// <summary>Arrows of the wide-screen layout (beside the page), kept in step with <see cref="btnNext"/> and <see cref="btnPre"/>.</summary>
-    public Button? btnNextWide, btnPreWide;
+    [Setting] public Button? btnNextWide, btnPreWide;
 
     /// <summary>Arrow layouts for wide screens (beside the page) and narrower ones (by the dots).</summary>
-    public SceneObject? Center, Bottom;
+    [Setting] public SceneObject? Center, Bottom;
 
     /// <summary>Seconds the black flip takes each way.</summary>
-    public float flipTime = 0.1f;
+    [Setting] public float flipTime = 0.1f;
 
     public static readonly Color DotColor = new(1f, 1f, 1f, 0.5f);
     public static readonly Color CurrentDotColor = new(1f, 0.92156863f, 0.015686275f, 1f);

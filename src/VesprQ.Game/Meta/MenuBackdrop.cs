@@ -10,7 +10,7 @@ namespace VesprQ.Game.Meta;
 public sealed class MenuBackdrop : Behaviour
 {
     /// <summary>Texture pixels a second the picture drifts; nearer layers drift faster.</summary>
-    public float speed = 8f;
+    [Setting] public float speed = 8f;
 
     private Image? _image;
     private UiSprite? _sprite;

@@ -7,7 +7,7 @@ namespace VesprQ.Game.Meta;
 /// <summary>Shows the coin purse on a menu text, following every purchase and reward.</summary>
 public sealed class MenuCoinCounter : Behaviour
 {
-    public Text? text;
+    [Setting] public Text? text;
 
     protected override void OnFrame() => text?.SetNumber(GlobalValue.SavedCoins);
 }

@@ -6,10 +6,10 @@ namespace VesprQ.Game.Meta;
 /// <summary>Plays a loop of pictures on a UI image (the heroes idling on the title screen), in real time.</summary>
 public sealed class MenuFrameAnimation : Behaviour
 {
-    public UiSprite[] frames = [];
+    [Setting] public UiSprite[] frames = [];
 
     /// <summary>Pictures a second.</summary>
-    public float fps = 8f;
+    [Setting] public float fps = 8f;
 
     private Image? _image;
     private float _time;

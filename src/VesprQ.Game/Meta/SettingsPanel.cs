@@ -14,15 +14,15 @@ namespace VesprQ.Game.Meta;
 /// </summary>
 public sealed class SettingsPanel : Behaviour
 {
-    public Toggle? soundToggle, musicToggle, fullScreenToggle, moveButtonsToggle;
+    [Setting] public Toggle? soundToggle, musicToggle, fullScreenToggle, moveButtonsToggle;
 
     /// <summary>One button per action of <see cref="actions"/>; its "Keys" text shows the bound keys.</summary>
-    public Button[] keyButtons = [];
-    public Text[] keyTexts = [];
-    public string[] actions = [];
+    [Setting] public Button[] keyButtons = [];
+    [Setting] public Text[] keyTexts = [];
+    [Setting] public string[] actions = [];
 
     /// <summary>The line under the list (what to press while a row waits for a key).</summary>
-    public Text? hint;
+    [Setting] public Text? hint;
 
     public const string IdleHint = "Click an action, then press the key you want for it.";
     public const string WaitingHint = "Press a key... (click the row again to keep the old keys)";

@@ -7,10 +7,10 @@ namespace VesprQ.Game.Meta;
 /// <summary>A reward badge of a level button: the reward's picture and amount, padlocked until the level is passed.</summary>
 public sealed class Stage : Behaviour
 {
-    public GameLevel? gameLevel;
-    public StageType stageType = StageType.Main;
-    public SceneObject? coin, heart, bullet, locked;
-    public Text? TextLevel;
+    [Setting] public GameLevel? gameLevel;
+    [Setting] public StageType stageType = StageType.Main;
+    [Setting] public SceneObject? coin, heart, bullet, locked;
+    [Setting] public Text? TextLevel;
 
     public void SetGameLevel(GameLevel level, StageType type)
     {

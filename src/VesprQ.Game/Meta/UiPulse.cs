@@ -7,10 +7,10 @@ namespace VesprQ.Game.Meta;
 public sealed class UiPulse : Behaviour
 {
     /// <summary>How far the scale swells above 1.</summary>
-    public float amount = 0.07f;
+    [Setting] public float amount = 0.07f;
 
     /// <summary>Breaths per second.</summary>
-    public float speed = 1.2f;
+    [Setting] public float speed = 1.2f;
 
     private float _phase;
 

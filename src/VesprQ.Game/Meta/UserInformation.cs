@@ -14,9 +14,9 @@ namespace VesprQ.Game.Meta;
 public sealed class UserInformation : Behaviour
 {
     /// <summary>Object carrying the progress bar.</summary>
-    public SceneObject? Slider;
+    [Setting] public SceneObject? Slider;
 
-    public Text? currentLevel, passLevel, playerName;
+    [Setting] public Text? currentLevel, passLevel, playerName;
 
     private int _shown = -1, _count = -1;
 

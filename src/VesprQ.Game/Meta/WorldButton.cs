@@ -7,8 +7,8 @@ namespace VesprQ.Game.Meta;
 /// <summary>A world button of the map: padlocked and not clickable until the world is reached.</summary>
 public sealed class WorldButton : Behaviour
 {
-    public int worldNumber = 1;
-    public SceneObject? Locked;
+    [Setting] public int worldNumber = 1;
+    [Setting] public SceneObject? Locked;
 
     protected override void OnFirstFrame() => Refresh();
 

@@ -10,22 +10,22 @@ namespace VesprQ.Game.Presentation;
 public class AnimDisableAuto : Behaviour
 {
     /// <summary>The object's animator; found on the first enable when left empty.</summary>
-    public Animator? anim;
+    [Setting] public Animator? anim;
 
     /// <summary>The clip whose length is the lifetime; a missing clip ends the effect on the next update.</summary>
-    public string clipName = "clipTrigger";
+    [Setting] public string clipName = "clipTrigger";
 
     /// <summary>Random scale bounds, per axis.</summary>
-    public Vector2 minScale = new(0.5f, 0.5f);
-    public Vector2 maxScale = new(1f, 1f);
+    [Setting] public Vector2 minScale = new(0.5f, 0.5f);
+    [Setting] public Vector2 maxScale = new(1f, 1f);
 
-    public Sprite[] RandomSprite = [];
+    [Setting] public Sprite[] RandomSprite = [];
 
     /// <summary>Gets a random sprite of <see cref="RandomSprite"/> on every enable, when set.</summary>
-    public SpriteRenderer? SpriteRandom;
+    [Setting] public SpriteRenderer? SpriteRandom;
 
     /// <summary>The local scale at creation (its z is kept).</summary>
-    public Vector3 oriSize;
+    [Setting] public Vector3 oriSize;
 
     protected override void OnCreate() => oriSize = Transform.LocalScale;
 

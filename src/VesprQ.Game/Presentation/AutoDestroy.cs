@@ -7,10 +7,10 @@ namespace VesprQ.Game.Presentation;
 public class AutoDestroy : Behaviour
 {
     /// <summary>Deactivate in place of destroying; pooled copies must use this.</summary>
-    public bool onlyDisactive;
+    [Setting] public bool onlyDisactive;
 
     /// <summary>Seconds from enable to the end.</summary>
-    public float destroyAfterTime = 3f;
+    [Setting] public float destroyAfterTime = 3f;
 
     protected override void OnEnable() => StartSequence(DisableCo());
 

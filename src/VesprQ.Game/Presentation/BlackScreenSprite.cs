@@ -12,7 +12,7 @@ public sealed class BlackScreenSprite : Behaviour
     public static BlackScreenSprite? instance => _instance.Alive() ? _instance : null;
 
     /// <summary>The covering picture; its colour with alpha 1 is the fully covered look.</summary>
-    public Image? spriteRenderer;
+    [Setting] public Image? spriteRenderer;
 
     private Color oriColor;
     private SequenceHandle? _fade;

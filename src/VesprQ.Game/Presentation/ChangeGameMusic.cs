@@ -6,7 +6,7 @@ namespace VesprQ.Game.Presentation;
 /// <summary>A zone that switches the level music the first time the hero enters it.</summary>
 public class ChangeGameMusic : Behaviour
 {
-    public AudioClip? gameMusic;
+    [Setting] public AudioClip? gameMusic;
 
     private bool isWorked;
 

@@ -11,7 +11,7 @@ namespace VesprQ.Game.Presentation;
 public class FloatingText : Behaviour
 {
     /// <summary>The label whose content, colour and position are set.</summary>
-    public Text? floatingText;
+    [Setting] public Text? floatingText;
 
     private Vector2 currentPos;
 

@@ -14,7 +14,7 @@ public class FloatingTextManager : Behaviour
     public static FloatingTextManager? Instance => _instance.Alive() ? _instance : null;
 
     /// <summary>The floating-text template: carries a <see cref="FloatingText"/> and is in the pool's preload list.</summary>
-    public SceneObject? FloatingText;
+    [Setting] public SceneObject? FloatingText;
 
     protected override void OnCreate() => _instance = this;
 

@@ -7,11 +7,11 @@ namespace VesprQ.Game.Presentation;
 public class PlaySoundWhenObjMovingHelper : Behaviour
 {
     /// <summary>Loop volume near the hero.</summary>
-    public float volume = 0.6f;
-    public AudioClip? movingSound;
+    [Setting] public float volume = 0.6f;
+    [Setting] public AudioClip? movingSound;
 
     /// <summary>Distance (x, y) from the hero beyond which the loop is silent.</summary>
-    public float playDistancePlayer = 6f;
+    [Setting] public float playDistancePlayer = 6f;
 
     private AudioSource? soundScr;
     private Vector3 lastPos;

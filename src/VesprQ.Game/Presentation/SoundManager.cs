@@ -15,39 +15,39 @@ public class SoundManager : Behaviour
     /// <summary>The live instance, or null (one left from an unloaded scene is gone).</summary>
     public static SoundManager? Instance => _instance.Alive() ? _instance : null;
 
-    public AudioClip? introSound;
-    public AudioClip? beginSoundInMainMenu;
+    [Setting] public AudioClip? introSound;
+    [Setting] public AudioClip? beginSoundInMainMenu;
 
     /// <summary>Main-menu music.</summary>
-    public AudioClip? musicsMenu;
-    public float musicMenuVolume = 0.5f;
-    public AudioClip? musicWorldChoose;
-    public AudioClip? musicLevelChoose;
+    [Setting] public AudioClip? musicsMenu;
+    [Setting] public float musicMenuVolume = 0.5f;
+    [Setting] public AudioClip? musicWorldChoose;
+    [Setting] public AudioClip? musicLevelChoose;
 
     /// <summary>The level music (<see cref="PlayGameMusic"/>).</summary>
-    public AudioClip? musicsGame;
+    [Setting] public AudioClip? musicsGame;
 
     /// <summary>The music volume the music toggle restores.</summary>
-    public float musicsGameVolume = 0.5f;
-    public AudioClip? musicFinishPanel;
+    [Setting] public float musicsGameVolume = 0.5f;
+    [Setting] public AudioClip? musicFinishPanel;
 
-    public AudioClip? soundPurchased;
-    public AudioClip? soundUpgrade;
-    public AudioClip? soundNotEnoughCoin;
-    public AudioClip? soundClick;
+    [Setting] public AudioClip? soundPurchased;
+    [Setting] public AudioClip? soundUpgrade;
+    [Setting] public AudioClip? soundNotEnoughCoin;
+    [Setting] public AudioClip? soundClick;
 
-    public AudioClip? soundGamefinish;
-    public AudioClip? soundGameover;
+    [Setting] public AudioClip? soundGamefinish;
+    [Setting] public AudioClip? soundGameover;
 
-    public AudioClip? soundCheckpoint;
-    public float soundCheckpointVolume = 0.5f;
+    [Setting] public AudioClip? soundCheckpoint;
+    [Setting] public float soundCheckpointVolume = 0.5f;
 
-    public AudioClip? soundTimeLess;
-    public AudioClip? soundTimeUp;
-    public float soundTimeLessVolume = 0.5f;
-    public float soundTimeUpVolume = 0.5f;
+    [Setting] public AudioClip? soundTimeLess;
+    [Setting] public AudioClip? soundTimeUp;
+    [Setting] public float soundTimeLessVolume = 0.5f;
+    [Setting] public float soundTimeUpVolume = 0.5f;
 
-    public AudioClip? hitSound;
+    [Setting] public AudioClip? hitSound;
 
     private AudioSource? musicAudio;
     private AudioSource? soundFx;

@@ -15,13 +15,13 @@ public class SpawnSystemHelper : Behaviour
     private static SpawnSystemHelper? instance;
 
     /// <summary>Templates pooled in this level.</summary>
-    public SceneObject[] objectsToPreload = [];
+    [Setting] public SceneObject[] objectsToPreload = [];
 
     /// <summary>Copies made of the template at the same index: the most a level shows at once.</summary>
-    public int[] objectsToPreloadTimes = [];
+    [Setting] public int[] objectsToPreloadTimes = [];
 
     /// <summary>Editor-view flag only; no effect in play.</summary>
-    public bool hideObjectsInHierarchy;
+    [Setting] public bool hideObjectsInHierarchy;
 
     private bool allObjectsLoaded;
     private readonly Dictionary<int, List<SceneObject>> instantiatedObjects = new();

@@ -27,34 +27,34 @@ public sealed class AdsManager : AppWideSingleton<AdsManager>, IMenuAds
     public static event Action<bool, int>? AdResult;
 
     /// <summary>Minimum real seconds between interstitial attempts.</summary>
-    public float timePerShowNormalAd = 30f;
+    [Setting] public float timePerShowNormalAd = 30f;
 
     private float lastTimeShowNormalAd = -999f;
 
     /// <summary>Master switch: true turns off interstitials, rewarded and native ads (not the banner).</summary>
-    public bool isOffAds = true;
+    [Setting] public bool isOffAds = true;
 
     /// <summary>Network tried first for rewarded videos.</summary>
-    public AdNetwork rewardedUnit = AdNetwork.Tessan;
+    [Setting] public AdNetwork rewardedUnit = AdNetwork.Tessan;
 
     /// <summary>Amount paid with every watched video (coins in the shop).</summary>
-    public int getRewarded = 5;
+    [Setting] public int getRewarded = 5;
 
     /// <summary>Seconds the player waits between two rewarded videos.</summary>
-    public float timePerWatch = 90f;
+    [Setting] public float timePerWatch = 90f;
 
     private float lastTimeWatch = -999f;
 
     /// <summary>Network tried first for interstitials.</summary>
-    public AdNetwork adGameOverUnit = AdNetwork.Tessan;
+    [Setting] public AdNetwork adGameOverUnit = AdNetwork.Tessan;
 
     /// <summary>Defeats per interstitial.</summary>
-    public int showAdGameOverCounter = 2;
+    [Setting] public int showAdGameOverCounter = 2;
 
     private int counter_gameOver;
 
     /// <summary>Finishes per interstitial.</summary>
-    public int showAdVictoryCounter = 1;
+    [Setting] public int showAdVictoryCounter = 1;
 
     private int counter_victory;
     private bool shouldShowAdVictory = true;

@@ -22,50 +22,50 @@ public sealed class HouseAdNetwork : AppWideSingleton<HouseAdNetwork>
     public static event Action<bool>? AdResult;
 
     /// <summary>Request and show a banner.</summary>
-    public bool useBanner;
+    [Setting] public bool useBanner;
 
     /// <summary>Where the banner sits.</summary>
-    public BannerPosition bannerPosition = BannerPosition.Bottom;
+    [Setting] public BannerPosition bannerPosition = BannerPosition.Bottom;
 
     /// <summary>Use the test units and the test device (and never fall back to the second network).</summary>
-    public bool isTest;
+    [Setting] public bool isTest;
 
     /// <summary>Test units.</summary>
-    public string testBannerID = "house-test-banner";
-    public string testInterstitialID = "house-test-interstitial";
-    public string testVideoID = "house-test-video";
-    public string testNativeID = "house-test-native";
+    [Setting] public string testBannerID = "house-test-banner";
+    [Setting] public string testInterstitialID = "house-test-interstitial";
+    [Setting] public string testVideoID = "house-test-video";
+    [Setting] public string testNativeID = "house-test-native";
 
     /// <summary>Application identifiers (held for the network's configuration).</summary>
-    public string androidID = "house-app";
-    public string iosID = "house-app";
+    [Setting] public string androidID = "house-app";
+    [Setting] public string iosID = "house-app";
 
     /// <summary>Units used by all requests.</summary>
-    public string androidBanner = "house-banner";
-    public string androidInters = "house-interstitial";
-    public string androidVideo = "house-video";
-    public string androidNative = "house-native";
+    [Setting] public string androidBanner = "house-banner";
+    [Setting] public string androidInters = "house-interstitial";
+    [Setting] public string androidVideo = "house-video";
+    [Setting] public string androidNative = "house-native";
 
     /// <summary>Test device identifier (empty: none).</summary>
-    public string androidDevice = "";
+    [Setting] public string androidDevice = "";
 
-    public string iosBanner = "house-banner";
-    public string iosInters = "house-interstitial";
-    public string iosVideo = "house-video";
-    public string iosNative = "house-native";
-    public string iosDevice = "";
+    [Setting] public string iosBanner = "house-banner";
+    [Setting] public string iosInters = "house-interstitial";
+    [Setting] public string iosVideo = "house-video";
+    [Setting] public string iosNative = "house-native";
+    [Setting] public string iosDevice = "";
 
     /// <summary>Seconds an interstitial card stays up.</summary>
-    public float interstitialSeconds = 5f;
+    [Setting] public float interstitialSeconds = 5f;
 
     /// <summary>Seconds a rewarded video must be watched to pay.</summary>
-    public float videoSeconds = 10f;
+    [Setting] public float videoSeconds = 10f;
 
     /// <summary>The desktop has no native house cards: native areas of the panels stay hidden.</summary>
-    public bool houseNativeAds;
+    [Setting] public bool houseNativeAds;
 
     /// <summary>The loaded native ad, or null.</summary>
-    public HouseNativeAd? nativeAd;
+    [Setting] public HouseNativeAd? nativeAd;
 
     private bool _bannerView, _bannerLoaded, _bannerShown;
     private bool _interstitial, _interstitialLoaded;

@@ -18,12 +18,12 @@ namespace VesprQ.Game.Services;
 public sealed class HouseAdPanel : Behaviour
 {
     /// <summary>Seconds the card stays up (interstitial) or must be watched (rewarded).</summary>
-    public float seconds = 5f;
+    [Setting] public float seconds = 5f;
 
     /// <summary>A rewarded video: pays only when the countdown ends.</summary>
-    public bool rewarded;
+    [Setting] public bool rewarded;
 
-    public Text? countdown;
+    [Setting] public Text? countdown;
 
     /// <summary>Told once, with whether the card ran to its end.</summary>
     public Action<bool>? closed;

@@ -19,16 +19,16 @@ public sealed class HouseVideoAdNetwork : AppWideSingleton<HouseVideoAdNetwork>
     public static event Action<WatchAdResult>? AdResult;
 
     /// <summary>The network's game identifiers.</summary>
-    public string TESSAN_ANDROID_ID = "house-game";
-    public string TESSAN_IOS_ID = "house-game";
+    [Setting] public string TESSAN_ANDROID_ID = "house-game";
+    [Setting] public string TESSAN_IOS_ID = "house-game";
 
-    public bool isTestMode;
+    [Setting] public bool isTestMode;
 
     /// <summary>Seconds an interstitial card stays up.</summary>
-    public float interstitialSeconds = 5f;
+    [Setting] public float interstitialSeconds = 5f;
 
     /// <summary>Seconds a rewarded video must be watched to count as finished.</summary>
-    public float videoSeconds = 10f;
+    [Setting] public float videoSeconds = 10f;
 
     private bool allowWatch = true;
     private bool _initialised;

@@ -45,13 +45,13 @@ public sealed class RemoteSettings : Behaviour
     }
 
     /// <summary>Name of the settings file in the data and content folders.</summary>
-    public string fileName = SettingsFileName;
+    [Setting] public string fileName = SettingsFileName;
 
     /// <summary>Folders searched for the file, first match wins; empty: the data folder, then the content folder.</summary>
-    public string[] folders = [];
+    [Setting] public string[] folders = [];
 
     /// <summary>The service's developer mode (debug builds).</summary>
-    public bool developerMode;
+    [Setting] public bool developerMode;
 
     private FetchStatus _lastStatus = FetchStatus.Pending;
     private FetchFailureReason _lastReason;

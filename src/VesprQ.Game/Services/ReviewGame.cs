@@ -29,22 +29,22 @@ public sealed class ReviewGame : Behaviour
     public const string FeedbackSubject = "[VESPR-Q] Feedback";
 
     /// <summary>The text the feedback mail starts with.</summary>
-    public string feedbackBody = "Tell us what you liked and what we could do better:";
+    [Setting] public string feedbackBody = "Tell us what you liked and what we could do better:";
 
     /// <summary>The five star buttons (each carries an image).</summary>
-    public SceneObject? star1, star2, star3, star4, star5;
+    [Setting] public SceneObject? star1, star2, star3, star4, star5;
 
     /// <summary>Empty and filled star.</summary>
-    public UiSprite? imageUnRate, imageRate;
+    [Setting] public UiSprite? imageUnRate, imageRate;
 
     /// <summary>The rate-on-store area (four or five stars).</summary>
-    public SceneObject? bottom;
+    [Setting] public SceneObject? bottom;
 
     /// <summary>The feedback area (one to three stars).</summary>
-    public SceneObject? feedback;
+    [Setting] public SceneObject? feedback;
 
     /// <summary>The store this build answers to; the desktop is neither phone store.</summary>
-    public StorePlatform platform = StorePlatform.Other;
+    [Setting] public StorePlatform platform = StorePlatform.Other;
 
     private Action? _onViewedEvent;
     private int _rating;

@@ -16,10 +16,10 @@ public sealed class GameFinishPanel : Behaviour
     /// <summary>Seconds before the first scroll, between scrolls, and of the boss holder.</summary>
     public const float FirstWait = 0.5f, ScrollWait = 1f, BossWait = 2f;
 
-    public SceneObject? Title, Buttons, Next, ScrollHolder, BossHolder;
-    public SceneObject? scroll1, scroll2, scroll3;
-    public AudioClip? soundScroll1, soundScroll2, soundScroll3;
-    public Text? attemptTxt;
+    [Setting] public SceneObject? Title, Buttons, Next, ScrollHolder, BossHolder;
+    [Setting] public SceneObject? scroll1, scroll2, scroll3;
+    [Setting] public AudioClip? soundScroll1, soundScroll2, soundScroll3;
+    [Setting] public Text? attemptTxt;
 
     protected override void OnCreate() => Buttons?.SetActive(false);
 

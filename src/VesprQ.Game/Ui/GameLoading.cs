@@ -7,13 +7,13 @@ namespace VesprQ.Game.Ui;
 /// <summary>The loading panel: a spinner until the first progress step, then the bar and "Loading...N%".</summary>
 public sealed class GameLoading : Behaviour
 {
-    public SceneObject? LoadingBar;
-    public SceneObject? LoadingRotate;
-    public SceneObject? RedManText;
-    public Text? progress;
+    [Setting] public SceneObject? LoadingBar;
+    [Setting] public SceneObject? LoadingRotate;
+    [Setting] public SceneObject? RedManText;
+    [Setting] public Text? progress;
 
     /// <summary>Degrees a second the spinner turns (real time, so it turns on a paused screen).</summary>
-    public float spinSpeed = -270f;
+    [Setting] public float spinSpeed = -270f;
 
     private bool _ready;
     private bool _stepped;

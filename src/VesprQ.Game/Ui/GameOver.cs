@@ -9,7 +9,7 @@ namespace VesprQ.Game.Ui;
 /// </summary>
 public sealed class GameOver : Behaviour
 {
-    public SceneObject? adPanel, btnHome, btnCoin, btnWatchAds, btnRestart, txtContinue, txtMessage;
+    [Setting] public SceneObject? adPanel, btnHome, btnCoin, btnWatchAds, btnRestart, txtContinue, txtMessage;
 
     private readonly RewardedVideoRequest _video;
 

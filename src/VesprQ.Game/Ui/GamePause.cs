@@ -5,7 +5,7 @@ namespace VesprQ.Game.Ui;
 /// <summary>The pause panel's own part: its native-ad area.</summary>
 public sealed class GamePause : Behaviour
 {
-    public SceneObject? adPanel;
+    [Setting] public SceneObject? adPanel;
 
     protected override void OnFirstFrame() => adPanel?.SetActive(MenuAds.NativeShown);
 

@@ -5,8 +5,8 @@ namespace VesprQ.Game.Ui;
 /// <summary>One star of a star bar: the yellow picture when lit, the dim one otherwise.</summary>
 public sealed class GameStar : Behaviour
 {
-    public SceneObject? starYellow;
-    public SceneObject? starDim;
+    [Setting] public SceneObject? starYellow;
+    [Setting] public SceneObject? starDim;
 
     public bool IsLit { get; private set; }
 

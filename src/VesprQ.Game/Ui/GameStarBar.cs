@@ -6,9 +6,9 @@ namespace VesprQ.Game.Ui;
 /// <summary>The three stars of the finish panel; a boss level keeps the bar as designed.</summary>
 public sealed class GameStarBar : Behaviour
 {
-    public SceneObject? star1;
-    public SceneObject? star2;
-    public SceneObject? star3;
+    [Setting] public SceneObject? star1;
+    [Setting] public SceneObject? star2;
+    [Setting] public SceneObject? star3;
 
     public void UpdateStar(int numStar)
     {

@@ -8,8 +8,8 @@ namespace VesprQ.Game.Ui;
 /// <summary>The invincibility button: offered while charges are stored; the invincibility key does the same and needs a charge too.</summary>
 public sealed class GodActiveUI : Behaviour
 {
-    public Text? godLeftTxt;
-    public SceneObject? godBtn;
+    [Setting] public Text? godLeftTxt;
+    [Setting] public SceneObject? godBtn;
 
     protected override void OnFrame()
     {

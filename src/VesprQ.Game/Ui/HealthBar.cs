@@ -9,7 +9,7 @@ namespace VesprQ.Game.Ui;
 public sealed class HealthBar : Behaviour
 {
     /// <summary>The bar's fill (scaled from its left edge).</summary>
-    public Transform? forceGroundSprite;
+    [Setting] public Transform? forceGroundSprite;
 
     private Player? player;
 

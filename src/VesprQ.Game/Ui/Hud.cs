@@ -23,14 +23,14 @@ public sealed class Hud : Behaviour
     public static readonly Color FullColor = new(1f, 0.25f, 0.2f);
     public static readonly Color NormalColor = Color.White;
 
-    public Text? scoreText, bulletText, coinText, liveTxt;
+    [Setting] public Text? scoreText, bulletText, coinText, liveTxt;
 
     /// <summary>The dart icon and count, hidden when darts are unlimited (the count's own object when not set).</summary>
-    public SceneObject? bulletCounter;
+    [Setting] public SceneObject? bulletCounter;
 
-    public SceneObject? scrollGroup;
-    public HudAnimator? scroll1Anim, scroll2Anim, scroll3Anim;
-    public Text? textLive1, textDiamond1, textLive2, textDiamond2, textLive3, textDiamond3;
+    [Setting] public SceneObject? scrollGroup;
+    [Setting] public HudAnimator? scroll1Anim, scroll2Anim, scroll3Anim;
+    [Setting] public Text? textLive1, textDiamond1, textLive2, textDiamond2, textLive3, textDiamond3;
 
     private bool isScroll1Collected, isScroll2Colltected, isScroll3Collected;
     private bool firstPlay = true;

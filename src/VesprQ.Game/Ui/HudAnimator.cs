@@ -12,26 +12,26 @@ namespace VesprQ.Game.Ui;
 public sealed class HudAnimator : Behaviour
 {
     /// <summary>Shown while lit (the collected scroll, the key held).</summary>
-    public SceneObject? litObject;
+    [Setting] public SceneObject? litObject;
 
     /// <summary>Shown while not lit (the empty slot).</summary>
-    public SceneObject? dimObject;
+    [Setting] public SceneObject? dimObject;
 
     /// <summary>Bools that light the icon while any of them is true.</summary>
-    public string[] litBools = [];
+    [Setting] public string[] litBools = [];
 
     /// <summary>Triggers that light the icon until a clearing trigger.</summary>
-    public string[] litTriggers = [];
+    [Setting] public string[] litTriggers = [];
 
     /// <summary>Triggers that put the icon out (the key used).</summary>
-    public string[] clearTriggers = [];
+    [Setting] public string[] clearTriggers = [];
 
     /// <summary>Triggers that play the pop.</summary>
-    public string[] popTriggers = [];
+    [Setting] public string[] popTriggers = [];
 
     /// <summary>Seconds of the pop and its largest scale.</summary>
-    public float popDuration = 0.4f;
-    public float popScale = 1.4f;
+    [Setting] public float popDuration = 0.4f;
+    [Setting] public float popScale = 1.4f;
 
     private readonly List<string> _trueBools = new(4);
     private bool _latched;

@@ -12,16 +12,16 @@ namespace VesprQ.Game.Ui;
 /// </summary>
 public sealed class MenuLevelUp : Behaviour
 {
-    public SceneObject? starBarLvUp, starBarFinish;
-    public SceneObject? rewardItems, noRewardItems, rewardPanel;
+    [Setting] public SceneObject? starBarLvUp, starBarFinish;
+    [Setting] public SceneObject? rewardItems, noRewardItems, rewardPanel;
 
     /// <summary>The coin reward is shown on the diamond objects.</summary>
-    public SceneObject? rewardDiamond, rewardBullet, rewardHeart;
-    public SceneObject? adsPanel, finishLevelView, levelUpView;
-    public Text? levelUpTextValue, rewardDiamondValue, rewardBulletValue, rewardHeartValue, Title, Congratulations;
-    public AudioClip? soundFinish;
-    public bool isTest;
-    public bool showAds;
+    [Setting] public SceneObject? rewardDiamond, rewardBullet, rewardHeart;
+    [Setting] public SceneObject? adsPanel, finishLevelView, levelUpView;
+    [Setting] public Text? levelUpTextValue, rewardDiamondValue, rewardBulletValue, rewardHeartValue, Title, Congratulations;
+    [Setting] public AudioClip? soundFinish;
+    [Setting] public bool isTest;
+    [Setting] public bool showAds;
 
     /// <summary>Stars earned in this finish (0 to 3).</summary>
     public int NumStar { get; private set; }

@@ -35,37 +35,37 @@ public sealed class MenuManager : Behaviour
     public const float BlackoutTime = 2f;
 
     /// <summary>The HUD panel.</summary>
-    public SceneObject? GUI;
+    [Setting] public SceneObject? GUI;
 
     /// <summary>The level-finish panel (with its finish component).</summary>
-    public SceneObject? GameFinish;
+    [Setting] public SceneObject? GameFinish;
 
     /// <summary>The pause panel.</summary>
-    public SceneObject? GamePause;
+    [Setting] public SceneObject? GamePause;
 
     /// <summary>Root of the touch controls.</summary>
-    public SceneObject? Controller;
+    [Setting] public SceneObject? Controller;
 
     /// <summary>The save-me panel.</summary>
-    public SceneObject? SaveMe;
+    [Setting] public SceneObject? SaveMe;
 
     /// <summary>The loading panel (with its loading component).</summary>
-    public SceneObject? Loading;
+    [Setting] public SceneObject? Loading;
 
     /// <summary>Shown when the last level of the table was passed.</summary>
-    public SceneObject? GameFinishAll;
+    [Setting] public SceneObject? GameFinishAll;
 
-    public SceneObject? PushLeft, PushRight, MoveLeft, MoveRight, ClimbUp, ClimbDown;
+    [Setting] public SceneObject? PushLeft, PushRight, MoveLeft, MoveRight, ClimbUp, ClimbDown;
 
     /// <summary>The images of the two switch buttons and their on and off pictures.</summary>
-    public Image? soundImage, musicImage;
-    public UiSprite? soundImageOn, soundImageOff, musicImageOn, musicImageOff;
+    [Setting] public Image? soundImage, musicImage;
+    [Setting] public UiSprite? soundImageOn, soundImageOff, musicImageOn, musicImageOff;
 
     /// <summary>Which push button is offered now.</summary>
     public bool isCanPushLeft, isCanPushRight;
 
     /// <summary>The finish panel's music, played once (the sound manager's when not set).</summary>
-    public AudioClip? musicFinishPanel;
+    [Setting] public AudioClip? musicFinishPanel;
 
     private SequenceHandle? _saveMe;
     private bool _loadStarted;

@@ -12,14 +12,14 @@ namespace VesprQ.Game.Ui;
 /// </summary>
 public sealed class SaveMePanel : Behaviour
 {
-    public Button? btnSaveByCoin, btnWatchVideoAd;
+    [Setting] public Button? btnSaveByCoin, btnWatchVideoAd;
 
     /// <summary>The native-ad area.</summary>
-    public SceneObject? adPanel;
-    public SceneObject? UIHome, UICoin, UIWatchAds, UIRestart;
+    [Setting] public SceneObject? adPanel;
+    [Setting] public SceneObject? UIHome, UICoin, UIWatchAds, UIRestart;
 
     /// <summary>Shows the price of a continue (optional).</summary>
-    public Text? coinCostText;
+    [Setting] public Text? coinCostText;
 
     private readonly RewardedVideoRequest _video;
 

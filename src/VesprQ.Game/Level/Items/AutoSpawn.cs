@@ -12,22 +12,22 @@ namespace VesprQ.Game.Level;
 public class AutoSpawn : Behaviour
 {
     /// <summary>Candidates; one is picked at random for each spawn.</summary>
-    public SceneObject[] SpawnObjects = [];
+    [Setting] public SceneObject[] SpawnObjects = [];
 
     /// <summary>Spawns a chain makes at most; 0 or less makes a single spawn.</summary>
-    public int maxItemsSpawned = 7;
+    [Setting] public int maxItemsSpawned = 7;
 
     /// <summary>Start spawning on the first frame.</summary>
-    public bool autoSpawn;
+    [Setting] public bool autoSpawn;
 
     /// <summary>Shortest and longest delay before each spawn, in seconds.</summary>
-    public float TimeMin, TimeMax;
+    [Setting] public float TimeMin, TimeMax;
 
     /// <summary>Played at each spawn.</summary>
-    public AudioClip? spawnSound;
+    [Setting] public AudioClip? spawnSound;
 
     /// <summary>Volume of <see cref="spawnSound"/>.</summary>
-    public float spawnSoundVolume = 0.5f;
+    [Setting] public float spawnSoundVolume = 0.5f;
 
     private int counter;
 

@@ -9,13 +9,13 @@ namespace VesprQ.Game.Level;
 public class GodItemProp : Behaviour
 {
     /// <summary>Invincible at once; off: the charges below are banked instead.</summary>
-    public bool useImmediately = true;
+    [Setting] public bool useImmediately = true;
 
     /// <summary>Charges banked when not used at once.</summary>
-    public int numberAddIfNoUseImmediately = 3;
+    [Setting] public int numberAddIfNoUseImmediately = 3;
 
     /// <summary>Played when taken.</summary>
-    public AudioClip? sound;
+    [Setting] public AudioClip? sound;
 
     private bool isWorked;
 

@@ -24,37 +24,37 @@ public class ItemType : Behaviour
     }
 
     /// <summary>What the pickup gives.</summary>
-    public Kind itemType = Kind.coin;
+    [Setting] public Kind itemType = Kind.coin;
 
     /// <summary>Coins, darts or hearts given (a triple dart ignores it).</summary>
-    public int amount = 1;
+    [Setting] public int amount = 1;
 
     /// <summary>Volume of <see cref="sound"/>.</summary>
-    public float soundVol = 0.8f;
+    [Setting] public float soundVol = 0.8f;
 
     /// <summary>Played when the hero takes it.</summary>
-    public AudioClip? sound;
+    [Setting] public AudioClip? sound;
 
     /// <summary>Tossed out and falling (drops), rather than hanging in place.</summary>
-    public bool gravity;
+    [Setting] public bool gravity;
 
     /// <summary>Seconds a tossed pickup stays once it has begun to fall.</summary>
-    public float timeLiveAfterSpawned = 6f;
+    [Setting] public float timeLiveAfterSpawned = 6f;
 
     /// <summary>Toss velocity: x is the horizontal spread (either way), y the upward speed.</summary>
-    public Vector2 forceSpawn = new(-5f, 5f);
+    [Setting] public Vector2 forceSpawn = new(-5f, 5f);
 
     /// <summary>Shown where it was taken, from the level pool.</summary>
-    public SceneObject? effect;
+    [Setting] public SceneObject? effect;
 
     /// <summary>A tossed pickup blinks for this many seconds before it goes, so the player sees it is leaving.</summary>
-    public float blinkBeforeGone = 1.5f;
+    [Setting] public float blinkBeforeGone = 1.5f;
 
     /// <summary>Downward pull on a tossed pickup, in units per second squared.</summary>
-    public float tossGravity = 25f;
+    [Setting] public float tossGravity = 25f;
 
     /// <summary>What a tossed pickup lands on and bounces off sideways.</summary>
-    public LayerMask tossGroundLayer = LayerMask.FromNames("Ground", "Platform");
+    [Setting] public LayerMask tossGroundLayer = LayerMask.FromNames("Ground", "Platform");
 
     private const string ThroughTag = "Through";
     private const float BlinkPeriod = 0.1f;

@@ -9,10 +9,10 @@ namespace VesprQ.Game.Level;
 public class KeyItem : Behaviour
 {
     /// <summary>Played when taken.</summary>
-    public AudioClip? sound;
+    [Setting] public AudioClip? sound;
 
     /// <summary>A fresh copy is made where the key was.</summary>
-    public SceneObject? effect;
+    [Setting] public SceneObject? effect;
 
     protected override void OnTriggerBegin(Collider other)
     {

@@ -17,7 +17,7 @@ public class Magnet : Behaviour
     public static Magnet? Instance => _instance.Alive() ? _instance : null;
 
     /// <summary>The magnet indicator in the HUD, shown while it works.</summary>
-    public SceneObject? icon;
+    [Setting] public SceneObject? icon;
 
     private bool isWorking;
 

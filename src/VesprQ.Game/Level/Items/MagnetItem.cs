@@ -8,16 +8,16 @@ namespace VesprQ.Game.Level;
 public class MagnetItem : Behaviour
 {
     /// <summary>Seconds the magnet works; a later pickup starts the full time again.</summary>
-    public float timeUse = 10f;
+    [Setting] public float timeUse = 10f;
 
     /// <summary>A fresh copy is made where the pickup was.</summary>
-    public SceneObject? Effect;
+    [Setting] public SceneObject? Effect;
 
     /// <summary>Played when taken.</summary>
-    public AudioClip? sound;
+    [Setting] public AudioClip? sound;
 
     /// <summary>Volume of <see cref="sound"/>.</summary>
-    public float soundVolume = 0.5f;
+    [Setting] public float soundVolume = 0.5f;
 
     protected override void OnTriggerBegin(Collider other)
     {

@@ -12,19 +12,19 @@ namespace VesprQ.Game.Level;
 public class ScrollItem : Behaviour, IListener
 {
     /// <summary>Which scroll of the level: 1, 2 or 3.</summary>
-    public int ID = 1;
+    [Setting] public int ID = 1;
 
     /// <summary>Played when taken.</summary>
-    public AudioClip? sound;
+    [Setting] public AudioClip? sound;
 
     /// <summary>Shown where it was taken, from the level pool.</summary>
-    public SceneObject? effect;
+    [Setting] public SceneObject? effect;
 
     /// <summary>Lives given.</summary>
-    public int giveLive = 1;
+    [Setting] public int giveLive = 1;
 
     /// <summary>Coins given.</summary>
-    public int giveCoin = 100;
+    [Setting] public int giveCoin = 100;
 
     private bool isCollected;
 

@@ -7,13 +7,13 @@ namespace VesprQ.Game.Level;
 public class SpawnItem : Behaviour
 {
     /// <summary>Seconds from the first frame to the end of the object.</summary>
-    public float timeToLive = 5f;
+    [Setting] public float timeToLive = 5f;
 
     /// <summary>Lower bounds of the random start velocity.</summary>
-    public Vector2 minForce;
+    [Setting] public Vector2 minForce;
 
     /// <summary>Upper bounds of the random start velocity.</summary>
-    public Vector2 maxForce;
+    [Setting] public Vector2 maxForce;
 
     private Rigidbody? rig;
 

@@ -9,22 +9,22 @@ namespace VesprQ.Game.Level;
 public class SpeedItem : Behaviour
 {
     /// <summary>Speed multiplier while the boost lasts.</summary>
-    public float mulSpeed = 1.5f;
+    [Setting] public float mulSpeed = 1.5f;
 
     /// <summary>Seconds the boost lasts.</summary>
-    public float time = 10f;
+    [Setting] public float time = 10f;
 
     /// <summary>A fresh copy is made where the pickup was.</summary>
-    public SceneObject? Effect;
+    [Setting] public SceneObject? Effect;
 
     /// <summary>Played when taken.</summary>
-    public AudioClip? sound;
+    [Setting] public AudioClip? sound;
 
     /// <summary>The hero trails afterimages during the boost.</summary>
-    public bool allowShadowEffect = true;
+    [Setting] public bool allowShadowEffect = true;
 
     /// <summary>Volume of <see cref="sound"/>.</summary>
-    public float soundVolume = 0.5f;
+    [Setting] public float soundVolume = 0.5f;
 
     protected override void OnTriggerBegin(Collider other)
     {

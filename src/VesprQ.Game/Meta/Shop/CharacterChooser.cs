@@ -15,27 +15,27 @@ namespace VesprQ.Game.Meta;
 public sealed class CharacterChooser : Behaviour
 {
     /// <summary>The character's number (1 is the first hero).</summary>
-    public int characterID = 1;
+    [Setting] public int characterID = 1;
 
     /// <summary>Coins to unlock; cards 2 and 3 take the defaults component's prices when it exists.</summary>
-    public int price;
+    [Setting] public int price;
 
     /// <summary>The character's template.</summary>
-    public SceneObject? CharacterPrefab;
+    [Setting] public SceneObject? CharacterPrefab;
 
     /// <summary>Free from the start.</summary>
-    public bool unlockDefault;
+    [Setting] public bool unlockDefault;
 
     /// <summary>The unlock button, shown while the card is locked.</summary>
-    public SceneObject? UnlockButton;
+    [Setting] public SceneObject? UnlockButton;
 
-    public Text? pricetxt, state;
+    [Setting] public Text? pricetxt, state;
 
     /// <summary>Played when the card is chosen.</summary>
-    public AudioClip? pickSound;
+    [Setting] public AudioClip? pickSound;
 
     /// <summary>The part of the card that pops when it is chosen (the card itself when not set).</summary>
-    public RectTransform? popTarget;
+    [Setting] public RectTransform? popTarget;
 
     public const string PickedText = "Picked";
     public const string ChooseText = "Choose";

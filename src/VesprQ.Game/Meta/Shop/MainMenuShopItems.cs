@@ -13,17 +13,17 @@ namespace VesprQ.Game.Meta;
 public sealed class MainMenuShopItems : Behaviour
 {
     /// <summary>Coin prices; the defaults component's prices replace them when it exists.</summary>
-    public int livePrice = 10, bulletPrice = 20, powerBulletPrice = 30, godPrice = 50;
+    [Setting] public int livePrice = 10, bulletPrice = 20, powerBulletPrice = 30, godPrice = 50;
 
     /// <summary>Played on a purchase, at <see cref="boughtSoundVolume"/>.</summary>
-    public AudioClip? boughtSound;
-    public float boughtSoundVolume = 0.5f;
+    [Setting] public AudioClip? boughtSound;
+    [Setting] public float boughtSoundVolume = 0.5f;
 
-    public Text? livePriceTxt, bulletPriceTxt, powerBulletPriceTxt, godPriceTxt;
-    public Text? livesTxt, bulletTxt, powerBulletTxt, godItemTxt;
+    [Setting] public Text? livePriceTxt, bulletPriceTxt, powerBulletPriceTxt, godPriceTxt;
+    [Setting] public Text? livesTxt, bulletTxt, powerBulletTxt, godItemTxt;
 
     /// <summary>The dart counter's buy button; hidden when darts never run out.</summary>
-    public SceneObject? normalBtn;
+    [Setting] public SceneObject? normalBtn;
 
     public const string RemainPrefix = "Remain: ";
 

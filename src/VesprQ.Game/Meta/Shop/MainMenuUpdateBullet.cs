@@ -7,7 +7,7 @@ namespace VesprQ.Game.Meta;
 /// <summary>Shows the dart stock on a menu text.</summary>
 public sealed class MainMenuUpdateBullet : Behaviour
 {
-    public Text? text;
+    [Setting] public Text? text;
 
     protected override void OnFrame() => text?.SetNumber(GlobalValue.Bullets);
 }

@@ -7,7 +7,7 @@ namespace VesprQ.Game.Meta;
 /// <summary>Shows the coin purse on a menu text.</summary>
 public sealed class MainMenuUpdateCoins : Behaviour
 {
-    public Text? text;
+    [Setting] public Text? text;
 
     protected override void OnFrame() => text?.SetNumber(GlobalValue.SavedCoins);
 }

@@ -7,7 +7,7 @@ namespace VesprQ.Game.Meta;
 /// <summary>Shows the lives on a menu text.</summary>
 public sealed class MainMenuUpdateHeart : Behaviour
 {
-    public Text? text;
+    [Setting] public Text? text;
 
     protected override void OnFrame() => text?.SetNumber(GlobalValue.SaveLives);
 }

@@ -12,7 +12,7 @@ public sealed class NotEnoughCoins : Behaviour
     public static NotEnoughCoins? Instance => _instance.Alive() ? _instance : null;
 
     /// <summary>The notice itself (shown and hidden; this component's object stays on).</summary>
-    public SceneObject? Panel;
+    [Setting] public SceneObject? Panel;
 
     protected override void OnCreate() => _instance = this;
 

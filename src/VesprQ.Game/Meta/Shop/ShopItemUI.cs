@@ -25,24 +25,24 @@ public sealed class ShopItemUI : Behaviour
     public const int LivesCap = 100;
 
     /// <summary>What the tile sells.</summary>
-    public ItemKind itemType = ItemKind.buyDart;
+    [Setting] public ItemKind itemType = ItemKind.buyDart;
 
     /// <summary>Darts or lives given per purchase; for the video tile only the amount shown (the ad manager decides the pay).</summary>
-    public int rewarded = 100;
+    [Setting] public int rewarded = 100;
 
     /// <summary>Coin price of one purchase.</summary>
-    public float price = 100;
+    [Setting] public float price = 100;
 
     /// <summary>The video tile's button area, shown while a video is ready.</summary>
-    public SceneObject? watchVideocontainer;
+    [Setting] public SceneObject? watchVideocontainer;
 
     /// <summary>The video tile's glow.</summary>
-    public SceneObject? fxRotate;
+    [Setting] public SceneObject? fxRotate;
 
     /// <summary>Played on a successful purchase.</summary>
-    public AudioClip? soundRewarded;
+    [Setting] public AudioClip? soundRewarded;
 
-    public Text? priceTxt, rewardedTxt, rewardTimeCountDownTxt;
+    [Setting] public Text? priceTxt, rewardedTxt, rewardTimeCountDownTxt;
 
     public const string FreeText = "FREE";
     public const string NoAdsText = "No Ads";

@@ -15,30 +15,30 @@ namespace VesprQ.Game.Meta;
 public sealed class UpgradeItemUI : Behaviour
 {
     /// <summary>The track; its name is the storage key.</summary>
-    public UpgradeItemType upgradeType = UpgradeItemType.sword;
+    [Setting] public UpgradeItemType upgradeType = UpgradeItemType.sword;
 
     /// <summary>Shown as the track's name.</summary>
-    public string itemName = "ITEM NAME";
+    [Setting] public string itemName = "ITEM NAME";
 
     /// <summary>Number of steps (the length of <see cref="itemUpgrade"/>, set on the first frame).</summary>
     public int maxUpgrade;
 
     /// <summary>The steps, in the order they are bought.</summary>
-    public UpgradeValue[] itemUpgrade = [];
+    [Setting] public UpgradeValue[] itemUpgrade = [];
 
     /// <summary>One dot per step, lit for the steps bought.</summary>
-    public Image[] upgradeDots = [];
-    public UiSprite? dotImageOn, dotImageOff;
+    [Setting] public Image[] upgradeDots = [];
+    [Setting] public UiSprite? dotImageOn, dotImageOff;
 
-    public Text? nameTxt, extraTxt, coinTxt, power;
+    [Setting] public Text? nameTxt, extraTxt, coinTxt, power;
 
     /// <summary>Price of the next step (recomputed).</summary>
-    public int coinPrice = 1;
+    [Setting] public int coinPrice = 1;
 
-    public Button? upgradeButton;
+    [Setting] public Button? upgradeButton;
 
     /// <summary>The object carrying the power bar.</summary>
-    public SceneObject? Slider;
+    [Setting] public SceneObject? Slider;
 
     public const string MaxText = "MAX";
 

@@ -7,13 +7,13 @@ namespace VesprQ.Game.Presentation;
 public class CameraAutoZoomInOutUI : Behaviour
 {
     /// <summary>Breaths per second, one way.</summary>
-    public float speed = 1f;
+    [Setting] public float speed = 1f;
 
     /// <summary>Smallest size (half the view height in world units).</summary>
-    public float minSize = 4f;
+    [Setting] public float minSize = 4f;
 
     /// <summary>Largest size.</summary>
-    public float maxSize = 5f;
+    [Setting] public float maxSize = 5f;
 
     private Camera? camera;
 

@@ -32,34 +32,34 @@ public partial class CameraFollow : Behaviour
     [Setting] public float limitUp = 1000f;
 
     /// <summary>Camera height above the focus box centre.</summary>
-    public float verticalOffset;
+    [Setting] public float verticalOffset;
 
     /// <summary>How far ahead of the hero the camera looks in the direction of travel.</summary>
-    public float lookAheadDstX;
+    [Setting] public float lookAheadDstX;
 
     /// <summary>Seconds the look-ahead takes to settle.</summary>
-    public float lookSmoothTimeX;
+    [Setting] public float lookSmoothTimeX;
 
     /// <summary>Seconds the camera height takes to settle.</summary>
-    public float verticalSmoothTime;
+    [Setting] public float verticalSmoothTime;
 
     /// <summary>Width and height of the box the hero moves in without moving the camera.</summary>
-    public Vector2 focusAreaSize;
+    [Setting] public Vector2 focusAreaSize;
 
     /// <summary>Zoom in slowly while the player gives no input.</summary>
-    public bool allowAutoZoomIn;
+    [Setting] public bool allowAutoZoomIn;
 
     /// <summary>Idle seconds before the zoom-in starts.</summary>
-    public float timeDelay = 3f;
+    [Setting] public float timeDelay = 3f;
 
     /// <summary>Rate of the idle zoom (the zoom back out on input is three times faster).</summary>
-    public float speed = 10f;
+    [Setting] public float speed = 10f;
 
     /// <summary>Idle zoom size as a percentage of the normal size.</summary>
-    public float minPercent = 80f;
+    [Setting] public float minPercent = 80f;
 
     /// <summary>Rate of the zoom inside zoom zones.</summary>
-    public float zoomSpeed = 1f;
+    [Setting] public float zoomSpeed = 1f;
 
     /// <summary>Current left/bottom limits; cut-scenes move them at run time.</summary>
     public Vector2 _min;
@@ -74,7 +74,7 @@ public partial class CameraFollow : Behaviour
     public float minSize;
 
     /// <summary>The hero drives the camera; the camera does not step itself.</summary>
-    public bool manualControl;
+    [Setting] public bool manualControl;
 
     private FocusArea focusArea;
     private bool _hasFocusArea;

@@ -14,52 +14,52 @@ namespace VesprQ.Game.Presentation;
 public class CameraLookPoint : Behaviour
 {
     /// <summary>Move the camera's left limit to <see cref="limitMinPos"/>.</summary>
-    public bool setCameraLimitMin = true;
+    [Setting] public bool setCameraLimitMin = true;
 
     /// <summary>Move the camera's right limit to <see cref="limitMaxPos"/>.</summary>
-    public bool setCameraLimitMax = true;
+    [Setting] public bool setCameraLimitMax = true;
 
     /// <summary>Walk the hero to <see cref="movePlayerToPointPos"/>.</summary>
-    public bool movePlayerToPoint = true;
+    [Setting] public bool movePlayerToPoint = true;
 
     /// <summary>Show <see cref="theGate"/>.</summary>
-    public bool activeGate = true;
+    [Setting] public bool activeGate = true;
 
     /// <summary>Start <see cref="newMusic"/>.</summary>
-    public bool changeGameMusic = true;
+    [Setting] public bool changeGameMusic = true;
 
     /// <summary>Played as the cut-scene starts.</summary>
-    public AudioClip? soundShowUp;
+    [Setting] public AudioClip? soundShowUp;
 
     /// <summary>Pan-out rate (1 takes one second).</summary>
     [Setting] public float cameraMoveToSpeed = 1f;
 
     /// <summary>Pan-back rate (2 takes half a second).</summary>
-    public float cameraMoveBackSpeed = 2f;
+    [Setting] public float cameraMoveBackSpeed = 2f;
 
     /// <summary>The point the camera looks at.</summary>
-    public Transform? targetCameraLook;
+    [Setting] public Transform? targetCameraLook;
 
     /// <summary>New left limit (its x).</summary>
-    public Transform? limitMinPos;
+    [Setting] public Transform? limitMinPos;
 
     /// <summary>New right limit (its x).</summary>
-    public Transform? limitMaxPos;
+    [Setting] public Transform? limitMaxPos;
 
     /// <summary>Walk rate of the hero (1.5 takes two thirds of a second).</summary>
-    public float movePlayerSpeed = 1.5f;
+    [Setting] public float movePlayerSpeed = 1.5f;
 
     /// <summary>Where the hero walks to (its x).</summary>
-    public Transform? movePlayerToPointPos;
+    [Setting] public Transform? movePlayerToPointPos;
 
     /// <summary>Seconds of waiting after the gate shows.</summary>
-    public float delayGate = 1f;
+    [Setting] public float delayGate = 1f;
 
     /// <summary>The arena gate, shown during the cut-scene.</summary>
-    public SceneObject? theGate;
+    [Setting] public SceneObject? theGate;
 
     /// <summary>Background music from the cut-scene on.</summary>
-    public AudioClip? newMusic;
+    [Setting] public AudioClip? newMusic;
 
     private Vector3 mainCameraStartPoint;
     private CameraFollow? mainCamera;

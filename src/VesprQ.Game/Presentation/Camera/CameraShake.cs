@@ -13,19 +13,19 @@ public class CameraShake : Behaviour
     private const float AmplitudePerSize = 0.008f;
 
     /// <summary>Running time of the wobble; wraps to 0 above 100.</summary>
-    public float TimeX = 1f;
+    [Setting] public float TimeX = 1f;
 
     /// <summary>Shake amplitude.</summary>
-    public float Size = 1f;
+    [Setting] public float Size = 1f;
 
     /// <summary>Seconds the shake lasts.</summary>
-    public float Duration = 1f;
+    [Setting] public float Duration = 1f;
 
     /// <summary>Progress 0 to 1 over the duration.</summary>
     public float Timer = 1f;
 
     /// <summary>Shake frequency.</summary>
-    public float Speed = 15f;
+    [Setting] public float Speed = 15f;
 
     private bool _ended;
 

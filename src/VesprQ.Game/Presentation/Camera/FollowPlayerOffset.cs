@@ -13,7 +13,7 @@ public class FollowPlayerOffset : Behaviour
     private static readonly List<FollowPlayerOffset> Active = new(8);
 
     /// <summary>Share of the camera's movement the layer copies, in percent (100 moves with the camera).</summary>
-    public float speed = 1f;
+    [Setting] public float speed = 1f;
 
     private Vector3 originalCamera, originalThis;
     private Transform? _camera;

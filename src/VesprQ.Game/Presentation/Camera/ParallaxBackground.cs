@@ -13,22 +13,22 @@ namespace VesprQ.Game.Presentation;
 public class ParallaxBackground : Behaviour
 {
     /// <summary>World whose backdrop is shown (1 to 3); 0 takes the world of the level being played.</summary>
-    public int world;
+    [Setting] public int world;
 
     /// <summary>How fast each band scrolls sideways against the level, far to near (0 stays on screen, 1 moves with the level).</summary>
-    public float[] scrollFactorsX = [0.05f, 0.25f, 0.5f];
+    [Setting] public float[] scrollFactorsX = [0.05f, 0.25f, 0.5f];
 
     /// <summary>The same for vertical camera travel.</summary>
-    public float[] scrollFactorsY = [0f, 0.08f, 0.15f];
+    [Setting] public float[] scrollFactorsY = [0f, 0.08f, 0.15f];
 
     /// <summary>World height of each band, far to near.</summary>
-    public float[] heights = [14f, 9f, 6.5f];
+    [Setting] public float[] heights = [14f, 9f, 6.5f];
 
     /// <summary>Each band's bottom edge below the bottom of the starting view, far to near.</summary>
-    public float[] bottoms = [1f, 1f, 1f];
+    [Setting] public float[] bottoms = [1f, 1f, 1f];
 
     /// <summary>Folder of the pictures; empty is "backgrounds" in the content folder.</summary>
-    public string pictureFolder = "";
+    [Setting] public string pictureFolder = "";
 
     private static readonly string[] Depths = ["far", "mid", "near"];
 

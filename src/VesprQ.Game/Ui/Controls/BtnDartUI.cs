@@ -12,13 +12,13 @@ namespace VesprQ.Game.Ui;
 public class BtnDartUI : Behaviour
 {
     /// <summary>Shows the dart stock.</summary>
-    public Text? dartTxt;
+    [Setting] public Text? dartTxt;
 
     /// <summary>Seconds of an empty stock that make one dart.</summary>
-    public float timeMakeNewDart = 3f;
+    [Setting] public float timeMakeNewDart = 3f;
 
     /// <summary>Filled as the next dart is made.</summary>
-    public Image? image;
+    [Setting] public Image? image;
 
     private float coolDownCounter;
     private int _shown = int.MinValue;

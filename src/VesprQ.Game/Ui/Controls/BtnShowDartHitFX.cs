@@ -8,15 +8,15 @@ namespace VesprQ.Game.Ui;
 public class BtnShowDartHitFX : Behaviour
 {
     /// <summary>Effect made at the pointer, as a child of the button.</summary>
-    public SceneObject? dartFX;
+    [Setting] public SceneObject? dartFX;
 
-    public SceneObject? targetScript;
+    [Setting] public SceneObject? targetScript;
 
     /// <summary>Seconds from the click to the call.</summary>
-    public float timeCallFunction = 0.25f;
+    [Setting] public float timeCallFunction = 0.25f;
 
     /// <summary>Operation sent to the target, without argument; no receiver required.</summary>
-    public string functionCall = "Play";
+    [Setting] public string functionCall = "Play";
 
     private Button? _button;
 

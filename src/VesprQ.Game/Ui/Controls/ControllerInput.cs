@@ -24,19 +24,19 @@ public class ControllerInput : Behaviour, IListener
     public static ControllerInput? Instance => _instance.Alive() ? _instance : null;
 
     /// <summary>Shows the power-dart stock.</summary>
-    public Text? powerAmount;
+    [Setting] public Text? powerAmount;
 
     /// <summary>The button group of platform levels; runner levels hide it.</summary>
-    public SceneObject? PLATFORM;
+    [Setting] public SceneObject? PLATFORM;
 
     /// <summary>The scene's hero, found on the first frame.</summary>
     public Player? Player;
 
     // Single buttons that information signs switch on and off.
-    public SceneObject? btnJump, btnMelee, btnRange, btnDash;
+    [Setting] public SceneObject? btnJump, btnMelee, btnRange, btnDash;
 
     /// <summary>The movement buttons (left, right, jump, climb), hidden by the keyboard setting.</summary>
-    public SceneObject? moveButtons;
+    [Setting] public SceneObject? moveButtons;
 
     private int _shownPower = int.MinValue;
 

@@ -20,7 +20,7 @@ public class CooldownBtn : Behaviour
     public static CooldownBtn? Instance => _instance.Alive() && _instance!.Owner.ActiveInHierarchy ? _instance : null;
 
     /// <summary>Seconds between two dodges; the upgrade is taken off once per level.</summary>
-    public float coolDown = 3f;
+    [Setting] public float coolDown = 3f;
 
     /// <summary>The "doggeRecharge" upgrade, read on the first frame.</summary>
     public float reduceTime;
@@ -29,10 +29,10 @@ public class CooldownBtn : Behaviour
     public float coolDownCounter;
 
     /// <summary>Filled as the cool-down passes; the button's own image when not set.</summary>
-    public Image? image;
+    [Setting] public Image? image;
 
     /// <summary>Made interactable when the cool-down is over; the button's own group when not set.</summary>
-    public CanvasGroup? canvasGroup;
+    [Setting] public CanvasGroup? canvasGroup;
 
     private bool allowWork = true;
     private bool canUse = true;

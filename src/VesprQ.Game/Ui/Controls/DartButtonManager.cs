@@ -14,7 +14,7 @@ public class DartButtonManager : Behaviour
     public static event Action? ActionButton;
 
     /// <summary>The dart effect whose hit sound plays.</summary>
-    public DartChooseUiFx? dartUiFx;
+    [Setting] public DartChooseUiFx? dartUiFx;
 
     protected override void OnCreate() => _instance = this;
 

@@ -6,12 +6,12 @@ namespace VesprQ.Game.Ui;
 /// <summary>A menu button that throws a dart effect: it sends <see cref="message"/> to <see cref="target"/> on the click and again when the dart hits.</summary>
 public class DartButtonUI : Behaviour
 {
-    public SceneObject? target;
+    [Setting] public SceneObject? target;
 
     /// <summary>Operation sent to the target, with <see cref="setValue"/> as its argument; no receiver required.</summary>
-    public string message = "Message";
+    [Setting] public string message = "Message";
 
-    public bool setValue;
+    [Setting] public bool setValue;
 
     private Button? _button;
     private bool _waiting;

@@ -11,14 +11,14 @@ namespace VesprQ.Game.Ui;
 public class DartChooseUiFx : Behaviour
 {
     /// <summary>Seconds from the hit to the waiting buttons' second message.</summary>
-    public float callFunctionDelay = 0.15f;
+    [Setting] public float callFunctionDelay = 0.15f;
 
     /// <summary>Effect made where the dart lands.</summary>
-    public SceneObject? hitFX;
+    [Setting] public SceneObject? hitFX;
 
-    public AudioClip? startSound, hitSound;
+    [Setting] public AudioClip? startSound, hitSound;
 
-    public bool shakeCamera = true;
+    [Setting] public bool shakeCamera = true;
 
     protected override void OnFirstFrame() => SoundManager.PlaySfx(startSound);
 
