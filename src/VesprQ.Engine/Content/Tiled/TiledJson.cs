@@ -4,8 +4,11 @@ using System.Text.Json;
 namespace VesprQ.Engine.Content.Tiled;
 
 /// <summary>Reads optional fields of the editor's JSON with defaults, refusing values of the wrong kind.</summary>
-internal static class TiledJson
+internal static partial class TiledJson
 {
+    [System.Text.RegularExpressions.GeneratedRegex("'[^']*'")]
+    private static partial System.Text.RegularExpressions.Regex QuotedText();
+
     private static readonly JsonDocumentOptions Options = new()
     {
         AllowTrailingCommas = true,
@@ -38,6 +41,8 @@ internal static class TiledJson
             {
                 reason = reason[..cut];
             }
+            // The reader quotes what it found; a message never shows a file's text.
+            reason = QuotedText().Replace(reason, "a character");
             throw context.Error(string.Create(CultureInfo.InvariantCulture, $"bad JSON at line {line}, column {column}: {reason}"), e);
         }
     }

@@ -8,12 +8,9 @@ namespace VesprQ.Engine.Content.Tiled;
 /// <summary>Decodes the cells of a tile layer or chunk: a list of ids, or base64 with optional compression.</summary>
 internal static class TiledLayerData
 {
-    // A guard against a corrupt size asking for gigabytes: 16 million cells is far beyond any level.
-    private const int MaxCells = 1 << 24;
-
     public static uint[] Decode(JsonElement data, string encoding, string compression, int width, int height, TiledContext context)
     {
-        if (width < 0 || height < 0 || (long)width * height > MaxCells)
+        if (width < 0 || height < 0 || (long)width * height > TiledLimits.MaxMapCells)
         {
             throw context.Error(string.Create(CultureInfo.InvariantCulture, $"size {width} x {height} tiles is not usable"));
         }
@@ -27,7 +24,7 @@ internal static class TiledLayerData
                 {
                     throw context.Error("compression \"" + compression + "\" needs base64 encoding, found csv");
                 }
-                gids = data.ValueKind == JsonValueKind.String ? FromCsvText(data.GetString() ?? "", context) : FromList(data, context);
+                gids = data.ValueKind == JsonValueKind.String ? FromCsvText(data.GetString() ?? "", cells, context) : FromList(data, width, height, context);
                 break;
             case "base64":
                 if (data.ValueKind != JsonValueKind.String)
@@ -47,11 +44,16 @@ internal static class TiledLayerData
         return gids;
     }
 
-    private static uint[] FromList(JsonElement data, TiledContext context)
+    private static uint[] FromList(JsonElement data, int width, int height, TiledContext context)
     {
         if (data.ValueKind != JsonValueKind.Array)
         {
             throw context.Error("tile data should be a list of tile ids, found " + TiledJson.Show(data));
+        }
+        if (data.GetArrayLength() != width * height)
+        {
+            throw context.Error(string.Create(CultureInfo.InvariantCulture,
+                $"data holds {data.GetArrayLength()} cells, expected {width} x {height} = {width * height}"));
         }
         var gids = new uint[data.GetArrayLength()];
         int i = 0;
@@ -74,8 +76,14 @@ internal static class TiledLayerData
         return gids;
     }
 
-    private static uint[] FromCsvText(string text, TiledContext context)
+    private static uint[] FromCsvText(string text, int cells, TiledContext context)
     {
+        // Counted before splitting: a text of millions of ids must not become millions of strings first.
+        int commas = text.AsSpan().Count(',');
+        if (commas > cells)
+        {
+            throw context.Error(string.Create(CultureInfo.InvariantCulture, $"data holds {commas + 1} cells or more, expected {cells}"));
+        }
         string[] parts = text.Split(',', StringSplitOptions.TrimEntries);
         int count = parts.Length;
         if (count > 0 && parts[count - 1].Length == 0)

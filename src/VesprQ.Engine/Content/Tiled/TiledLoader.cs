@@ -17,7 +17,7 @@ public static class TiledLoader
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            json = TiledFiles.ReadText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

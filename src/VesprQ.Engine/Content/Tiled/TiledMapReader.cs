@@ -21,11 +21,15 @@ internal sealed class TiledMapReader
     private readonly Dictionary<int, TiledObject> _objectsById = new();
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
 
+    // Cells the tile layers declared so far, and the areas their chunks span: both held under the map's cap.
+    private long _declaredCells;
+    private long _spannedCells;
+
     public TiledMapReader(string mapPath, string? contentRoot)
     {
         _mapPath = mapPath;
         _mapDirectory = Path.GetDirectoryName(Path.GetFullPath(mapPath)) ?? Directory.GetCurrentDirectory();
-        _root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot ?? _mapDirectory));
+        _root = TiledFiles.RealPath(Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot ?? _mapDirectory)));
     }
 
     public TiledMap ReadMap(string json)
@@ -326,11 +330,18 @@ internal sealed class TiledMapReader
                 {
                     throw at.Error("the chunk has no \"data\"");
                 }
+                if (Math.Abs((long)x) > TiledLimits.MaxTileCoordinate || Math.Abs((long)y) > TiledLimits.MaxTileCoordinate)
+                {
+                    throw at.Error(string.Create(CultureInfo.InvariantCulture,
+                        $"the chunk lies more than {TiledLimits.MaxTileCoordinate} tiles from the map's origin"));
+                }
+                Declare(width, height, at);
                 chunks.Add(new TiledChunk(x, y, width, height, TiledLayerData.Decode(data, encoding, compression, width, height, at)));
             }
         }
         else if (TiledJson.TryGet(element, "data", out JsonElement data))
         {
+            Declare(layer.Width, layer.Height, context);
             chunks.Add(new TiledChunk(0, 0, layer.Width, layer.Height,
                 TiledLayerData.Decode(data, encoding, compression, layer.Width, layer.Height, context)));
         }
@@ -339,6 +350,15 @@ internal sealed class TiledMapReader
             throw context.Error("the tile layer has no \"data\"");
         }
         layer.Chunks = chunks;
+        if (layer.TryGetCellExtent(out int minX, out int minY, out int maxX, out int maxY))
+        {
+            _spannedCells += ((long)maxX - minX) * ((long)maxY - minY);
+            if (_spannedCells > TiledLimits.MaxMapCells)
+            {
+                throw context.Error(string.Create(CultureInfo.InvariantCulture,
+                    $"the tile layers span {_spannedCells} cells so far ({(long)maxX - minX} x {(long)maxY - minY} in this one), more than the {TiledLimits.MaxMapCells} a map may cover; keep the chunks closer together"));
+            }
+        }
 
         foreach (TiledCell cell in layer.Cells())
         {
@@ -595,6 +615,21 @@ internal sealed class TiledMapReader
         return next;
     }
 
+    /// <summary>Counts a layer's or chunk's declared size against the map's cap before any of it is decoded.</summary>
+    private void Declare(int width, int height, TiledContext context)
+    {
+        if (width < 0 || height < 0)
+        {
+            throw context.Error(string.Create(CultureInfo.InvariantCulture, $"size {width} x {height} tiles is not usable"));
+        }
+        _declaredCells += (long)width * height;
+        if (_declaredCells > TiledLimits.MaxMapCells)
+        {
+            throw context.Error(string.Create(CultureInfo.InvariantCulture,
+                $"the tile layers declare {_declaredCells} cells so far, more than the {TiledLimits.MaxMapCells} a map may hold"));
+        }
+    }
+
     /// <summary>
     /// The full path of a file named by a map, tileset or template: a plain relative path that must stay
     /// inside the content folder. URLs and absolute paths are refused, so nothing outside is ever read.
@@ -614,7 +649,8 @@ internal sealed class TiledMapReader
         {
             throw context.Error(what + " \"" + reference + "\" is not a plain relative file path (it has a ':')");
         }
-        string full = Path.GetFullPath(Path.Combine(baseDirectory, relative));
+        // Links are followed first: a link inside the folder to a file outside it is outside.
+        string full = TiledFiles.RealPath(Path.GetFullPath(Path.Combine(baseDirectory, relative)));
         if (!full.StartsWith(_root + Path.DirectorySeparatorChar, PathComparison))
         {
             throw context.Error(what + " \"" + reference + "\" lies outside the content folder " + _root);
@@ -626,7 +662,7 @@ internal sealed class TiledMapReader
     {
         try
         {
-            return File.ReadAllText(full);
+            return TiledFiles.ReadText(full);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
