@@ -21,7 +21,7 @@ public sealed class Animator : Component
     private SpriteRenderer? _renderer;
 
     /// <summary>Playback speed multiplier (0 stops the clock; events and transitions by time wait).</summary>
-    public float speed = 1f;
+    [Setting] public float speed = 1f;
 
     /// <summary>The state machine; setting it restarts in its default state with default parameters.</summary>
     public AnimatorController? Controller

@@ -16,21 +16,21 @@ public sealed class AudioSource : Component
     private float _time;
     private float _sentVolume = -1f, _sentPitch = -1f;
 
-    public AudioClip? clip;
+    [Setting] public AudioClip? clip;
 
     /// <summary>0 to 1.</summary>
-    public float volume = 1f;
+    [Setting] public float volume = 1f;
 
     /// <summary>Playback rate: 2 is an octave up and twice as fast.</summary>
-    public float pitch = 1f;
+    [Setting] public float pitch = 1f;
 
-    public bool loop;
+    [Setting] public bool loop;
 
     /// <summary>Silent but still playing (time goes on).</summary>
-    public bool mute;
+    [Setting] public bool mute;
 
     /// <summary>Starts the clip when the source is enabled.</summary>
-    public bool playOnEnable;
+    [Setting] public bool playOnEnable;
 
     /// <summary>The clip (or a one-shot) is playing, muted or not.</summary>
     public bool isPlaying => _playing || OneShotCount > 0;

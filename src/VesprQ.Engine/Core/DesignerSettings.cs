@@ -25,6 +25,14 @@ public static class DesignerSettings
         fi.SetValue(component, converted);
     }
 
+    /// <summary>The designer settings of one component type, most derived first.</summary>
+    public static List<string> NamesOf(Type componentType)
+    {
+        var names = new List<string>();
+        foreach (var fi in ObjectCloner.SettingFields(componentType)) names.Add(fi.Name);
+        return names;
+    }
+
     /// <summary>The names of every designer setting the object's components have, in component order.</summary>
     public static List<string> NamesOf(SceneObject target)
     {

@@ -24,59 +24,59 @@ public sealed class ParticleEmitter : Renderer
     private uint _rng = (uint)Interlocked.Add(ref _seedCounter, 0x6D2B79F5) | 1u;
 
     /// <summary>Pool size: the most particles alive at once.</summary>
-    public int maxParticles = 100;
+    [Setting] public int maxParticles = 100;
 
     /// <summary>Particles per second while emitting.</summary>
-    public float emissionRate = 10f;
+    [Setting] public float emissionRate = 10f;
 
     /// <summary>Particles released at once when it starts playing.</summary>
-    public int burstCount;
+    [Setting] public int burstCount;
 
     /// <summary>Keeps emitting; otherwise it stops by itself after <see cref="duration"/>.</summary>
-    public bool looping = true;
+    [Setting] public bool looping = true;
 
     /// <summary>Seconds of emission when not looping.</summary>
-    public float duration = 1f;
+    [Setting] public float duration = 1f;
 
     /// <summary>Starts when enabled.</summary>
-    public bool playOnEnable = true;
+    [Setting] public bool playOnEnable = true;
 
     /// <summary>Seconds a particle lives, plus or minus <see cref="lifetimeSpread"/>.</summary>
-    public float lifetime = 1f;
-    public float lifetimeSpread;
+    [Setting] public float lifetime = 1f;
+    [Setting] public float lifetimeSpread;
 
     /// <summary>Launch speed in units per second, plus or minus <see cref="speedSpread"/>.</summary>
-    public float startSpeed = 2f;
-    public float speedSpread;
+    [Setting] public float startSpeed = 2f;
+    [Setting] public float speedSpread;
 
     /// <summary>Launch direction in degrees (90 = up), turned with the emitter, within plus or minus <see cref="spreadAngle"/>.</summary>
-    public float direction = 90f;
-    public float spreadAngle = 30f;
+    [Setting] public float direction = 90f;
+    [Setting] public float spreadAngle = 30f;
 
     /// <summary>Radius around the emitter that particles are born in.</summary>
-    public float spawnRadius;
+    [Setting] public float spawnRadius;
 
     /// <summary>Acceleration in units per second squared (negative y falls).</summary>
-    public Vector2 gravity;
+    [Setting] public Vector2 gravity;
 
     /// <summary>Velocity kept per second (1 = no drag).</summary>
-    public float drag = 1f;
+    [Setting] public float drag = 1f;
 
     /// <summary>Degrees per second of spin, plus or minus half of it at random.</summary>
-    public float rotationSpeed;
+    [Setting] public float rotationSpeed;
 
-    public Color startColor = Color.White;
-    public Color endColor = new(1f, 1f, 1f, 0f);
+    [Setting] public Color startColor = Color.White;
+    [Setting] public Color endColor = new(1f, 1f, 1f, 0f);
 
     /// <summary>World size (width of the sprite) at birth and at death.</summary>
-    public float startSize = 0.2f;
-    public float endSize = 0.05f;
+    [Setting] public float startSize = 0.2f;
+    [Setting] public float endSize = 0.05f;
 
     /// <summary>Particles stay in the world (true) or move with the emitter (false).</summary>
-    public bool worldSpace = true;
+    [Setting] public bool worldSpace = true;
 
     /// <summary>The particle picture (null: a soft round dot).</summary>
-    public Sprite? sprite;
+    [Setting] public Sprite? sprite;
 
     public bool IsEmitting { get; private set; }
 

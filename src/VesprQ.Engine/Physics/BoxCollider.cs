@@ -6,7 +6,7 @@ namespace VesprQ.Engine;
 public sealed class BoxCollider : Collider
 {
     /// <summary>Width and height in the object's local units; both must be above zero.</summary>
-    public Vector2 size = Vector2.One;
+    [Setting] public Vector2 size = Vector2.One;
 
     private Vector2 _builtSize;
 

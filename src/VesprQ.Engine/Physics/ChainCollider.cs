@@ -4,7 +4,7 @@ namespace VesprQ.Engine;
 public sealed class ChainCollider : EdgeCollider
 {
     /// <summary>Joins the last point back to the first.</summary>
-    public bool loop = true;
+    [Setting] public bool loop = true;
 
     internal override bool Closed => loop;
 }

@@ -6,7 +6,7 @@ namespace VesprQ.Engine;
 public sealed class CircleCollider : Collider
 {
     /// <summary>Radius in the object's local units; must be above zero.</summary>
-    public float radius = 0.5f;
+    [Setting] public float radius = 0.5f;
 
     private float _builtRadius;
 

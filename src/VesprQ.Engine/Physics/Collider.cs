@@ -11,10 +11,10 @@ namespace VesprQ.Engine;
 public abstract class Collider : Component
 {
     /// <summary>A trigger reports overlaps (trigger callbacks) and never blocks bodies; may be switched at run time.</summary>
-    public bool isTrigger;
+    [Setting] public bool isTrigger;
 
     /// <summary>Shape offset from the object's origin, in the object's local units.</summary>
-    public Vector2 offset;
+    [Setting] public Vector2 offset;
 
     private static long _nextOrder;
 

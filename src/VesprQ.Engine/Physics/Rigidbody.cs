@@ -11,7 +11,7 @@ namespace VesprQ.Engine;
 public sealed class Rigidbody : Component
 {
     /// <summary>Static, kinematic or dynamic; may be switched at run time.</summary>
-    public BodyType bodyType = BodyType.Dynamic;
+    [Setting] public BodyType bodyType = BodyType.Dynamic;
 
     /// <summary>Velocity in units per second.</summary>
     public Vector2 velocity;
@@ -20,28 +20,28 @@ public sealed class Rigidbody : Component
     public float angularVelocity;
 
     /// <summary>Multiplier of the world gravity (0: floats, 1: falls normally).</summary>
-    public float gravityScale = 1f;
+    [Setting] public float gravityScale = 1f;
 
     /// <summary>Mass in kilograms; above zero.</summary>
-    public float mass = 1f;
+    [Setting] public float mass = 1f;
 
     /// <summary>Linear damping per second (air resistance); 0 keeps the speed.</summary>
-    public float drag;
+    [Setting] public float drag;
 
     /// <summary>Angular damping per second.</summary>
-    public float angularDrag = 0.05f;
+    [Setting] public float angularDrag = 0.05f;
 
     /// <summary>Keeps the object upright: contacts and torque never turn it.</summary>
-    public bool freezeRotation;
+    [Setting] public bool freezeRotation;
 
     /// <summary>Bounciness 0..1 (the larger of the two sides counts).</summary>
-    public float restitution;
+    [Setting] public float restitution;
 
     /// <summary>Surface friction (combined with the other side's as the square root of the product).</summary>
-    public float friction = 0.4f;
+    [Setting] public float friction = 0.4f;
 
     /// <summary>Sweeps every step against static and kinematic colliders; fast small bodies are swept anyway.</summary>
-    public bool continuous;
+    [Setting] public bool continuous;
 
     internal PhysicsWorld? World;
     internal int WorldIndex = -1;

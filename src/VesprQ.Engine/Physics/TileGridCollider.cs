@@ -19,10 +19,10 @@ public sealed class TileGridCollider : Collider
     public const byte FirstShape = 3;
 
     /// <summary>Size of one cell in world units.</summary>
-    public Vector2 cellSize = Vector2.One;
+    [Setting] public Vector2 cellSize = Vector2.One;
 
     /// <summary>Bottom-left corner of cell (0, 0) relative to the object's origin.</summary>
-    public Vector2 origin;
+    [Setting] public Vector2 origin;
 
     private byte[] _cells = Array.Empty<byte>();
     private readonly List<Vector2[]> _shapes = new();

@@ -14,13 +14,13 @@ public sealed class Camera : Component
     private static readonly List<Camera> EnabledCameras = new(4);
 
     /// <summary>Half the view height in world units (zoom: smaller sees less).</summary>
-    public float orthographicSize = 5f;
+    [Setting] public float orthographicSize = 5f;
 
     /// <summary>Colour the frame is cleared with.</summary>
-    public Color backgroundColor = new(0.36f, 0.55f, 0.78f);
+    [Setting] public Color backgroundColor = new(0.36f, 0.55f, 0.78f);
 
     /// <summary>The part of the window drawn into, as fractions: x, y (from the top), width, height.</summary>
-    public Vector4 viewport = new(0f, 0f, 1f, 1f);
+    [Setting] public Vector4 viewport = new(0f, 0f, 1f, 1f);
 
     /// <summary>Added to the drawn position this frame (shakes); game logic never sees it.</summary>
     public Vector2 ShakeOffset { get; set; }

@@ -13,21 +13,21 @@ public sealed class LineRenderer : Renderer
     private int _count;
 
     /// <summary>Full width in world units.</summary>
-    public float width = 0.1f;
+    [Setting] public float width = 0.1f;
 
-    public Color color = Color.White;
+    [Setting] public Color color = Color.White;
 
     /// <summary>Steps of the rounded joint between two segments (0 = plain mitre-less joints).</summary>
-    public int cornerVertices;
+    [Setting] public int cornerVertices;
 
     /// <summary>Points are world positions; otherwise they are local to the object.</summary>
-    public bool useWorldSpace = true;
+    [Setting] public bool useWorldSpace = true;
 
     /// <summary>Closes the line from the last point back to the first.</summary>
-    public bool loop;
+    [Setting] public bool loop;
 
     /// <summary>Picture tiled along the line (null draws flat colour). Use a texture of its own; it is set to repeat.</summary>
-    public Texture? texture;
+    [Setting] public Texture? texture;
 
     public int positionCount
     {

@@ -10,18 +10,18 @@ namespace VesprQ.Engine;
 public sealed class ParallaxLayer : Renderer
 {
     /// <summary>The repeating picture (a texture of its own, not an atlas frame).</summary>
-    public Texture? texture;
+    [Setting] public Texture? texture;
 
     /// <summary>How much of the camera's sideways travel the layer shows: 1 = none held back (world-fixed), 0 = glued to the camera.</summary>
-    public float parallax = 0.5f;
+    [Setting] public float parallax = 0.5f;
 
     /// <summary>The same for vertical travel.</summary>
-    public float verticalParallax = 0.8f;
+    [Setting] public float verticalParallax = 0.8f;
 
     /// <summary>Drawn height in world units (its width follows the picture's aspect).</summary>
-    public float height = 10f;
+    [Setting] public float height = 10f;
 
-    public Color color = Color.White;
+    [Setting] public Color color = Color.White;
 
     public override void Render(DrawList list, in CameraView view)
     {

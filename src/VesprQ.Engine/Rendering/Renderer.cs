@@ -16,13 +16,13 @@ public abstract class Renderer : Component
     internal bool InActiveList;
 
     /// <summary>Sorting layer by name (see <see cref="SortingLayers"/>; an unknown name draws in "Default").</summary>
-    public string sortingLayerName = SortingLayers.DefaultName;
+    [Setting] public string sortingLayerName = SortingLayers.DefaultName;
 
     /// <summary>Order inside the layer: higher is in front.</summary>
-    public int sortingOrder;
+    [Setting] public int sortingOrder;
 
     /// <summary>Shift of the texture in texture widths/heights (scrolling water); wraps on repeating textures.</summary>
-    public Vector2 textureOffset;
+    [Setting] public Vector2 textureOffset;
 
     /// <summary>The sorting layer's index (re-resolved when the name or the layer table changes).</summary>
     public int SortingLayerIndex

@@ -9,13 +9,13 @@ namespace VesprQ.Engine;
 public sealed class SpriteRenderer : Renderer
 {
     /// <summary>The picture (an animator on the same object sets it every frame).</summary>
-    public Sprite? sprite;
+    [Setting] public Sprite? sprite;
 
     /// <summary>Tint and alpha.</summary>
-    public Color color = Color.White;
+    [Setting] public Color color = Color.White;
 
-    public bool flipX;
-    public bool flipY;
+    [Setting] public bool flipX;
+    [Setting] public bool flipY;
 
     /// <summary>Draws the sprite solid white (its shape kept): the hit flash.</summary>
     public bool flash;

@@ -25,10 +25,10 @@ public sealed class TileMapRenderer : Renderer
     public uint[] tiles = [];
 
     /// <summary>World size of one cell.</summary>
-    public Vector2 cellSize = Vector2.One;
+    [Setting] public Vector2 cellSize = Vector2.One;
 
     /// <summary>Tint (and fade) of the whole layer.</summary>
-    public Color color = Color.White;
+    [Setting] public Color color = Color.White;
 
     /// <summary>Sets the grid size and clears it.</summary>
     public void Resize(int columns, int rows)

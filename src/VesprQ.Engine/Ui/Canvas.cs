@@ -12,22 +12,22 @@ public sealed class Canvas : Component
 {
     internal static readonly List<Canvas> Registered = new(16);
 
-    public CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpace;
+    [Setting] public CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpace;
 
     /// <summary>Higher sort orders are drawn over lower ones and get pointer input first.</summary>
-    public int sortOrder;
+    [Setting] public int sortOrder;
 
     /// <summary>The layout's design resolution.</summary>
-    public Vector2 referenceResolution = new(UiScreen.ReferenceWidth, UiScreen.ReferenceHeight);
+    [Setting] public Vector2 referenceResolution = new(UiScreen.ReferenceWidth, UiScreen.ReferenceHeight);
 
     /// <summary>Which side of the window keeps the reference length.</summary>
-    public CanvasMatch match = CanvasMatch.Height;
+    [Setting] public CanvasMatch match = CanvasMatch.Height;
 
     /// <summary>World-space canvases: the canvas's size in its own units.</summary>
-    public Vector2 worldSize = new(200, 50);
+    [Setting] public Vector2 worldSize = new(200, 50);
 
     /// <summary>World-space canvases: world units per canvas unit (0.01 = 100 canvas units per world unit).</summary>
-    public float worldUnitsPerUnit = 0.01f;
+    [Setting] public float worldUnitsPerUnit = 0.01f;
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float ScaleFactor

@@ -8,14 +8,14 @@ namespace VesprQ.Engine.Ui;
 public sealed class CanvasGroup : Component
 {
     /// <summary>Opacity of everything below, multiplied with the groups above.</summary>
-    public float alpha = 1f;
+    [Setting] public float alpha = 1f;
 
     /// <summary>False makes the widgets below ignore pointers and focus.</summary>
-    public bool interactable = true;
+    [Setting] public bool interactable = true;
 
     /// <summary>False lets pointers pass through this subtree to what lies underneath.</summary>
-    public bool blocksInput = true;
+    [Setting] public bool blocksInput = true;
 
     /// <summary>A group faded out completely stops blocking, so a transparent overlay never swallows clicks.</summary>
-    public bool transparentPassesInput = true;
+    [Setting] public bool transparentPassesInput = true;
 }

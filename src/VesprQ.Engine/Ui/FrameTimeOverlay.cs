@@ -7,13 +7,13 @@ namespace VesprQ.Engine.Ui;
 public sealed class FrameTimeOverlay : Component
 {
     /// <summary>Draw the readout.</summary>
-    public bool show = true;
+    [Setting] public bool show = true;
 
     /// <summary>How quickly the smoothed frame time follows the real one (per frame).</summary>
-    public float smoothing = 0.1f;
+    [Setting] public float smoothing = 0.1f;
 
     /// <summary>Window pixels from the left edge to the resolution text.</summary>
-    public float resolutionX = 250f;
+    [Setting] public float resolutionX = 250f;
 
     private float _smoothed;
     private int _shownTenths = -1;

@@ -7,10 +7,10 @@ namespace VesprQ.Engine.Ui;
 public abstract class Graphic : Component
 {
     /// <summary>Base colour, multiplied with the widget tint and the canvas groups' alpha.</summary>
-    public Color color = Color.White;
+    [Setting] public Color color = Color.White;
 
     /// <summary>Whether pointers hit this graphic (and so block what lies under it).</summary>
-    public bool raycastTarget = true;
+    [Setting] public bool raycastTarget = true;
 
     /// <summary>The widget state tint (pressed, disabled), set by the selectable driving this graphic.</summary>
     public Color Tint { get; internal set; } = Color.White;

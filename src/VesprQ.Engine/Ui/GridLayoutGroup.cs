@@ -5,11 +5,11 @@ namespace VesprQ.Engine.Ui;
 /// <summary>Places children in equal cells, row by row from the top-left (level buttons, shop tiles).</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 cellSize = new(100f, 100f);
-    public Vector2 spacing;
+    [Setting] public Vector2 cellSize = new(100f, 100f);
+    [Setting] public Vector2 spacing;
 
     /// <summary>Cells per row; 0 fits as many as the width allows.</summary>
-    public int columns;
+    [Setting] public int columns;
 
     private int Columns(float innerWidth)
     {

@@ -6,10 +6,10 @@ namespace VesprQ.Engine.Ui;
 public sealed class HorizontalLayoutGroup : LayoutGroup
 {
     /// <summary>Gap between neighbours, in canvas units.</summary>
-    public float spacing;
+    [Setting] public float spacing;
 
     /// <summary>Stretch every child to the group's inner height.</summary>
-    public bool controlChildHeight;
+    [Setting] public bool controlChildHeight;
 
     protected override Vector2 ContentSize()
     {

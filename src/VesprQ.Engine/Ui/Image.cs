@@ -10,21 +10,21 @@ namespace VesprQ.Engine.Ui;
 public sealed class Image : Graphic
 {
     /// <summary>The picture; none draws a plain rectangle in <see cref="Graphic.color"/>.</summary>
-    public UiSprite? sprite;
+    [Setting] public UiSprite? sprite;
 
-    public ImageFillMethod fillMethod = ImageFillMethod.None;
+    [Setting] public ImageFillMethod fillMethod = ImageFillMethod.None;
 
     /// <summary>Shown fraction, 0 to 1, for the fill methods.</summary>
-    public float fillAmount = 1f;
+    [Setting] public float fillAmount = 1f;
 
     /// <summary>Fill from the right, the top, or anticlockwise.</summary>
-    public bool fillFromEnd;
+    [Setting] public bool fillFromEnd;
 
     /// <summary>Keep the sprite's aspect ratio inside the rectangle.</summary>
-    public bool preserveAspect;
+    [Setting] public bool preserveAspect;
 
     /// <summary>Canvas units per sprite pixel for nine-slice borders (0.5 draws a 40-pixel border 20 units wide).</summary>
-    public float borderScale = 1f;
+    [Setting] public float borderScale = 1f;
 
     protected internal override void Draw(in UiDrawContext ctx, UiRect rect, Color color)
     {

@@ -9,13 +9,13 @@ namespace VesprQ.Engine.Ui;
 /// </summary>
 public abstract class LayoutGroup : Component
 {
-    public UiPadding padding;
+    [Setting] public UiPadding padding;
 
     /// <summary>Where the block of children sits when it is smaller than the group.</summary>
-    public UiAlignment childAlignment = UiAlignment.TopLeft;
+    [Setting] public UiAlignment childAlignment = UiAlignment.TopLeft;
 
     /// <summary>Resize the group's own rectangle to wrap its children (scroll contents).</summary>
-    public bool fitToContent;
+    [Setting] public bool fitToContent;
 
     private readonly List<RectTransform> _children = new(16);
 

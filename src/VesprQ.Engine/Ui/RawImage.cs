@@ -4,10 +4,10 @@ namespace VesprQ.Engine.Ui;
 public sealed class RawImage : Graphic
 {
     /// <summary>The backend's texture handle; none draws a plain rectangle.</summary>
-    public object? texture;
+    [Setting] public object? texture;
 
     /// <summary>The part of the texture shown, as fractions (scroll it for moving backgrounds).</summary>
-    public UiRect uvRect = new(0, 0, 1, 1);
+    [Setting] public UiRect uvRect = new(0, 0, 1, 1);
 
     protected internal override void Draw(in UiDrawContext ctx, UiRect rect, Color color) =>
         ctx.Renderer.DrawQuad(ctx.Map(rect), uvRect, texture, color);

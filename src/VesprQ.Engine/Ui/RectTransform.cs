@@ -13,19 +13,19 @@ namespace VesprQ.Engine.Ui;
 public sealed class RectTransform : Component
 {
     /// <summary>Parent fraction of the top-left anchor.</summary>
-    public Vector2 anchorMin = new(0.5f, 0.5f);
+    [Setting] public Vector2 anchorMin = new(0.5f, 0.5f);
 
     /// <summary>Parent fraction of the bottom-right anchor.</summary>
-    public Vector2 anchorMax = new(0.5f, 0.5f);
+    [Setting] public Vector2 anchorMax = new(0.5f, 0.5f);
 
     /// <summary>The point of the rectangle that <see cref="anchoredPosition"/> places (0,0 top-left, 1,1 bottom-right).</summary>
-    public Vector2 pivot = new(0.5f, 0.5f);
+    [Setting] public Vector2 pivot = new(0.5f, 0.5f);
 
     /// <summary>The pivot's offset from the anchors' reference point, in canvas units (y down).</summary>
-    public Vector2 anchoredPosition;
+    [Setting] public Vector2 anchoredPosition;
 
     /// <summary>Size added to the anchor span; the size itself for point anchors.</summary>
-    public Vector2 sizeDelta = new(100f, 100f);
+    [Setting] public Vector2 sizeDelta = new(100f, 100f);
 
     /// <summary>The rectangle of the last layout pass, in canvas units.</summary>
     internal UiRect LayoutRect;

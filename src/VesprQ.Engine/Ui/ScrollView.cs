@@ -11,31 +11,31 @@ namespace VesprQ.Engine.Ui;
 public sealed class ScrollView : Component
 {
     /// <summary>The moving rectangle; its children are the scrolled items.</summary>
-    public RectTransform? content;
+    [Setting] public RectTransform? content;
 
     /// <summary>The visible window; this object's rectangle when not set.</summary>
-    public RectTransform? viewport;
+    [Setting] public RectTransform? viewport;
 
-    public bool horizontal = true;
-    public bool vertical = true;
+    [Setting] public bool horizontal = true;
+    [Setting] public bool vertical = true;
 
     /// <summary>Keep moving after a drag is released, slowing down.</summary>
-    public bool inertia = true;
+    [Setting] public bool inertia = true;
 
     /// <summary>Fraction of the speed left after one second of coasting.</summary>
-    public float decelerationRate = 0.135f;
+    [Setting] public float decelerationRate = 0.135f;
 
     /// <summary>Canvas units one wheel notch scrolls.</summary>
-    public float wheelStep = 60f;
+    [Setting] public float wheelStep = 60f;
 
     /// <summary>Settle on the content child nearest the viewport's centre when a drag or coast ends.</summary>
-    public bool snapToChildren;
+    [Setting] public bool snapToChildren;
 
     /// <summary>Seconds the snap takes to settle.</summary>
-    public float snapSmoothTime = 0.12f;
+    [Setting] public float snapSmoothTime = 0.12f;
 
     /// <summary>Release speed (canvas units per second) above which a drag that stayed on its page turns to the next one.</summary>
-    public float flickSpeed = 400f;
+    [Setting] public float flickSpeed = 400f;
 
     /// <summary>Raised with the child index when a snap settles.</summary>
     public readonly UiValueEvent<int> onSnapped = new();

@@ -9,27 +9,27 @@ namespace VesprQ.Engine.Ui;
 public abstract class Selectable : Component
 {
     /// <summary>False greys the widget out and makes it ignore pointers and focus.</summary>
-    public bool interactable = true;
+    [Setting] public bool interactable = true;
 
     /// <summary>Whether the keyboard can move focus onto it.</summary>
-    public bool navigable = true;
+    [Setting] public bool navigable = true;
 
     /// <summary>The graphic that shows the state tint; the graphic on the same object when not set.</summary>
-    public Graphic? targetGraphic;
+    [Setting] public Graphic? targetGraphic;
 
-    public Color normalColor = Color.White;
-    public Color highlightedColor = new(0.96f, 0.96f, 0.96f);
-    public Color pressedColor = new(0.78f, 0.78f, 0.78f);
-    public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    [Setting] public Color normalColor = Color.White;
+    [Setting] public Color highlightedColor = new(0.96f, 0.96f, 0.96f);
+    [Setting] public Color pressedColor = new(0.78f, 0.78f, 0.78f);
+    [Setting] public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Tint while it has keyboard focus; warm, so the focused button stands out in any menu.</summary>
-    public Color focusedColor = new(1f, 0.93f, 0.62f);
+    [Setting] public Color focusedColor = new(1f, 0.93f, 0.62f);
 
     /// <summary>Scale of the target graphic while it has keyboard focus.</summary>
-    public float focusedScale = 1.08f;
+    [Setting] public float focusedScale = 1.08f;
 
     /// <summary>Seconds the tint takes to change state (unscaled).</summary>
-    public float fadeDuration = 0.1f;
+    [Setting] public float fadeDuration = 0.1f;
 
     public readonly UiEvent onPointerDown = new();
     public readonly UiEvent onPointerUp = new();

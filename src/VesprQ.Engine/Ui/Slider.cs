@@ -9,28 +9,28 @@ namespace VesprQ.Engine.Ui;
 /// </summary>
 public sealed class Slider : Selectable
 {
-    public float minValue;
-    public float maxValue = 1f;
+    [Setting] public float minValue;
+    [Setting] public float maxValue = 1f;
 
     /// <summary>Rounds the value to whole numbers (levels, counts).</summary>
-    public bool wholeNumbers;
+    [Setting] public bool wholeNumbers;
 
     /// <summary>The value the slider starts with.</summary>
-    public float value;
+    [Setting] public float value;
 
     /// <summary>A bar that only shows its value: no pointer, no focus, no tint.</summary>
-    public bool displayOnly;
+    [Setting] public bool displayOnly;
 
-    public SliderDirection direction = SliderDirection.LeftToRight;
+    [Setting] public SliderDirection direction = SliderDirection.LeftToRight;
 
     /// <summary>Stretched from the start to the value; its anchors are set by the slider.</summary>
-    public RectTransform? fillRect;
+    [Setting] public RectTransform? fillRect;
 
     /// <summary>Placed at the value; its anchors are set by the slider.</summary>
-    public RectTransform? handleRect;
+    [Setting] public RectTransform? handleRect;
 
     /// <summary>Fraction of the range one arrow key press moves (whole-number sliders move at least 1).</summary>
-    public float keyStep = 0.1f;
+    [Setting] public float keyStep = 0.1f;
 
     public readonly UiValueEvent<float> onValueChanged = new();
 

@@ -10,27 +10,27 @@ namespace VesprQ.Engine.Ui;
 public sealed class Text : Graphic
 {
     /// <summary>The words shown.</summary>
-    public string text = "";
+    [Setting] public string text = "";
 
     /// <summary>Size in canvas units (about the height of a capital plus descender).</summary>
-    public float fontSize = 28f;
+    [Setting] public float fontSize = 28f;
 
-    public UiAlignment alignment = UiAlignment.Center;
+    [Setting] public UiAlignment alignment = UiAlignment.Center;
 
     /// <summary>Break lines at spaces to fit the width.</summary>
-    public bool wrap = true;
+    [Setting] public bool wrap = true;
 
     /// <summary>Shrink (or grow) the size between the limits until the text fits the rectangle.</summary>
-    public bool bestFit;
-    public float minSize = 10f;
-    public float maxSize = 40f;
+    [Setting] public bool bestFit;
+    [Setting] public float minSize = 10f;
+    [Setting] public float maxSize = 40f;
 
     /// <summary>A darker copy drawn behind, offset down-right by this many units (0 for none), for legibility over art.</summary>
-    public float shadowOffset;
-    public Color shadowColor = new(0f, 0f, 0f, 0.6f);
+    [Setting] public float shadowOffset;
+    [Setting] public Color shadowColor = new(0f, 0f, 0f, 0.6f);
 
     /// <summary>The font; the game's default font when not set.</summary>
-    public IUiFont? font;
+    [Setting] public IUiFont? font;
 
     private readonly TextLayout _layout = new();
     private string? _laidText;

@@ -4,16 +4,16 @@ namespace VesprQ.Engine.Ui;
 public sealed class Toggle : Selectable
 {
     /// <summary>The state the toggle starts in.</summary>
-    public bool isOn = true;
+    [Setting] public bool isOn = true;
 
     /// <summary>Shown while on (a check mark).</summary>
-    public Graphic? checkGraphic;
+    [Setting] public Graphic? checkGraphic;
 
     /// <summary>Shown while on (the "sound on" picture).</summary>
-    public SceneObject? onObject;
+    [Setting] public SceneObject? onObject;
 
     /// <summary>Shown while off.</summary>
-    public SceneObject? offObject;
+    [Setting] public SceneObject? offObject;
 
     public readonly UiValueEvent<bool> onValueChanged = new();
 

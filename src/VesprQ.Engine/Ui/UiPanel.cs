@@ -9,10 +9,10 @@ namespace VesprQ.Engine.Ui;
 public sealed class UiPanel : Component
 {
     /// <summary>The widget focused when the panel becomes the top one; the top-left widget when not set.</summary>
-    public Selectable? firstSelected;
+    [Setting] public Selectable? firstSelected;
 
     /// <summary>Whether the arrow keys navigate this panel.</summary>
-    public bool keyboardNavigation = true;
+    [Setting] public bool keyboardNavigation = true;
 
     /// <summary>What the back key does on this panel (resume, close, back to the previous screen). Nothing when empty.</summary>
     public readonly UiEvent onClose = new();

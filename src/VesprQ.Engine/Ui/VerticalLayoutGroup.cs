@@ -6,10 +6,10 @@ namespace VesprQ.Engine.Ui;
 public sealed class VerticalLayoutGroup : LayoutGroup
 {
     /// <summary>Gap between neighbours, in canvas units.</summary>
-    public float spacing;
+    [Setting] public float spacing;
 
     /// <summary>Stretch every child to the group's inner width.</summary>
-    public bool controlChildWidth;
+    [Setting] public bool controlChildWidth;
 
     protected override Vector2 ContentSize()
     {
