@@ -19,13 +19,13 @@ public class Controller2D : RaycastController
     private static readonly RaycastHit[] s_hits = new RaycastHit[32];
 
     /// <summary>Steepest slope in degrees walked up; steeper faces block like walls.</summary>
-    public float maxClimbAngle = 80f;
+    [Setting] public float maxClimbAngle = 80f;
 
     /// <summary>Steepest slope in degrees followed downhill without leaving it.</summary>
-    public float maxDescendAngle = 80f;
+    [Setting] public float maxDescendAngle = 80f;
 
     /// <summary>Length of the ledge probe below the leading bottom corner.</summary>
-    public float checkGroundAheadLength = 0.35f;
+    [Setting] public float checkGroundAheadLength = 0.35f;
 
     /// <summary>When false the mover ignores all geometry (dead enemies fall through the floor).</summary>
     public bool HandlePhysic = true;

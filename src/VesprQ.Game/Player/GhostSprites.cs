@@ -11,23 +11,28 @@ namespace VesprQ.Game.Hero;
 public class GhostSprites : Behaviour
 {
     /// <summary>The sprite that is copied; the object's own when not set.</summary>
-    public SpriteRenderer? spriteRenderer;
+    [Setting] public SpriteRenderer? spriteRenderer;
 
     /// <summary>Most afterimages alive at once.</summary>
-    public int trailSize = 20;
+    [Setting] public int trailSize = 20;
 
     /// <summary>Frames skipped between two afterimages.</summary>
-    public int spacing;
+    [Setting] public int spacing;
 
     /// <summary>Tint of the afterimages; its alpha is the newest one's.</summary>
-    public Color color = new(1f, 1f, 1f, 100f / 255f);
+    [Setting] public Color color = new(1f, 1f, 1f, 100f / 255f);
 
     /// <summary>Base drawing order of the afterimages; each older one draws one step lower.</summary>
-    public int ghostSpriteSortingOrder;
+    [Setting] public int ghostSpriteSortingOrder;
 
-    public bool colorAlphaOverride;
-    public float alphaFluctuationOverride;
-    public int alphaFluctuationDivisor;
+    /// <summary>The newest afterimage's alpha is <see cref="alphaFluctuationOverride"/> instead of the tint's.</summary>
+    [Setting] public bool colorAlphaOverride;
+
+    /// <summary>With the override: alpha of the newest afterimage, 0 to 1.</summary>
+    [Setting] public float alphaFluctuationOverride;
+
+    /// <summary>With the override: each older afterimage loses the override alpha divided by this (0 spreads it over the trail).</summary>
+    [Setting] public int alphaFluctuationDivisor;
 
     private readonly List<SpriteRenderer> _pool = new();
     // Ring of live afterimages, oldest first.

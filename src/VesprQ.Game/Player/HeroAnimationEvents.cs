@@ -9,7 +9,7 @@ namespace VesprQ.Game.Hero;
 public class HeroAnimationEvents : Behaviour
 {
     /// <summary>The hero's melee part; found on the parent when not set.</summary>
-    public MeleeAttack? melee;
+    [Setting] public MeleeAttack? melee;
 
     private MeleeAttack? Melee => melee.Alive() ? melee : melee = Owner.GetComponentInParent<MeleeAttack>();
 

@@ -21,189 +21,189 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
     // Motor: running and jumping.
 
     /// <summary>Running speed, units per second.</summary>
-    public float moveSpeed = 3f;
+    [Setting] public float moveSpeed = 3f;
 
     /// <summary>Seconds for the horizontal speed to settle in the air.</summary>
-    public float accelerationTimeAirborne = 0.2f;
+    [Setting] public float accelerationTimeAirborne = 0.2f;
 
     /// <summary>Seconds for the horizontal speed to settle on the ground.</summary>
-    public float accelerationTimeGrounded = 0.1f;
+    [Setting] public float accelerationTimeGrounded = 0.1f;
 
     /// <summary>Height of a held jump, units.</summary>
-    public float maxJumpHeight = 3f;
+    [Setting] public float maxJumpHeight = 3f;
 
     /// <summary>Height of a tapped jump, and of every air jump, units.</summary>
-    public float minJumpHeight = 1f;
+    [Setting] public float minJumpHeight = 1f;
 
     /// <summary>Seconds from take-off to the top of a held jump.</summary>
-    public float timeToJumpApex = 0.4f;
+    [Setting] public float timeToJumpApex = 0.4f;
 
     /// <summary>Jumps available from the ground, the ground jump included (2 gives one air jump).</summary>
-    public int numberOfJumpMax = 1;
+    [Setting] public int numberOfJumpMax = 1;
 
     // Motor: forgiveness. 0 switches each one off.
 
     /// <summary>Seconds after walking off a ledge in which a jump still counts as a ground jump.</summary>
-    public float coyoteTime;
+    [Setting] public float coyoteTime;
 
     /// <summary>Seconds before landing in which a jump press that did nothing is kept and jumps on landing.</summary>
-    public float jumpBufferTime;
+    [Setting] public float jumpBufferTime;
 
     /// <summary>Fastest fall, units per second; 0 lets gravity accelerate the fall without end.</summary>
-    public float maxFallSpeed;
+    [Setting] public float maxFallSpeed;
 
     /// <summary>The body centre: the dodge sweep runs through it and others aim at it. The object itself when not set.</summary>
-    public Transform? centerPoint;
+    [Setting] public Transform? centerPoint;
 
     // Motor: heavy landing after a long fall.
 
     /// <summary>A long fall ends in a heavy landing (a shake and a short hold).</summary>
-    public bool fb_useFallingDown = true;
+    [Setting] public bool fb_useFallingDown = true;
 
     /// <summary>Seconds of falling that make the landing heavy.</summary>
-    public float fd_TimeToActive = 1f;
+    [Setting] public float fd_TimeToActive = 1f;
 
     /// <summary>Seconds the hero is held still after a heavy landing.</summary>
-    public float fd_timeIdle = 1f;
+    [Setting] public float fd_timeIdle = 1f;
 
     /// <summary>Sound of a heavy landing.</summary>
-    public AudioClip? fb_sound;
+    [Setting] public AudioClip? fb_sound;
 
     /// <summary>One is picked at random per jump.</summary>
-    public AudioClip[] jumpSound = [];
+    [Setting] public AudioClip[] jumpSound = [];
 
     /// <summary>Volume of the jump sound, 0 to 1.</summary>
-    public float jumpSoundVolume = 0.5f;
+    [Setting] public float jumpSoundVolume = 0.5f;
 
     /// <summary>Played once per touchdown.</summary>
-    public AudioClip? landSound;
+    [Setting] public AudioClip? landSound;
 
     /// <summary>Volume of the landing sound, 0 to 1.</summary>
-    public float landSoundVolume = 0.5f;
+    [Setting] public float landSoundVolume = 0.5f;
 
     // Dodge.
 
     /// <summary>Leave an afterimage trail while dodging.</summary>
-    public bool useDoggeGhostFX = true;
+    [Setting] public bool useDoggeGhostFX = true;
 
     /// <summary>The dodge damages what it passes through.</summary>
-    public bool doggeCanMakeDamage = true;
+    [Setting] public bool doggeCanMakeDamage = true;
 
     /// <summary>Damage dealt to each receiver the dodge passes through.</summary>
-    public int doggeDamage = 100;
+    [Setting] public int doggeDamage = 100;
 
     /// <summary>Height of the box swept for dodge damage, units.</summary>
-    public float checkDoggeTargetHeight = 1f;
+    [Setting] public float checkDoggeTargetHeight = 1f;
 
     /// <summary>What the dodge sweep hits.</summary>
-    public LayerMask doggeTargetLayer;
+    [Setting] public LayerMask doggeTargetLayer;
 
     /// <summary>Dodge speed, units per second.</summary>
-    public float speedDogge = 20f;
+    [Setting] public float speedDogge = 20f;
 
     /// <summary>Played when a dodge starts.</summary>
-    public AudioClip? soundDogge;
+    [Setting] public AudioClip? soundDogge;
 
     /// <summary>Shake the camera on each dodge hit.</summary>
-    public bool playEarthQuakeOnHitDogge = true;
+    [Setting] public bool playEarthQuakeOnHitDogge = true;
 
     /// <summary>Camera shake of dodge hits and heavy landings: seconds, speed, size.</summary>
-    public float _eqTime = 0.1f, _eqSpeed = 60f, _eqSize = 1f;
+    [Setting] public float _eqTime = 0.1f, _eqSpeed = 60f, _eqSize = 1f;
 
     /// <summary>How the dodge meets enemies: passes over them untouchable, or goes through them on its own layer.</summary>
-    public DoggeType doggeType = DoggeType.OverObject;
+    [Setting] public DoggeType doggeType = DoggeType.OverObject;
 
     // Health.
 
     /// <summary>Health at the level start and after every respawn.</summary>
-    public int maxHealth = 3;
+    [Setting] public int maxHealth = 3;
 
     /// <summary>Pooled effect placed where a hit lands.</summary>
-    public SceneObject? HurtEffect;
+    [Setting] public SceneObject? HurtEffect;
 
     /// <summary>Effect created where the hero respawns.</summary>
-    public SceneObject? respawnFX;
+    [Setting] public SceneObject? respawnFX;
 
     /// <summary>Played on respawning.</summary>
-    public AudioClip? respawnSound;
+    [Setting] public AudioClip? respawnSound;
 
     /// <summary>One is picked at random per survived or killing hit.</summary>
-    public AudioClip[] hurtSound = [];
+    [Setting] public AudioClip[] hurtSound = [];
 
     /// <summary>Volume of the hurt sound, 0 to 1.</summary>
-    public float hurtSoundVolume = 0.5f;
+    [Setting] public float hurtSoundVolume = 0.5f;
 
     /// <summary>One is picked at random on death.</summary>
-    public AudioClip[] deadSound = [];
+    [Setting] public AudioClip[] deadSound = [];
 
     /// <summary>Volume of the death sound, 0 to 1.</summary>
-    public float deadSoundVolume = 0.5f;
+    [Setting] public float deadSoundVolume = 0.5f;
 
     /// <summary>Length parameter of the blinking after a survived hit (0.5 gives 0.4 s of safety).</summary>
-    public float rateGetDmg = 0.5f;
+    [Setting] public float rateGetDmg = 0.5f;
 
     /// <summary>Horizontal speed of the knockback of a killing hit, units per second.</summary>
-    public float knockbackForce = 10f;
+    [Setting] public float knockbackForce = 10f;
 
     /// <summary>The sprite tinted while blinking and faded while teleporting.</summary>
-    public SpriteRenderer? imageCharacterSprite;
+    [Setting] public SpriteRenderer? imageCharacterSprite;
 
     /// <summary>Tint of the blinks (after hits and in god mode).</summary>
-    public Color godBlinkColor = new(0.2f, 0.2f, 0.2f, 1f);
+    [Setting] public Color godBlinkColor = new(0.2f, 0.2f, 0.2f, 1f);
 
     // Powers.
 
     /// <summary>In god mode, whether obstacles that kill on touch let the hero through.</summary>
-    public GodObstacles godObstacles = GodObstacles.Through;
+    [Setting] public GodObstacles godObstacles = GodObstacles.Through;
 
     /// <summary>Seconds between two god-mode strikes on touching enemies.</summary>
-    public float godDamageRate = 0.5f;
+    [Setting] public float godDamageRate = 0.5f;
 
     /// <summary>Damage of a god-mode strike on a touching enemy.</summary>
-    public int godmodeDamage = 50;
+    [Setting] public int godmodeDamage = 50;
 
     /// <summary>The hum that plays through god mode.</summary>
-    public AudioClip? godSoundKeep;
+    [Setting] public AudioClip? godSoundKeep;
 
     /// <summary>How god mode shows: blinking, or an effect only.</summary>
-    public GodType godEffectType = GodType.Blinking;
+    [Setting] public GodType godEffectType = GodType.Blinking;
 
     /// <summary>God-mode length, seconds.</summary>
-    public float godTimer = 7f;
+    [Setting] public float godTimer = 7f;
 
     // Attacks (the throws and blows themselves are the RangeAttack and MeleeAttack components).
 
     /// <summary>The hero may strike.</summary>
-    public bool allowMeleeAttack;
+    [Setting] public bool allowMeleeAttack;
 
     /// <summary>The hero may throw.</summary>
-    public bool allowRangeAttack;
+    [Setting] public bool allowRangeAttack;
 
     /// <summary>Voice on a throw, one clip at random.</summary>
-    public AudioClip[] rangeVocalSound = [];
+    [Setting] public AudioClip[] rangeVocalSound = [];
 
     /// <summary>Volume of the throw voice, 0 to 1.</summary>
-    public float rangeVocalSoundVolume = 0.8f;
+    [Setting] public float rangeVocalSoundVolume = 0.8f;
 
     /// <summary>Voice on a melee press, one clip at random.</summary>
-    public AudioClip[] meleeVocalSound = [];
+    [Setting] public AudioClip[] meleeVocalSound = [];
 
     /// <summary>Volume of the melee voice, 0 to 1.</summary>
-    public float meleeVocalSoundVolume = 0.8f;
+    [Setting] public float meleeVocalSoundVolume = 0.8f;
 
     // Looks.
 
     /// <summary>The hero's animation state machine; found on the object or its drawing when not set.</summary>
-    public Animator? anim;
+    [Setting] public Animator? anim;
 
     /// <summary>Pooled puff of dust left at the feet on ground jumps, air jumps and hard landings.</summary>
-    public SceneObject? dustEffect;
+    [Setting] public SceneObject? dustEffect;
 
     /// <summary>Landing faster than this (units per second) kicks up dust; stepping off a kerb does not.</summary>
-    public float dustLandingSpeed = 6f;
+    [Setting] public float dustLandingSpeed = 6f;
 
     /// <summary>The running clip speeds up with the hero (speed boosts), never slows below its own pace.</summary>
-    public bool runAnimationFollowsSpeed = true;
+    [Setting] public bool runAnimationFollowsSpeed = true;
 
     private readonly PlayerMotor _motor;
     private readonly PlayerDodge _dodge;

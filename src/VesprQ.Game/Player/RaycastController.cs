@@ -13,16 +13,16 @@ public class RaycastController : Behaviour
     public const float skinWidth = 0.015f;
 
     /// <summary>Layers the rays hit.</summary>
-    public LayerMask collisionMask;
+    [Setting] public LayerMask collisionMask;
 
     /// <summary>When false the horizontal pass is skipped entirely (the mover walks through walls).</summary>
-    public bool horizontalCollide = true;
+    [Setting] public bool horizontalCollide = true;
 
     /// <summary>Rays per horizontal pass, spread over the box's height (at least 2).</summary>
-    public int horizontalRayCount = 4;
+    [Setting] public int horizontalRayCount = 4;
 
     /// <summary>Rays per vertical pass, spread over the box's width (at least 2).</summary>
-    public int verticalRayCount = 4;
+    [Setting] public int verticalRayCount = 4;
 
     /// <summary>Computed on the first frame; resizing the collider later is not followed.</summary>
     public float horizontalRaySpacing, verticalRaySpacing;

@@ -17,47 +17,49 @@ namespace VesprQ.Game.Hero;
 public class MeleeAttack : Behaviour, IListener
 {
     /// <summary>Layers a blow can hit.</summary>
-    public LayerMask CollisionMask;
+    [Setting] public LayerMask CollisionMask;
 
     /// <summary>A blow handles every receiver in reach; otherwise only the first.</summary>
-    public bool multiDamage;
+    [Setting] public bool multiDamage;
 
     /// <summary>Base damage of a blow.</summary>
-    public int damageToGive;
+    [Setting] public int damageToGive;
 
     /// <summary>The "sword" upgrade, read when the level starts.</summary>
-    public int extraDamage;
+    public int extraDamage { get; private set; }
 
     /// <summary>Force handed to each damaged receiver.</summary>
-    public Vector2 pushObject;
+    [Setting] public Vector2 pushObject;
 
     /// <summary>Centre of the blow's circle; the hero itself when not set.</summary>
-    public Transform? MeleePoint;
+    [Setting] public Transform? MeleePoint;
 
     /// <summary>Radius of the blow's circle.</summary>
-    public float areaSize = 0.6f;
+    [Setting] public float areaSize = 0.6f;
 
-    public AudioClip? soundCombo1, soundCombo2;
+    /// <summary>Sounds of the first and the second blow.</summary>
+    [Setting] public AudioClip? soundCombo1, soundCombo2;
 
     /// <summary>Pooled effect shown at each hit point.</summary>
-    public SceneObject? hitEffect;
+    [Setting] public SceneObject? hitEffect;
 
     /// <summary>Blows in one combo.</summary>
-    public int combo = 2;
+    [Setting] public int combo = 2;
 
     /// <summary>Shake the camera on each hit.</summary>
-    public bool playEarthQuakeOnHit = true;
+    [Setting] public bool playEarthQuakeOnHit = true;
 
-    public float _eqTime = 0.1f, _eqSpeed = 60f, _eqSize = 1.5f;
+    /// <summary>Camera shake of a hit: seconds, speed, size.</summary>
+    [Setting] public float _eqTime = 0.1f, _eqSpeed = 60f, _eqSize = 1.5f;
 
     /// <summary>Seconds after the last press at which an unfinished combo starts over.</summary>
-    public float comboResetTime = 1f;
+    [Setting] public float comboResetTime = 1f;
 
     /// <summary>Blows of the current combo so far.</summary>
-    public int currentCombo;
+    public int currentCombo { get; private set; }
 
     /// <summary>For a hero without an animated body (no animator controller): seconds from a press to its blow.</summary>
-    public float noAnimationHitDelay = 0.12f;
+    [Setting] public float noAnimationHitDelay = 0.12f;
 
     private float _lastPress;
     private Player? _hero;

@@ -15,50 +15,52 @@ namespace VesprQ.Game.Hero;
 public class RangeAttack : Behaviour
 {
     /// <summary>The muzzle; darts start at its position. The hero itself when not set.</summary>
-    public Transform? FirePoint;
+    [Setting] public Transform? FirePoint;
 
     /// <summary>A throw on the ground holds the hero in place for <see cref="standTime"/>.</summary>
-    public bool standToFire = true;
+    [Setting] public bool standToFire = true;
 
     /// <summary>Seconds the hero is held after a throw on the ground.</summary>
-    public float standTime = 0.1f;
+    [Setting] public float standTime = 0.1f;
 
     /// <summary>Seconds between an accepted throw and the release of its darts (the wind-up of the animation).</summary>
-    public float fireDelay;
+    [Setting] public float fireDelay;
 
     /// <summary>Least seconds between two accepted throws, normal and power alike.</summary>
-    public float fireRate;
+    [Setting] public float fireRate;
 
     /// <summary>Throw against the facing.</summary>
-    public bool inverseDirection;
+    [Setting] public bool inverseDirection;
 
     /// <summary>Launch speed of every dart.</summary>
-    public float bulletSpeed = 10f;
+    [Setting] public float bulletSpeed = 10f;
 
     /// <summary>The "dart" upgrade, read when the level starts; added to every dart.</summary>
-    public int extraDamage;
+    public int extraDamage { get; private set; }
 
     /// <summary>Darts per normal throw; the triple-dart pickup sets 3.</summary>
-    public int normalSpeadBullet = 1;
+    [Setting] public int normalSpeadBullet = 1;
 
     /// <summary>The normal dart (pooled).</summary>
-    public SceneObject? Projectile;
+    [Setting] public SceneObject? Projectile;
 
-    public int normalDamage = 30;
+    /// <summary>Damage of a normal dart, before the upgrade.</summary>
+    [Setting] public int normalDamage = 30;
 
     /// <summary>Power darts search for and home in on targets.</summary>
-    public bool useTrack;
+    [Setting] public bool useTrack;
 
     /// <summary>Darts per power throw.</summary>
-    public int speadBullet = 5;
+    [Setting] public int speadBullet = 5;
 
     /// <summary>The power dart (pooled).</summary>
-    public SceneObject? ProjectilePower;
+    [Setting] public SceneObject? ProjectilePower;
 
-    public int powerDamage = 30;
+    /// <summary>Damage of a power dart, before the upgrade.</summary>
+    [Setting] public int powerDamage = 30;
 
     /// <summary>Played when a throw's darts are released.</summary>
-    public AudioClip? soundAttack;
+    [Setting] public AudioClip? soundAttack;
 
     private float nextFire;
 
