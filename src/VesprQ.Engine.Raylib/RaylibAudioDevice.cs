@@ -4,7 +4,8 @@ namespace VesprQ.Engine.Raylib;
 
 /// <summary>
 /// The sound card through the library's mixer: effects are loaded whole and played through aliases
-/// (so one clip can overlap itself), music clips are streamed. Voices are small integer handles.
+/// (so one clip can overlap itself), music clips (Ogg Vorbis) are streamed from their files. Voices
+/// are small integer handles.
 /// </summary>
 internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -12,7 +13,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         public bool IsMusic;
         public Sound Sound;
-        public Music Music;
+        public OggMusicStream? Music;
         public bool Loop;
         public bool Paused;
         public string Path = "";
@@ -20,7 +21,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly Dictionary<string, Sound> _sounds = new();
-    private readonly Dictionary<string, Music> _music = new();
+    private readonly Dictionary<string, OggMusicStream> _music = new();
     private readonly Dictionary<string, List<Sound>> _freeAliases = new();
     private readonly List<int> _ended = new();
     private int _next;
@@ -33,24 +34,14 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             if (!_music.TryGetValue(clip.Path, out var music))
             {
-                music = Raylib_cs.Raylib.LoadMusicStream(clip.Path);
-                if (!Raylib_cs.Raylib.IsMusicValid(music))
-                {
-                    Log.Warning($"Music {clip.Path}: could not be opened.");
-                    return 0;
-                }
+                music = OggMusicStream.Open(clip.Path, clip.LoopStart);
+                if (music == null) return 0;
                 _music[clip.Path] = music;
             }
             // One stream per file: a second start takes it over.
             foreach (var (id, v) in _voices)
                 if (v.IsMusic && v.Path == clip.Path) { _voices.Remove(id); break; }
-            music.Looping = loop;
-            Raylib_cs.Raylib.StopMusicStream(music);
-            Raylib_cs.Raylib.PlayMusicStream(music);
-            if (offset > 0f) Raylib_cs.Raylib.SeekMusicStream(music, offset);
-            Raylib_cs.Raylib.SetMusicVolume(music, volume);
-            Raylib_cs.Raylib.SetMusicPitch(music, pitch);
-            if (_paused) Raylib_cs.Raylib.PauseMusicStream(music);
+            music.Play(loop, offset, volume, pitch, _paused);
             _voices[++_next] = new Voice { IsMusic = true, Music = music, Loop = loop, Paused = _paused, Path = clip.Path };
             return _next;
         }
@@ -90,7 +81,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public void Stop(int voice)
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
-        if (v.IsMusic) Raylib_cs.Raylib.StopMusicStream(v.Music);
+        if (v.IsMusic) v.Music!.Stop();
         else Raylib_cs.Raylib.StopSound(v.Sound);
         Release(voice, v);
     }
@@ -104,14 +95,14 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public void SetVolume(int voice, float volume)
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
-        if (v.IsMusic) Raylib_cs.Raylib.SetMusicVolume(v.Music, volume);
+        if (v.IsMusic) v.Music!.SetVolume(volume);
         else Raylib_cs.Raylib.SetSoundVolume(v.Sound, volume);
     }
 
     public void SetPitch(int voice, float pitch)
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
-        if (v.IsMusic) Raylib_cs.Raylib.SetMusicPitch(v.Music, pitch);
+        if (v.IsMusic) v.Music!.SetPitch(pitch);
         else Raylib_cs.Raylib.SetSoundPitch(v.Sound, pitch);
     }
 
@@ -124,8 +115,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             if (v.IsMusic)
             {
-                if (paused) Raylib_cs.Raylib.PauseMusicStream(v.Music);
-                else Raylib_cs.Raylib.ResumeMusicStream(v.Music);
+                v.Music!.SetPaused(paused);
             }
             else
             {
@@ -143,7 +133,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             if (v.IsMusic)
             {
-                Raylib_cs.Raylib.UpdateMusicStream(v.Music);
+                v.Music!.Update();
             }
             else if (!v.Paused && !Raylib_cs.Raylib.IsSoundPlaying(v.Sound))
             {
@@ -162,7 +152,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         foreach (var (id, v) in _voices)
             if (!v.IsMusic && _aliasOwner.ContainsKey(id)) Raylib_cs.Raylib.UnloadSoundAlias(v.Sound);
         foreach (var s in _sounds.Values) Raylib_cs.Raylib.UnloadSound(s);
-        foreach (var m in _music.Values) Raylib_cs.Raylib.UnloadMusicStream(m);
+        foreach (var m in _music.Values) m.Dispose();
         _voices.Clear();
     }
 }

@@ -139,17 +139,17 @@ public static class SfxBank
             s.Tone(0, 1.5f, 142, 100, Wave.Saw, 0.35f, attack: 0.15f, decay: 1.1f, vibrato: 0.05f, vibratoRate: 13);
             s.Noise(0, 1.5f, 0.5f, 900, 300, attack: 0.1f, decay: 1.1f);
         }));
-        yield return ("ui_click", Make(0.08f, s => s.Tone(0, 0.06f, 1400, 1000, Wave.Triangle, 0.6f, decay: 0.04f), UiPeak));
+        yield return ("ui_click", Make(0.08f, s => s.Tone(0, 0.06f, 1400, 1000, Wave.Triangle, 0.6f, decay: 0.04f), UiLoudness));
         yield return ("ui_back", Make(0.14f, s =>
         {
             s.Tone(0, 0.06f, 900, 900, Wave.Triangle, 0.5f, decay: 0.05f);
             s.Tone(0.06f, 0.08f, 600, 600, Wave.Triangle, 0.5f, decay: 0.06f);
-        }, UiPeak));
+        }, UiLoudness));
         yield return ("ui_open", Make(0.25f, s =>
         {
             s.Noise(0, 0.2f, 0.25f, 1500, 5000, 800, attack: 0.05f, decay: 0.15f);
             s.Tone(0, 0.2f, 500, 900, Wave.Triangle, 0.4f, decay: 0.18f);
-        }, UiPeak));
+        }, UiLoudness));
         yield return ("star", Make(0.7f, s =>
         {
             s.Tone(0, 0.6f, 1760, 1760, Wave.Triangle, 0.4f, decay: 0.5f);
@@ -204,7 +204,7 @@ public static class SfxBank
             s.Tone(0, 1.1f, 222, 222, Wave.Sine, 0.5f, attack: 0);
             s.Tone(0, 1.1f, 440, 440, Wave.Triangle, 0.12f, attack: 0);
             s.Tone(0, 1.1f, 884, 884, Wave.Sine, 0.08f, attack: 0);
-        }, peak: 0.45f));
+        }, HumLoudness));
         yield return ("bullet_shoot", Make(0.2f, s =>
         {
             s.Tone(0, 0.15f, 900, 300, Wave.Square, 0.4f, decay: 0.1f, duty: 0.2f);
@@ -212,14 +212,16 @@ public static class SfxBank
         }));
     }
 
-    // Peak level of a finished effect; interface sounds sit a little lower than game sounds.
-    const float GamePeak = 0.85f, UiPeak = 0.6f;
+    // Loudness of a finished effect (dB, its loudest 100 ms): interface sounds and the long hum sit
+    // a little under game sounds, all within a few dB so none jumps out of the mix.
+    public const float GameLoudness = -13f, UiLoudness = -15f, HumLoudness = -15f, Window = 0.1f;
+    const float Ceiling = 0.9f;
 
-    static Signal Make(float seconds, Action<Signal> recipe, float peak = GamePeak)
+    static Signal Make(float seconds, Action<Signal> recipe, float loudness = GameLoudness)
     {
         var s = new Signal(Rate, seconds, 7);
         recipe(s);
-        s.Normalize(peak);
+        s.NormalizeLoudness(loudness, Window, Ceiling);
         return s;
     }
 }

@@ -120,6 +120,45 @@ public sealed class Signal
         return p;
     }
 
+    /// <summary>
+    /// Loudness in dB below full scale: the RMS of the loudest <paramref name="window"/> seconds
+    /// (hopping by a quarter window), or of the whole signal when the window is 0 or longer.
+    /// </summary>
+    public float LoudnessDb(float window = 0)
+    {
+        int w = window > 0 ? Math.Min(Data.Length, (int)(window * Rate)) : Data.Length;
+        int hop = Math.Max(1, w / 4);
+        double best = 0;
+        for (int start = 0; start + w <= Data.Length; start += hop)
+        {
+            double sum = 0;
+            for (int i = start; i < start + w; i++) sum += Data[i] * (double)Data[i];
+            best = Math.Max(best, sum / w);
+        }
+        return best > 0 ? (float)(10 * Math.Log10(best)) : -200f;
+    }
+
+    /// <summary>
+    /// Scales to the target loudness (see <see cref="LoudnessDb"/>); the few peaks that would pass
+    /// <paramref name="ceiling"/> are bent under it by a soft knee (a drum hit saturates a little
+    /// instead of clipping). Returns the loudness reached.
+    /// </summary>
+    public float NormalizeLoudness(float targetDb, float window, float ceiling)
+    {
+        float knee = ceiling * 0.7f;
+        for (int pass = 0; pass < 4; pass++)
+        {
+            float gain = MathF.Pow(10, (targetDb - LoudnessDb(window)) / 20);
+            for (int i = 0; i < Data.Length; i++)
+            {
+                float v = Data[i] * gain, a = MathF.Abs(v);
+                if (a > knee) v = MathF.CopySign(knee + (ceiling - knee) * MathF.Tanh((a - knee) / (ceiling - knee)), v);
+                Data[i] = v;
+            }
+        }
+        return LoudnessDb(window);
+    }
+
     /// <summary>Scales so the loudest sample sits at the given peak.</summary>
     public void Normalize(float peak)
     {

@@ -3,13 +3,14 @@ using System.Buffers.Binary;
 namespace VesprQ.Engine;
 
 /// <summary>
-/// A sound loaded from a PCM WAV file. Length and format come from the file's header, so they are
-/// known headless; the audio device reads the samples when it first plays the clip. Music clips are
-/// streamed by the device instead of loaded whole.
+/// A sound from a PCM WAV or an Ogg Vorbis file. Length and format come from the file's headers, so
+/// they are known headless; the audio device reads the samples when it first plays the clip. Music
+/// clips are streamed by the device instead of loaded whole; a looping clip with a loop start plays
+/// its opening once and then loops from there to the end.
 /// </summary>
 public sealed class AudioClip
 {
-    public AudioClip(string name, float length = 0f, int sampleRate = 44100, int channels = 1, int bitsPerSample = 16, string? path = null, bool streamed = false)
+    public AudioClip(string name, float length = 0f, int sampleRate = 44100, int channels = 1, int bitsPerSample = 16, string? path = null, bool streamed = false, float loopStart = 0f)
     {
         Name = name;
         Length = MathF.Max(0f, length);
@@ -18,6 +19,7 @@ public sealed class AudioClip
         BitsPerSample = bitsPerSample;
         Path = path;
         Streamed = streamed;
+        LoopStart = loopStart > 0f && loopStart < Length ? loopStart : 0f;
     }
 
     public string Name { get; }
@@ -29,7 +31,10 @@ public sealed class AudioClip
     public int Channels { get; }
     public int BitsPerSample { get; }
 
-    /// <summary>The WAV file (null for clips made in code or missing files).</summary>
+    /// <summary>Seconds where a loop starts again (0: the whole clip loops).</summary>
+    public float LoopStart { get; }
+
+    /// <summary>The sound file (null for clips made in code or missing files).</summary>
     public string? Path { get; }
 
     /// <summary>Played as a stream (music) rather than a loaded sound.</summary>
@@ -53,13 +58,26 @@ public sealed class AudioClip
         }
     }
 
-    /// <summary>Reads a RIFF/WAVE header (PCM 8/16-bit, mono or stereo); throws <see cref="FormatException"/> on anything else.</summary>
+    /// <summary>
+    /// Reads a RIFF/WAVE header (PCM 8/16-bit, mono or stereo) or an Ogg Vorbis file's headers (with
+    /// its LOOPSTART comment); throws <see cref="FormatException"/> on anything else.
+    /// </summary>
     public static AudioClip Load(string path, bool streamed = false)
     {
         using var fs = File.OpenRead(path);
+        Span<byte> magic = stackalloc byte[4];
+        bool ogg = fs.ReadAtLeast(magic, 4, throwOnEndOfStream: false) == 4 && magic.SequenceEqual("OggS"u8);
+        fs.Position = 0;
+        var name = System.IO.Path.GetFileNameWithoutExtension(path);
+        var full = System.IO.Path.GetFullPath(path);
+        if (ogg)
+        {
+            var (r, c, samples, loop) = OggVorbisHeader.Read(fs);
+            return new AudioClip(name, samples / (float)r, r, c, 16, full, streamed, loop > 0 ? loop / (float)r : 0f);
+        }
         var (rate, channels, bits, dataBytes) = ReadHeader(fs);
         float length = dataBytes / (float)(rate * channels * (bits / 8));
-        return new AudioClip(System.IO.Path.GetFileNameWithoutExtension(path), length, rate, channels, bits, System.IO.Path.GetFullPath(path), streamed);
+        return new AudioClip(name, length, rate, channels, bits, full, streamed);
     }
 
     internal static (int Rate, int Channels, int Bits, long DataBytes) ReadHeader(Stream s)

@@ -167,7 +167,9 @@ public sealed class AudioSource : Component
         {
             if (loop && length > 0f)
             {
-                _time %= length;
+                // Past the end a loop goes back to the clip's loop start (its opening is heard once).
+                float from = clip!.LoopStart;
+                _time = from + (_time - length) % (length - from);
             }
             else
             {

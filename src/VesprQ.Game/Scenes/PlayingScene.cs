@@ -24,7 +24,7 @@ public static class PlayingScene
     public static void Build(Scene scene)
     {
         var sound = new SceneObject("SoundManager");
-        DressSounds(sound.AddComponent<SoundManager>());
+        DressSounds(sound.AddComponent<SoundManager>(), GlobalValue.levelPlaying);
         scene.Add(sound);
 
         var floatingText = Templates.TryGet(FloatingTextTemplate);
@@ -59,6 +59,10 @@ public static class PlayingScene
     public static readonly string[] WorldMusic = ["world1", "world2", "world3"];
     public const string BossMusic = "boss";
 
+    /// <summary>The victory sting that matches each world's music, and the boss music's.</summary>
+    public static readonly string[] WorldVictory = ["world1_victory", "world2_victory", "world3_victory"];
+    public const string BossVictory = "boss_victory";
+
     /// <summary>
     /// The game manager's tracks for a level: a level of the table plays its world's track, a boss
     /// level the boss loop (one track each, so the manager's pick is that one); a level outside the
@@ -78,15 +82,23 @@ public static class PlayingScene
         return all;
     }
 
+    /// <summary>The finish panel's sting for a level: its world's (or the boss music's); a level outside the table gets the first world's.</summary>
+    public static AudioClip VictoryFor(int level)
+    {
+        var entry = LevelSetting.GetOrCreate().Find(level);
+        if (entry == null) return Assets.Music(WorldVictory[0]);
+        return Assets.Music(entry.isBoss ? BossVictory : WorldVictory[Math.Clamp(entry.world, 1, WorldVictory.Length) - 1]);
+    }
+
     /// <summary>The level's button, finish, defeat and hit sounds.</summary>
-    private static void DressSounds(SoundManager sm)
+    private static void DressSounds(SoundManager sm, int level)
     {
         sm.soundClick = Assets.Sfx("ui_click");
         sm.soundGamefinish = Assets.Sfx("finish");
         sm.soundGameover = Assets.Sfx("gameover");
         sm.soundCheckpoint = Assets.Sfx("checkpoint");
         sm.hitSound = Assets.Sfx("hit");
-        sm.musicFinishPanel = Assets.Music("finish");
+        sm.musicFinishPanel = VictoryFor(level);
     }
 
     private static void FillPreloadList(SpawnSystemHelper spawn, SceneObject? floatingText)

@@ -39,10 +39,10 @@ public static class Assets
     /// <summary>content/audio/sfx/<paramref name="name"/>.wav.</summary>
     public static AudioClip Sfx(string name) => Clip(Path.Combine("audio", "sfx", name + ".wav"), streamed: false);
 
-    /// <summary>content/audio/music/<paramref name="name"/>.wav, streamed.</summary>
-    public static AudioClip Music(string name) => Clip(Path.Combine("audio", "music", name + ".wav"), streamed: true);
+    /// <summary>content/audio/music/<paramref name="name"/>.ogg (Ogg Vorbis), streamed.</summary>
+    public static AudioClip Music(string name) => Clip(Path.Combine("audio", "music", name + ".ogg"), streamed: true);
 
-    /// <summary>A WAV clip by path relative to the root.</summary>
+    /// <summary>A WAV or Ogg Vorbis clip by path relative to the root.</summary>
     public static AudioClip Clip(string relative, bool streamed = false)
     {
         if (Clips.TryGetValue(relative, out var c)) return c;
