@@ -441,7 +441,7 @@ public static class LevelMapBuilder
             {
                 var c = o.GetComponentAt(i);
                 var fi = c.GetType().GetField(LocalWaypointsSetting, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public);
-                if (fi == null) continue;
+                if (fi == null || !fi.IsDefined(typeof(SettingAttribute), inherit: true)) continue;
                 if (fi.FieldType == typeof(Vector3[])) fi.SetValue(c, local);
                 else if (fi.FieldType == typeof(List<Vector3>)) fi.SetValue(c, new List<Vector3>(local));
             }
