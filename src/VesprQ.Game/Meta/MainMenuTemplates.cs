@@ -160,14 +160,38 @@ public static class MainMenuTemplates
         return b;
     }
 
+    /// <summary>Height of a round icon button <paramref name="size"/> wide (the frame is taller than wide, for its lip).</summary>
+    internal static float IconHeight(float size) => size * 130f / 122f;
+
     /// <summary>A round icon button ("icon_NAME_normal_00").</summary>
     internal static Button IconButton(SceneObject parent, string name, Vector2 anchor, Vector2 pos, float size, string icon, Action onClick)
     {
-        var img = UiFactory.Image(parent, name, anchor, pos, new Vector2(size, size * 130f / 122f), Color.White, MenuArt.Get($"icon_{icon}_normal_00"));
+        var img = UiFactory.Image(parent, name, anchor, pos, new Vector2(size, IconHeight(size)), Color.White, MenuArt.Get($"icon_{icon}_normal_00"));
         img.preserveAspect = true;
         var b = img.Owner.AddComponent<Button>();
         b.onClick.AddListener(onClick);
         return b;
+    }
+
+    /// <summary>An element that lines its children up from left to right, <paramref name="spacing"/> apart.</summary>
+    internal static SceneObject Row(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, float spacing,
+        UiAlignment alignment = UiAlignment.Center)
+    {
+        var row = UiFactory.Element(parent, name, anchor, pos, size).Owner;
+        var group = row.AddComponent<HorizontalLayoutGroup>();
+        group.spacing = spacing;
+        group.childAlignment = alignment;
+        return row;
+    }
+
+    /// <summary>An element that stacks its children from the top, <paramref name="spacing"/> apart.</summary>
+    internal static SceneObject Column(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, float spacing)
+    {
+        var column = UiFactory.Element(parent, name, anchor, pos, size).Owner;
+        var group = column.AddComponent<VerticalLayoutGroup>();
+        group.spacing = spacing;
+        group.childAlignment = UiAlignment.TopLeft;
+        return column;
     }
 
     /// <summary>A wood frame with a paper inset and a title ribbon over a dimmed screen; returns the panel and the inset.</summary>
@@ -202,8 +226,9 @@ public static class MainMenuTemplates
     {
         var panel = Frame(root, "AskReset", new Vector2(760, 420), "START OVER?", () => home.AskReset(false), out var paper);
         Label(paper, "Text", Centre, new Vector2(0, -40), new Vector2(620, 60), "All progress, coins and items will be lost.", 28f, MenuArt.Ink, shadow: 0f);
-        BigButton(paper, "No", Bottom, new Vector2(-140, -26), new Vector2(240, 84), "KEEP", "green", "m", 34f, () => home.AskReset(false));
-        BigButton(paper, "Yes", Bottom, new Vector2(140, -26), new Vector2(240, 84), "RESET", "red", "m", 34f, () =>
+        var choices = Row(paper, "Choices", Bottom, new Vector2(0, -26), new Vector2(2 * 240 + 40, 84), 40);
+        BigButton(choices, "No", Centre, Vector2.Zero, new Vector2(240, 84), "KEEP", "green", "m", 34f, () => home.AskReset(false));
+        BigButton(choices, "Yes", Centre, Vector2.Zero, new Vector2(240, 84), "RESET", "red", "m", 34f, () =>
         {
             bool removeAds = GlobalValue.RemoveAds;
             PreferencesStore.Current.DeleteAll();
@@ -257,28 +282,31 @@ public static class MainMenuTemplates
 
         var play = BigButton(p, "Play", Top, new Vector2(0, 320), new Vector2(380, 124), "PLAY", "green", "l", 56f, home.OpenWorldChoose);
         panel.firstSelected = play;
-        BigButton(p, "Shop", Top, new Vector2(-250, 470), new Vector2(230, 88), "SHOP", "orange", "m", 34f, () => home.OpenShop(true));
-        BigButton(p, "Upgrades", Top, new Vector2(0, 470), new Vector2(230, 88), "UPGRADES", "blue", "m", 34f, () => home.OpenUpgrade(true));
-        BigButton(p, "Heroes", Top, new Vector2(250, 470), new Vector2(230, 88), "HEROES", "red", "m", 34f, () => home.OpenCharacters(true));
+        var more = Row(p, "More", Top, new Vector2(0, 470), new Vector2(3 * 230 + 2 * 20, 88), 20);
+        BigButton(more, "Shop", Centre, Vector2.Zero, new Vector2(230, 88), "SHOP", "orange", "m", 34f, () => home.OpenShop(true));
+        BigButton(more, "Upgrades", Centre, Vector2.Zero, new Vector2(230, 88), "UPGRADES", "blue", "m", 34f, () => home.OpenUpgrade(true));
+        BigButton(more, "Heroes", Centre, Vector2.Zero, new Vector2(230, 88), "HEROES", "red", "m", 34f, () => home.OpenCharacters(true));
 
         // Bottom left: settings and the two sound switches.
-        IconButton(p, "Settings", BottomLeft, new Vector2(24, -20), 84, "settings", () => home.OpenSettings(true));
-        var sound = IconButton(p, "Sound", BottomLeft, new Vector2(120, -20), 84, "sound_on", home.TurnSound).Owner;
+        var corner = Row(p, "Switches", BottomLeft, new Vector2(24, -20), new Vector2(3 * 84 + 2 * 12, IconHeight(84)), 12, UiAlignment.Bottom);
+        IconButton(corner, "Settings", BottomLeft, Vector2.Zero, 84, "settings", () => home.OpenSettings(true));
+        var sound = IconButton(corner, "Sound", BottomLeft, Vector2.Zero, 84, "sound_on", home.TurnSound).Owner;
         sound.GetComponent<Image>()!.color = Color.White.WithAlpha(0f);
         home.soundOn = Ui(sound, "On", Centre, Vector2.Zero, new Vector2(84, 89), "icon_sound_on_normal_00").Owner;
         home.soundOff = Ui(sound, "Off", Centre, Vector2.Zero, new Vector2(84, 89), "icon_sound_off_normal_00").Owner;
-        var music = IconButton(p, "Music", BottomLeft, new Vector2(216, -20), 84, "music_on", home.TurnMusic).Owner;
+        var music = IconButton(corner, "Music", BottomLeft, Vector2.Zero, 84, "music_on", home.TurnMusic).Owner;
         music.GetComponent<Image>()!.color = Color.White.WithAlpha(0f);
         home.musicOn = Ui(music, "On", Centre, Vector2.Zero, new Vector2(84, 89), "icon_music_on_normal_00").Owner;
         home.musicOff = Ui(music, "Off", Centre, Vector2.Zero, new Vector2(84, 89), "icon_music_off_normal_00").Owner;
 
         // Bottom right: rating, start over, quit.
-        var rate = UiFactory.Image(p, "Rate", BottomRight, new Vector2(-216, -20), new Vector2(84, 89), Color.White.WithAlpha(0f));
+        var others = Row(p, "Others", BottomRight, new Vector2(-24, -20), new Vector2(3 * 84 + 2 * 12, IconHeight(84)), 12, UiAlignment.Bottom);
+        var rate = UiFactory.Image(others, "Rate", BottomRight, Vector2.Zero, new Vector2(84, 89), Color.White.WithAlpha(0f));
         Ui(rate.Owner, "Disc", Centre, Vector2.Zero, new Vector2(84, 84), "button_round");
         Ui(rate.Owner, "Star", Centre, new Vector2(0, -3), new Vector2(52, 52), "star_filled_00");
         rate.Owner.AddComponent<Button>().onClick.AddListener(() => home.OpenRate(true));
-        IconButton(p, "Restart", BottomRight, new Vector2(-120, -20), 84, "restart", () => home.AskReset(true));
-        IconButton(p, "Exit", BottomRight, new Vector2(-24, -20), 84, "close", home.ExitGame);
+        IconButton(others, "Restart", BottomRight, Vector2.Zero, 84, "restart", () => home.AskReset(true));
+        IconButton(others, "Exit", BottomRight, Vector2.Zero, 84, "close", home.ExitGame);
 
         // Top corners: the purse, and free coins while ads are on.
         var purse = UiFactory.Image(p, "Coins", TopRight, new Vector2(-24, 22), new Vector2(210, 64), Color.White, MenuArt.Get("panel_dark_00"));
@@ -327,11 +355,12 @@ public static class MainMenuTemplates
         var view = UiFactory.Element(p, "Viewport", Centre, Vector2.Zero, new Vector2(PageWidth, 720));
         view.Owner.AddComponent<RectMask>();
         var strip = UiFactory.Element(view.Owner, "BlockLevel", TopLeft, Vector2.Zero, new Vector2(PageWidth * Worlds, 720));
+        strip.Owner.AddComponent<HorizontalLayoutGroup>();
         map.BlockLevel = strip;
         var spots = ButtonSpots(LevelsPerPage);
         for (int w = 1; w <= Worlds; w++)
         {
-            var page = UiFactory.Element(strip.Owner, "World" + w, TopLeft, new Vector2((w - 1) * PageWidth, 0), new Vector2(PageWidth, 720)).Owner;
+            var page = UiFactory.Element(strip.Owner, "World" + w, TopLeft, Vector2.Zero, new Vector2(PageWidth, 720)).Owner;
             var bg = page.AddComponent<Image>();
             bg.sprite = MainMenuArt.Background("mappage_world" + w);
             bg.color = bg.sprite == null ? new Color(0.3f, 0.5f, 0.3f) : Color.White;
@@ -354,10 +383,10 @@ public static class MainMenuTemplates
 
         // Top bar: back to the title, the world buttons, the purse.
         IconButton(p, "Home", TopLeft, new Vector2(22, 18), 80, "home", home.OpenStartMenu);
-        var tabs = UiFactory.Element(p, "Worlds", Top, new Vector2(0, 16), new Vector2(3 * 200, 72)).Owner;
+        var tabs = Row(p, "Worlds", Top, new Vector2(0, 16), new Vector2(3 * 200, 72), 16, UiAlignment.Top);
         for (int w = 1; w <= Worlds; w++)
         {
-            var b = BigButton(tabs, "World" + w, TopLeft, new Vector2((w - 1) * 200 + 8, 0), new Vector2(184, 70),
+            var b = BigButton(tabs, "World" + w, TopLeft, Vector2.Zero, new Vector2(184, 70),
                 "WORLD " + w.ToString(CultureInfo.InvariantCulture), "blue", "s", 26f, () => { });
             var world = b.Owner.AddComponent<WorldButton>();
             world.worldNumber = w;
@@ -379,6 +408,7 @@ public static class MainMenuTemplates
         purse.Owner.AddComponent<MenuCoinCounter>().text = coins;
 
         // Page dots with the arrows beside them (16:9 and narrower), or the arrows beside the page (wide screens).
+        // The current page's dot grows, so the dots keep their centres by anchor rather than in a row.
         var dots = UiFactory.Element(p, "Dots", Bottom, new Vector2(0, -26), new Vector2(Worlds * 50, 44)).Owner;
         map.Dots = new Image[Worlds];
         map.dotOn = MenuArt.Get("dot_on_00");
@@ -464,10 +494,11 @@ public static class MainMenuTemplates
         // Left: the switches.
         var left = UiFactory.Element(paper, "Switches", TopLeft, new Vector2(24, 20), new Vector2(360, 420)).Owner;
         Label(left, "Heading", TopLeft, Vector2.Zero, new Vector2(360, 44), "GAME", 32f, MenuArt.WoodDark, UiAlignment.Left, 0f);
-        settings.soundToggle = Switch(left, "Sound", 0, "Sound effects", settings.SetSound);
-        settings.musicToggle = Switch(left, "Music", 1, "Music", settings.SetMusic);
-        settings.fullScreenToggle = Switch(left, "FullScreen", 2, "Full screen", settings.SetFullScreen);
-        settings.moveButtonsToggle = Switch(left, "MoveButtons", 3, "On-screen buttons", settings.SetMoveButtons);
+        var lines = Column(left, "Lines", TopLeft, new Vector2(0, 60), new Vector2(360, 4 * 76 + 3 * 10), 10);
+        settings.soundToggle = Switch(lines, "Sound", "Sound effects", settings.SetSound);
+        settings.musicToggle = Switch(lines, "Music", "Music", settings.SetMusic);
+        settings.fullScreenToggle = Switch(lines, "FullScreen", "Full screen", settings.SetFullScreen);
+        settings.moveButtonsToggle = Switch(lines, "MoveButtons", "On-screen buttons", settings.SetMoveButtons);
 
         // Right: the keys, one row per action.
         var right = UiFactory.Element(paper, "Keys", TopLeft, new Vector2(410, 20), new Vector2(620, 470)).Owner;
@@ -498,9 +529,9 @@ public static class MainMenuTemplates
         return panel.Owner;
     }
 
-    private static Toggle Switch(SceneObject parent, string name, int row, string label, Action<bool> changed)
+    private static Toggle Switch(SceneObject parent, string name, string label, Action<bool> changed)
     {
-        var line = UiFactory.Element(parent, name, TopLeft, new Vector2(0, 60 + row * 86), new Vector2(360, 76)).Owner;
+        var line = UiFactory.Element(parent, name, TopLeft, Vector2.Zero, new Vector2(360, 76)).Owner;
         Label(line, "Label", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(230, 40), label, 26f, MenuArt.Ink, UiAlignment.Left, 0f);
         var t = UiFactory.Toggle(line, "Switch", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(120, 58), Color.White, Color.White,
             MenuArt.Get("button_green_s_normal_00"), MenuArt.Get("button_red_s_disabled_00"));

@@ -141,11 +141,12 @@ public static class MenuTemplates
         return col;
     }
 
-    private static HorizontalLayoutGroup Row(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, float spacing)
+    private static HorizontalLayoutGroup Row(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, float spacing,
+        UiAlignment alignment = UiAlignment.Center)
     {
         var row = UiFactory.Element(parent, name, anchor, pos, size).Owner.AddComponent<HorizontalLayoutGroup>();
         row.spacing = spacing;
-        row.childAlignment = UiAlignment.Center;
+        row.childAlignment = alignment;
         return row;
     }
 
@@ -201,11 +202,11 @@ public static class MenuTemplates
 
         // Under the score: the three scroll slots with their rewards.
         // Slots wide enough that neighbouring reward labels ("100 diamonds") keep a gap between them.
-        var scrolls = UiFactory.Element(hud, "Scrolls", Top, new Vector2(0, 82), new Vector2(3 * ScrollSlotWidth, 100)).Owner;
+        var scrolls = Row(hud, "Scrolls", Top, new Vector2(0, 82), new Vector2(3 * ScrollSlotWidth, 100), 0, UiAlignment.TopLeft).Owner;
         gui.scrollGroup = scrolls;
         for (int i = 1; i <= 3; i++)
         {
-            var slot = UiFactory.Element(scrolls, "Scroll" + i, TopLeft, new Vector2((i - 1) * ScrollSlotWidth, 0), new Vector2(ScrollSlotWidth, 100)).Owner;
+            var slot = UiFactory.Element(scrolls, "Scroll" + i, TopLeft, Vector2.Zero, new Vector2(ScrollSlotWidth, 100)).Owner;
             var anim = slot.AddComponent<HudAnimator>();
             anim.dimObject = Picture(slot, "Empty", Top, Vector2.Zero, new Vector2(56, 56), "scroll_off").Owner;
             anim.litObject = Picture(slot, "Found", Top, Vector2.Zero, new Vector2(56, 56), "scroll_on").Owner;
@@ -323,12 +324,12 @@ public static class MenuTemplates
         up.levelUpView = lvUp;
 
         // The scrolls found, revealed one by one; a boss level shows its trophy instead.
-        var holder = UiFactory.Element(body, "ScrollHolder", Top, new Vector2(0, 178), new Vector2(300, 76)).Owner;
+        var holder = Row(body, "ScrollHolder", Top, new Vector2(0, 178), new Vector2(300, 76), 26, UiAlignment.Top).Owner;
         for (int i = 1; i <= 3; i++)
         {
-            var at = new Vector2((i - 2) * 96, 0);
-            Picture(holder, "Slot" + i, Top, at, new Vector2(70, 70), "scroll_off");
-            var found = Picture(holder, "Scroll" + i, Top, at, new Vector2(70, 70), "scroll_on").Owner;
+            // Each empty slot holds its scroll, so the row lines up three cells whatever is revealed.
+            var slot = Picture(holder, "Slot" + i, Top, Vector2.Zero, new Vector2(70, 70), "scroll_off").Owner;
+            var found = Picture(slot, "Scroll" + i, Centre, Vector2.Zero, new Vector2(70, 70), "scroll_on").Owner;
             if (i == 1) reveal.scroll1 = found;
             else if (i == 2) reveal.scroll2 = found;
             else reveal.scroll3 = found;
