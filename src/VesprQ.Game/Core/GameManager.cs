@@ -63,7 +63,7 @@ public sealed class GameManager : Behaviour
     [Setting] public SceneObject? FloatingText;
 
     /// <summary>Where the hero respawns; the hero's start position, then moved by checkpoints.</summary>
-    public Vector2 currentCheckpoint;
+    public Vector2 currentCheckpoint { get; internal set; }
 
     /// <summary>Keep the HUD hidden for the whole level.</summary>
     [Setting] public bool hideGUI;

@@ -22,7 +22,7 @@ public sealed class LevelManager : Behaviour
     [Setting] public SceneObject? testLevelMap;
 
     /// <summary>The scene's camera follower, found on the first frame.</summary>
-    public CameraFollow? Camera;
+    public CameraFollow? Camera { get; private set; }
 
     /// <summary>The map this manager created, or null.</summary>
     public SceneObject? LevelMap { get; private set; }

@@ -62,7 +62,8 @@ public sealed class MenuManager : Behaviour
     [Setting] public UiSprite? soundImageOn, soundImageOff, musicImageOn, musicImageOff;
 
     /// <summary>Which push button is offered now.</summary>
-    public bool isCanPushLeft, isCanPushRight;
+    public bool isCanPushLeft { get; private set; }
+    public bool isCanPushRight { get; private set; }
 
     /// <summary>The finish panel's music, played once (the sound manager's when not set).</summary>
     [Setting] public AudioClip? musicFinishPanel;

@@ -21,7 +21,7 @@ public sealed class UpgradeItemUI : Behaviour
     [Setting] public string itemName = "ITEM NAME";
 
     /// <summary>Number of steps (the length of <see cref="itemUpgrade"/>, set on the first frame).</summary>
-    public int maxUpgrade;
+    public int maxUpgrade { get; private set; }
 
     /// <summary>The steps, in the order they are bought.</summary>
     [Setting] public UpgradeValue[] itemUpgrade = [];

@@ -22,7 +22,7 @@ public class CameraShake : Behaviour
     [Setting] public float Duration = 1f;
 
     /// <summary>Progress 0 to 1 over the duration.</summary>
-    public float Timer = 1f;
+    public float Timer { get; private set; } = 1f;
 
     /// <summary>Shake frequency.</summary>
     [Setting] public float Speed = 15f;

@@ -30,7 +30,7 @@ public class ControllerInput : Behaviour, IListener
     [Setting] public SceneObject? PLATFORM;
 
     /// <summary>The scene's hero, found on the first frame.</summary>
-    public Player? Player;
+    public Player? Player { get; private set; }
 
     // Single buttons that information signs switch on and off.
     [Setting] public SceneObject? btnJump, btnMelee, btnRange, btnDash;

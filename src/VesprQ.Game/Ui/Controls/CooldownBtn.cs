@@ -23,10 +23,10 @@ public class CooldownBtn : Behaviour
     [Setting] public float coolDown = 3f;
 
     /// <summary>The "doggeRecharge" upgrade, read on the first frame.</summary>
-    public float reduceTime;
+    private float reduceTime;
 
     /// <summary>Seconds of cool-down left.</summary>
-    public float coolDownCounter;
+    public float coolDownCounter { get; private set; }
 
     /// <summary>Filled as the cool-down passes; the button's own image when not set.</summary>
     [Setting] public Image? image;
