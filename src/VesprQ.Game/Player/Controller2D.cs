@@ -31,21 +31,21 @@ public class Controller2D : RaycastController
     public bool HandlePhysic = true;
 
     /// <summary>Run one more vertical pass after the normal ones.</summary>
-    public bool forcecCheckVertical;
+    [Setting] public bool forcecCheckVertical;
 
     public CollisionInfo collisions;
 
     /// <summary>The owner's directional input of the latest move; its y of -1 asks to drop through.</summary>
-    public Vector2 playerInput;
+    public Vector2 playerInput { get; private set; }
 
     /// <summary>The object tagged "Box" met by the latest horizontal pass.</summary>
-    public SceneObject? hitMoveBox;
+    public SceneObject? hitMoveBox { get; private set; }
 
     /// <summary>For a box: the box resting on top of it found by the latest vertical pass.</summary>
-    public SceneObject? hitBoxTop;
+    public SceneObject? hitBoxTop { get; private set; }
 
     /// <summary>The object tagged "Box" hit by the latest upward pass.</summary>
-    public SceneObject? hitBoxBottom;
+    public SceneObject? hitBoxBottom { get; private set; }
 
     protected override void OnFirstFrame()
     {

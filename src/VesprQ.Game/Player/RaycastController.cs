@@ -25,12 +25,16 @@ public class RaycastController : Behaviour
     [Setting] public int verticalRayCount = 4;
 
     /// <summary>Computed on the first frame; resizing the collider later is not followed.</summary>
-    public float horizontalRaySpacing, verticalRaySpacing;
+    public float horizontalRaySpacing { get; private set; }
+
+    /// <summary>Computed on the first frame, like the horizontal spacing.</summary>
+    public float verticalRaySpacing { get; private set; }
 
     /// <summary>The box the rays come from; the object's own box collider when not set.</summary>
-    public BoxCollider? boxcollider;
+    [Setting] public BoxCollider? boxcollider;
 
-    public RaycastOrigins raycastOrigins;
+    /// <summary>The skin-inset corners of the box, as of the latest move.</summary>
+    public RaycastOrigins raycastOrigins { get; private set; }
 
     private bool _spacingReady;
 
@@ -56,10 +60,13 @@ public class RaycastController : Behaviour
     {
         if (!_spacingReady) CalculateRaySpacing();
         SkinBounds(out var min, out var max);
-        raycastOrigins.bottomLeft = min;
-        raycastOrigins.bottomRight = new Vector2(max.X, min.Y);
-        raycastOrigins.topLeft = new Vector2(min.X, max.Y);
-        raycastOrigins.topRight = max;
+        raycastOrigins = new RaycastOrigins
+        {
+            bottomLeft = min,
+            bottomRight = new Vector2(max.X, min.Y),
+            topLeft = new Vector2(min.X, max.Y),
+            topRight = max,
+        };
     }
 
     public void CalculateRaySpacing()
