@@ -6,7 +6,8 @@ namespace VesprQ.Game.Presentation;
 /// The scene's audio hub: a looping music channel and an effects channel, both its own, reached
 /// through static operations. The menus' sound and music toggles set <see cref="SoundVolume"/> and
 /// <see cref="MusicVolume"/>; effects play at <see cref="SoundVolume"/> on a channel whose own
-/// volume is <see cref="SoundVolume"/> too, so the toggle at 0 silences every effect.
+/// volume is <see cref="SoundVolume"/> too, so the toggle at 0 silences every effect. Repeats of
+/// one effect are limited (<see cref="EffectLimiter"/>) so they never pile up into noise.
 /// </summary>
 public class SoundManager : Behaviour
 {
@@ -49,6 +50,7 @@ public class SoundManager : Behaviour
 
     [Setting] public AudioClip? hitSound;
 
+    private readonly EffectLimiter _limiter = new();
     private AudioSource? musicAudio;
     private AudioSource? soundFx;
 
@@ -171,6 +173,9 @@ public class SoundManager : Behaviour
             audioOut.Play();
             return;
         }
-        audioOut.PlayOneShot(clip, SoundVolume * volume);
+        // A clip fired again and again (coins in a row, a volley of darts) is thinned out.
+        float admitted = _limiter.Admit(clip, Time.UnscaledTimeSinceStart);
+        if (admitted <= 0f) return;
+        audioOut.PlayOneShot(clip, SoundVolume * volume * admitted);
     }
 }

@@ -63,6 +63,21 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_loop_with_a_loop_start_plays_its_opening_once_then_comes_round_from_there()
+    {
+        using var host = new EngineHost();
+        var s = host.Scene.CreateObject("speaker").AddComponent<AudioSource>();
+        s.clip = new AudioClip("song", 1f, loopStart: 0.25f);
+        s.loop = true;
+        s.Play();
+        host.Run(66);                    // 1.1 s: 0.1 s past the end, so 0.1 s into the loop body
+        Assert.Equal(0.35f, s.time, 3);
+        host.Run(60);                    // another 1 s: 0.75 s per round
+        Assert.Equal(0.6f, s.time, 3);
+        Assert.Equal(0f, new AudioClip("odd", 1f, loopStart: 2f).LoopStart);
+    }
+
+    [Fact]
     public void One_shots_overlap_and_run_beside_the_clip()
     {
         using var host = new EngineHost();
@@ -132,6 +147,73 @@ public class AudioSourceTests
         {
             Directory.Delete(dir, true);
         }
+    }
+
+    [Fact]
+    public void Ogg_headers_give_length_format_and_loop_start_and_bad_files_are_refused()
+    {
+        var dir = Directory.CreateTempSubdirectory("vesprq-ogg").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "theme.ogg");
+            WriteOgg(path, 22050, 1, 22050 * 3, "ENCODER=test", "LOOPSTART=11025");
+            var clip = AudioClip.Load(path, streamed: true);
+            Assert.Equal(("theme", 22050, 1, true), (clip.Name, clip.SampleRate, clip.Channels, clip.Streamed));
+            Assert.Equal(3f, clip.Length, 4);
+            Assert.Equal(0.5f, clip.LoopStart, 4);
+
+            WriteOgg(path, 44100, 2, 44100, "LOOPSTART=99999999");
+            clip = AudioClip.Load(path);
+            Assert.Equal((44100, 2, 1f, 0f), (clip.SampleRate, clip.Channels, clip.Length, clip.LoopStart));
+
+            File.WriteAllBytes(path, [.. "OggS"u8, 0, 2, 1, 2, 3]);
+            Assert.Throws<FormatException>(() => AudioClip.Load(path));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    /// <summary>A stand-in Ogg Vorbis file: its two first headers and a last page that holds the length (no audio).</summary>
+    private static void WriteOgg(string path, int rate, int channels, long samples, params string[] comments)
+    {
+        using var w = new BinaryWriter(File.Create(path));
+        void Page(long granule, int seq, byte[] packet)
+        {
+            w.Write("OggS"u8);
+            w.Write((byte)0);
+            w.Write((byte)(seq == 0 ? 2 : 0));
+            w.Write(granule);
+            w.Write(1234);
+            w.Write(seq);
+            w.Write(0);
+            var lacing = new List<byte>();
+            int left = packet.Length;
+            for (; left >= 255; left -= 255) lacing.Add(255);
+            lacing.Add((byte)left);
+            w.Write((byte)lacing.Count);
+            w.Write(lacing.ToArray());
+            w.Write(packet);
+        }
+        var id = new MemoryStream();
+        using (var b = new BinaryWriter(id, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            b.Write((byte)1); b.Write("vorbis"u8); b.Write(0); b.Write((byte)channels); b.Write(rate);
+            b.Write(0); b.Write(96000); b.Write(0); b.Write((byte)0xB8); b.Write((byte)1);
+        }
+        var text = new MemoryStream();
+        using (var b = new BinaryWriter(text, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            b.Write((byte)3); b.Write("vorbis"u8);
+            b.Write(4); b.Write("test"u8);
+            b.Write(comments.Length);
+            foreach (var c in comments) { b.Write(c.Length); b.Write(System.Text.Encoding.UTF8.GetBytes(c)); }
+            b.Write((byte)1);
+        }
+        Page(0, 0, id.ToArray());
+        Page(0, 1, text.ToArray());
+        Page(samples, 2, new byte[300]);
     }
 
     internal static void WriteWav(string path, int rate, int channels, int frames)
