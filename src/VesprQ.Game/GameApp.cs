@@ -4,6 +4,7 @@ using VesprQ.Game.Core;
 using VesprQ.Game.Hero;
 using VesprQ.Game.Meta;
 using VesprQ.Game.Scenes;
+using VesprQ.Game.Services;
 
 namespace VesprQ.Game;
 
@@ -47,7 +48,7 @@ public static class GameApp
         GlobalValue.BringStoredValuesIntoRange(tracks);
     }
 
-    /// <summary>The game's part of the state dump: level, state, player, point and store.</summary>
+    /// <summary>The game's part of the state dump: level, state, player, point, store and ads.</summary>
     public static void WriteState(Utf8JsonWriter w)
     {
         w.WriteNumber("level", GlobalValue.levelPlaying);
@@ -85,5 +86,7 @@ public static class GameApp
         w.WriteNumber("OpenAppCount", GlobalValue.OpenAppCount);
         w.WriteNumber("RateAfterTimes", GlobalValue.RateAfterTimes);
         w.WriteEndObject();
+
+        AdsState.Write(w);
     }
 }

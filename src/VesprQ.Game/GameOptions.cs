@@ -13,6 +13,9 @@ public sealed record GameOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>Fetch the remote settings from this address instead of the services file's (--remote-settings).</summary>
+    public string? RemoteSettingsUrl { get; init; }
+
     /// <summary>The app's version, shown in the title screen's corner; empty shows nothing.</summary>
     public string Version { get; init; } = "";
 

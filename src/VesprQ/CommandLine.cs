@@ -22,6 +22,7 @@ public sealed class CommandLine
     public bool ValidateLevels { get; private set; }
     public string? ValidatePath { get; private set; }
     public int? Soak { get; private set; }
+    public string? RemoteSettings { get; private set; }
 
     /// <summary>The developer shortcuts, in a release build too.</summary>
     public bool Dev { get; private set; }
@@ -47,6 +48,7 @@ public sealed class CommandLine
           --fullscreen            start in full screen
           --validate-levels [PATH] check the shipped maps (or PATH) and exit
           --soak N                play N frames of seeded random input in every level
+          --remote-settings URL   fetch the ad pacing from URL (http or https) instead of content/services.json's
           --version               print the game's version
           --dev                   allow the developer shortcuts (Ctrl+G, Ctrl+L, Ctrl+U, Ctrl+F, Ctrl+Shift+R)
           --help                  this text
@@ -103,6 +105,7 @@ public sealed class CommandLine
                     break;
                 case "--map": c.Map = Next() ?? BadS(a); break;
                 case "--screenshot": c.Screenshot = Next() ?? BadS(a); break;
+                case "--remote-settings": c.RemoteSettings = Next() ?? BadS(a); break;
                 case "--validate-levels":
                     c.ValidateLevels = true;
                     if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) c.ValidatePath = args[++i];

@@ -135,6 +135,7 @@ public static class Program
             GameApp.Configure(host, new GameOptions
             {
                 Level = cl.Level, MapFile = cl.Map, Mute = cl.Mute, Headless = cl.Headless, Version = AppVersion,
+                RemoteSettingsUrl = cl.RemoteSettings,
                 DeveloperShortcuts = cl.Dev || GameOptions.IsDebugBuild,
             });
             Assets.Root = GameApp.Options.ContentRoot;

@@ -1,20 +1,21 @@
 using System.Globalization;
-using System.Text.Json;
 using VesprQ.Engine;
+using VesprQ.Game.Core;
 
 namespace VesprQ.Game.Services;
 
 /// <summary>
-/// Tunes the ad pacing at start without an update: fetches the remote settings once per run and
-/// writes the four pacing values into the ad manager. On the desktop the "remote" settings are a
-/// local JSON file, "remote_settings.json", looked for in the player's data folder and then in the
-/// content folder: an object whose keys "timePerWatch", "showAdVictoryCounter",
-/// "showAdGameOverCounter" and "timePerShowNormalAd" hold whole numbers (as strings, like the
-/// remote service's values, or as plain numbers). The file is read off the main thread; the
-/// values are applied on the main thread. No file, or a broken one, keeps the defaults; a bad value
-/// is logged and its setting keeps its value, the other keys still apply. Nothing is stored.
+/// Tunes the ad pacing at start without an update: one GET per run to the settings service, whose
+/// answer is a JSON object of the four pacing keys "timePerWatch", "showAdVictoryCounter",
+/// "showAdGameOverCounter" and "timePerShowNormalAd" (whole numbers, as strings or plain numbers).
+/// The address comes from --remote-settings, else "remoteSettingsUrl" in content/services.json;
+/// with none, nothing is fetched and a "remote_settings.json" the player drops in the data folder
+/// (or one in the content folder) is read instead. The fetch runs off the main thread with a short
+/// deadline; its result is handed to the main thread and applied there in one frame. Until then,
+/// and whenever the fetch fails, the local defaults stay. A bad value is logged and keeps its
+/// setting; the other keys still apply. Nothing is stored. One per application run.
 /// </summary>
-public sealed class RemoteSettings : Behaviour
+public sealed class RemoteSettings : AppWideSingleton<RemoteSettings>
 {
     public const string SettingsFileName = "remote_settings.json";
 
@@ -44,27 +45,53 @@ public sealed class RemoteSettings : Behaviour
         public readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     }
 
-    /// <summary>Name of the settings file in the data and content folders.</summary>
-    [Setting] public string fileName = SettingsFileName;
+    /// <summary>Name of the player's own settings file in the data and content folders.</summary>
+    [Setting]
+    public string fileName = SettingsFileName;
 
-    /// <summary>Folders searched for the file, first match wins; empty: the data folder, then the content folder.</summary>
-    [Setting] public string[] folders = [];
+    /// <summary>The settings service's address; empty: the command line's, else the services file's.</summary>
+    [Setting]
+    public string url = "";
+
+    /// <summary>Seconds the whole exchange with the service may take before it counts as failed.</summary>
+    [Setting]
+    public float timeoutSeconds = 3f;
+
+    /// <summary>Folders searched for the player's file, first match wins; empty: the data folder, then the content folder.</summary>
+    [Setting]
+    public string[] folders = [];
 
     /// <summary>The service's developer mode (debug builds).</summary>
-    [Setting] public bool developerMode;
+    [Setting]
+    public bool developerMode;
 
+    private bool _started;
     private FetchStatus _lastStatus = FetchStatus.Pending;
     private FetchFailureReason _lastReason;
     private DateTime _throttledEnd;
     private FetchedValues? _fetched;
+    private readonly CancellationTokenSource _cancel = new();
 
     /// <summary>The fetch and the hand-over of its result to the main thread.</summary>
     public Task? Completion { get; private set; }
 
-    /// <summary>The fetched values have been applied (or the fetch has failed): true after the completion ran.</summary>
+    /// <summary>The fetched values have been applied (or the fetch has failed, or there was nothing to fetch).</summary>
     public bool IsComplete { get; private set; }
 
-    protected override void OnCreate() => CheckVersion();
+    /// <summary>Where this run's settings come from: the service's address, or empty for none.</summary>
+    public string Address { get; private set; } = "";
+
+    /// <summary>"none" (nothing fetched), "pending", "success", "throttled" or "error".</summary>
+    public string Status =>
+        !_started ? "none"
+        : !IsComplete ? "pending"
+        : _lastStatus == FetchStatus.Success ? "success"
+        : _lastReason == FetchFailureReason.Throttled ? "throttled"
+        : "error";
+
+    protected override void OnRegistered() => CheckVersion();
+
+    protected override void OnUnregistered() => _cancel.Cancel();
 
     // A property, not a constant, so the branch below compiles in both configurations.
     private static bool IsDebugBuild =>
@@ -82,22 +109,51 @@ public sealed class RemoteSettings : Behaviour
             Log.Info("debug mode version check");
             developerMode = true;
         }
-        var places = SearchFolders();
-        string name = fileName;
+        Address = url.Length > 0 ? url : GameApp.Options.RemoteSettingsUrl ?? ServicesConfig.Current.RemoteSettingsUrl;
+        Address = Address.Trim();
+        if (Address.Length == 0)
+        {
+            Log.Info("No remote settings address is set; nothing is fetched.");
+            // The player's own file, when there is one (a look-up, not a read: the read goes beside the game).
+            var file = RemoteSettingsFetch.FindFile(SearchFolders(), fileName);
+            if (file == null)
+            {
+                IsComplete = true;
+                return;
+            }
+            Begin(Task.Run(() => RemoteSettingsFetch.FromFile(file)));
+            return;
+        }
+        if (!RemoteSettingsFetch.IsFetchable(Address, out var uri))
+        {
+            Log.Warning($"Remote settings address \"{Address}\" is refused: only http and https addresses are fetched; the ad pacing keeps its values.");
+            _started = true;
+            _lastStatus = FetchStatus.Failure;
+            _lastReason = FetchFailureReason.Error;
+            IsComplete = true;
+            return;
+        }
+        var timeout = TimeSpan.FromSeconds(Math.Clamp(timeoutSeconds, 0.05f, 30f));
+        var token = _cancel.Token;
+        Begin(Task.Run(() => RemoteSettingsFetch.FromAddress(uri!, timeout, token), token));
+    }
+
+    private void Begin(Task<FetchedValues> fetch)
+    {
+        _started = true;
         _lastStatus = FetchStatus.Pending;
-        var fetch = Task.Run(() => Fetch(places, name));
         // The continuation runs on a pool thread: hand the result to the main thread before anything is touched.
-        Completion = fetch.ContinueWith(t => MainThread.Post(() => VersionFetchComplete(t)), TaskScheduler.Default);
+        Completion = fetch.ContinueWith(t => MainThread.Post(() =>
+        {
+            if (this.Alive()) VersionFetchComplete(t);
+        }), TaskScheduler.Default);
     }
 
     public void VersionFetchComplete(Task<FetchedValues> fetchTask)
     {
+        var failure = fetchTask.Exception?.InnerException;
         if (fetchTask.IsCanceled) Log.Info("Fetch canceled.");
-        else if (fetchTask.IsFaulted)
-        {
-            Log.Info("Fetch encountered an error.");
-            if (fetchTask.Exception?.InnerException is InvalidDataException bad) Log.Warning(bad.Message);
-        }
+        else if (fetchTask.IsFaulted) Log.Info("Fetch encountered an error.");
         else if (fetchTask.IsCompleted) Log.Info("Fetch completed successfully!");
 
         if (fetchTask.IsCompletedSuccessfully)
@@ -111,6 +167,19 @@ public sealed class RemoteSettings : Behaviour
         {
             _lastStatus = FetchStatus.Failure;
             _lastReason = FetchFailureReason.Error;
+            switch (failure)
+            {
+                case FetchThrottledException throttled:
+                    _lastReason = FetchFailureReason.Throttled;
+                    _throttledEnd = throttled.Until;
+                    break;
+                case InvalidDataException refused:
+                    Log.Warning(refused.Message);
+                    break;
+                case TimeoutException or HttpRequestException:
+                    Log.Info("Remote settings: " + failure.Message + ".");
+                    break;
+            }
         }
 
         switch (_lastStatus)
@@ -175,42 +244,5 @@ public sealed class RemoteSettings : Behaviour
         if (PreferencesStore.Current.FilePath is { } prefs && Path.GetDirectoryName(Path.GetFullPath(prefs)) is { Length: > 0 } data) list.Add(data);
         list.Add(GameApp.Options.ContentRoot);
         return list.ToArray();
-    }
-
-    /// <summary>Reads the first settings file found (pool thread; logs nothing). No file, unreadable or broken JSON: throws.</summary>
-    public static FetchedValues Fetch(string[] places, string name)
-    {
-        string? path = null;
-        foreach (var folder in places)
-        {
-            if (string.IsNullOrEmpty(folder)) continue;
-            var p = Path.Combine(folder, name);
-            if (File.Exists(p))
-            {
-                path = p;
-                break;
-            }
-        }
-        if (path == null) throw new FileNotFoundException("No remote settings file.", name);
-        var result = new FetchedValues();
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the file does not hold a JSON object");
-            foreach (var prop in doc.RootElement.EnumerateObject())
-            {
-                result.values[prop.Name] = prop.Value.ValueKind switch
-                {
-                    JsonValueKind.String => prop.Value.GetString() ?? "",
-                    _ => prop.Value.GetRawText(),
-                };
-            }
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
-        {
-            // Logged on the main thread by the completion.
-            throw new InvalidDataException($"Remote settings file \"{path}\" could not be read: {e.Message}", e);
-        }
-        return result;
     }
 }

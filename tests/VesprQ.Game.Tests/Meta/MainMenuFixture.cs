@@ -10,13 +10,13 @@ namespace VesprQ.Game.Tests.Meta;
 /// <summary>The game configured on a headless host whose keys and pointer the test drives, optionally on a store file.</summary>
 public sealed class MainMenuFixture : IDisposable
 {
-    public MainMenuFixture(string? storePath = null)
+    public MainMenuFixture(string? storePath = null, GameOptions? options = null)
     {
         GlobalValue.ResetRunValues();
         AppWindow.Reset();
         UiScreen.Reset();
         Host = new EngineHost(Input, null, storePath != null ? new PreferencesStore(storePath) : null);
-        GameApp.Configure(Host, new GameOptions());
+        GameApp.Configure(Host, options ?? new GameOptions());
         MapStandIns.ForEveryLevel();
     }
 
