@@ -89,6 +89,12 @@ public static class Program
             Console.Error.WriteLine($"vespr-q: map file \"{cl.Map}\" not found");
             return 2;
         }
+        if (cl.Soak == null && !cl.SampleScene && (cl.Map != null || cl.Level != null) && StartProblems(cl) is { Count: > 0 } refused)
+        {
+            // The level asked for cannot be played: say why instead of starting an empty level.
+            foreach (var p in refused) Console.Error.WriteLine("vespr-q: " + p);
+            return 2;
+        }
         if (cl.Soak is { } soakFrames)
         {
             return SoakRunner.Run(new SoakOptions
@@ -206,6 +212,12 @@ public static class Program
             if (folder != null && !Directory.Exists(folder)) return $"{flag} \"{file}\": the folder \"{folder}\" does not exist";
         }
         return null;
+    }
+
+    private static List<LevelMapProblem> StartProblems(CommandLine cl)
+    {
+        TemplateRegistry.RegisterAll();
+        return cl.Map != null ? LevelMapCheck.WhyNotPlayable(cl.Map) : LevelMapCheck.WhyNotPlayable(cl.Level!.Value);
     }
 
     /// <summary>--validate-levels: checks the shipped maps (or the file or folder given); 1 when any problem is found.</summary>

@@ -91,8 +91,8 @@ public static class LevelMapBuilder
             return root;
         }
 
-        private void Problem(int objectId, string property, string message) =>
-            problems.Add(new LevelMapProblem(_file, objectId, property, message));
+        private void Problem(int objectId, string property, string message, bool blocking = false) =>
+            problems.Add(new LevelMapProblem(_file, objectId, property, message, blocking));
 
         // ---------------- tiles ----------------
 
@@ -238,6 +238,7 @@ public static class LevelMapBuilder
 
         private SceneObject? BuildObject(TiledObject obj)
         {
+            if (!CanBePlaced(obj)) return null;
             switch (obj.Class)
             {
                 case GroundClass:
@@ -269,6 +270,39 @@ public static class LevelMapBuilder
                 default:
                     return FromTemplate(obj);
             }
+        }
+
+        /// <summary>
+        /// An object whose place no float can hold (1e39 reads as infinity) or no hero can reach would be
+        /// lost at run time, a finish flag too: such a map is refused, naming the object and the field.
+        /// </summary>
+        private bool CanBePlaced(TiledObject obj)
+        {
+            string? field = !float.IsFinite(obj.X) ? "x" : !float.IsFinite(obj.Y) ? "y" : !float.IsFinite(obj.Rotation) ? "rotation"
+                : !float.IsFinite(obj.Width) ? "width" : !float.IsFinite(obj.Height) ? "height" : null;
+            for (int i = 0; field == null && i < obj.Points.Count; i++)
+                if (!float.IsFinite(obj.Points[i].X) || !float.IsFinite(obj.Points[i].Y)) field = "points";
+            if (field != null)
+            {
+                Problem(obj.Id, field, $"{field} is not a usable number (too large or not finite); the object cannot be placed", blocking: true);
+                return false;
+            }
+            const float limit = TiledLimits.MaxTileCoordinate;
+            var at = Anchor(obj);
+            var size = map.ToWorldSize(obj.Width, obj.Height);
+            bool far = !(MathF.Abs(at.X) <= limit && MathF.Abs(at.Y) <= limit && MathF.Abs(size.X) <= limit && MathF.Abs(size.Y) <= limit);
+            for (int i = 0; !far && i < obj.Points.Count; i++)
+            {
+                var w = map.ObjectPointToWorld(obj, obj.Points[i]);
+                far = !(MathF.Abs(w.X) <= limit && MathF.Abs(w.Y) <= limit);
+            }
+            if (far)
+            {
+                Problem(obj.Id, "", string.Create(CultureInfo.InvariantCulture,
+                    $"the object reaches more than {limit} units from the map's origin; it cannot be placed"), blocking: true);
+                return false;
+            }
+            return true;
         }
 
         private static string Name(TiledObject obj, string fallback) => obj.Name.Length > 0 ? obj.Name : fallback;

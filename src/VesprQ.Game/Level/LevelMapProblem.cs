@@ -2,9 +2,10 @@ namespace VesprQ.Game.Level;
 
 /// <summary>
 /// Something in a level map that the game cannot use as written: the file, the object (0 for the map
-/// itself or a layer), the property when one is at fault, and what is wrong.
+/// itself or a layer), the property when one is at fault, and what is wrong. A blocking problem makes
+/// the whole map unplayable (the game refuses it); the others are skipped with a warning.
 /// </summary>
-public sealed record LevelMapProblem(string File, int ObjectId, string Property, string Message)
+public sealed record LevelMapProblem(string File, int ObjectId, string Property, string Message, bool Blocking = false)
 {
     public override string ToString()
     {

@@ -1,6 +1,5 @@
 using System.Globalization;
 using VesprQ.Engine;
-using VesprQ.Engine.Content.Tiled;
 
 namespace VesprQ.Game.Level;
 
@@ -58,23 +57,21 @@ public static class LevelMapResources
         return LoadFile(file);
     }
 
-    /// <summary>A map file as a detached level-map object, or null when it cannot be read (logged).</summary>
+    /// <summary>
+    /// A map file as a detached level-map object, or null when it cannot be read or has a problem that
+    /// keeps it from being played (each logged as an error).
+    /// </summary>
     public static SceneObject? LoadFile(string file)
     {
-        TiledMap map;
-        try
-        {
-            map = TiledLoader.Load(file, ContentRootFor(file));
-        }
-        catch (TiledLoadException e)
-        {
-            Log.Error("Level map not loaded: " + e.Message);
-            return null;
-        }
         var problems = new List<LevelMapProblem>();
-        var root = LevelMapBuilder.Build(map, problems);
-        foreach (var p in problems) Log.Warning(p.ToString());
-        return root;
+        var root = LevelMapCheck.Load(file, problems, whole: false);
+        bool playable = LevelMapCheck.Playable(problems);
+        foreach (var p in problems)
+        {
+            if (p.Blocking) Log.Error("Level map not loaded: " + p);
+            else Log.Warning(p.ToString());
+        }
+        return playable ? root : null;
     }
 
     /// <summary>

@@ -1,38 +1,28 @@
 using VesprQ.Engine;
-using VesprQ.Engine.Content.Tiled;
 
 namespace VesprQ.Game.Level;
 
 /// <summary>
-/// Checks level maps the way the game will read them: each loads, every class names a built-in
-/// class or a registered template, every property names a setting that takes its value, and the
-/// map has a start point and a finish (an object carrying <see cref="GameFinishFlag"/>).
+/// Checks level maps the way the game will read them (<see cref="LevelMapCheck"/>): each loads
+/// within the map limits, every class names a built-in class or a registered template, every property
+/// names a setting that takes its value, every object can be placed, and the map has one start point
+/// and a finish (an object carrying <see cref="GameFinishFlag"/>).
 /// Templates must be registered first.
 /// </summary>
 public static class LevelValidator
 {
-    /// <summary>Problems of one map file.</summary>
+    /// <summary>Problems of one map file. Whatever goes wrong in one file is its problem, never the end of the run.</summary>
     public static List<LevelMapProblem> ValidateFile(string file)
     {
         var problems = new List<LevelMapProblem>();
-        TiledMap map;
         try
         {
-            map = TiledLoader.Load(file, LevelMapResources.ContentRootFor(file));
+            LevelMapCheck.Load(file, problems);
         }
-        catch (TiledLoadException e)
+        catch (Exception e)
         {
-            problems.Add(new LevelMapProblem(file, 0, "", LoadMessage(e)));
-            return problems;
+            problems.Add(new LevelMapProblem(file, 0, "", "cannot check the map: " + e.GetType().Name + ": " + e.Message, Blocking: true));
         }
-        var root = LevelMapBuilder.Build(map, problems);
-
-        bool hasStart = false;
-        foreach (var o in map.Objects)
-            if (o.Class == LevelMapBuilder.StartPointClass) hasStart = true;
-        if (!hasStart) problems.Add(new LevelMapProblem(file, 0, "", "no start point: place a point of class \"StartPoint\""));
-        if (root.GetComponentInChildren<GameFinishFlag>(includeInactive: true) == null)
-            problems.Add(new LevelMapProblem(file, 0, "", "no finish: place an object of class \"GameFinishFlag\""));
         return problems;
     }
 
@@ -59,12 +49,5 @@ public static class LevelValidator
             ? $"{maps} map(s) checked, no problems."
             : $"{maps} map(s) checked, {problems.Count} problem(s).");
         return problems.Count == 0 ? 0 : 1;
-    }
-
-    // The loader's message starts with the file, which the problem line gives already.
-    private static string LoadMessage(TiledLoadException e)
-    {
-        string prefix = e.File + ": ";
-        return e.Message.StartsWith(prefix, StringComparison.Ordinal) ? "cannot load: " + e.Message[prefix.Length..] : "cannot load: " + e.Message;
     }
 }

@@ -25,6 +25,10 @@ public sealed class MainMenuHomeScene : Behaviour
     /// <summary>The character choice (its own panel on the desktop).</summary>
     [Setting] public SceneObject? Characters;
 
+    /// <summary>The notice shown over the level map when a chosen level's map cannot be played, and its text.</summary>
+    [Setting] public SceneObject? MapProblemPanel;
+    [Setting] public Text? MapProblemText;
+
     /// <summary>A scroll view whose content holds one child per level button, in level order (optional).</summary>
     [Setting] public SceneObject? LevelList;
 
@@ -75,6 +79,7 @@ public sealed class MainMenuHomeScene : Behaviour
         Characters?.SetActive(false);
         finishGame?.SetActive(false);
         ratePanel?.SetActive(false);
+        MapProblemPanel?.SetActive(false);
 
         SoundManager.PlayMusic(soundManager?.musicsMenu, true);
 
@@ -179,6 +184,19 @@ public sealed class MainMenuHomeScene : Behaviour
     {
         ratePanel?.SetActive(open);
         SoundManager.Click();
+    }
+
+    /// <summary>Says over the level map why the level cannot start; the map stays where it is.</summary>
+    public void ShowMapProblem(string text)
+    {
+        if (MapProblemText != null) MapProblemText.text = text;
+        MapProblemPanel?.SetActive(true);
+    }
+
+    public void CloseMapProblem()
+    {
+        SoundManager.Click();
+        MapProblemPanel?.SetActive(false);
     }
 
     public void AskReset(bool open)

@@ -108,6 +108,7 @@ public static class MainMenuTemplates
         home.ratePanel = ReviewGame.BuildPanel(root);
         home.finishGame = Placeholder(root, "FinishGame", "YOU DID IT!", "Every world is free. Thank you for playing!", () => home.finishGame?.SetActive(false));
         home.AskResetPanel = BuildAskReset(root, home);
+        home.MapProblemPanel = BuildMapProblem(root, home, out home.MapProblemText);
         home.Indicator = Placeholder(root, "Indicator", "PLEASE WAIT", "Working on it...", () => home.Indicator?.SetActive(false));
         home.LoadingScreen = BuildLoading(root);
         // Panels wake when first shown: the map plays its music and lays out its buttons then.
@@ -219,6 +220,16 @@ public static class MainMenuTemplates
         var panel = Frame(root, name, new Vector2(760, 420), title, close, out var paper);
         Label(paper, "Text", Centre, new Vector2(0, -30), new Vector2(620, 60), line, 28f, MenuArt.Ink, shadow: 0f);
         BigButton(paper, "Ok", Bottom, new Vector2(0, -26), new Vector2(240, 84), "OK", "green", "m", 34f, close);
+        return panel.Owner;
+    }
+
+    private static SceneObject BuildMapProblem(SceneObject root, MainMenuHomeScene home, out Text text)
+    {
+        var panel = Frame(root, "MapProblem", new Vector2(860, 460), "LEVEL CANNOT START", home.CloseMapProblem, out var paper);
+        text = Label(paper, "Text", Centre, new Vector2(0, -20), new Vector2(760, 200), "", 26f, MenuArt.Ink, shadow: 0f);
+        text.wrap = true;
+        text.minSize = 14f;
+        panel.firstSelected = BigButton(paper, "Ok", Bottom, new Vector2(0, -26), new Vector2(240, 84), "OK", "green", "m", 34f, home.CloseMapProblem);
         return panel.Owner;
     }
 

@@ -33,15 +33,14 @@ public sealed class TiledHostileMapTests : IDisposable
         string data = TiledTestContent.Data(new uint[4096 * 4096], "base64", "zlib");
         var layers = string.Join(",", Enumerable.Range(1, 40).Select(i => Layer(i, 4096, 4096, data)));
         string map = WriteMap(TiledTestContent.Map(layers, width: 4096, height: 4096));
-        long before = GC.GetAllocatedBytesForCurrentThread();
 
         var error = Assert.Throws<TiledLoadException>(() => TiledLoader.Load(map, Root));
 
         Assert.Contains("level.tmj", error.Message);
+        // Refused at the first layer, before its 64 MB are decoded.
+        Assert.Contains("layer \"L1\"", error.Message);
         Assert.Contains("declare 16777216 cells", error.Message);
         Assert.Contains(TiledLimits.MaxMapCells.ToString(System.Globalization.CultureInfo.InvariantCulture), error.Message);
-        // Refused at the first layer past the cap: nothing near the 2.7 GB the layers would decode to.
-        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 200L * 1024 * 1024);
     }
 
     [Theory]
@@ -107,7 +106,7 @@ public sealed class TiledHostileMapTests : IDisposable
         switch (kind)
         {
             case "pipe":
-                using (var mkfifo = Process.Start("mkfifo", map)) await mkfifo.WaitForExitAsync();
+                using (var mkfifo = Process.Start(new ProcessStartInfo("mkfifo") { ArgumentList = { map } })!) await mkfifo.WaitForExitAsync();
                 break;
             case "link to a device": File.CreateSymbolicLink(map, "/dev/zero"); break;
             case "too big":

@@ -272,7 +272,7 @@ public sealed class PreferencesStoreTests : IDisposable
         {
             case "folder": Directory.CreateDirectory(Prefs); break;
             case "pipe":
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Prefs)) await mkfifo.WaitForExitAsync();
+                using (var mkfifo = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo") { ArgumentList = { Prefs } })!) await mkfifo.WaitForExitAsync();
                 break;
             case "link to a device": File.CreateSymbolicLink(Prefs, "/dev/zero"); break;
             case "broken link": File.CreateSymbolicLink(Prefs, Path.Combine(_dir, "gone")); break;

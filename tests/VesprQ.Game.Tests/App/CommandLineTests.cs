@@ -90,4 +90,55 @@ public class CommandLineTests
         Assert.Contains(flag, err.ToString());
         Assert.DoesNotContain("   at ", err.ToString());
     }
+
+    private static int RunWithErrors(out string stderr, params string[] args)
+    {
+        var err = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(err);
+        try
+        {
+            return Program.Main(args);
+        }
+        finally
+        {
+            Console.SetError(old);
+            stderr = err.ToString();
+        }
+    }
+
+    [Theory]
+    [InlineData("broken JSON")]
+    [InlineData("a position of 1e39")]
+    [InlineData("two start points")]
+    [InlineData("a pipe")]
+    [InlineData("chunks billions of tiles apart")]
+    public void A_map_that_cannot_be_played_exits_2_with_its_problems_instead_of_an_empty_level(string kind)
+    {
+        var dir = Directory.CreateTempSubdirectory("vq-cli").FullName;
+        var map = Path.Combine(dir, "content", "maps", "broken.tmj");
+        string expected = VesprQ.Game.Tests.Level.HostileMaps.Write(kind, map);
+        VesprQ.Game.Level.LevelMapResources.ClearOverrides();
+
+        int code = RunWithErrors(out var err, "--headless", "--frames", "30", "--map", map, "--data-dir", dir);
+
+        Assert.Equal(2, code);
+        Assert.Contains(map + ": ", err);
+        Assert.Contains(expected, err);
+        Assert.False(File.Exists(Path.Combine(dir, "prefs.json")));
+    }
+
+    [Theory]
+    [InlineData(31)]
+    [InlineData(999)]
+    public void A_level_without_a_map_exits_2(int level)
+    {
+        var dir = Directory.CreateTempSubdirectory("vq-cli").FullName;
+        VesprQ.Game.Level.LevelMapResources.ClearOverrides();
+
+        int code = RunWithErrors(out var err, "--headless", "--frames", "30", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dir);
+
+        Assert.Equal(2, code);
+        Assert.Contains($"level {level} has no map to play", err);
+    }
 }

@@ -104,6 +104,44 @@ public sealed class LevelValidatorTests : IDisposable
         return _content.Write(Path.Combine("LevelMap", "Final Level", "Level Map 1.tmj"), map.ToJsonString());
     }
 
+    public static TheoryData<string> HostileKinds() => new(HostileMaps.Kinds);
+
+    [Theory]
+    [MemberData(nameof(HostileKinds))]
+    public void A_hostile_map_is_answered_with_exit_1_naming_the_file_and_the_problem(string kind)
+    {
+        var file = Path.Combine(_content.Root, "LevelMap", "hostile.tmj");
+        string expected = HostileMaps.Write(kind, file);
+
+        int code = RunApp(out var text, "--validate-levels", file);
+        _output.WriteLine(text);
+
+        Assert.Equal(1, code);
+        Assert.Contains(text.Split('\n'), l => l.StartsWith(file + ": ", StringComparison.Ordinal) && l.Contains(expected, StringComparison.Ordinal));
+        Assert.DoesNotContain("private words", text);
+    }
+
+    [Fact]
+    public void A_folder_of_hostile_maps_gets_a_line_for_every_file()
+    {
+        var files = new List<string>();
+        for (int i = 0; i < HostileMaps.Kinds.Length; i++)
+        {
+            var file = Path.Combine(_content.Root, "LevelMap", $"hostile {i:00}.tmj");
+            HostileMaps.Write(HostileMaps.Kinds[i], file);
+            files.Add(file);
+        }
+        var good = _content.Write("LevelMap/zz good.tmj", Map([Obj(1, "StartPoint", 2, 8, point: true), Obj(2, "GameFinishFlag", 30, 8, 1, 2)]));
+
+        int code = RunApp(out var text, "--validate-levels", _content.Root);
+        _output.WriteLine(text);
+
+        Assert.Equal(1, code);
+        foreach (var f in files) Assert.Contains(f + ": ", text);
+        Assert.DoesNotContain(good + ": ", text);
+        Assert.Contains($"{files.Count + 1} map(s) checked", text);
+    }
+
     [Fact]
     public void A_map_with_no_finish_is_reported()
     {

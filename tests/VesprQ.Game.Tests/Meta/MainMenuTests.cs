@@ -281,4 +281,48 @@ public sealed class MainMenuTests : IDisposable
         _fx.Level(2).LoadScene();
         Assert.Equal(2, GlobalValue.levelPlaying);
     }
+
+    private static string StoreSnapshot()
+    {
+        var store = PreferencesStore.Current;
+        return string.Join("\n", store.Keys.Order(StringComparer.Ordinal)
+            .Select(k => $"{k}={store.GetInt(k, -7)}/{store.GetFloat(k, -7f)}/{store.GetString(k, "-")}"));
+    }
+
+    [Theory]
+    [InlineData("a position of 1e39", "object 5")]
+    [InlineData("broken JSON", "bad JSON")]
+    public void A_chosen_level_whose_map_is_damaged_shows_why_and_stays_on_the_map_storing_nothing(string kind, string shown)
+    {
+        var dir = Directory.CreateTempSubdirectory("vq-menu").FullName;
+        var file = Path.Combine(dir, "content", "maps", "Damaged Level.tmj");
+        VesprQ.Game.Tests.Level.HostileMaps.Write(kind, file);
+        LevelMapResources.Override(LevelMapResources.PathOfLevel(2), file);
+        GlobalValue.LevelHighest = 2;
+        _fx.OpenMap();
+        _fx.Host.Run(2);
+        string before = StoreSnapshot();
+
+        _fx.Level(2).LoadScene();
+        _fx.Host.Run(30);
+
+        var panel = _fx.Home.MapProblemPanel;
+        Assert.True(MainMenuFixture.Shown(panel));
+        string text = _fx.Home.MapProblemText!.text;
+        Assert.Contains("Level 2 cannot be played", text);
+        Assert.Contains("Damaged Level.tmj", text);
+        Assert.Contains(shown, text);
+        Assert.Equal(-1, GlobalValue.levelPlaying);
+        Assert.False(MainMenuFixture.Shown(_fx.Home.LoadingScreen));
+        Assert.True(MainMenuFixture.Shown(_fx.Home.WorldsChoose));
+        Assert.Equal(GameApp.MainMenuSceneName, _fx.Host.Scene.Name);
+        Assert.Equal(before, StoreSnapshot());
+
+        _fx.Home.CloseMapProblem();
+        Assert.False(MainMenuFixture.Shown(panel));
+        Assert.True(MainMenuFixture.Shown(_fx.Home.WorldsChoose));
+        // A sound level next to it still starts.
+        _fx.Level(1).LoadScene();
+        Assert.Equal(1, GlobalValue.levelPlaying);
+    }
 }

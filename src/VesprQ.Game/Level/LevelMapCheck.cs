@@ -1,0 +1,84 @@
+using VesprQ.Engine;
+using VesprQ.Engine.Content.Tiled;
+
+namespace VesprQ.Game.Level;
+
+/// <summary>
+/// Loads and builds a level map the way the game plays it, with every problem found: what the file
+/// itself refuses (it cannot be read, it is too big), objects that cannot be placed, a second start
+/// point, and a map with no start or no finish. The validator prints them all; the game refuses a
+/// map with a blocking one.
+/// </summary>
+public static class LevelMapCheck
+{
+    /// <summary>
+    /// The built level-map object, or null when the file cannot be loaded; problems are appended. A
+    /// missing start or finish is reported when <paramref name="whole"/> (the validator's view: a test
+    /// map being tried need not have both).
+    /// </summary>
+    public static SceneObject? Load(string file, List<LevelMapProblem> problems, bool whole = true)
+    {
+        TiledMap map;
+        try
+        {
+            map = TiledLoader.Load(file, LevelMapResources.ContentRootFor(file));
+        }
+        catch (TiledLoadException e)
+        {
+            problems.Add(new LevelMapProblem(file, 0, "", LoadMessage(e), Blocking: true));
+            return null;
+        }
+        var root = LevelMapBuilder.Build(map, problems);
+
+        TiledObject? start = null;
+        foreach (var o in map.Objects)
+        {
+            if (o.Class != LevelMapBuilder.StartPointClass) continue;
+            if (start == null) start = o;
+            else problems.Add(new LevelMapProblem(file, o.Id, "",
+                $"a second start point (object {start.Id} is the first); a level starts from one", Blocking: true));
+        }
+        if (!whole) return root;
+        if (start == null) problems.Add(new LevelMapProblem(file, 0, "", "no start point: place a point of class \"StartPoint\""));
+        if (root.GetComponentInChildren<GameFinishFlag>(includeInactive: true) == null)
+            problems.Add(new LevelMapProblem(file, 0, "", "no finish: place an object of class \"GameFinishFlag\""));
+        return root;
+    }
+
+    /// <summary>Whether none of the problems keeps the map from being played.</summary>
+    public static bool Playable(List<LevelMapProblem> problems)
+    {
+        foreach (var p in problems)
+            if (p.Blocking) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// The blocking problems of the map a level would play (its shipped file or a stand-in), or one
+    /// problem when the level has no map at all; empty when it can be played.
+    /// </summary>
+    public static List<LevelMapProblem> WhyNotPlayable(int level)
+    {
+        var resource = LevelMapResources.PathOfLevel(level);
+        var file = LevelMapResources.FileOf(resource);
+        if (file == null || !File.Exists(file))
+            return [new LevelMapProblem(file ?? resource, 0, "", $"level {level} has no map to play", Blocking: true)];
+        return WhyNotPlayable(file);
+    }
+
+    /// <summary>The blocking problems of a map file to be played as it is (--map); empty when it can be played.</summary>
+    public static List<LevelMapProblem> WhyNotPlayable(string file)
+    {
+        var problems = new List<LevelMapProblem>();
+        Load(file, problems, whole: false);
+        problems.RemoveAll(p => !p.Blocking);
+        return problems;
+    }
+
+    // The loader's message starts with the file, which the problem line gives already.
+    private static string LoadMessage(TiledLoadException e)
+    {
+        string prefix = e.File + ": ";
+        return e.Message.StartsWith(prefix, StringComparison.Ordinal) ? "cannot load: " + e.Message[prefix.Length..] : "cannot load: " + e.Message;
+    }
+}
