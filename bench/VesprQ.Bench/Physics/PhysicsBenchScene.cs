@@ -79,7 +79,7 @@ internal sealed class PhysicsBenchScene
     public EngineHost BuildOurs(out PhysicsWorld world)
     {
         var host = new EngineHost();
-        world = (PhysicsWorld)host.Physics!;
+        world = host.Physics;
         var level = new SceneObject("Level");
         var grid = level.AddComponent<TileGridCollider>();
         grid.Resize(Width, Height);

@@ -44,8 +44,8 @@ public sealed class EngineHost : IDisposable
 
     public PreferencesStore Store => PreferencesStore.Current;
 
-    /// <summary>The collision world, when one is attached.</summary>
-    public IPhysicsSystem? Physics { get; set; }
+    /// <summary>The collision world: one step per frame, contacts delivered inside it.</summary>
+    public PhysicsWorld Physics { get; }
 
     /// <summary>Frames run so far.</summary>
     public int FramesRun { get; private set; }
@@ -82,7 +82,7 @@ public sealed class EngineHost : IDisposable
         if (dt > 0f)
         {
             Scene.RunPhysicsStep();
-            Physics?.Step(dt);
+            Physics.Step(dt);
             Scene.RunStarts();
         }
         Scene.RunFrame();

@@ -7,7 +7,7 @@ namespace VesprQ.Engine;
 /// spatial hash for everything but tile grids, the layer contact matrix, queries, contacts and
 /// bodies. <see cref="Physics2D"/> is the game's way in; a step runs once per frame.
 /// </summary>
-public sealed partial class PhysicsWorld : IPhysicsSystem
+public sealed partial class PhysicsWorld
 {
     private static PhysicsWorld? _detached;
 
@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
     }
 
     /// <summary>The world of the current host (a detached one when no host runs).</summary>
-    public static PhysicsWorld Current => EngineHost.Current?.Physics as PhysicsWorld ?? (_detached ??= new PhysicsWorld());
+    public static PhysicsWorld Current => EngineHost.Current?.Physics ?? (_detached ??= new PhysicsWorld());
 
     /// <summary>Acceleration of every body with gravity scale 1, in units per second squared.</summary>
     public Vector2 Gravity = new(0f, -9.81f);
@@ -182,6 +182,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         UpdateContacts();
     }
 
+    /// <summary>Forgets every collider, body, pair and setting (a new host).</summary>
     public void Reset()
     {
         foreach (var c in _colliders)
