@@ -3,27 +3,28 @@ using System.Numerics;
 namespace VesprQ.Engine;
 
 /// <summary>
-/// The collision world of a host: colliders of enabled components on active objects, a uniform
-/// spatial hash for everything but tile grids, the layer contact matrix, queries, contacts and
-/// bodies. <see cref="Physics2D"/> is the game's way in; a step runs once per frame.
+/// The collision world of a host: colliders of enabled components on active objects, the layer
+/// contact matrix and the step. Its work is done by parts with one job each: the
+/// <see cref="CollisionSpace"/> knows where colliders are, <see cref="PhysicsQueries"/> answers
+/// queries, the <see cref="BodySolver"/> moves bodies and the <see cref="ContactTracker"/> delivers
+/// trigger and collision events. <see cref="Physics2D"/> is the game's way in; a step runs once per frame.
 /// </summary>
-public sealed partial class PhysicsWorld
+public sealed class PhysicsWorld
 {
     private static PhysicsWorld? _detached;
 
-    private SpatialHash _hash;
-    private readonly List<Collider> _colliders = new(256);
-    private readonly List<TileGridCollider> _grids = new(4);
+    private readonly CollisionSpace _space;
+    private readonly PhysicsQueries _queries;
+    private readonly ContactTracker _contacts;
+    private readonly BodySolver _solver;
     private readonly uint[] _ignoreMatrix = new uint[32];
-    private int _stamp;
-
-    // Colliders registered since the last step: queries re-read them, so settings written right
-    // after AddComponent are seen at once.
-    private readonly List<Collider> _fresh = new(32);
 
     public PhysicsWorld(float hashCellSize = 4f)
     {
-        _hash = new SpatialHash(hashCellSize);
+        _space = new CollisionSpace(hashCellSize);
+        _queries = new PhysicsQueries(this, _space);
+        _contacts = new ContactTracker(this, _space, _queries);
+        _solver = new BodySolver(this, _space, _contacts);
     }
 
     /// <summary>The world of the current host (a detached one when no host runs).</summary>
@@ -41,24 +42,23 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public bool AutoSyncTransforms;
 
+    /// <summary>Friction of colliders without a body.</summary>
+    public float DefaultFriction = 0.4f;
+
+    /// <summary>Velocity passes of the contact solver per step (more: stiffer stacks, slower steps).</summary>
+    public int SolverIterations = 8;
+
     /// <summary>Side of a spatial-hash cell in world units (a few times the typical collider size works best).</summary>
     public float HashCellSize
     {
-        get => _hash.CellSize;
-        set
-        {
-            if (value == _hash.CellSize) return;
-            _hash = new SpatialHash(value);
-            foreach (var c in _colliders)
-            {
-                c.InHash = false;
-                if (c is not TileGridCollider && c.Valid) _hash.Update(c);
-            }
-        }
+        get => _space.CellSize;
+        set => _space.CellSize = value;
     }
 
     /// <summary>Colliders taking part (enabled, on active objects), including refused ones.</summary>
-    public int ColliderCount => _colliders.Count;
+    public int ColliderCount => _space.Colliders.Count;
+
+    public int BodyCount => _solver.Count;
 
     // ---------------- membership ----------------
 
@@ -67,37 +67,17 @@ public sealed partial class PhysicsWorld
         if (c.World == this) return;
         c.World?.Unregister(c);
         c.World = this;
-        c.WorldIndex = _colliders.Count;
-        _colliders.Add(c);
-        c.HasPose = false;
-        c.Refresh(out _);
-        c.LastLayer = c.Owner.Layer;
-        c.LastTrigger = c.isTrigger;
-        c.Body = FindBody(c);
+        _space.Add(c);
+        c.Body = BodySolver.FindBody(c);
         c.Body?.Colliders.Add(c);
-        c.PendingCheck = true;
-        _fresh.Add(c);
-        if (c is TileGridCollider g) _grids.Add(g);
-        else if (c.Valid) _hash.Update(c);
     }
 
     internal void Unregister(Collider c)
     {
         if (c.World != this) return;
-        EndPairsOf(c);
-        _hash.Remove(c);
-        if (c is TileGridCollider g) _grids.Remove(g);
-        int i = c.WorldIndex;
-        int last = _colliders.Count - 1;
-        if (i >= 0 && i <= last && _colliders[i] == c)
-        {
-            _colliders[i] = _colliders[last];
-            _colliders[i].WorldIndex = i;
-            _colliders.RemoveAt(last);
-        }
-        else _colliders.Remove(c);
+        _contacts.EndPairsOf(c);
+        _space.Remove(c);
         c.World = null;
-        c.WorldIndex = -1;
         c.Body?.Colliders.Remove(c);
         c.Body = null;
     }
@@ -105,48 +85,27 @@ public sealed partial class PhysicsWorld
     internal void OnColliderChanged(Collider c)
     {
         if (c.World != this) return;
-        c.Moved = true;
-        c.PendingCheck = true;
-        if (c is TileGridCollider) return;
-        if (c.Valid) _hash.Update(c);
-        else _hash.Remove(c);
+        _space.MarkChanged(c);
     }
 
-    private static Rigidbody? FindBody(Collider c)
+    internal void RegisterBody(Rigidbody rb)
     {
-        for (var o = c.Owner; o != null; o = o.Parent)
-        {
-            var rb = o.GetComponent<Rigidbody>();
-            if (rb != null) return rb.World != null ? rb : null;
-        }
-        return null;
+        if (rb.World == this) return;
+        rb.World?.UnregisterBody(rb);
+        rb.World = this;
+        _solver.Add(rb);
+    }
+
+    internal void UnregisterBody(Rigidbody rb)
+    {
+        if (rb.World != this) return;
+        _solver.Remove(rb);
     }
 
     /// <summary>Picks up transforms and settings changed since the last sync.</summary>
-    public void SyncTransforms()
-    {
-        for (int i = 0; i < _colliders.Count; i++) SyncOne(_colliders[i]);
-    }
+    public void SyncTransforms() => _space.SyncAll();
 
-    internal void SyncCollider(Collider c) => SyncOne(c);
-
-    private void SyncOne(Collider c)
-    {
-        c.Refresh(out bool changed);
-        int layer = c.Owner.Layer;
-        if (layer != c.LastLayer || c.isTrigger != c.LastTrigger)
-        {
-            c.LastLayer = layer;
-            c.LastTrigger = c.isTrigger;
-            c.PendingCheck = true;
-        }
-        if (!changed) return;
-        c.Moved = true;
-        c.PendingCheck = true;
-        if (c is TileGridCollider) return;
-        if (c.Valid) _hash.Update(c);
-        else _hash.Remove(c);
-    }
+    internal void SyncCollider(Collider c) => _space.Sync(c);
 
     // ---------------- layer matrix ----------------
 
@@ -163,7 +122,8 @@ public sealed partial class PhysicsWorld
             _ignoreMatrix[a] &= ~(1u << b);
             _ignoreMatrix[b] &= ~(1u << a);
         }
-        for (int i = 0; i < _colliders.Count; i++) _colliders[i].PendingCheck = true;
+        var colliders = _space.Colliders;
+        for (int i = 0; i < colliders.Count; i++) colliders[i].PendingCheck = true;
     }
 
     public bool GetIgnoreLayerCollision(int a, int b) =>
@@ -173,436 +133,44 @@ public sealed partial class PhysicsWorld
 
     // ---------------- the step ----------------
 
+    /// <summary>One step: pick up moved transforms, move the bodies, then deliver contacts for everything that moved.</summary>
     public void Step(float deltaTime)
     {
         if (!(deltaTime > 0f) || !float.IsFinite(deltaTime)) return;
-        SyncTransforms();
-        _fresh.Clear();
-        StepBodies(deltaTime);
-        UpdateContacts();
+        _space.SyncAll();
+        _space.ClearFresh();
+        _solver.Step(deltaTime);
+        _contacts.Update();
     }
 
     /// <summary>Forgets every collider, body, pair and setting (a new host).</summary>
     public void Reset()
     {
-        foreach (var c in _colliders)
-        {
-            c.World = null;
-            c.WorldIndex = -1;
-            c.InHash = false;
-            c.Body = null;
-        }
-        _colliders.Clear();
-        _fresh.Clear();
-        _grids.Clear();
-        _hash.Clear();
-        ResetContacts();
-        ResetBodies();
+        _space.Reset();
+        _contacts.Reset();
+        _solver.Reset();
         Array.Clear(_ignoreMatrix);
         Gravity = new Vector2(0f, -9.81f);
         QueriesHitTriggers = true;
     }
 
-    // ---------------- queries ----------------
+    // ---------------- queries (see Physics2D for the contract) ----------------
 
-    private static bool Accept(Collider c, int mask, bool triggers) =>
-        c.Valid && (triggers || !c.isTrigger) && (mask | (1 << c.Owner.Layer)) == mask && !c.Owner.IsDestroyed;
-
-    private static bool Before(in RaycastHit a, in RaycastHit b) =>
-        a.Distance < b.Distance || (a.Distance == b.Distance && a.Collider!.Order < b.Collider!.Order);
-
-    /// <summary>Keeps <paramref name="buf"/> sorted nearest first; when full, the farthest is dropped.</summary>
-    private static void Insert(Span<RaycastHit> buf, ref int count, in RaycastHit h)
-    {
-        int cap = buf.Length;
-        if (cap == 0) return;
-        int i;
-        if (count == cap)
-        {
-            if (!Before(h, buf[cap - 1])) return;
-            i = cap - 1;
-        }
-        else i = count++;
-        while (i > 0 && Before(h, buf[i - 1]))
-        {
-            buf[i] = buf[i - 1];
-            i--;
-        }
-        buf[i] = h;
-    }
-
-    private static void InsertByOrder(Span<Collider> buf, ref int count, Collider c)
-    {
-        int cap = buf.Length;
-        if (cap == 0) return;
-        int i;
-        if (count == cap)
-        {
-            if (c.Order >= buf[cap - 1].Order) return;
-            i = cap - 1;
-        }
-        else i = count++;
-        while (i > 0 && c.Order < buf[i - 1].Order)
-        {
-            buf[i] = buf[i - 1];
-            i--;
-        }
-        buf[i] = c;
-    }
-
-    private static float SanitizeDistance(float distance) => distance >= 0f ? distance : 0f;
-
-    private static float Fraction(float t, float distance) => distance > 0f && float.IsFinite(distance) ? t / distance : 0f;
-
-    private void BeginQuery()
-    {
-        if (AutoSyncTransforms) SyncTransforms();
-        else if (_fresh.Count > 0)
-        {
-            for (int i = 0; i < _fresh.Count; i++)
-                if (_fresh[i].World == this) SyncOne(_fresh[i]);
-        }
-        if (++_stamp == int.MaxValue)
-        {
-            _stamp = 1;
-            foreach (var c in _colliders) c.Stamp = 0;
-        }
-    }
-
-    internal int Raycast(Vector2 origin, Vector2 direction, float distance, int mask, bool? hitTriggers, Span<RaycastHit> results)
-    {
-        if (results.Length == 0 || !Mathx.IsFinite(origin)) return 0;
-        distance = SanitizeDistance(distance);
-        var d = Geometry.SafeNormal(direction);
-        if (!Mathx.IsFinite(direction)) d = Vector2.Zero;
-        bool triggers = hitTriggers ?? QueriesHitTriggers;
-        BeginQuery();
-        int stamp = _stamp;
-        int count = 0;
-
-        foreach (var g in _grids)
-        {
-            if (!Accept(g, mask, triggers)) continue;
-            if (RayGrid(g, origin, d, distance, out float t, out var n))
-                Insert(results, ref count, new RaycastHit(g, origin + d * t, n, t, Fraction(t, distance)));
-        }
-        foreach (var c in _hash.Oversized)
-        {
-            if (!Accept(c, mask, triggers)) continue;
-            c.Stamp = stamp;
-            if (RayCollider(c, origin, d, distance, out float t, out var n))
-                Insert(results, ref count, new RaycastHit(c, origin + d * t, n, t, Fraction(t, distance)));
-        }
-        if (_hash.Empty) return count;
-        float cs = _hash.CellSize;
-        var walk = new CellWalk(origin, d, distance, Vector2.Zero, new Vector2(cs), _hash.MinX, _hash.MinY, _hash.MaxX, _hash.MaxY);
-        while (walk.Next())
-        {
-            var bucket = _hash.Bucket(walk.X, walk.Y);
-            if (bucket != null)
-            {
-                for (int i = 0; i < bucket.Count; i++)
-                {
-                    var c = bucket[i];
-                    if (c.Stamp == stamp) continue;
-                    c.Stamp = stamp;
-                    if (!Accept(c, mask, triggers)) continue;
-                    if (RayCollider(c, origin, d, distance, out float t, out var n))
-                        Insert(results, ref count, new RaycastHit(c, origin + d * t, n, t, Fraction(t, distance)));
-                }
-            }
-            if (count == results.Length && results[count - 1].Distance <= walk.TExit) break;
-        }
-        return count;
-    }
-
-    private static bool RayCollider(Collider c, Vector2 o, Vector2 d, float maxT, out float t, out Vector2 n)
-    {
-        t = float.PositiveInfinity;
-        n = Vector2.Zero;
-        // Cheap reject on the bounds first.
-        var b = c.WorldBounds;
-        if (!RayHitsBox(o, d, maxT, b.Min, b.Max)) return false;
-        int pieces = c.PieceCount;
-        bool hit = false;
-        for (int i = 0; i < pieces; i++)
-        {
-            if (Geometry.RayPiece(c.Piece(i), c.Radius, o, d, maxT, out float ti, out var ni) && ti < t)
-            {
-                t = ti;
-                n = ni;
-                hit = true;
-            }
-        }
-        return hit;
-    }
-
-    private static bool RayHitsBox(Vector2 o, Vector2 d, float maxT, Vector2 min, Vector2 max)
-    {
-        float t0 = 0f, t1 = maxT;
-        if (d.X == 0f)
-        {
-            if (o.X < min.X || o.X > max.X) return false;
-        }
-        else
-        {
-            float inv = 1f / d.X;
-            float a = (min.X - o.X) * inv, b = (max.X - o.X) * inv;
-            if (a > b) (a, b) = (b, a);
-            t0 = MathF.Max(t0, a);
-            t1 = MathF.Min(t1, b);
-            if (t0 > t1) return false;
-        }
-        if (d.Y == 0f) return o.Y >= min.Y && o.Y <= max.Y;
-        {
-            float inv = 1f / d.Y;
-            float a = (min.Y - o.Y) * inv, b = (max.Y - o.Y) * inv;
-            if (a > b) (a, b) = (b, a);
-            t0 = MathF.Max(t0, a);
-            t1 = MathF.Min(t1, b);
-            return t0 <= t1;
-        }
-    }
-
-    private static bool RayGrid(TileGridCollider g, Vector2 o, Vector2 d, float maxT, out float t, out Vector2 n)
-    {
-        t = 0f;
-        n = Vector2.Zero;
-        if (g.Width == 0 || g.Height == 0) return false;
-        if (StartsInsideGrid(g, o))
-        {
-            n = -d;
-            return true;
-        }
-        var walk = new CellWalk(o, d, maxT, g.WorldOrigin, g.cellSize, 0, 0, g.Width - 1, g.Height - 1);
-        Span<Vector2> piece = stackalloc Vector2[Geometry.MaxPolygonPoints];
-        while (walk.Next())
-        {
-            if (g.CellAt(walk.X, walk.Y) == TileGridCollider.Empty) continue;
-            int k = g.CellPiece(walk.X, walk.Y, piece);
-            if (Geometry.RayPiece(piece[..k], 0f, o, d, maxT, out t, out n)) return true;
-        }
-        return false;
-    }
-
-    /// <summary>
-    /// Inside the solid part of a grid: strictly inside one cell's shape, or on boundaries shared
-    /// only by full cells (faces between two solid cells are inside the ground, not a surface).
-    /// </summary>
-    private static bool StartsInsideGrid(TileGridCollider g, Vector2 o)
-    {
-        var local = (o - g.WorldOrigin) / g.cellSize;
-        if (!float.IsFinite(local.X) || !float.IsFinite(local.Y)) return false;
-        float fx = MathF.Floor(local.X), fy = MathF.Floor(local.Y);
-        int x1 = (int)fx, y1 = (int)fy;
-        int x0 = local.X == fx ? x1 - 1 : x1;
-        int y0 = local.Y == fy ? y1 - 1 : y1;
-        if (x0 == x1 && y0 == y1)
-        {
-            if ((uint)x1 >= (uint)g.Width || (uint)y1 >= (uint)g.Height) return false;
-            byte code = g.CellAt(x1, y1);
-            if (code == TileGridCollider.Empty) return false;
-            if (code < TileGridCollider.FirstShape) return true;
-            Span<Vector2> piece = stackalloc Vector2[Geometry.MaxPolygonPoints];
-            int k = g.CellPiece(x1, y1, piece);
-            return Geometry.DistanceToPiece(piece[..k], o) == 0f && !OnOutline(piece[..k], o);
-        }
-        for (int y = y0; y <= y1; y++)
-            for (int x = x0; x <= x1; x++)
-            {
-                if ((uint)x >= (uint)g.Width || (uint)y >= (uint)g.Height) return false;
-                byte code = g.CellAt(x, y);
-                if (code == TileGridCollider.Empty || code >= TileGridCollider.FirstShape) return false;
-            }
-        return true;
-    }
-
-    private static bool OnOutline(ReadOnlySpan<Vector2> v, Vector2 p)
-    {
-        for (int i = 0; i < v.Length; i++)
-            if (Geometry.SegmentDistanceSq(p, v[i], v[(i + 1) % v.Length]) == 0f) return true;
-        return false;
-    }
+    internal int Raycast(Vector2 origin, Vector2 direction, float distance, int mask, bool? hitTriggers, Span<RaycastHit> results) =>
+        _queries.Raycast(origin, direction, distance, mask, hitTriggers, results);
 
     /// <summary>Sweeps a convex piece (world points, counter-clockwise) with a radius.</summary>
-    internal int Cast(ReadOnlySpan<Vector2> shape, float radius, Vector2 direction, float distance, int mask, bool? hitTriggers, Span<RaycastHit> results)
-    {
-        if (results.Length == 0) return 0;
-        for (int i = 0; i < shape.Length; i++)
-            if (!Mathx.IsFinite(shape[i])) return 0;
-        distance = SanitizeDistance(distance);
-        var d = Geometry.SafeNormal(direction);
-        if (!Mathx.IsFinite(direction)) d = Vector2.Zero;
-        if (d == Vector2.Zero) distance = 0f;
-        bool triggers = hitTriggers ?? QueriesHitTriggers;
-        BeginQuery();
-        int stamp = _stamp;
-        var start = Bounds2D.Of(shape, radius);
-        float travel = float.IsFinite(distance) ? distance : MaxTravel(start);
-        var swept = start.Union(new Bounds2D(start.Min + d * travel, start.Max + d * travel));
-        int count = 0;
-        Span<Vector2> piece = stackalloc Vector2[Geometry.MaxPolygonPoints];
-
-        foreach (var g in _grids)
-        {
-            if (!Accept(g, mask, triggers) || !g.CellRange(swept, out int x0, out int y0, out int x1, out int y1)) continue;
-            float best = float.PositiveInfinity;
-            Vector2 bn = default, bp = default;
-            for (int y = y0; y <= y1; y++)
-                for (int x = x0; x <= x1; x++)
-                {
-                    if (g.CellAt(x, y) == TileGridCollider.Empty) continue;
-                    int k = g.CellPiece(x, y, piece);
-                    if (Geometry.CastPiece(shape, radius, d, travel, piece[..k], 0f, out float t, out var n, out var p) && t < best)
-                    {
-                        best = t;
-                        bn = n;
-                        bp = p;
-                    }
-                }
-            if (best <= travel) Insert(results, ref count, new RaycastHit(g, bp, bn, best, Fraction(best, distance)));
-        }
-        foreach (var c in _hash.Oversized) CastOne(c, stamp, shape, radius, d, travel, distance, mask, triggers, swept, results, ref count);
-        if (!_hash.Empty)
-        {
-            int hx0 = Math.Max(_hash.MinX, _hash.CellOf(swept.Min.X)), hy0 = Math.Max(_hash.MinY, _hash.CellOf(swept.Min.Y));
-            int hx1 = Math.Min(_hash.MaxX, _hash.CellOf(swept.Max.X)), hy1 = Math.Min(_hash.MaxY, _hash.CellOf(swept.Max.Y));
-            for (int y = hy0; y <= hy1; y++)
-                for (int x = hx0; x <= hx1; x++)
-                {
-                    var bucket = _hash.Bucket(x, y);
-                    if (bucket == null) continue;
-                    for (int i = 0; i < bucket.Count; i++) CastOne(bucket[i], stamp, shape, radius, d, travel, distance, mask, triggers, swept, results, ref count);
-                }
-        }
-        return count;
-    }
-
-    private static void CastOne(Collider c, int stamp, ReadOnlySpan<Vector2> shape, float radius, Vector2 d, float travel, float distance,
-        int mask, bool triggers, Bounds2D swept, Span<RaycastHit> results, ref int count)
-    {
-        {
-            if (c.Stamp == stamp) return;
-            c.Stamp = stamp;
-            if (!Accept(c, mask, triggers) || !c.WorldBounds.Expand(1e-4f).Overlaps(swept)) return;
-            float best = float.PositiveInfinity;
-            Vector2 bn = default, bp = default;
-            int pieces = c.PieceCount;
-            for (int i = 0; i < pieces; i++)
-                if (Geometry.CastPiece(shape, radius, d, travel, c.Piece(i), c.Radius, out float t, out var n, out var p) && t < best)
-                {
-                    best = t;
-                    bn = n;
-                    bp = p;
-                }
-            if (best <= travel) Insert(results, ref count, new RaycastHit(c, bp, bn, best, Fraction(best, distance)));
-        }
-    }
-
-    /// <summary>How far an unlimited cast can travel before it leaves everything there is.</summary>
-    private float MaxTravel(Bounds2D start)
-    {
-        var extent = start;
-        if (!_hash.Empty)
-            extent = extent.Union(new Bounds2D(new Vector2(_hash.MinX, _hash.MinY) * _hash.CellSize, new Vector2(_hash.MaxX + 1, _hash.MaxY + 1) * _hash.CellSize));
-        foreach (var c in _hash.Oversized) extent = extent.Union(c.WorldBounds);
-        foreach (var g in _grids) extent = extent.Union(g.WorldBounds);
-        return (extent.Max - extent.Min).Length() + 1f;
-    }
+    internal int Cast(ReadOnlySpan<Vector2> shape, float radius, Vector2 direction, float distance, int mask, bool? hitTriggers, Span<RaycastHit> results) =>
+        _queries.Cast(shape, radius, direction, distance, mask, hitTriggers, results);
 
     /// <summary>Colliders overlapping a convex piece (or containing a point), in creation order.</summary>
-    internal int Overlap(ReadOnlySpan<Vector2> shape, float radius, bool pointMode, int mask, bool? hitTriggers, Span<Collider> results)
-    {
-        if (results.Length == 0) return 0;
-        for (int i = 0; i < shape.Length; i++)
-            if (!Mathx.IsFinite(shape[i])) return 0;
-        bool triggers = hitTriggers ?? QueriesHitTriggers;
-        BeginQuery();
-        int stamp = _stamp;
-        var box = Bounds2D.Of(shape, radius);
-        int count = 0;
-        Span<Vector2> piece = stackalloc Vector2[Geometry.MaxPolygonPoints];
+    internal int Overlap(ReadOnlySpan<Vector2> shape, float radius, bool pointMode, int mask, bool? hitTriggers, Span<Collider> results) =>
+        _queries.Overlap(shape, radius, pointMode, mask, hitTriggers, results);
 
-        foreach (var g in _grids)
-        {
-            if (!Accept(g, mask, triggers)) continue;
-            if (count == results.Length && g.Order >= results[count - 1].Order) continue;
-            if (GridOverlaps(g, shape, radius, pointMode, box, piece)) InsertByOrder(results, ref count, g);
-        }
-        foreach (var c in _hash.Oversized) OverlapOne(c, stamp, shape, radius, pointMode, mask, triggers, box, results, ref count);
-        if (!_hash.Empty)
-        {
-            int hx0 = Math.Max(_hash.MinX, _hash.CellOf(box.Min.X)), hy0 = Math.Max(_hash.MinY, _hash.CellOf(box.Min.Y));
-            int hx1 = Math.Min(_hash.MaxX, _hash.CellOf(box.Max.X)), hy1 = Math.Min(_hash.MaxY, _hash.CellOf(box.Max.Y));
-            for (int y = hy0; y <= hy1; y++)
-                for (int x = hx0; x <= hx1; x++)
-                {
-                    var bucket = _hash.Bucket(x, y);
-                    if (bucket == null) continue;
-                    for (int i = 0; i < bucket.Count; i++) OverlapOne(bucket[i], stamp, shape, radius, pointMode, mask, triggers, box, results, ref count);
-                }
-        }
-        return count;
-    }
+    internal int OverlapCollider(Collider collider, int mask, bool? hitTriggers, Span<Collider> results) =>
+        _queries.OverlapCollider(collider, mask, hitTriggers, results);
 
-    private static void OverlapOne(Collider c, int stamp, ReadOnlySpan<Vector2> shape, float radius, bool pointMode, int mask, bool triggers,
-        Bounds2D box, Span<Collider> results, ref int count)
-    {
-        {
-            if (c.Stamp == stamp) return;
-            c.Stamp = stamp;
-            if (!Accept(c, mask, triggers)) return;
-            if (count == results.Length && c.Order >= results[count - 1].Order) return;
-            if (pointMode ? !c.WorldBounds.Contains(shape[0]) : !c.WorldBounds.Overlaps(box)) return;
-            if (ShapeOverlaps(c, shape, radius, pointMode)) InsertByOrder(results, ref count, c);
-        }
-    }
+    internal bool IsTouching(Collider a, Collider b) => _contacts.IsTouching(a, b);
 
-    /// <summary>True for four points forming an unturned box (the common query), which has fast paths.</summary>
-    private static bool IsAxisBox(ReadOnlySpan<Vector2> s, float radius) =>
-        radius == 0f && s.Length == 4 && s[0].Y == s[1].Y && s[1].X == s[2].X && s[2].Y == s[3].Y && s[3].X == s[0].X;
-
-    private static bool ShapeOverlaps(Collider c, ReadOnlySpan<Vector2> shape, float radius, bool pointMode)
-    {
-        if (!pointMode && c.PointCount == 1 && IsAxisBox(shape, radius))
-        {
-            // Circle against an unturned box: distance from the centre to the box.
-            var center = c.Points[0];
-            var q = Vector2.Clamp(center, shape[0], shape[2]);
-            return Vector2.DistanceSquared(center, q) < c.Radius * c.Radius;
-        }
-        int pieces = c.PieceCount;
-        for (int i = 0; i < pieces; i++)
-        {
-            if (pointMode ? Geometry.ContainsPoint(c.Piece(i), c.Radius, shape[0]) : Geometry.Overlap(shape, radius, c.Piece(i), c.Radius))
-                return true;
-        }
-        return false;
-    }
-
-    private static bool GridOverlaps(TileGridCollider g, ReadOnlySpan<Vector2> shape, float radius, bool pointMode, Bounds2D box, Span<Vector2> piece)
-    {
-        if (pointMode)
-        {
-            if (!g.Valid || !g.WorldToCell(shape[0], out int cx, out int cy) || g.CellAt(cx, cy) == TileGridCollider.Empty) return false;
-            int k = g.CellPiece(cx, cy, piece);
-            return Geometry.ContainsPoint(piece[..k], 0f, shape[0]);
-        }
-        if (!g.CellRange(box, out int x0, out int y0, out int x1, out int y1)) return false;
-        bool axisBox = IsAxisBox(shape, radius);
-        for (int y = y0; y <= y1; y++)
-            for (int x = x0; x <= x1; x++)
-            {
-                byte code = g.CellAt(x, y);
-                if (code == TileGridCollider.Empty) continue;
-                if (axisBox && code < TileGridCollider.FirstShape)
-                {
-                    if (g.CellBounds(x, y).Overlaps(box)) return true;
-                    continue;
-                }
-                int k = g.CellPiece(x, y, piece);
-                if (Geometry.Overlap(shape, radius, piece[..k], 0f)) return true;
-            }
-        return false;
-    }
+    internal bool IsTouchingLayers(Collider c, int mask) => _contacts.IsTouchingLayers(c, mask);
 }

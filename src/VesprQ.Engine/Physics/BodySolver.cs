@@ -4,22 +4,30 @@ using System.Runtime.InteropServices;
 namespace VesprQ.Engine;
 
 /// <summary>
-/// Bodies: velocities from gravity and forces, contact points against everything solid the layer
+/// The bodies of a world: velocities from gravity and forces, contact points against everything solid the layer
 /// matrix allows, a sequential-impulse solver (normal, friction, restitution, with speculative
 /// points so bodies stop at surfaces instead of sinking in), then positions, with a sweep for
 /// fast small bodies so they cannot pass through thin walls between steps.
 /// </summary>
-public sealed partial class PhysicsWorld
+internal sealed class BodySolver
 {
+    // Penetration allowed before the solver pushes back, in world units.
     private const float LinearSlop = 0.005f;
+    // Share of the remaining penetration corrected per step (0 to 1).
     private const float Baumgarte = 0.2f;
+    // Closing speed, in units per second, below which contacts do not bounce.
     private const float RestitutionThreshold = 1f;
 
-    /// <summary>Friction of colliders without a body.</summary>
-    public float DefaultFriction = 0.4f;
+    private readonly PhysicsWorld _world;
+    private readonly CollisionSpace _space;
+    private readonly ContactTracker _contacts;
 
-    /// <summary>Velocity passes of the contact solver per step (more: stiffer stacks, slower steps).</summary>
-    public int SolverIterations = 8;
+    public BodySolver(PhysicsWorld world, CollisionSpace space, ContactTracker contacts)
+    {
+        _world = world;
+        _space = space;
+        _contacts = contacts;
+    }
 
     private struct ContactPoint
     {
@@ -34,17 +42,15 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactPoint> _points = new(512);
     private readonly List<Collider> _bodyCandidates = new(64);
 
-    public int BodyCount => _bodies.Count;
+    public int Count => _bodies.Count;
 
-    internal void RegisterBody(Rigidbody rb)
+    /// <summary>Adds a body its world has just claimed, taking over the colliders on it and under it.</summary>
+    public void Add(Rigidbody rb)
     {
-        if (rb.World == this) return;
-        rb.World?.UnregisterBody(rb);
-        rb.World = this;
         rb.WorldIndex = _bodies.Count;
         _bodies.Add(rb);
         rb.Colliders.Clear();
-        foreach (var c in _colliders)
+        foreach (var c in _space.Colliders)
         {
             if (c.Owner != rb.Owner && !c.Owner.Transform.IsChildOf(rb.Owner.Transform)) continue;
             var body = FindBody(c);
@@ -56,9 +62,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    internal void UnregisterBody(Rigidbody rb)
+    public void Remove(Rigidbody rb)
     {
-        if (rb.World != this) return;
         int i = rb.WorldIndex;
         int last = _bodies.Count - 1;
         if (i >= 0 && i <= last && _bodies[i] == rb)
@@ -79,7 +84,7 @@ public sealed partial class PhysicsWorld
         rb.Colliders.Clear();
     }
 
-    private void ResetBodies()
+    public void Reset()
     {
         foreach (var rb in _bodies)
         {
@@ -91,7 +96,8 @@ public sealed partial class PhysicsWorld
         _points.Clear();
     }
 
-    private void StepBodies(float dt)
+    /// <summary>Moves the bodies one step: velocities, contacts, the solver, then positions.</summary>
+    public void Step(float dt)
     {
         if (_bodies.Count == 0) return;
         for (int i = 0; i < _bodies.Count; i++) IntegrateVelocity(_bodies[i], dt);
@@ -112,7 +118,7 @@ public sealed partial class PhysicsWorld
 
         var points = CollectionsMarshal.AsSpan(_points);
         for (int i = 0; i < points.Length; i++) Prepare(ref points[i], dt);
-        for (int it = 0; it < SolverIterations; it++)
+        for (int it = 0; it < _world.SolverIterations; it++)
             for (int i = 0; i < points.Length; i++)
             {
                 if (points[i].PairedWithNext && i + 1 < points.Length)
@@ -160,7 +166,7 @@ public sealed partial class PhysicsWorld
             default:
                 rb.InvMass = 1f / rb.SafeMass;
                 rb.InvInertia = rb.InertiaInverse();
-                var v = rb.velocity + (Gravity * rb.gravityScale + rb.Force * rb.InvMass) * dt;
+                var v = rb.velocity + (_world.Gravity * rb.gravityScale + rb.Force * rb.InvMass) * dt;
                 float w = rb.angularVelocity + rb.Torque * rb.InvInertia * dt;
                 v *= 1f / (1f + dt * MathF.Max(0f, rb.drag));
                 w *= 1f / (1f + dt * MathF.Max(0f, rb.angularDrag));
@@ -175,7 +181,7 @@ public sealed partial class PhysicsWorld
     private void FindContacts(Rigidbody rb, Collider x, float dt)
     {
         float margin = 4f * LinearSlop + rb.V.Length() * dt;
-        GatherCandidates(x.WorldBounds.Expand(margin), false, _bodyCandidates);
+        _space.GatherCandidates(x.WorldBounds.Expand(margin), false, _bodyCandidates);
         Span<Vector2> cell = stackalloc Vector2[Geometry.MaxPolygonPoints];
         for (int k = 0; k < _bodyCandidates.Count; k++)
         {
@@ -183,7 +189,7 @@ public sealed partial class PhysicsWorld
             if (y == x || y.isTrigger || !y.Valid || y.Owner == x.Owner) continue;
             var yb = y.Body;
             if (yb == rb) continue;
-            if (!LayersCollide(x.Owner.Layer, y.Owner.Layer)) continue;
+            if (!_world.LayersCollide(x.Owner.Layer, y.Owner.Layer)) continue;
             if (yb != null && yb.bodyType == BodyType.Dynamic && !yb.Refused && y.Order < x.Order) continue;
             if (y is TileGridCollider g)
             {
@@ -236,7 +242,7 @@ public sealed partial class PhysicsWorld
 
     private void AddPoints(Rigidbody a, Rigidbody? b, Collider x, Collider y, in Manifold m)
     {
-        float friction = MathF.Sqrt(MathF.Max(0f, a.friction) * MathF.Max(0f, b?.friction ?? DefaultFriction));
+        float friction = MathF.Sqrt(MathF.Max(0f, a.friction) * MathF.Max(0f, b?.friction ?? _world.DefaultFriction));
         float restitution = MathF.Max(a.restitution, b?.restitution ?? 0f);
         bool touching = false;
         Vector2 reportPoint = m.P0;
@@ -269,7 +275,18 @@ public sealed partial class PhysicsWorld
         var r = reportPoint;
         var va = a.V + Cross(a.W, r - a.Pos);
         var vb = b != null ? b.V + Cross(b.W, r - b.Pos) : Vector2.Zero;
-        ReportCollision(x, y, r, -m.Normal, va - vb);
+        _contacts.ReportCollision(x, y, r, -m.Normal, va - vb);
+    }
+
+    /// <summary>The body a collider moves with: the nearest on its object or above, when that one takes part.</summary>
+    public static Rigidbody? FindBody(Collider c)
+    {
+        for (var o = c.Owner; o != null; o = o.Parent)
+        {
+            var rb = o.GetComponent<Rigidbody>();
+            if (rb != null) return rb.World != null ? rb : null;
+        }
+        return null;
     }
 
     private static Vector2 Cross(float w, Vector2 r) => new(-w * r.Y, w * r.X);
@@ -431,7 +448,7 @@ public sealed partial class PhysicsWorld
             rb.angularVelocity = rb.W * Mathx.Rad2Deg;
         }
         rb.HasTarget = rb.HasTargetAngle = false;
-        for (int i = 0; i < rb.Colliders.Count; i++) SyncOne(rb.Colliders[i]);
+        for (int i = 0; i < rb.Colliders.Count; i++) _space.Sync(rb.Colliders[i]);
     }
 
     private static float MinExtent(Rigidbody rb)
@@ -460,13 +477,13 @@ public sealed partial class PhysicsWorld
             var piece = x.Piece(0);
             var start = x.WorldBounds;
             var swept = start.Union(new Bounds2D(start.Min + disp, start.Max + disp));
-            GatherCandidates(swept, false, _bodyCandidates);
+            _space.GatherCandidates(swept, false, _bodyCandidates);
             for (int k = 0; k < _bodyCandidates.Count; k++)
             {
                 var y = _bodyCandidates[k];
                 if (y == x || y.isTrigger || !y.Valid || y.Owner == x.Owner || y.Body == rb) continue;
                 if (y.Body != null && y.Body.bodyType == BodyType.Dynamic) continue;
-                if (!LayersCollide(x.Owner.Layer, y.Owner.Layer)) continue;
+                if (!_world.LayersCollide(x.Owner.Layer, y.Owner.Layer)) continue;
                 if (y is TileGridCollider g)
                 {
                     if (!g.CellRange(swept, out int x0, out int y0, out int x1, out int y1)) continue;

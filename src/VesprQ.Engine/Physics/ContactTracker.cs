@@ -3,14 +3,25 @@ using System.Numerics;
 namespace VesprQ.Engine;
 
 /// <summary>
-/// Contacts. Trigger pairs (at least one side a trigger) come from overlap tests, redone each step
+/// The contacts of a world. Trigger pairs (at least one side a trigger) come from overlap tests, redone each step
 /// for every collider whose pose, shape, layer or trigger flag changed; collision pairs come from
 /// the body solver (solid contacts involving a dynamic body). Each pair raises begin on the step it
 /// starts, stay on every following step while it lasts, and end on the first step it is over.
 /// A collider leaving the world (disabled, deactivated, destroyed) ends its pairs at the next step.
 /// </summary>
-public sealed partial class PhysicsWorld
+internal sealed class ContactTracker
 {
+    private readonly PhysicsWorld _world;
+    private readonly CollisionSpace _space;
+    private readonly PhysicsQueries _queries;
+
+    public ContactTracker(PhysicsWorld world, CollisionSpace space, PhysicsQueries queries)
+    {
+        _world = world;
+        _space = space;
+        _queries = queries;
+    }
+
     private struct Pair
     {
         public Collider A, B; // A was created before B
@@ -38,7 +49,8 @@ public sealed partial class PhysicsWorld
 
     private static long PairKey(Collider a, Collider b) => ((long)(int)a.Order << 32) | (uint)(int)b.Order;
 
-    private void UpdateContacts()
+    /// <summary>Runs after the bodies have moved: finds what touches now and delivers begin, stay and end.</summary>
+    public void Update()
     {
         // Ends owed by colliders that left since the last step.
         for (int i = 0; i < _pendingEnds.Count; i++)
@@ -65,18 +77,19 @@ public sealed partial class PhysicsWorld
             if (Leaving(p.A) || Leaving(p.B)) continue;
             if (p.A.PendingCheck || p.B.PendingCheck)
             {
-                if (TriggerPairAllowed(p.A, p.B) && CollidersOverlap(p.A, p.B)) p.SeenStep = _stepNo;
+                if (TriggerPairAllowed(p.A, p.B) && PhysicsQueries.CollidersOverlap(p.A, p.B)) p.SeenStep = _stepNo;
             }
             else if (p.SeenStep == _stepNo - 1) p.SeenStep = _stepNo;
             _pairs[i] = p;
         }
 
         // New trigger pairs of colliders that changed.
-        for (int i = 0; i < _colliders.Count; i++)
+        var colliders = _space.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
         {
-            var x = _colliders[i];
+            var x = colliders[i];
             if (!x.PendingCheck || !x.Valid) continue;
-            GatherCandidates(x.WorldBounds, x is TileGridCollider, _candidates);
+            _space.GatherCandidates(x.WorldBounds, x is TileGridCollider, _candidates);
             for (int k = 0; k < _candidates.Count; k++)
             {
                 var y = _candidates[k];
@@ -84,7 +97,7 @@ public sealed partial class PhysicsWorld
                 var (a, b) = x.Order < y.Order ? (x, y) : (y, x);
                 long key = PairKey(a, b);
                 if (_triggerIndex.ContainsKey(key)) continue;
-                if (!TriggerPairAllowed(a, b) || !CollidersOverlap(a, b)) continue;
+                if (!TriggerPairAllowed(a, b) || !PhysicsQueries.CollidersOverlap(a, b)) continue;
                 _triggerIndex[key] = _pairs.Count;
                 _pairs.Add(new Pair { A = a, B = b, Trigger = true, SeenStep = _stepNo });
             }
@@ -93,10 +106,10 @@ public sealed partial class PhysicsWorld
 
         // Flags are cleared before the callbacks, so colliders that callbacks add or change are
         // looked at in the next step.
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < colliders.Count; i++)
         {
-            _colliders[i].Moved = false;
-            _colliders[i].PendingCheck = false;
+            colliders[i].Moved = false;
+            colliders[i].PendingCheck = false;
         }
 
         // Callbacks: begin, stay, end, in pair order.
@@ -164,7 +177,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Records a solid contact found by the solver this step (a and b in any order).</summary>
-    internal void ReportCollision(Collider x, Collider y, Vector2 point, Vector2 normalFromYToX, Vector2 velocityXMinusY)
+    public void ReportCollision(Collider x, Collider y, Vector2 point, Vector2 normalFromYToX, Vector2 velocityXMinusY)
     {
         var (a, b) = x.Order < y.Order ? (x, y) : (y, x);
         var n = a == x ? normalFromYToX : -normalFromYToX;
@@ -191,11 +204,11 @@ public sealed partial class PhysicsWorld
     private static bool Leaving(Collider c) => c.Owner.IsDestroyed || c.PendingRemoval;
 
     private bool TriggerPairAllowed(Collider a, Collider b) =>
-        !Leaving(a) && !Leaving(b) && a.World == this && b.World == this && a.Valid && b.Valid && (a.isTrigger || b.isTrigger) &&
+        !Leaving(a) && !Leaving(b) && a.World == _world && b.World == _world && a.Valid && b.Valid && (a.isTrigger || b.isTrigger) &&
         a.Owner != b.Owner && (a.Body == null || a.Body != b.Body) && !(a is TileGridCollider && b is TileGridCollider) &&
-        LayersCollide(a.Owner.Layer, b.Owner.Layer);
+        _world.LayersCollide(a.Owner.Layer, b.Owner.Layer);
 
-    private void ResetContacts()
+    public void Reset()
     {
         _pairs.Clear();
         _triggerIndex.Clear();
@@ -203,7 +216,8 @@ public sealed partial class PhysicsWorld
         _pendingEnds.Clear();
     }
 
-    private void EndPairsOf(Collider c)
+    /// <summary>A collider leaves the world: its pairs end, delivered at the next step.</summary>
+    public void EndPairsOf(Collider c)
     {
         for (int i = 0; i < _pairs.Count; i++)
         {
@@ -269,97 +283,18 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // ---------------- shared overlap helpers ----------------
-
-    /// <summary>Every collider whose bounds may touch <paramref name="box"/> (grids included unless asked), once each.</summary>
-    internal void GatherCandidates(Bounds2D box, bool skipGrids, List<Collider> into)
-    {
-        into.Clear();
-        if (++_stamp == int.MaxValue)
-        {
-            _stamp = 1;
-            foreach (var c in _colliders) c.Stamp = 0;
-        }
-        int stamp = _stamp;
-        if (!skipGrids)
-            foreach (var g in _grids)
-                if (g.Valid && g.WorldBounds.Overlaps(box)) into.Add(g);
-        foreach (var c in _hash.Oversized)
-            if (c.WorldBounds.Overlaps(box))
-            {
-                c.Stamp = stamp;
-                into.Add(c);
-            }
-        if (_hash.Empty) return;
-        int x0 = Math.Max(_hash.MinX, _hash.CellOf(box.Min.X)), y0 = Math.Max(_hash.MinY, _hash.CellOf(box.Min.Y));
-        int x1 = Math.Min(_hash.MaxX, _hash.CellOf(box.Max.X)), y1 = Math.Min(_hash.MaxY, _hash.CellOf(box.Max.Y));
-        for (int y = y0; y <= y1; y++)
-            for (int x = x0; x <= x1; x++)
-            {
-                var bucket = _hash.Bucket(x, y);
-                if (bucket == null) continue;
-                for (int i = 0; i < bucket.Count; i++)
-                {
-                    var c = bucket[i];
-                    if (c.Stamp == stamp) continue;
-                    c.Stamp = stamp;
-                    if (c.WorldBounds.Overlaps(box)) into.Add(c);
-                }
-            }
-    }
-
-    internal static bool CollidersOverlap(Collider a, Collider b)
-    {
-        if (!a.Valid || !b.Valid || !a.WorldBounds.Overlaps(b.WorldBounds)) return false;
-        if (a is TileGridCollider ga) return b is not TileGridCollider && GridOverlapsCollider(ga, b);
-        if (b is TileGridCollider gb) return GridOverlapsCollider(gb, a);
-        int pa = a.PieceCount, pb = b.PieceCount;
-        for (int i = 0; i < pa; i++)
-            for (int j = 0; j < pb; j++)
-                if (Geometry.Overlap(a.Piece(i), a.Radius, b.Piece(j), b.Radius)) return true;
-        return false;
-    }
-
-    private static bool GridOverlapsCollider(TileGridCollider g, Collider c)
-    {
-        Span<Vector2> tmp = stackalloc Vector2[Geometry.MaxPolygonPoints];
-        int pieces = c.PieceCount;
-        for (int i = 0; i < pieces; i++)
-        {
-            var piece = c.Piece(i);
-            if (GridOverlaps(g, piece, c.Radius, false, Bounds2D.Of(piece, c.Radius), tmp)) return true;
-        }
-        return false;
-    }
-
-    internal int OverlapCollider(Collider collider, int mask, bool? hitTriggers, Span<Collider> results)
-    {
-        if (collider.World != this || !collider.Valid || results.Length == 0) return 0;
-        bool triggers = hitTriggers ?? QueriesHitTriggers;
-        GatherCandidates(collider.WorldBounds, collider is TileGridCollider, _candidates);
-        int count = 0;
-        for (int i = 0; i < _candidates.Count; i++)
-        {
-            var c = _candidates[i];
-            if (c == collider || c.Owner == collider.Owner || !Accept(c, mask, triggers)) continue;
-            if (CollidersOverlap(collider, c)) InsertByOrder(results, ref count, c);
-        }
-        _candidates.Clear();
-        return count;
-    }
-
-    internal bool IsTouching(Collider a, Collider b)
+    public bool IsTouching(Collider a, Collider b)
     {
         if (a == null || b == null || a == b) return false;
         var (x, y) = a.Order < b.Order ? (a, b) : (b, a);
         long key = PairKey(x, y);
         if (_collisionIndex.TryGetValue(key, out int i) && !_pairs[i].Dead && _pairs[i].SeenStep >= _stepNo - 1) return true;
-        return a.World == this && b.World == this && CollidersOverlap(a, b);
+        return a.World == _world && b.World == _world && PhysicsQueries.CollidersOverlap(a, b);
     }
 
-    internal bool IsTouchingLayers(Collider c, int mask)
+    public bool IsTouchingLayers(Collider c, int mask)
     {
-        if (c == null || c.World != this) return false;
+        if (c == null || c.World != _world) return false;
         for (int i = 0; i < _pairs.Count; i++)
         {
             var p = _pairs[i];
@@ -368,7 +303,7 @@ public sealed partial class PhysicsWorld
             if (other != null && (mask | (1 << other.Owner.Layer)) == mask) return true;
         }
         Span<Collider> one = _oneTouch ??= new Collider[1];
-        int n = OverlapCollider(c, mask, null, one);
+        int n = _queries.OverlapCollider(c, mask, null, one);
         one[0] = null!;
         return n > 0;
     }

@@ -1,0 +1,172 @@
+namespace VesprQ.Engine;
+
+/// <summary>
+/// The colliders taking part in a world and where they are: tile grids kept apart, everything else
+/// in a uniform spatial hash. Poses are picked up from transforms here; colliders registered since
+/// the last step are re-read by queries, so settings written right after AddComponent are seen at once.
+/// </summary>
+internal sealed class CollisionSpace
+{
+    public readonly List<Collider> Colliders = new(256);
+    public readonly List<TileGridCollider> Grids = new(4);
+    private readonly List<Collider> _fresh = new(32);
+    private int _stamp;
+
+    public CollisionSpace(float hashCellSize)
+    {
+        Hash = new SpatialHash(hashCellSize);
+    }
+
+    public SpatialHash Hash { get; private set; }
+
+    public float CellSize
+    {
+        get => Hash.CellSize;
+        set
+        {
+            if (value == Hash.CellSize) return;
+            Hash = new SpatialHash(value);
+            foreach (var c in Colliders)
+            {
+                c.InHash = false;
+                if (c is not TileGridCollider && c.Valid) Hash.Update(c);
+            }
+        }
+    }
+
+    /// <summary>Adds a collider its world has just claimed.</summary>
+    public void Add(Collider c)
+    {
+        c.WorldIndex = Colliders.Count;
+        Colliders.Add(c);
+        c.HasPose = false;
+        c.Refresh(out _);
+        c.LastLayer = c.Owner.Layer;
+        c.LastTrigger = c.isTrigger;
+        c.PendingCheck = true;
+        _fresh.Add(c);
+        if (c is TileGridCollider g) Grids.Add(g);
+        else if (c.Valid) Hash.Update(c);
+    }
+
+    public void Remove(Collider c)
+    {
+        Hash.Remove(c);
+        if (c is TileGridCollider g) Grids.Remove(g);
+        int i = c.WorldIndex;
+        int last = Colliders.Count - 1;
+        if (i >= 0 && i <= last && Colliders[i] == c)
+        {
+            Colliders[i] = Colliders[last];
+            Colliders[i].WorldIndex = i;
+            Colliders.RemoveAt(last);
+        }
+        else Colliders.Remove(c);
+        c.WorldIndex = -1;
+    }
+
+    /// <summary>A collider's shape or settings were changed from outside (already rebuilt).</summary>
+    public void MarkChanged(Collider c)
+    {
+        c.Moved = true;
+        c.PendingCheck = true;
+        if (c is TileGridCollider) return;
+        if (c.Valid) Hash.Update(c);
+        else Hash.Remove(c);
+    }
+
+    public void SyncAll()
+    {
+        for (int i = 0; i < Colliders.Count; i++) Sync(Colliders[i]);
+    }
+
+    /// <summary>Picks up the collider's transform and settings changed since the last sync.</summary>
+    public void Sync(Collider c)
+    {
+        c.Refresh(out bool changed);
+        int layer = c.Owner.Layer;
+        if (layer != c.LastLayer || c.isTrigger != c.LastTrigger)
+        {
+            c.LastLayer = layer;
+            c.LastTrigger = c.isTrigger;
+            c.PendingCheck = true;
+        }
+        if (!changed) return;
+        c.Moved = true;
+        c.PendingCheck = true;
+        if (c is TileGridCollider) return;
+        if (c.Valid) Hash.Update(c);
+        else Hash.Remove(c);
+    }
+
+    /// <summary>Re-reads the colliders registered since the last step that are still here.</summary>
+    public void SyncFresh(PhysicsWorld world)
+    {
+        for (int i = 0; i < _fresh.Count; i++)
+            if (_fresh[i].World == world) Sync(_fresh[i]);
+    }
+
+    public bool HasFresh => _fresh.Count > 0;
+
+    public void ClearFresh() => _fresh.Clear();
+
+    /// <summary>A new visit mark: a collider whose <see cref="Collider.Stamp"/> equals it was already looked at.</summary>
+    public int NextStamp()
+    {
+        if (++_stamp == int.MaxValue)
+        {
+            _stamp = 1;
+            foreach (var c in Colliders) c.Stamp = 0;
+        }
+        return _stamp;
+    }
+
+    /// <summary>Every collider whose bounds may touch <paramref name="box"/> (grids included unless asked), once each.</summary>
+    public void GatherCandidates(Bounds2D box, bool skipGrids, List<Collider> into)
+    {
+        into.Clear();
+        int stamp = NextStamp();
+        if (!skipGrids)
+            foreach (var g in Grids)
+                if (g.Valid && g.WorldBounds.Overlaps(box)) into.Add(g);
+        var hash = Hash;
+        foreach (var c in hash.Oversized)
+            if (c.WorldBounds.Overlaps(box))
+            {
+                c.Stamp = stamp;
+                into.Add(c);
+            }
+        if (hash.Empty) return;
+        int x0 = Math.Max(hash.MinX, hash.CellOf(box.Min.X)), y0 = Math.Max(hash.MinY, hash.CellOf(box.Min.Y));
+        int x1 = Math.Min(hash.MaxX, hash.CellOf(box.Max.X)), y1 = Math.Min(hash.MaxY, hash.CellOf(box.Max.Y));
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                var bucket = hash.Bucket(x, y);
+                if (bucket == null) continue;
+                for (int i = 0; i < bucket.Count; i++)
+                {
+                    var c = bucket[i];
+                    if (c.Stamp == stamp) continue;
+                    c.Stamp = stamp;
+                    if (c.WorldBounds.Overlaps(box)) into.Add(c);
+                }
+            }
+    }
+
+    /// <summary>Lets every collider go (the world forgets everything).</summary>
+    public void Reset()
+    {
+        foreach (var c in Colliders)
+        {
+            c.World = null;
+            c.WorldIndex = -1;
+            c.InHash = false;
+            c.Body = null;
+        }
+        Colliders.Clear();
+        _fresh.Clear();
+        Grids.Clear();
+        Hash.Clear();
+    }
+}
