@@ -34,7 +34,7 @@ public sealed class RaylibBackend : IBackend
         Raylib_cs.Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's pause key, not a way out.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        SetIcon(options.IconPath ?? Path.Combine(Assets.Root, "icon.png"));
+        if (options.IconPath != null) SetIcon(options.IconPath);
         if (options.Fullscreen) ToggleFullscreen();
         _drawer = new RaylibDrawer(_textures);
 

@@ -17,7 +17,7 @@ public sealed record WindowOptions
     /// <summary>Saves the last drawn frame here as PNG when the window closes.</summary>
     public string? ScreenshotAtExit { get; init; }
 
-    /// <summary>The window icon (a PNG); skipped when missing.</summary>
+    /// <summary>The window icon (a PNG); none when null or missing.</summary>
     public string? IconPath { get; init; }
 
     public bool VSync { get; init; } = true;

@@ -122,7 +122,7 @@ public static class Program
             : new RaylibBackend(new WindowOptions
             {
                 Fullscreen = cl.Fullscreen, Mute = cl.Mute, ScreenshotFolder = data, ScreenshotAtExit = cl.Screenshot,
-                ReportFrameRate = cl.SampleScene,
+                ReportFrameRate = cl.SampleScene, IconPath = Path.Combine(Assets.Root, "icon.png"),
             });
         IClock clock = cl.Headless ? new FrameClock() : new StopwatchClock();
         var store = new PreferencesStore(Path.Combine(data, "prefs.json"));
