@@ -87,6 +87,7 @@ public sealed class SceneObject
         if (component.Owner != null) throw new InvalidOperationException($"Component {component.GetType().Name} already belongs to \"{component.Owner.Name}\".");
         component.Attach(this);
         ComponentList.Add(component);
+        if (component is not Collider && TriggerListeners.Listens(component.GetType())) Collider.ListenerJoined(this);
         Scene?.OnComponentAdded(component);
         return component;
     }

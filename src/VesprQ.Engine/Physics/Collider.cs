@@ -45,6 +45,10 @@ public abstract class Collider : Component
     // Broad phase bookkeeping.
     internal int HashX0, HashY0, HashX1, HashY1;
     internal bool InHash;
+
+    // The owner hears trigger contacts (see TriggerListeners); where in the world's list of such colliders.
+    internal bool Listens;
+    internal int ListenerIndex = -1;
     internal bool Oversized;
 
     internal Rigidbody? Body;
@@ -108,6 +112,13 @@ public abstract class Collider : Component
             _refusal = error;
             if (error != null) Log.Error(error);
         }
+    }
+
+    /// <summary>A component that hears triggers joined the object: its colliders look for their pairs again.</summary>
+    internal static void ListenerJoined(SceneObject o)
+    {
+        for (int i = 0; i < o.ComponentCount; i++)
+            if (o.GetComponentAt(i) is Collider { World: not null } c) c.PendingCheck = true;
     }
 
     internal void EnsurePoints(int n)

@@ -9,6 +9,9 @@ internal sealed class CollisionSpace
 {
     public readonly List<Collider> Colliders = new(256);
     public readonly List<TileGridCollider> Grids = new(4);
+
+    /// <summary>Colliders whose object hears trigger contacts, as last checked: the only partners a silent trigger needs.</summary>
+    public readonly List<Collider> Listeners = new(64);
     private readonly List<Collider> _fresh = new(32);
     private int _stamp;
 
@@ -51,6 +54,7 @@ internal sealed class CollisionSpace
 
     public void Remove(Collider c)
     {
+        SetListens(c, false);
         Hash.Remove(c);
         if (c is TileGridCollider g) Grids.Remove(g);
         int i = c.WorldIndex;
@@ -63,6 +67,23 @@ internal sealed class CollisionSpace
         }
         else Colliders.Remove(c);
         c.WorldIndex = -1;
+    }
+
+    public void SetListens(Collider c, bool listens)
+    {
+        c.Listens = listens;
+        if (listens == (c.ListenerIndex >= 0)) return;
+        if (listens)
+        {
+            c.ListenerIndex = Listeners.Count;
+            Listeners.Add(c);
+            return;
+        }
+        int i = c.ListenerIndex, last = Listeners.Count - 1;
+        Listeners[i] = Listeners[last];
+        Listeners[i].ListenerIndex = i;
+        Listeners.RemoveAt(last);
+        c.ListenerIndex = -1;
     }
 
     /// <summary>A collider's shape or settings were changed from outside (already rebuilt).</summary>
@@ -163,8 +184,11 @@ internal sealed class CollisionSpace
             c.WorldIndex = -1;
             c.InHash = false;
             c.Body = null;
+            c.Listens = false;
+            c.ListenerIndex = -1;
         }
         Colliders.Clear();
+        Listeners.Clear();
         _fresh.Clear();
         Grids.Clear();
         Hash.Clear();

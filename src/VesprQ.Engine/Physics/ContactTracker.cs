@@ -3,8 +3,9 @@ using System.Numerics;
 namespace VesprQ.Engine;
 
 /// <summary>
-/// The contacts of a world. Trigger pairs (at least one side a trigger) come from overlap tests, redone each step
-/// for every collider whose pose, shape, layer or trigger flag changed; collision pairs come from
+/// The contacts of a world. Trigger pairs (at least one side a trigger, at least one side's object
+/// hearing triggers) come from overlap tests, redone each step for every collider whose pose, shape,
+/// layer or trigger flag changed; collision pairs come from
 /// the body solver (solid contacts involving a dynamic body). Each pair raises begin on the step it
 /// starts, stay on every following step while it lasts, and end on the first step it is over.
 /// A collider leaving the world (disabled, deactivated, destroyed) ends its pairs at the next step.
@@ -47,6 +48,9 @@ internal sealed class ContactTracker
     private int _stepNo;
     private bool _delivering;
 
+    /// <summary>Pairs being tracked (trigger and collision).</summary>
+    public int PairCount => _pairs.Count;
+
     private static long PairKey(Collider a, Collider b) => ((long)(int)a.Order << 32) | (uint)(int)b.Order;
 
     /// <summary>Runs after the bodies have moved: finds what touches now and delivers begin, stay and end.</summary>
@@ -83,13 +87,22 @@ internal sealed class ContactTracker
             _pairs[i] = p;
         }
 
-        // New trigger pairs of colliders that changed.
+        // Who hears triggers, for every collider that changed (its components may have too).
         var colliders = _space.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.PendingCheck) _space.SetListens(c, TriggerListeners.On(c.Owner));
+        }
+
+        // New trigger pairs of colliders that changed. One that hears nothing only pairs with one that
+        // does, so it looks at those alone: a heap of silent pickups never compares them with each other.
         for (int i = 0; i < colliders.Count; i++)
         {
             var x = colliders[i];
             if (!x.PendingCheck || !x.Valid) continue;
-            _space.GatherCandidates(x.WorldBounds, x is TileGridCollider, _candidates);
+            if (x.Listens) _space.GatherCandidates(x.WorldBounds, x is TileGridCollider, _candidates);
+            else GatherListeners(x, _candidates);
             for (int k = 0; k < _candidates.Count; k++)
             {
                 var y = _candidates[k];
@@ -174,6 +187,18 @@ internal sealed class ContactTracker
             w++;
         }
         _pairs.RemoveRange(w, _pairs.Count - w);
+    }
+
+    private void GatherListeners(Collider x, List<Collider> into)
+    {
+        into.Clear();
+        var listeners = _space.Listeners;
+        bool grid = x is TileGridCollider;
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            var y = listeners[i];
+            if (y.Valid && !(grid && y is TileGridCollider) && y.WorldBounds.Overlaps(x.WorldBounds)) into.Add(y);
+        }
     }
 
     /// <summary>Records a solid contact found by the solver this step (a and b in any order).</summary>

@@ -60,6 +60,9 @@ public sealed class PhysicsWorld
 
     public int BodyCount => _solver.Count;
 
+    /// <summary>Contact pairs being tracked.</summary>
+    internal int ContactPairCount => _contacts.PairCount;
+
     // ---------------- membership ----------------
 
     internal void Register(Collider c)

@@ -233,4 +233,52 @@ public class ContactTests
         host.Step();
         Assert.Equal("Stay Mine, Begin Blast", hero.Take());
     }
+
+    private sealed class Tally : Behaviour
+    {
+        public int Begins, Stays, Ends;
+        protected internal override void OnTriggerBegin(Collider other) => Begins++;
+        protected internal override void OnTriggerStay(Collider other) => Stays++;
+        protected internal override void OnTriggerEnd(Collider other) => Ends++;
+    }
+
+    [Fact]
+    public void A_heap_of_silent_pickups_tracks_no_pair_among_itself_only_its_pairs_with_a_listener()
+    {
+        using var host = new EngineHost();
+        const int pickups = 100_000;
+        for (int i = 0; i < pickups; i++) Box(host, "Coin", new Vector2(0.001f * (i % 7), 0), new Vector2(0.5f, 0.5f), trigger: true);
+        var hero = Box(host, "Hero", new Vector2(10, 0), Vector2.One).AddComponent<Tally>();
+        host.Step();
+        Assert.Equal(0, host.Physics.ContactPairCount);
+
+        hero.Transform.Position = Vector3.Zero;
+        host.Run(2);
+        Assert.Equal(pickups, hero.Begins);
+        Assert.Equal(pickups, hero.Stays);
+        Assert.Equal(pickups, host.Physics.ContactPairCount);
+
+        hero.Transform.Position = new Vector3(10, 0, 0);
+        host.Step();
+        Assert.Equal(pickups, hero.Ends);
+        Assert.Equal(0, host.Physics.ContactPairCount);
+    }
+
+    [Fact]
+    public void Triggers_that_hear_each_other_still_pair_and_a_listener_added_later_finds_an_overlap_that_never_moved()
+    {
+        using var host = new EngineHost();
+        var a = Box(host, "A", Vector2.Zero, Vector2.One, trigger: true).AddComponent<Tally>();
+        var silent = Box(host, "Silent", new Vector2(5, 0), Vector2.One, trigger: true);
+        Box(host, "Other", new Vector2(5.2f, 0), Vector2.One, trigger: true);
+        Box(host, "B", new Vector2(0.3f, 0), Vector2.One, trigger: true);
+        host.Step();
+        Assert.Equal(1, a.Begins);
+        Assert.Equal(1, host.Physics.ContactPairCount);
+
+        var late = silent.AddComponent<Tally>();
+        host.Step();
+        Assert.Equal(1, late.Begins);
+        Assert.Equal(2, host.Physics.ContactPairCount);
+    }
 }
