@@ -145,7 +145,7 @@ public static class LevelMapBuilder
 
         private Tileset[]? _renderTilesets;
 
-        /// <summary>Draws the layer's tiles: a renderer on a child placed at the top-left of the cells the layer covers.</summary>
+        /// <summary>Draws the layer's tiles: a renderer on a child placed at the top-left of the cells the layer covers, sharing the map's cells.</summary>
         private void AddTileRenderer(SceneObject layerObject, TiledTileLayer layer)
         {
             if (!layer.TryGetCellExtent(out int minX, out int minY, out int maxX, out int maxY)) return;
@@ -156,8 +156,14 @@ public static class LevelMapBuilder
             o.Transform.LocalPosition = new Vector3(minX, -minY, 0f);
             var r = o.AddComponent<TileMapRenderer>();
             r.tilesets = _renderTilesets;
-            r.Resize(maxX - minX, maxY - minY);
-            foreach (TiledCell cell in layer.Cells()) r.SetTile(cell.X - minX, cell.Y - minY, cell.Gid.Raw);
+            // The renderer draws the decoded chunks where they are: one copy of the cells per level.
+            var blocks = new TileBlock[layer.Chunks.Count];
+            for (int i = 0; i < blocks.Length; i++)
+            {
+                var c = layer.Chunks[i];
+                blocks[i] = new TileBlock(c.X - minX, c.Y - minY, c.Width, c.Height, c.Data);
+            }
+            r.UseBlocks(blocks, maxX - minX, maxY - minY);
             var tint = layer.TotalTint;
             r.color = new Color(tint.RedF, tint.GreenF, tint.BlueF, tint.AlphaF * layer.TotalOpacity);
             r.sortingOrder = _layerOrder++;

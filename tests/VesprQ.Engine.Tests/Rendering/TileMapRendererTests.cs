@@ -51,4 +51,31 @@ public class TileMapRendererTests
         Assert.Equal(mirroredX, c.U0 > c.U1);
         Assert.Equal(mirroredY, c.V0 > c.V1);
     }
+
+    [Fact]
+    public void Shared_blocks_far_apart_are_drawn_where_they_lie_without_a_grid_between_them()
+    {
+        VesprQ.Engine.Ui.UiScreen.Reset();
+        using var host = new EngineHost();
+        var cam = host.Scene.CreateObject("cam").AddComponent<Camera>();
+        cam.orthographicSize = 4.5f;                       // 16 x 9 units around the camera
+        var map = host.Scene.CreateObject("map").AddComponent<TileMapRenderer>();
+        map.tilesets = [new Tileset(Sheet, 64, 64)];
+        uint[] near = [1, 1, 0, 1], far = [2, 2, 2, 2];
+        // 4 million columns wide: as a grid that would be 64 GB of ids.
+        map.UseBlocks([new TileBlock(0, 0, 2, 2, near), new TileBlock(4_000_000, 4_000_000, 2, 2, far)], 4_000_002, 4_000_002);
+        Assert.Empty(map.tiles);
+
+        host.Run(1);
+        Assert.Equal(3, DrawList.Current.Count);           // the near block's three tiles
+
+        cam.Transform.Position = new Vector3(4_000_001f, -4_000_001f, 0f);
+        host.Run(1);
+        Assert.Equal(4, DrawList.Current.Count);
+        // Shared, not copied: a change to the ids is what the renderer reads.
+        far[3] = 0;
+        Assert.Equal(0u, map.GetTile(4_000_001, 4_000_001));
+        Assert.Equal(2u, map.GetTile(4_000_000, 4_000_000));
+        Assert.Equal(0u, map.GetTile(5, 5));
+    }
 }
