@@ -40,24 +40,20 @@ internal sealed class LoopingVorbisReader : IDisposable
     {
         frame = Math.Clamp(frame, 0, Math.Max(0, _reader.TotalSamples - 1));
         Ended = false;
-        try
+        // The decoder's seek is not exact inside the stream's last pages, where the encoder trimmed
+        // the final packet: land well before them and decode up to the frame.
+        long landing = Math.Min(frame, Math.Max(0, _reader.TotalSamples - SafeSeekMargin));
+        _reader.SamplePosition = landing;
+        for (long skip = (frame - landing) * _reader.Channels; skip > 0;)
         {
-            _reader.SamplePosition = frame;
-        }
-        catch (InvalidDataException)
-        {
-            // The decoder cannot seek into a stream's last page when the encoder trimmed it short:
-            // seek a few pages earlier and decode up to the frame.
-            long from = Math.Max(0, frame - 32768);
-            _reader.SamplePosition = from;
-            for (long skip = (frame - from) * _reader.Channels; skip > 0;)
-            {
-                int n = _reader.ReadSamples(_decoded, 0, (int)Math.Min(skip, _decoded.Length));
-                if (n == 0) break;
-                skip -= n;
-            }
+            int n = _reader.ReadSamples(_decoded, 0, (int)Math.Min(skip, _decoded.Length));
+            if (n == 0) break;
+            skip -= n;
         }
     }
+
+    // Frames before the end past which a seek decodes its way forward (a few pages' worth).
+    private const long SafeSeekMargin = 1 << 17;
 
     /// <summary>Fills <paramref name="pcm"/> (interleaved, its length a whole buffer); past the end of a track that does not loop, with silence. Returns the frames decoded.</summary>
     public int Read(short[] pcm)
@@ -71,7 +67,7 @@ internal sealed class LoopingVorbisReader : IDisposable
             empty = n == 0 ? empty + 1 : 0;
             // The end of a track that does not loop (or a file that yields nothing more).
             if (!Loop || empty > 1) Ended = true;
-            else _reader.SamplePosition = LoopStart;
+            else Seek(LoopStart);
         }
         for (int i = 0; i < pcm.Length; i++)
             pcm[i] = i < got ? (short)Math.Clamp((int)MathF.Round(_decoded[i] * 32767f), -32768, 32767) : (short)0;

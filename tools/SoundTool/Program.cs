@@ -120,7 +120,8 @@ void Encode(string name, Signal signal, int loopStart)
     string wav = Path.Combine(scratch, name + ".wav");
     string ogg = Path.Combine(audio, "music", name + ".ogg");
     Wav.Write(wav, signal.Data, signal.Rate);
-    var args = new List<string> { "--quiet", "--quality", "3", "--output", ogg };
+    // A fixed serial number keeps a rerun byte-for-byte the same.
+    var args = new List<string> { "--quiet", "--quality", "3", "--serial", "1", "--output", ogg };
     if (loopStart >= 0) args.AddRange(["--comment", $"LOOPSTART={loopStart}"]);
     args.Add(wav);
     var run = Process.Start(new ProcessStartInfo("oggenc", args) { RedirectStandardError = true })!;

@@ -19,7 +19,17 @@ public sealed class Signal
         _rng = new Random(seed);
     }
 
+    private Signal(int rate, float[] data, Random rng)
+    {
+        Rate = rate;
+        Data = data;
+        _rng = rng;
+    }
+
     public float Seconds => Data.Length / (float)Rate;
+
+    /// <summary>The first <paramref name="samples"/> samples, as a signal of that exact length.</summary>
+    public Signal Cut(int samples) => new(Rate, Data[..Math.Min(samples, Data.Length)], _rng);
 
     /// <summary>
     /// Adds a tone at <paramref name="start"/> seconds whose pitch glides exponentially from f0 to

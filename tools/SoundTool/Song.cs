@@ -53,20 +53,35 @@ public sealed class Song
 
     static float Freq(int midi) => 440f * MathF.Pow(2, (midi - 69) / 12f);
 
+    /// <summary>
+    /// The whole track: the intro, then the body. Body and intro are rendered apart: what rings
+    /// past the body's end is folded onto the body's start (the loop join has no seam), and the
+    /// intro's last notes are cut with a short fade at the loop start, since whatever rang into the
+    /// body from the intro would be missing when the body comes round after its own end.
+    /// </summary>
     public Signal Render()
     {
-        int n = Length;
-        var mix = new Signal(Rate, n / (float)Rate + 4, _seed);
-        float step = BarSeconds / StepsPerBar;
         var melodies = new Dictionary<char, List<(int step, int len, int midi)>>();
         var seen = new Dictionary<char, int>();
+        int loopStart = LoopStart, body = Length - LoopStart;
+        var intro = RenderParts(_intro, true, melodies, seen);
+        var loop = RenderParts(_body, false, melodies, seen);
+        var result = new Signal(Rate, Length / (float)Rate + 1, _seed);
+        int fade = Rate / 40;
+        for (int i = 0; i < loopStart; i++) result.Data[i] = intro.Data[i] * Math.Min(1f, (loopStart - i) / (float)fade);
+        for (int i = 0; i < loop.Data.Length; i++) result.Data[loopStart + i % body] += loop.Data[i];
+        return result.Cut(Length);
+    }
+
+    Signal RenderParts(string form, bool intro, Dictionary<char, List<(int step, int len, int midi)>> melodies, Dictionary<char, int> seen)
+    {
+        var mix = new Signal(Rate, BarsOf(form) * BarSeconds + 4, _seed + (intro ? 1 : 0));
+        float step = BarSeconds / StepsPerBar;
         int bar = 0;
-        string form = _intro + _body;
         for (int p = 0; p < form.Length; p++)
         {
             char letter = form[p];
             char id = char.ToUpperInvariant(letter);
-            bool intro = p < _intro.Length;
             bool full = char.IsUpper(letter) && !intro;
             int[][] chords = _parts[id];
             if (!melodies.TryGetValue(id, out var melody))
@@ -74,7 +89,7 @@ public sealed class Song
             seen[id] = seen.GetValueOrDefault(id) + 1;
             float partStart = bar * BarSeconds;
 
-            if (!intro || p == _intro.Length - 1)
+            if (!intro || p == form.Length - 1)
                 Melody(mix, partStart, step, melody, chords, full, harmony: full && seen[id] > 1);
             for (int b = 0; b < chords.Length; b++)
             {
@@ -90,17 +105,7 @@ public sealed class Song
             if (full) mix.Noise(partStart, 1.2f, 0.07f, 9000, 5000, 3000, decay: 1.0f);
             bar += chords.Length;
         }
-
-        // Fold what rings past the end back onto the loop start, so the join has no seam.
-        int loopStart = LoopStart;
-        var result = new Signal(Rate, n / (float)Rate, _seed);
-        int len = Math.Min(n, result.Data.Length);
-        for (int i = 0; i < mix.Data.Length; i++)
-        {
-            int j = i < len ? i : loopStart + (i - len) % (len - loopStart);
-            result.Data[j] += mix.Data[i];
-        }
-        return result;
+        return mix;
     }
 
     float Swung(int s) => s % 2 == 1 ? s + Style.Swing : s;

@@ -154,23 +154,55 @@ public sealed class ShippedAudioTests
         AssertJoinsSmoothly("god_hum", Samples(Path.Combine(Audio, "sfx", "god_hum.wav")), 0);
     }
 
-    /// <summary>
-    /// The sample after the last one (the loop start) must follow as the waveform inside the file
-    /// does: its step from a straight-line guess no bigger than the rare big steps within the file.
-    /// </summary>
     private static void AssertJoinsSmoothly(string name, float[] s, int loopStart)
     {
-        var errors = new float[s.Length - 2];
-        for (int i = 2; i < s.Length; i++) errors[i - 2] = MathF.Abs(s[i] - (2 * s[i - 1] - s[i - 2]));
-        Array.Sort(errors);
-        float usual = errors[(int)(errors.Length * 0.999)];
-        int n = s.Length;
-        float[] across = [s[n - 2], s[n - 1], s[loopStart], s[loopStart + 1]];
-        for (int i = 2; i < across.Length; i++)
+        double roughness = JoinRoughness(s, loopStart);
+        Assert.True(roughness <= 1, $"{name} clicks at its loop point: the join is {roughness:0.00} times as rough as the sound around it");
+    }
+
+    /// <summary>
+    /// How rough the join from the last sample back to the loop start is, against the 20 ms of sound
+    /// on either side: the biggest bend (second difference) of the lightly smoothed waveform across
+    /// the join over the biggest one near it. Smoothing keeps hats and codec hiss from hiding a jump;
+    /// above 1 the join is a click the ear picks out.
+    /// </summary>
+    internal static double JoinRoughness(float[] s, int loopStart)
+    {
+        const int side = 441, smooth = 8;
+        var seq = new float[2 * side];
+        for (int i = 0; i < side; i++)
         {
-            float e = MathF.Abs(across[i] - (2 * across[i - 1] - across[i - 2]));
-            Assert.True(e <= usual, $"{name} clicks at its loop point: a step of {e:0.0000} where the track's biggest are {usual:0.0000}");
+            seq[i] = s[s.Length - side + i];
+            seq[side + i] = s[loopStart + i];
         }
+        var sm = new float[seq.Length - smooth + 1];
+        for (int i = 0; i < sm.Length; i++)
+        {
+            float sum = 0;
+            for (int k = 0; k < smooth; k++) sum += seq[i + k];
+            sm[i] = sum / smooth;
+        }
+        double across = 0, around = 0;
+        for (int i = 2; i < sm.Length; i++)
+        {
+            double bend = Math.Abs(sm[i] - 2 * sm[i - 1] + sm[i - 2]);
+            // The bends whose smoothing window takes in samples from both sides of the join.
+            bool straddles = i > side - smooth && i - 2 < side;
+            if (straddles) across = Math.Max(across, bend);
+            else around = Math.Max(around, bend);
+        }
+        return across / Math.Max(around, 1e-9);
+    }
+
+    [Theory]
+    [InlineData(100, false)]   // whole cycles: the loop comes round on the waveform
+    [InlineData(100.37, true)] // a cycle cut short: a jump at the join
+    public void The_click_check_tells_a_seamless_loop_from_a_cut_one(double cycles, bool clicks)
+    {
+        const int n = 22050;
+        var s = new float[n];
+        for (int i = 0; i < n; i++) s[i] = 0.5f * MathF.Sin((float)(2 * Math.PI * cycles * i / n));
+        Assert.Equal(clicks, JoinRoughness(s, 0) > 1);
     }
 
     [Fact]
@@ -182,13 +214,17 @@ public sealed class ShippedAudioTests
         const int frames = 4096;
         using var reader = new LoopingVorbisReader(file, clip.LoopStart, frames) { Loop = true };
         int loopStart = (int)reader.LoopStart;
-        reader.Seek(s.Length - 1000);
         var pcm = new short[frames];
-        Assert.Equal(frames, reader.Read(pcm));
-        for (int i = 0; i < frames; i++)
+        // Near the end (where seeking is hardest), and across the join.
+        foreach (int before in new[] { 20000, 1000 })
         {
-            float expected = i < 1000 ? s[s.Length - 1000 + i] : s[loopStart + i - 1000];
-            Assert.True(Math.Abs(pcm[i] / 32767f - expected) < 2e-3, $"frame {i}: {pcm[i] / 32767f} for {expected}");
+            reader.Seek(s.Length - before);
+            Assert.Equal(frames, reader.Read(pcm));
+            for (int i = 0; i < frames; i++)
+            {
+                float expected = i < before ? s[s.Length - before + i] : s[loopStart + i - before];
+                Assert.True(Math.Abs(pcm[i] / 32767f - expected) < 2e-3, $"{before} before the end, frame {i}: {pcm[i] / 32767f} for {expected}");
+            }
         }
 
         reader.Loop = false;
