@@ -89,7 +89,7 @@ public static class Program
             Console.Error.WriteLine($"vespr-q: map file \"{cl.Map}\" not found");
             return 2;
         }
-        if (cl.Soak == null && !cl.SampleScene && (cl.Map != null || cl.Level != null) && StartProblems(cl) is { Count: > 0 } refused)
+        if (!cl.SampleScene && (cl.Map != null || cl.Level != null) && StartProblems(cl) is { Count: > 0 } refused)
         {
             // The level asked for cannot be played: say why instead of starting an empty level.
             foreach (var p in refused) Console.Error.WriteLine("vespr-q: " + p);

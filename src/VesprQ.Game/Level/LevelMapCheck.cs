@@ -45,6 +45,21 @@ public static class LevelMapCheck
         return root;
     }
 
+    /// <summary>
+    /// What the main menu says over the level map when it opens: set when a level cannot start from
+    /// inside a level (Next into a damaged map) and the game goes back to the menu instead.
+    /// </summary>
+    public static string? PendingNotice { get; set; }
+
+    /// <summary>What the player reads: the level, the file and the first fault, short enough for the panel.</summary>
+    public static string Notice(int level, LevelMapProblem problem)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        string why = problem.Message.Length > 160 ? problem.Message[..157] + "..." : problem.Message;
+        string where = problem.ObjectId > 0 ? " (object " + problem.ObjectId.ToString(inv) + ")" : "";
+        return $"Level {level.ToString(inv)} cannot be played: its map {Path.GetFileName(problem.File)} is damaged{where}.\n{why}";
+    }
+
     /// <summary>Whether none of the problems keeps the map from being played.</summary>
     public static bool Playable(List<LevelMapProblem> problems)
     {

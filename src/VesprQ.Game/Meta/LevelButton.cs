@@ -129,14 +129,6 @@ public sealed class LevelButton : Behaviour
         if (!disableStarGroup && StarGroup != null) StarGroup.SetActive(n > 0);
     }
 
-    /// <summary>What the player reads: the level, the file and the first fault, short enough for the panel.</summary>
-    public static string MapProblemText(int level, LevelMapProblem problem)
-    {
-        string why = problem.Message.Length > 160 ? problem.Message[..157] + "..." : problem.Message;
-        string where = problem.ObjectId > 0 ? " (object " + problem.ObjectId.ToString(CultureInfo.InvariantCulture) + ")" : "";
-        return $"Level {level.ToString(CultureInfo.InvariantCulture)} cannot be played: its map {Path.GetFileName(problem.File)} is damaged{where}.\n{why}";
-    }
-
     /// <summary>Plays the level (or opens its story scene) behind the loading bar.</summary>
     public void LoadScene()
     {
@@ -146,7 +138,7 @@ public sealed class LevelButton : Behaviour
             // A damaged map: say so and stay on the level map; nothing is stored.
             foreach (var p in refused) Log.Error("Level map not loaded: " + p);
             SoundManager.Click();
-            MainMenuHomeScene.Instance?.ShowMapProblem(MapProblemText(levelNumber, refused[0]));
+            MainMenuHomeScene.Instance?.ShowMapProblem(LevelMapCheck.Notice(levelNumber, refused[0]));
             return;
         }
         GlobalValue.levelPlaying = levelNumber;

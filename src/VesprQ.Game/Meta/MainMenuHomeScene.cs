@@ -105,6 +105,15 @@ public sealed class MainMenuHomeScene : Behaviour
             GlobalValue.isFirstOpen = true;
             if (GlobalValue.OpenAppCount >= GlobalValue.RateAfterTimes) ratePanel?.SetActive(true);
         }
+
+        // Back from a level whose next one could not start: the map, and why.
+        if (LevelMapCheck.PendingNotice is { } notice)
+        {
+            LevelMapCheck.PendingNotice = null;
+            StartMenu?.SetActive(false);
+            WorldsChoose?.SetActive(true);
+            ShowMapProblem(notice);
+        }
     }
 
     protected override void OnFrame()

@@ -321,6 +321,14 @@ public sealed class MenuManager : Behaviour
         Show(GameFinish, false);
         if (LevelSetting.GetOrCreate().Contains(GlobalValue.levelPlaying) && LevelMapResources.LevelShips(GlobalValue.levelPlaying))
         {
+            if (LevelMapCheck.WhyNotPlayable(GlobalValue.levelPlaying) is { Count: > 0 } refused)
+            {
+                // The next map is damaged: back to the level map, which says why.
+                foreach (var p in refused) Log.Error("Level map not loaded: " + p);
+                LevelMapCheck.PendingNotice = LevelMapCheck.Notice(GlobalValue.levelPlaying, refused[0]);
+                LoadAsynchronously(GameApp.MainMenuSceneName);
+                return;
+            }
             var map = LevelMapType.Instance;
             LoadAsynchronously(map != null && map.forceLoadScene ? map.sceneName : Scene.Current.Name);
         }

@@ -325,4 +325,17 @@ public sealed class MainMenuTests : IDisposable
         _fx.Level(1).LoadScene();
         Assert.Equal(1, GlobalValue.levelPlaying);
     }
+
+    [Fact]
+    public void A_notice_left_by_a_level_that_could_not_start_opens_the_menu_on_the_level_map_with_it()
+    {
+        LevelMapCheck.PendingNotice = "Level 4 cannot be played: its map Level Map 4.tmj is damaged.";
+        var home = _fx.OpenMenu();
+        _fx.Host.Run(5);
+
+        Assert.True(MainMenuFixture.Shown(home.WorldsChoose));
+        Assert.True(MainMenuFixture.Shown(home.MapProblemPanel));
+        Assert.Equal("Level 4 cannot be played: its map Level Map 4.tmj is damaged.", home.MapProblemText!.text);
+        Assert.Null(LevelMapCheck.PendingNotice);
+    }
 }

@@ -185,6 +185,25 @@ public sealed class MenuFlowTests : IDisposable
     }
 
     [Fact]
+    public void Next_into_a_damaged_map_goes_back_to_the_level_map_with_the_reason()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "vq-next-" + Guid.NewGuid().ToString("N"), "Level Map 4.tmj");
+        VesprQ.Game.Tests.Level.HostileMaps.Write("two start points", file);
+        LevelMapResources.Override(LevelMapResources.PathOfLevel(4), file);
+        LevelMapCheck.PendingNotice = null;
+        _f.Playing(3);
+        GlobalValue.LevelHighest = 3;
+
+        _f.Menu.NextLevel();
+        _f.RunSeconds(2.5f);
+
+        Assert.Equal([GameApp.MainMenuSceneName], _f.Loaded);
+        Assert.False(MenuFixture.Shown(_f.Menu.GameFinishAll));
+        Assert.StartsWith("Level 4 cannot be played: its map Level Map 4.tmj is damaged (object 5).", LevelMapCheck.PendingNotice);
+        LevelMapCheck.PendingNotice = null;
+    }
+
+    [Fact]
     public void Sound_and_music_switches_flip_their_pictures_and_hold_between_runs()
     {
         _f.Playing();
