@@ -34,9 +34,12 @@ public sealed class GameMode : Behaviour
     /// <summary>Feedback address of the rating prompt.</summary>
     [Setting] public string mail = "feedback@vespr-q.example";
 
-    /// <summary>Social page and store page.</summary>
+    /// <summary>Social page and store page (empty: "storeUrl" of content/services.json).</summary>
     [Setting] public string facebookLink = "https://community.vespr-q.example/";
-    [Setting] public string androidLink = "https://store.vespr-q.example/vespr-q";
+    [Setting] public string androidLink = "";
+
+    /// <summary>The store page the rate buttons open.</summary>
+    public string StoreLink => androidLink.Length > 0 ? androidLink : ServicesConfig.Current.StoreUrl;
 
     /// <summary>This run's start has been counted.</summary>
     public bool isCount { get; private set; }
@@ -88,11 +91,11 @@ public sealed class GameMode : Behaviour
 
     public void OpenStoreLink()
     {
-        UrlOpener.Open(androidLink);
+        UrlOpener.Open(StoreLink);
         if (!GlobalValue.isOpenRateButton) GlobalValue.isOpenRateButton = true;
     }
 
-    public void OpenGooglePlayLink() => UrlOpener.Open(androidLink);
+    public void OpenGooglePlayLink() => UrlOpener.Open(StoreLink);
 
     public void OpenFacebook() => UrlOpener.Open(facebookLink);
 }

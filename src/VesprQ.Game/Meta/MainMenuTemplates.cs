@@ -327,6 +327,7 @@ public static class MainMenuTemplates
         var coins = Label(purse.Owner, "Value", new Vector2(1f, 0.5f), new Vector2(-18, 0), new Vector2(130, 44), "0", 34f, MenuArt.Gold, UiAlignment.Right);
         purse.Owner.AddComponent<MenuCoinCounter>().text = coins;
         home.WatchAds = BigButton(p, "FreeCoins", TopLeft, new Vector2(24, 22), new Vector2(220, 70), "FREE COINS", "orange", "s", 26f, () => home.OpenShop(true)).Owner;
+        UserInformationCard.Build(p, TopRight, new Vector2(-24, 98));
 
         Label(p, "Hint", Bottom, new Vector2(0, -8), new Vector2(800, 26), "Arrow keys and Enter choose  \u00b7  F11 full screen", 18f,
             new Color(1f, 1f, 1f, 0.8f));

@@ -61,13 +61,17 @@ public sealed class HouseAdNetwork : AppWideSingleton<HouseAdNetwork>
     /// <summary>Seconds a rewarded video must be watched to pay.</summary>
     [Setting] public float videoSeconds = 10f;
 
-    /// <summary>The desktop has no native house cards: native areas of the panels stay hidden.</summary>
-    [Setting] public bool houseNativeAds;
+    /// <summary>Native areas show the house cards; false: every native request fails and the areas stay hidden.</summary>
+    [Setting] public bool houseNativeAds = true;
 
-    /// <summary>The loaded native ad, or null.</summary>
-    [Setting] public HouseNativeAd? nativeAd;
+    /// <summary>The loaded native ad, or null (run-time state).</summary>
+    public HouseNativeAd? nativeAd;
+
+    // A load is on its way: more requests before it lands share it.
+    private bool _nativeLoading;
 
     private bool _bannerView, _bannerLoaded, _bannerShown;
+    private HouseBanner? _banner;
     private bool _interstitial, _interstitialLoaded;
     private bool _rewardedAd, _rewardedLoaded;
     private bool _rewardEarned;
@@ -108,14 +112,27 @@ public sealed class HouseAdNetwork : AppWideSingleton<HouseAdNetwork>
         if (GlobalValue.RemoveAds) return;
         _bannerView = true;
         _bannerLoaded = false;
+        if (!_banner.Alive())
+        {
+            // Its own root, kept with the network across scene loads.
+            _banner = HouseBanner.Build(bannerPosition);
+            Scene.Current.Add(_banner.Owner);
+            Scene.Current.KeepAcrossLoads(_banner.Owner);
+        }
         Post(HandleOnAdLoaded);
     }
 
     public void ShowBanner(bool show)
     {
         if (!_bannerView) return;
-        _bannerShown = show && _bannerLoaded && !GlobalValue.RemoveAds;
+        bool shown = show && _bannerLoaded && !GlobalValue.RemoveAds;
+        // Back up after being hidden: the next house card.
+        if (_banner.Alive()) _banner!.Show(shown, shown && !_bannerShown ? HouseCards.Next() : _banner.World);
+        _bannerShown = shown;
     }
+
+    /// <summary>The banner's strip (null before the first banner request).</summary>
+    public HouseBanner? Banner => _banner.Alive() ? _banner : null;
 
     public void HandleOnAdLoaded()
     {
@@ -217,18 +234,22 @@ public sealed class HouseAdNetwork : AppWideSingleton<HouseAdNetwork>
         nativeAd = null;
         Log.Info("Unified Native ad request.");
         if (GlobalValue.RemoveAds) return;
-        if (houseNativeAds) Post(() => HandleUnifiedNativeAdLoaded(new HouseNativeAd()));
-        else Post(() => HandleNativeAdFailedToLoad("no house card for native areas"));
+        if (_nativeLoading) return;
+        _nativeLoading = true;
+        if (houseNativeAds) Post(() => HandleUnifiedNativeAdLoaded(HouseNativeAd.ForWorld(HouseCards.Next())));
+        else Post(() => HandleNativeAdFailedToLoad("house native cards are switched off"));
     }
 
     public void HandleUnifiedNativeAdLoaded(HouseNativeAd ad)
     {
+        _nativeLoading = false;
         Log.Info("Unified Native ad loaded.");
         nativeAd = ad;
     }
 
     public void HandleNativeAdFailedToLoad(string message)
     {
+        _nativeLoading = false;
         Log.Info("Native ad failed to load: " + message);
         nativeAd = null;
     }

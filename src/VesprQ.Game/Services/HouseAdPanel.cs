@@ -32,8 +32,6 @@ public sealed class HouseAdPanel : Behaviour
     private int _shownSecond = -1;
     private bool _done;
 
-    private static int _nextWorld;
-
     /// <summary>The card showing now, if any.</summary>
     public static HouseAdPanel? Showing { get => _showing.Alive() ? _showing : null; private set => _showing = value; }
 
@@ -49,8 +47,7 @@ public sealed class HouseAdPanel : Behaviour
     {
         var scene = Scene.Current;
         if (scene == null) return null;
-        int world = _nextWorld;
-        _nextWorld = (_nextWorld + 1) % MainMenuTemplates.Worlds;
+        int world = HouseCards.Next();
         var root = Build(rewarded, world);
         var card = root.GetComponent<HouseAdPanel>()!;
         card.seconds = seconds;
@@ -115,30 +112,23 @@ public sealed class HouseAdPanel : Behaviour
         countdown.text = rewarded ? "Reward in " + n : "Closes in " + n;
     }
 
-    private static readonly string[] Pitches =
-    [
-        "Run the forest roads, find every hidden scroll.",
-        "Cross the burning sands and outwit their guardian.",
-        "Climb the frozen keep and face the last boss.",
-    ];
-
     /// <summary>The card: a world's map page framed in wood, its name, a line about it, the countdown.</summary>
     public static SceneObject Build(bool rewarded, int world)
     {
-        world = Math.Clamp(world, 0, MainMenuTemplates.Worlds - 1);
+        world = HouseCards.Clamp(world);
         var canvas = UiFactory.Canvas(rewarded ? "HouseVideo" : "HouseAd", 500);
         var root = canvas.Owner;
         var card = root.AddComponent<HouseAdPanel>();
         card.rewarded = rewarded;
         var panel = ServicePanels.Frame(root, "Card", new Vector2(900, 580), rewarded ? "WATCH & EARN" : "FROM VESPR-Q", card.Close, out var paper);
         var page = ServicePanels.Picture(paper, "World", UiAnchor.Top, new Vector2(0, 16), new Vector2(560, 315),
-            MainMenuArt.Background("mappage_world" + (world + 1).ToString(CultureInfo.InvariantCulture)));
+            HouseCards.Picture(world));
         if (page.sprite == null) page.color = new Color(0.30f, 0.50f, 0.30f);
         page.preserveAspect = false;
         ServicePanels.Label(paper, "Headline", UiAnchor.Top, new Vector2(0, 340), new Vector2(780, 44),
-            "WORLD " + (world + 1).ToString(CultureInfo.InvariantCulture) + "  \u00b7  " + MainMenuTemplates.WorldNames[world], 36f,
+            HouseCards.Headline(world), 36f,
             MenuArt.WoodDark, shadow: 0f);
-        ServicePanels.Label(paper, "Pitch", UiAnchor.Top, new Vector2(0, 388), new Vector2(780, 34), Pitches[world], 26f, MenuArt.Ink, shadow: 0f);
+        ServicePanels.Label(paper, "Pitch", UiAnchor.Top, new Vector2(0, 388), new Vector2(780, 34), HouseCards.Pitch(world), 26f, MenuArt.Ink, shadow: 0f);
         var pill = UiFactory.Image(paper, "Countdown", UiAnchor.Bottom, new Vector2(0, -6), new Vector2(260, 44), Color.White, MenuArt.Get("panel_dark_00"));
         pill.borderScale = 0.3f;
         pill.raycastTarget = false;

@@ -3,6 +3,7 @@ using VesprQ.Engine.Ui;
 using VesprQ.Engine;
 using VesprQ.Game.Core;
 using VesprQ.Game.Level;
+using VesprQ.Game.Meta;
 using VesprQ.Game.Presentation;
 
 namespace VesprQ.Game.Ui;
@@ -400,6 +401,6 @@ public sealed class MenuManager : Behaviour
         else image!.color = on ? Color.White : new Color(0.45f, 0.45f, 0.45f);
     }
 
-    /// <summary>The rate button. Unfinished: the store page opens with the main menu's game mode.</summary>
-    public void OpenStoreLink() => Log.Info("The store page is not available in this build.");
+    /// <summary>The rate button: the game's store page.</summary>
+    public void OpenStoreLink() => GameMode.Instance?.OpenStoreLink();
 }

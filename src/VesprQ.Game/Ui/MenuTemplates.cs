@@ -5,6 +5,7 @@ using Color = VesprQ.Engine.Color;
 
 using VesprQ.Game.Level;
 using VesprQ.Game.Presentation;
+using VesprQ.Game.Services;
 using static VesprQ.Engine.Ui.UiAnchor;
 
 namespace VesprQ.Game.Ui;
@@ -364,14 +365,7 @@ public static class MenuTemplates
     }
 
     /// <summary>Where a native ad shows when the ad manager has one (hidden otherwise).</summary>
-    private static SceneObject AdArea(SceneObject parent, Vector2 size)
-    {
-        var area = Picture(parent, "AdPanel", Centre, Vector2.Zero, size, "panel_dark").Owner;
-        area.GetComponent<Image>()!.borderScale = 0.5f;
-        Label(area, "Caption", Centre, Vector2.Zero, size - new Vector2(20, 16), "SPONSORED", 20f, Gold);
-        area.SetActive(false);
-        return area;
-    }
+    private static SceneObject AdArea(SceneObject parent, Vector2 size) => NativeAdCard.Build(parent, size);
 
     private static readonly Color Gold = new(1f, 0.84f, 0.3f);
     private static readonly Color Ink = new(0.33f, 0.18f, 0.08f);

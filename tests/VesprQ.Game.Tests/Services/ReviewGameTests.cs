@@ -98,25 +98,21 @@ public sealed class ReviewGameTests : IDisposable
     }
 
     [Fact]
-    public void The_progress_card_shows_the_highest_level_limited_to_the_table()
+    public void The_main_menus_progress_card_shows_the_highest_level_limited_to_the_table()
     {
-        using var fx = new MainMenuFixture(Store);
-        GameApp.Start(fx.Host);
-        fx.Host.Run(2);
+        using var fx = MainMenuFixture.Launch(Store);
         int count = LevelSetting.Instance!.LevelCount;
+        var info = fx.Host.Scene.All<UserInformation>().Single();
+        Assert.True(MainMenuFixture.Shown(info.Owner));
+        Assert.True(info.Owner.Transform.Parent!.Owner == fx.Home.StartMenu);
+        var bar = info.Slider!.GetComponent<VesprQ.Engine.Ui.Slider>()!;
+        Assert.Equal(("1", "1/" + count, "Hero"), (info.currentLevel!.text, info.passLevel!.text, info.playerName!.text));
+
         GlobalValue.LevelHighest = count + 5;
-        var card = fx.Host.Scene.CreateObject("UserInformation");
-        var bar = fx.Host.Scene.CreateObject("Bar", card.Transform).AddComponent<VesprQ.Engine.Ui.Slider>();
-        var info = card.AddComponent<UserInformation>();
-        info.Slider = bar.Owner;
-        info.currentLevel = fx.Host.Scene.CreateObject("Current", card.Transform).AddComponent<VesprQ.Engine.Ui.Text>();
-        info.passLevel = fx.Host.Scene.CreateObject("Pass", card.Transform).AddComponent<VesprQ.Engine.Ui.Text>();
-        info.playerName = fx.Host.Scene.CreateObject("Name", card.Transform).AddComponent<VesprQ.Engine.Ui.Text>();
-        fx.Host.Run(2);
+        fx.Host.Run(1);
         string n = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(n, info.currentLevel.text);
         Assert.Equal(n + "/" + n, info.passLevel.text);
-        Assert.Equal("Hero", info.playerName.text);
         Assert.Equal((1f, (float)count, (float)count), (bar.minValue, bar.maxValue, bar.value));
     }
 }
