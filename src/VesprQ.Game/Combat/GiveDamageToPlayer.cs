@@ -6,8 +6,9 @@ namespace VesprQ.Game.Combat;
 
 /// <summary>
 /// Hurts the hero while it touches the object's trigger, pushing it away; with
-/// <see cref="canBeKillOnHead"/> a hero above <see cref="headPoint"/> stomps the object instead
-/// and bounces off unhurt.
+/// <see cref="canBeKillOnHead"/> a hero coming down on the object's top stomps it instead and
+/// bounces off unhurt. The stomp is judged from the bottom of the hero's box and its fall, so it
+/// holds for any hero origin and for every enemy that carries this component.
 /// </summary>
 public class GiveDamageToPlayer : Behaviour
 {
@@ -26,7 +27,7 @@ public class GiveDamageToPlayer : Behaviour
     /// <summary>Size of the push a hurt hero gets (away sideways, against its vertical motion).</summary>
     [Setting] public Vector2 pushPlayerBack = new(8f, 5f);
 
-    /// <summary>The hero can stomp the object from above.</summary>
+    /// <summary>The object is stompable: a hero falling onto its top stomps it (false: landing on it hurts like any touch).</summary>
     [Setting] public bool canBeKillOnHead;
 
     /// <summary>Velocity a stomping hero bounces off with.</summary>
@@ -35,8 +36,16 @@ public class GiveDamageToPlayer : Behaviour
     /// <summary>Damage the object deals to itself when stomped.</summary>
     [Setting] public int damageOnHead;
 
-    /// <summary>Height above which a touching hero is stomping; the object itself when not set.</summary>
+    /// <summary>The top a stomping hero comes down on; the top of the object's trigger when not set.</summary>
     [Setting] public Transform? headPoint;
+
+    /// <summary>
+    /// Units the falling hero's feet may already be below the top when the touch is seen and still
+    /// stomp, on top of the way they fell in the last step (a fast fall sinks in before contact).
+    /// </summary>
+    [Setting] public float stompMargin = 0.15f;
+
+    private Collider? _trigger;
 
     // Game time of the last handled contact; the first contact is always handled.
     private float nextDamage = float.NegativeInfinity;
@@ -57,9 +66,10 @@ public class GiveDamageToPlayer : Behaviour
 
         var heroPos = hero.Transform.Position;
         var pos = Transform.Position;
-        if (canBeKillOnHead && heroPos.Y > (headPoint ?? Transform).Position.Y)
+        if (canBeKillOnHead && IsStomp(hero, other))
         {
-            hero.SetForce(pushPlayerBeJumpOn, false);
+            // The bounce lands even on a blinking hero, and like a spring it ends the fall and gives the air jumps back.
+            hero.SetForce(pushPlayerBeJumpOn, true);
             GetComponent<ICanTakeDamage>()?.TakeDamage(damageOnHead, Vector2.Zero, Owner, Vector3.Zero);
             return;
         }
@@ -75,4 +85,34 @@ public class GiveDamageToPlayer : Behaviour
             Destroy(Owner);
         }
     }
+
+    /// <summary>The hero falls and its feet were on or above the top (within the margin) before the step that touched.</summary>
+    internal bool IsStomp(Player hero, Collider heroBox)
+    {
+        float vy = hero.velocity.Y;
+        if (vy >= 0f) return false;
+        float top = headPoint != null ? headPoint.Position.Y : Top();
+        float feet = heroBox.Bounds.Min.Y;
+        return feet >= top + vy * Time.FixedDeltaTime - stompMargin;
+    }
+
+    private float Top()
+    {
+        if (!_trigger.Alive()) _trigger = FindTrigger();
+        return _trigger != null ? _trigger.Bounds.Max.Y : Transform.Position.Y;
+    }
+
+    private Collider? FindTrigger()
+    {
+        s_colliders.Clear();
+        Owner.GetComponents(s_colliders);
+        Collider? found = null;
+        for (int i = 0; i < s_colliders.Count && found == null; i++)
+            if (s_colliders[i].isTrigger) found = s_colliders[i];
+        found ??= s_colliders.Count > 0 ? s_colliders[0] : null;
+        s_colliders.Clear();
+        return found;
+    }
+
+    private static readonly List<Collider> s_colliders = new(4);
 }

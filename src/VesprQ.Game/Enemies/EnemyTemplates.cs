@@ -107,11 +107,6 @@ public static class EnemyTemplates
         var animator = art.AddComponent<Animator>();
         animator.Controller = EnemyAnimation.For(look);
 
-        // A hero standing beside a low enemy has its centre above the enemy's top: the stomp line
-        // sits above a standing hero's centre, so only a hero coming down from above stomps.
-        float headY = MathF.Max(body.Y, HeroTemplates.BodySize.Y / 2f + 0.15f);
-        var head = Child(o, "Head", new Vector3(0f, headY, 0f));
-
         enemy = o.AddComponent<SmartEnemyGrounded>();
         enemy.ownAnim = animator;
         enemy.attackType = AttackType.NONE;
@@ -124,8 +119,8 @@ public static class EnemyTemplates
 
         touch = o.AddComponent<GiveDamageToPlayer>();
         touch.DamageToPlayer = 1;
+        // Stompable: a hero falling onto the top of the trigger box stomps (an unstompable walker turns this off).
         touch.canBeKillOnHead = true;
-        touch.headPoint = head.Transform;
         touch.pushPlayerBeJumpOn = new Vector2(0f, 12f);
         touch.rateDamage = 0.2f;
 

@@ -64,11 +64,13 @@ public sealed class ContactDamageTests : IDisposable
     }
 
     [Fact]
-    public void A_hero_above_the_head_stomps_bounces_and_is_not_hurt()
+    public void A_hero_falling_onto_the_top_stomps_bounces_and_is_not_hurt()
     {
+        // The hero's feet (y -0.6) are just under the hazard's top (-0.5), as a fall's first touch sees them.
         var enemy = Hazard<GiveDamageToPlayer>(new Vector2(-50f, -1f));
         enemy.canBeKillOnHead = true;
         var self = enemy.Owner.AddComponent<DamageProbe>();
+        _f.Hero.velocity = new Vector3(0f, -3f, 0f);
         Stay(enemy, _heroBox);
         Assert.Equal(new Vector3(0f, 6f, 0f), _f.Hero.velocity);
         Assert.Equal(1000, _f.Hero.Health);

@@ -20,19 +20,28 @@ internal sealed class EnemyFixture : IDisposable
     public readonly Player Hero;
     public readonly SceneObject Dart;
 
-    public EnemyFixture(bool playing = true, Vector2? heroAt = null)
+    /// <param name="heroTemplate">A shipped hero template to play with (its origin is its feet); a centred fixture hero when not given.</param>
+    public EnemyFixture(bool playing = true, Vector2? heroAt = null, string? heroTemplate = null)
     {
         GlobalValue.ResetRunValues();
         TemplateRegistry.RegisterAll();
         Ground(new Vector2(0f, -0.5f), new Vector2(40f, 1f));
 
-        var hero = new SceneObject("Hero") { Layer = Layers.Get("Player"), Tag = "Player" };
-        hero.AddComponent<BoxCollider>().size = HeroTemplates.BodySize;
-        hero.AddComponent<Controller2D>().collisionMask = LayerMask.FromNames("Ground", "Platform");
-        hero.AddComponent<Player>();
-        var at = heroAt ?? new Vector2(-18f, 0.6f);
-        hero.Transform.Position = new Vector3(at, 0f);
-        Host.Scene.Add(hero);
+        SceneObject hero;
+        if (heroTemplate != null)
+        {
+            hero = Host.Scene.Instantiate(Templates.Get(heroTemplate), new Vector3(heroAt ?? new Vector2(-18f, 0f), 0f));
+        }
+        else
+        {
+            hero = new SceneObject("Hero") { Layer = Layers.Get("Player"), Tag = "Player" };
+            hero.AddComponent<BoxCollider>().size = HeroTemplates.BodySize;
+            hero.AddComponent<Controller2D>().collisionMask = LayerMask.FromNames("Ground", "Platform");
+            hero.AddComponent<Player>();
+            var at = heroAt ?? new Vector2(-18f, 0.6f);
+            hero.Transform.Position = new Vector3(at, 0f);
+            Host.Scene.Add(hero);
+        }
         Hero = hero.GetComponent<Player>()!;
 
         Gm = Host.Scene.CreateObject("GM").AddComponent<GameManager>();
