@@ -4,6 +4,7 @@ using VesprQ.Game.Core;
 using VesprQ.Game.Enemies;
 using VesprQ.Game.Hero;
 using VesprQ.Game.Level;
+using VesprQ.Game.Level.Platforms;
 using VesprQ.Game.Meta;
 using VesprQ.Game.Presentation;
 using VesprQ.Game.Services;
@@ -33,6 +34,7 @@ public static class TemplateRegistry
         EnemyTemplates.Register();
         HeroTemplates.Register();
         ItemTemplates.Register();
+        PlatformTemplates.Register();
         MainMenuTemplates.Register();
         MenuTemplates.Register();
         _done = true;

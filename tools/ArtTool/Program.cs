@@ -24,6 +24,7 @@ if (Want("effects")) new EffectsPainter().Paint(paths);
 if (Want("ui")) new UiPainter().Paint(paths);
 if (Want("enemies")) new EnemiesPainter().Paint(paths);
 if (Want("icon")) new IconPainter().Paint(paths);
+if (Want("platforms")) new PlatformsPainter().Paint(paths);
 
 
 

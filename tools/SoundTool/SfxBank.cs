@@ -175,6 +175,29 @@ public static class SfxBank
             }
         }));
         yield return ("spring", Make(0.4f, s => s.Tone(0, 0.38f, 200, 900, Wave.Sine, 0.7f, decay: 0.35f, vibrato: 0.15f, vibratoRate: 22)));
+        yield return ("platform_stop", Make(0.3f, s =>
+        {
+            // A wooden platform's iron bands knocking at the end of its rail.
+            s.Tone(0, 0.2f, 180, 120, Wave.Square, 0.35f, decay: 0.12f, duty: 0.3f);
+            s.Noise(0, 0.08f, 0.45f, 2500, 600, 200, decay: 0.05f);
+            s.Tone(0, 0.25f, 1150, 1100, Wave.Sine, 0.12f, decay: 0.2f);
+        }));
+        yield return ("crumble", Make(0.7f, s =>
+        {
+            // Stone cracking: dry ticks over a low grind.
+            s.Noise(0, 0.6f, 0.35f, 900, 250, decay: 0.4f, attack: 0.05f);
+            for (int i = 0; i < 6; i++) s.Noise(0.03f + i * 0.09f, 0.03f, 0.45f, 6000, 3000, 1800, decay: 0.02f);
+        }));
+        yield return ("bridge_creak", Make(0.5f, s =>
+        {
+            s.Tone(0, 0.45f, 240, 170, Wave.Saw, 0.22f, attack: 0.04f, decay: 0.3f, vibrato: 0.08f, vibratoRate: 35);
+            s.Noise(0, 0.3f, 0.2f, 1500, 500, 300, attack: 0.05f, decay: 0.2f);
+        }));
+        yield return ("blink", Make(0.35f, s =>
+        {
+            s.Tone(0, 0.3f, 1320, 1320, Wave.Sine, 0.3f, decay: 0.25f);
+            s.Tone(0.04f, 0.28f, 1980, 1980, Wave.Triangle, 0.15f, decay: 0.22f);
+        }));
         yield return ("switch", Make(0.15f, s =>
         {
             s.Noise(0, 0.03f, 0.6f, 6000, 3000, 1500, decay: 0.02f);

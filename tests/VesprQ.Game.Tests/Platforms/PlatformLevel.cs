@@ -1,0 +1,94 @@
+using System.Numerics;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Tests.Hero;
+using VesprQ.Game.Tests.Level;
+
+namespace VesprQ.Game.Tests.Platforms;
+
+/// <summary>
+/// A small map played the way the game plays a level: the "Playing" scene with the shipped hero
+/// template at the start point, the level's objects from their templates, and keys held by the test.
+/// Map positions are in tiles from the top-left (y down); world y is minus the map's y.
+/// </summary>
+internal sealed class PlatformLevel : IDisposable
+{
+    private readonly TempContent _content = new();
+    private readonly KeyBackend _keys = new();
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "vesprq-platforms-" + Guid.NewGuid().ToString("N"));
+    public readonly EngineHost Host;
+
+    /// <param name="objects">The map's objects besides the start (at <paramref name="start"/>) and a far finish flag; ids from 10.</param>
+    /// <param name="floorY">Map row of a floor's top running the map's width, or null for none.</param>
+    public PlatformLevel(IEnumerable<object> objects, Vector2 start, float? floorY = 10f, int width = 40)
+    {
+        GlobalValue.ResetRunValues();
+        GameRandom.Seed(1);
+        var all = new List<object>(objects)
+        {
+            MapJson.Obj(1, "StartPoint", start.X, start.Y, point: true),
+            MapJson.Obj(2, "GameFinishFlag", width - 1, 2, point: true),
+        };
+        if (floorY is float y) all.Add(MapJson.Obj(3, "Ground", 0, y, width, 2));
+        var path = _content.Write("fixture.tmj", MapJson.Map(all, width: width, height: 14));
+        Directory.CreateDirectory(_data);
+        var store = new PreferencesStore(Path.Combine(_data, "prefs.json"));
+        Host = new EngineHost(_keys, new FrameClock(), store);
+        GameApp.Configure(Host, new GameOptions { MapFile = path, Headless = true, Mute = true });
+        GameApp.Start(Host);
+        if (!Host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Playing } && GameManager.Instance.Player != null, 400))
+            throw new InvalidOperationException("the fixture level never started");
+        Hero = GameManager.Instance!.Player!;
+    }
+
+    public Player Hero { get; }
+
+    public Scene Scene => Host.Scene;
+
+    public Vector2 HeroAt => Hero.Transform.Position2D;
+
+    public T Find<T>(string name) where T : class
+    {
+        var all = new List<T>();
+        Scene.FindAll(all);
+        return all.First(c => ((Component)(object)c).Owner.Name == name);
+    }
+
+    public void Run(int frames) => Host.Run(frames);
+
+    public void RunSeconds(float seconds) => Host.Run((int)MathF.Round(seconds * 60f));
+
+    public bool RunUntil(Func<bool> condition, int maxFrames) => Host.RunUntil(condition, maxFrames);
+
+    public void Key(Key key, bool down) => _keys.Held[key] = down;
+
+    public void Tap(Key key)
+    {
+        Key(key, true);
+        Run(1);
+        Key(key, false);
+        Run(1);
+    }
+
+    /// <summary>Lets the hero settle onto whatever is below it.</summary>
+    public void Settle() => Run(30);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        _content.Dispose();
+        GlobalValue.ResetRunValues();
+        try { Directory.Delete(_data, recursive: true); }
+        catch (IOException) { }
+    }
+
+    /// <summary>A string property of a map object.</summary>
+    public static object P(string name, object value) => value switch
+    {
+        bool b => MapJson.Prop(name, "bool", b),
+        int i => MapJson.Prop(name, "int", i),
+        float f => MapJson.Prop(name, "float", f),
+        _ => MapJson.Prop(name, "string", value.ToString()!),
+    };
+}
