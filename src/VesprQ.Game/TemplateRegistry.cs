@@ -35,6 +35,7 @@ public static class TemplateRegistry
         HeroTemplates.Register();
         ItemTemplates.Register();
         PlatformTemplates.Register();
+        FurnitureTemplates.Register();
         MainMenuTemplates.Register();
         MenuTemplates.Register();
         _done = true;

@@ -79,6 +79,10 @@ public static class HeroTemplates
         hero.jumpBufferTime = 0.1f;
         hero.maxFallSpeed = 25f;
         hero.doggeTargetLayer = LayerMask.FromNames("Enemies");
+        // Play-tested: half a second before a climb moves, at half a unit a second, feels broken at a desk;
+        // the climb starts the frame after the press and a five-unit ladder takes 1.7 s.
+        hero.climbStartDelay = 0f;
+        hero.climbSpeed = 3f;
         hero.jumpSound = [Assets.Sfx("jump")];
         hero.landSound = Assets.Sfx("land");
         hero.soundDogge = Assets.Sfx("dodge");

@@ -191,6 +191,14 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
     /// <summary>Volume of the melee voice, 0 to 1.</summary>
     [Setting] public float meleeVocalSoundVolume = 0.8f;
 
+    // Climbing vines and ladders.
+
+    /// <summary>Climbing speed, units per second.</summary>
+    [Setting] public float climbSpeed = 0.5f;
+
+    /// <summary>Seconds a climb control is held before the hero starts to move along the vine.</summary>
+    [Setting] public float climbStartDelay = 0.5f;
+
     // Looks.
 
     /// <summary>The hero's animation state machine; found on the object or its drawing when not set.</summary>
@@ -212,6 +220,7 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
     private readonly PlayerAttacks _attacks;
     private readonly PlayerKeyboard _keyboard;
     private readonly PlayerLooks _looks;
+    private readonly PlayerClimb _climb;
 
     private GhostSprites? _ghostSprite;
 
@@ -226,6 +235,7 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
         _attacks = new PlayerAttacks(this);
         _keyboard = new PlayerKeyboard(this);
         _looks = new PlayerLooks(this);
+        _climb = new PlayerClimb(this);
     }
 
     internal PlayerMotor Motor => _motor;
@@ -234,6 +244,7 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
     internal PlayerPowers Powers => _powers;
     internal PlayerAttacks Attacks => _attacks;
     internal PlayerLooks Looks => _looks;
+    internal PlayerClimb ClimbPart => _climb;
 
     // Run-time state, read by others; the setters that are not private let tests arrange a hero.
 
@@ -314,6 +325,19 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
     public RangeAttack? rangeAttack => _attacks.Range;
 
     public MeleeAttack? meleeAttack => _attacks.Melee;
+
+    /// <summary>The animator's "State": climbing and pushing poses, <see cref="PlayerState.None"/> in free movement.</summary>
+    public PlayerState State { get; private set; }
+
+    /// <summary>On a vine or ladder: gravity is off while set.</summary>
+    public bool isClimbing => _climb.isClimbing;
+
+    public bool isClimbUp => _climb.isClimbUp;
+
+    public bool isClimbDown => _climb.isClimbDown;
+
+    /// <summary>The vine or ladder the hero is in, as the vines report it; none when it is in none.</summary>
+    public SceneObject? hitVine => _climb.hitVine;
 
     protected override void OnCreate()
     {
@@ -398,6 +422,7 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
         _motor.Move(dt);
         _motor.AfterMove(dt);
         if (isDogging && doggeCanMakeDamage) _dodge.Sweep();
+        _climb.CheckClimb(dt);
         _dodge.lastPosX = Transform.Position.X;
     }
 
@@ -471,9 +496,17 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
 
     public void GiveHealth(int hearthToGive, SceneObject? instigator) => Health = Math.Min(Health + hearthToGive, maxHealth);
 
-    public void Kill() => _health.Kill();
+    public void Kill()
+    {
+        if (isPlaying) LetGo();
+        _health.Kill();
+    }
 
-    public void RespawnAt(Vector2 pos) => _health.RespawnAt(pos);
+    public void RespawnAt(Vector2 pos)
+    {
+        LetGo();
+        _health.RespawnAt(pos);
+    }
 
     public void Ready()
     {
@@ -506,7 +539,11 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
         _looks.Enabled(!is_enable);
     }
 
-    public void Teleport(Transform newPos, float timer) => StartSequence(_health.TeleportCo(newPos, timer));
+    public void Teleport(Transform newPos, float timer)
+    {
+        LetGo();
+        StartSequence(_health.TeleportCo(newPos, timer));
+    }
 
     /// <summary>Falling below the level, a dead zone or the last hit: the level's defeat, or just death without a level.</summary>
     internal void GameOver()
@@ -535,6 +572,37 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
 
     /// <summary>Normal throws send three darts from now on.</summary>
     public void SetTripleDarts() => _attacks.TripleDarts();
+
+    // Climbing.
+
+    public void ClimbUp() => _climb.ClimbUp();
+
+    public void ClimbDown() => _climb.ClimbDown();
+
+    /// <summary>Let go of climb-up: the hero hangs where it is.</summary>
+    public void ClimbUpOff() => _climb.ClimbUpOff();
+
+    public void ClimbDownOff() => _climb.ClimbDownOff();
+
+    /// <summary>A vine's trigger area the hero entered registers itself.</summary>
+    public void RegisterVine(SceneObject vine) => _climb.RegisterVine(vine);
+
+    /// <summary>The vine the hero left: its registration ends (a vine left while in another keeps the other).</summary>
+    public void LeaveVine(SceneObject vine) => _climb.LeaveVine(vine);
+
+    /// <summary>Sets the animator's "State" and remembers it.</summary>
+    internal void SetState(PlayerState state)
+    {
+        State = state;
+        _looks.Int("State", (int)state);
+    }
+
+    /// <summary>Death, respawn and teleport end the climb: nothing of it survives them.</summary>
+    private void LetGo()
+    {
+        _climb.Stop();
+        SetState(PlayerState.None);
+    }
 
     // Looks.
 

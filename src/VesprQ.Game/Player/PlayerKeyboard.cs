@@ -28,6 +28,8 @@ internal sealed class PlayerKeyboard
         var down = d != null ? d.keyMoveDown : k?.keyMoveDown ?? NoKeys;
         var jump = d != null ? d.keyJump : k?.keyJump ?? NoKeys;
         var dogge = d != null ? d.keyDogge : k?.keyDogge ?? NoKeys;
+        var climbUp = d != null ? d.keyClimbUp : k?.keyClimbUp ?? NoKeys;
+        var climbDown = d != null ? d.keyClimbDown : k?.keyClimbDown ?? NoKeys;
 
         var motor = _p.Motor;
         if (KeyBindings.Held(left) || Input.GetKey(Key.Left)) motor.MoveLeft();
@@ -38,12 +40,33 @@ internal sealed class PlayerKeyboard
         if (KeyBindings.Down(down) || Input.GetKeyDown(Key.Down)) motor.input = new Vector2(0f, -1f);
         else if (KeyBindings.Up(down) || Input.GetKeyUp(Key.Down)) motor.input = Vector2.Zero;
 
-        if (KeyBindings.Down(jump) || Input.GetKeyDown(Key.Up)) motor.Jump();
+        // In a vine the up keys climb rather than jump; a jump key that does not climb (Space) still jumps off.
+        var climb = _p.ClimbPart;
+        bool onVine = climb.OnVine();
+        if (onVine ? JumpOnlyDown(jump, climbUp) : KeyBindings.Down(jump) || Input.GetKeyDown(Key.Up)) motor.Jump();
         else if (KeyBindings.Up(jump) || Input.GetKeyUp(Key.Up)) motor.JumpOff();
+
+        // The climb keys, with the up and down arrows, climb only in a vine; elsewhere they jump and drop.
+        if (onVine && (KeyBindings.Held(climbUp) || Input.GetKey(Key.Up))) climb.ClimbUp();
+        else if (KeyBindings.Up(climbUp) || Input.GetKeyUp(Key.Up)) climb.ClimbUpOff();
+        if (onVine && (KeyBindings.Held(climbDown) || Input.GetKey(Key.Down))) climb.ClimbDown();
+        else if (KeyBindings.Up(climbDown) || Input.GetKeyUp(Key.Down)) climb.ClimbDownOff();
 
         // The dodge button reads the key itself (with its cool-down); without one the hero does.
         if (KeyBindings.Down(dogge) && CooldownBtn.Instance == null) _p.DodgePart.Start();
 
         _p.Attacks.ReadKeys();
+    }
+
+    /// <summary>A jump key that is not also a climb-up key (nor the up arrow) went down.</summary>
+    private static bool JumpOnlyDown(Key[] jump, Key[] climbUp)
+    {
+        for (int i = 0; i < jump.Length; i++)
+        {
+            var key = jump[i];
+            if (key == Key.None || key == Key.Up || !Input.GetKeyDown(key)) continue;
+            if (Array.IndexOf(climbUp, key) < 0) return true;
+        }
+        return false;
     }
 }

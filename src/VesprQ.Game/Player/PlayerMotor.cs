@@ -58,7 +58,8 @@ internal sealed class PlayerMotor
         velocity.X = Mathx.SmoothDamp(velocity.X, target, ref _velocityXSmoothing,
             c.below ? _p.accelerationTimeGrounded : _p.accelerationTimeAirborne, dt);
 
-        velocity.Y += gravity * dt;
+        // On a vine the climb sets the vertical speed.
+        if (!_p.isClimbing) velocity.Y += gravity * dt;
         if (_p.maxFallSpeed > 0f && velocity.Y < -_p.maxFallSpeed) velocity.Y = -_p.maxFallSpeed;
 
         if (c.below)
@@ -161,10 +162,16 @@ internal sealed class PlayerMotor
 
     public void Jump()
     {
-        _p.Looks.Int("State", 0);
-        if (!CanJump()) return;
+        if (!CanJump())
+        {
+            // A refused jump leaves a hero on a vine hanging there.
+            if (!_p.isClimbing) _p.SetState(PlayerState.None);
+            return;
+        }
+        _p.SetState(PlayerState.None);
 
-        if (Controller.collisions.below)
+        // A jump off a vine or ladder leaves it as from the ground.
+        if (_p.ClimbPart.LeaveForJump() || Controller.collisions.below)
         {
             GroundJump();
             return;

@@ -49,7 +49,7 @@ public static class MenuTemplates
         root.AddComponent<SafeArea>();
 
         mm.GUI = BuildHud(safe, mm);
-        mm.Controller = TouchControls.Build(UiFactory.Stretched(safe, "Controller").Owner);
+        mm.Controller = TouchControls.Build(UiFactory.Stretched(safe, "Controller").Owner, mm);
         mm.GamePause = BuildPause(root, mm);
         mm.SaveMe = BuildSaveMe(root, mm);
         mm.GameFinish = BuildFinish(root, mm);

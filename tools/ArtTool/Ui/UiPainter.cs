@@ -16,6 +16,7 @@ public sealed class UiPainter
     {
         "pause", "play", "home", "restart", "next", "settings", "sound_on", "sound_off", "music_on", "music_off",
         "close", "shop", "left", "right", "up", "jump", "dart", "melee", "dodge", "powerdart",
+        "down", "push_left", "push_right",
     };
 
     static Sprite Box(int w, int h, Action<SKCanvas> paint) => Sprite.Paint(new Sprite(w, h, w / 2f, h / 2f), paint);
@@ -103,7 +104,8 @@ public sealed class UiPainter
             "close" or "sound_off" or "music_off" => Ink.Hex(0xE8433A),
             "play" or "next" => Ink.Hex(0x4CC05A),
             "shop" => Ink.Hex(0xFF9A2E),
-            "dart" or "powerdart" or "melee" or "dodge" or "jump" or "left" or "right" or "up" => Ink.Hex(0x3D8BE8),
+            "dart" or "powerdart" or "melee" or "dodge" or "jump" or "left" or "right" or "up" or "down" => Ink.Hex(0x3D8BE8),
+            "push_left" or "push_right" => Ink.Hex(0xC98A4B),
             _ => Ink.Hex(0xFFB02E),
         };
         float press = pressed ? 6 : 0;
@@ -215,6 +217,25 @@ public sealed class UiPainter
             case "left": { using var p = Tri(18, -24, -24, 0, 18, 24); Fill(p); break; }
             case "right": { using var p = Tri(-18, -24, 24, 0, -18, 24); Fill(p); break; }
             case "up": { using var p = Tri(-24, 18, 0, -24, 24, 18); Fill(p); break; }
+            case "down": { using var p = Tri(-24, -18, 0, 24, 24, -18); Fill(p); break; }
+            case "push_left":
+            case "push_right":
+                {
+                    // A crate with an arrow pressing into it.
+                    float d = icon == "push_right" ? 1f : -1f;
+                    using var crate = new SKPath();
+                    crate.AddRoundRect(new SKRect(d > 0 ? -2 : -26, -22, d > 0 ? 26 : 2, 22), 3, 3);
+                    Ink.Shape(c, crate, Ink.Hex(0xE8B878), 3.5f, 0.3f, 0.25f);
+                    using var plank = Ink.StrokePaint(Ink.Hex(0x8A5A2E), 3.5f);
+                    float x0 = d > 0 ? -2 : -26, x1 = d > 0 ? 26 : 2;
+                    c.DrawLine(x0 + 3, -19, x1 - 3, 19, plank);
+                    using var arrow = new SKPath();
+                    float tip = d > 0 ? -6 : 6;
+                    arrow.MoveTo(tip, 0); arrow.LineTo(tip - d * 16, -14); arrow.LineTo(tip - d * 16, -6); arrow.LineTo(tip - d * 28, -6);
+                    arrow.LineTo(tip - d * 28, 6); arrow.LineTo(tip - d * 16, 6); arrow.LineTo(tip - d * 16, 14); arrow.Close();
+                    Fill(arrow);
+                    break;
+                }
             case "jump":
                 {
                     using var p = new SKPath();

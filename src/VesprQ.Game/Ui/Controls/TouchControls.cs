@@ -11,13 +11,15 @@ namespace VesprQ.Game.Ui;
 /// <summary>
 /// Lays out the level's on-screen controls on the 1280 x 720 reference: move buttons bottom left,
 /// jump, darts, melee and dodge bottom right, each bound to its <see cref="ControllerInput"/>
-/// operation by press and release, so mouse and several touches work at once.
+/// operation by press and release, so mouse and several touches work at once. The climb buttons
+/// (above the move buttons) and the push button (beside the darts) start hidden: the level menu
+/// shows them while the hero is in a vine or against a box.
 /// </summary>
 public static class TouchControls
 {
 
     /// <summary>Fills <paramref name="root"/> (stretched over the safe area) with the controls; returns it.</summary>
-    public static SceneObject Build(SceneObject root)
+    public static SceneObject Build(SceneObject root, MenuManager? menu = null)
     {
         var input = root.AddComponent<ControllerInput>();
 
@@ -54,6 +56,24 @@ public static class TouchControls
         cool.image = Fillable(dodge);
         dodge.onPointerDown.AddListener(cool.OnBtnPress);
         input.btnDash = dodge.Owner;
+
+        var climbUp = Round(root, "ClimbUp", BottomLeft, new Vector2(120, -320), 110, "icon_up");
+        Bind(climbUp, input.ClimbUp, input.ClimbUpOff);
+        var climbDown = Round(root, "ClimbDown", BottomLeft, new Vector2(120, -190), 110, "icon_down");
+        Bind(climbDown, input.ClimbDown, input.ClimbDownOff);
+        // One place for both push buttons: only the side the box is on is ever shown.
+        var pushLeft = Round(root, "PushLeft", BottomRight, new Vector2(-340, -190), 110, "icon_push_left");
+        Bind(pushLeft, input.PushLeft, input.PushLeftOff);
+        var pushRight = Round(root, "PushRight", BottomRight, new Vector2(-340, -190), 110, "icon_push_right");
+        Bind(pushRight, input.PushRight, input.PushRightOff);
+        foreach (var b in (ReadOnlySpan<Button>)[climbUp, climbDown, pushLeft, pushRight]) b.Owner.SetActive(false);
+        if (menu != null)
+        {
+            menu.ClimbUp = climbUp.Owner;
+            menu.ClimbDown = climbDown.Owner;
+            menu.PushLeft = pushLeft.Owner;
+            menu.PushRight = pushRight.Owner;
+        }
         return root;
     }
 
