@@ -114,4 +114,18 @@ public sealed class MovingPlatformTests
         platform.IOnStopMovingOff();
         Assert.True(level.RunUntil(() => platform.Transform.Position.X == 7f, 10));
     }
+
+    [Fact]
+    public void Riding_a_platform_beside_a_blinking_set_and_a_pulley_allocates_nothing_once_warmed_up()
+    {
+        using var level = new PlatformLevel([
+            Platform(10, 5, 7, 4, -2, P("speed", 3f), P("waitTime", 0.2f)),
+            Obj(11, "BlinkingPlatforms", 14, 6, polyline: [[0, 0], [3, 0], [6, 0]], props: [P("showTime", 0.5f)]),
+            Obj(12, "Pulley", 26, 3, point: true),
+        ], start: new Vector2(5, 5));
+        level.Run(300);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        level.Run(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

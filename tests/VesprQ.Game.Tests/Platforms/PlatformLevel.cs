@@ -71,6 +71,13 @@ internal sealed class PlatformLevel : IDisposable
         Run(1);
     }
 
+    /// <summary>Puts the hero at a world point (feet), at rest.</summary>
+    public void PlaceHero(float x, float y)
+    {
+        Hero.Transform.Position = new Vector3(x, y, 0f);
+        Hero.SetForce(Vector2.Zero, springPush: true);
+    }
+
     /// <summary>Lets the hero settle onto whatever is below it.</summary>
     public void Settle() => Run(30);
 

@@ -71,6 +71,13 @@ public sealed class PlatformLooks : Behaviour
         for (int i = 0; i < _renderers.Count; i++) if (_renderers[i].Alive()) _renderers[i].Enabled = visible;
     }
 
+    /// <summary>Dims the pieces (a warning that the platform is about to go) or brings them back.</summary>
+    public void Blink(bool dim)
+    {
+        var c = dim ? new Color(1f, 1f, 1f, 0.35f) : Color.White;
+        for (int i = 0; i < _renderers.Count; i++) if (_renderers[i].Alive()) _renderers[i].color = c;
+    }
+
     private void Apply()
     {
         var set = _cracked && crackedPieces.Length >= 3 && crackedPieces[1] != null ? crackedPieces : pieces;
