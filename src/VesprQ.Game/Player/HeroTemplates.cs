@@ -73,7 +73,13 @@ public static class HeroTemplates
         // Play-tested: at 3 units/s a full jump clears a two-tile pit only from its very edge; 4.5 feels right.
         hero.moveSpeed = 4.5f;
         hero.numberOfJumpMax = 2;
+        // Three hits to a life, with time to recover from each: a survived hit throws the hero back
+        // and keeps it safe, blinking, for 1.4 s (seven blinks), so a first-time player who walks
+        // into an enemy survives two such mistakes and passes the enemy while safe.
         hero.maxHealth = 3;
+        hero.rateGetDmg = 1.5f;
+        hero.hurtKnockback = new Vector2(5f, 6f);
+        hero.hurtControlLoss = 0.25f;
         // Forgiveness players expect; 0 would give the strict rules.
         hero.coyoteTime = 0.08f;
         hero.jumpBufferTime = 0.1f;
@@ -83,6 +89,9 @@ public static class HeroTemplates
         // the climb starts the frame after the press and a five-unit ladder takes 1.7 s.
         hero.climbStartDelay = 0f;
         hero.climbSpeed = 3f;
+        // The dodge is for getting past: its sweep stuns what it crosses with a light knock (about
+        // four sweeps of 2 through a slime of 30), it does not kill.
+        hero.doggeDamage = 2;
         hero.jumpSound = [Assets.Sfx("jump")];
         hero.landSound = Assets.Sfx("land");
         hero.soundDogge = Assets.Sfx("dodge");

@@ -139,8 +139,14 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
     /// <summary>Volume of the death sound, 0 to 1.</summary>
     [Setting] public float deadSoundVolume = 0.5f;
 
-    /// <summary>Length parameter of the blinking after a survived hit (0.5 gives 0.4 s of safety).</summary>
+    /// <summary>Length parameter of the blinking after a survived hit (0.5 gives 0.4 s of safety, 1.5 gives 1.4 s).</summary>
     [Setting] public float rateGetDmg = 0.5f;
+
+    /// <summary>Velocity a survived hit throws the hero back with, away from the attacker (units per second); zero leaves the attacker's own push.</summary>
+    [Setting] public Vector2 hurtKnockback;
+
+    /// <summary>Seconds after a survived hit in which the move keys do not steer, so the knock-back carries the hero clear.</summary>
+    [Setting] public float hurtControlLoss;
 
     /// <summary>Horizontal speed of the knockback of a killing hit, units per second.</summary>
     [Setting] public float knockbackForce = 10f;

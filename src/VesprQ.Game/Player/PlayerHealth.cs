@@ -58,6 +58,7 @@ internal sealed class PlayerHealth
         {
             _p.Looks.Trigger("hurt");
             StartBlinking(_p.rateGetDmg);
+            KnockBack(instigator);
         }
 
         if (hasInstigator && !isBlinking && !_p.GodMode)
@@ -65,6 +66,18 @@ internal sealed class PlayerHealth
             float direction = instigator!.Transform.Position.X > Transform.Position.X ? -1f : 1f;
             _p.Motor.velocity = new Vector3(_p.knockbackForce * direction, 0f, 0f);
         }
+    }
+
+    /// <summary>A survived hit throws the hero up and away from the attacker (or backwards without one) and takes the steering for a moment.</summary>
+    private void KnockBack(SceneObject? instigator)
+    {
+        var push = _p.hurtKnockback;
+        if (push == Vector2.Zero) return;
+        float away = instigator.Alive()
+            ? (instigator!.Transform.Position.X > Transform.Position.X ? -1f : 1f)
+            : (_p.isFacingRight ? -1f : 1f);
+        _p.Motor.velocity = new Vector3(away * push.X, push.Y, 0f);
+        _p.Motor.LoseControl(_p.hurtControlLoss);
     }
 
     public void Kill()

@@ -33,6 +33,7 @@ internal sealed class PlayerMotor
     private float _jumpBufferAge;
     private bool _jumpBufferReleased;
     private bool _wasGrounded;
+    private float _noControlTime;
 
     public PlayerMotor(Player player) => _p = player;
 
@@ -54,7 +55,13 @@ internal sealed class PlayerMotor
     public void Steer(float dt)
     {
         var c = Controller.collisions;
-        float target = (forceRunning ? 1f : input.X) * _p.moveSpeed * _p.Powers.mulSpeedc;
+        float steer = forceRunning ? 1f : input.X;
+        if (_noControlTime > 0f)
+        {
+            _noControlTime -= dt;
+            steer = 0f;
+        }
+        float target = steer * _p.moveSpeed * _p.Powers.mulSpeedc;
         velocity.X = Mathx.SmoothDamp(velocity.X, target, ref _velocityXSmoothing,
             c.below ? _p.accelerationTimeGrounded : _p.accelerationTimeAirborne, dt);
 
@@ -222,6 +229,9 @@ internal sealed class PlayerMotor
         if (velocity.Y > minJumpVelocity) velocity.Y = minJumpVelocity;
     }
 
+    /// <summary>For <paramref name="seconds"/> the hero eases to a stop whatever the move keys say (after a knock-back).</summary>
+    public void LoseControl(float seconds) => _noControlTime = MathF.Max(_noControlTime, seconds);
+
     /// <summary>A dodge ends with the air jumps given back.</summary>
     public void RefillJumps() => _numberOfJumpLeft = _p.numberOfJumpMax;
 
@@ -233,6 +243,7 @@ internal sealed class PlayerMotor
         _velocityXSmoothing = 0f;
         input = Vector2.Zero;
         _jumpBuffered = false;
+        _noControlTime = 0f;
     }
 
     /// <summary>Head bump: hit the blocks above the middle and both top corners.</summary>

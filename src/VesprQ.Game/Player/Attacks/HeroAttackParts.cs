@@ -21,6 +21,8 @@ public static class HeroAttackParts
         range.bulletSpeed = 12f;
         range.useTrack = true;
         range.soundAttack = Assets.Sfx("throw");
+        // The hero keeps running while it throws: the throw pose plays over the run.
+        range.standToFire = false;
 
         var strike = new SceneObject("MeleePoint");
         strike.Transform.SetParent(hero.Transform, keepWorld: false);
@@ -34,6 +36,8 @@ public static class HeroAttackParts
         melee.hitEffect = Templates.Get(CombatTemplates.HitSpark);
         melee.soundCombo1 = Assets.Sfx("melee_swing");
         melee.soundCombo2 = Assets.Sfx("melee_hit");
+        // A blow on the ground plants the feet for three frames, enough to read as a strike.
+        melee.standTime = 0.05f;
 
         var player = hero.GetComponent<Player>();
         if (player == null) return;

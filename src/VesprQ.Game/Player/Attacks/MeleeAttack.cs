@@ -55,6 +55,9 @@ public class MeleeAttack : Behaviour, IListener
     /// <summary>Seconds after the last press at which an unfinished combo starts over.</summary>
     [Setting] public float comboResetTime = 1f;
 
+    /// <summary>Seconds a strike on the ground holds the hero in place (a strike in the air never holds it).</summary>
+    [Setting] public float standTime = 0.2f;
+
     /// <summary>Blows of the current combo so far.</summary>
     public int currentCombo { get; private set; }
 

@@ -41,7 +41,7 @@ internal sealed class PlayerAttacks
         // Also when the combo was already full: the animation and the hold are refreshed.
         _p.Looks.Int("combo_", melee.currentCombo);
         PlayerLooks.PlayRandom(_p.meleeVocalSound, _p.meleeVocalSoundVolume);
-        if (_p.isGrounded) _p.ForceStanding(0.2f);
+        if (_p.isGrounded && melee.standTime > 0f) _p.ForceStanding(melee.standTime);
     }
 
     public void TripleDarts()
