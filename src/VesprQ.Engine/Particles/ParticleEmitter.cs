@@ -281,5 +281,8 @@ public sealed class ParticleEmitter : Renderer
         _pos = [];
         _count = 0;
         _rng = (uint)Interlocked.Add(ref _seedCounter, 0x6D2B79F5) | 1u;
+        // A copy gets its own arrays when it is made, so a pooled copy (made inactive) first shown
+        // in play allocates nothing then.
+        EnsurePool();
     }
 }

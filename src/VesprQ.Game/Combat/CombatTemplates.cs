@@ -60,7 +60,8 @@ public static class CombatTemplates
         var body = o.AddComponent<CircleCollider>();
         body.radius = 0.12f;
         body.isTrigger = true;
-        Animate(o, clip, 20);
+        if (hero && !power) DartLook(o, clip);
+        else Animate(o, clip, 20);
         var p = o.AddComponent<SimpleProjectile>();
         p.LayerCollision = hero
             ? LayerMask.FromNames("Enemies", "Boss", "Ground", "EnemyProjectile")
@@ -74,6 +75,49 @@ public static class CombatTemplates
         if (power) p.newBulletEffect = Templates.Get(DartBlast);
         if (!hero) p.pointToGivePlayer = 5;
         return o;
+    }
+
+    /// <summary>
+    /// The hero's dart must read at a glance against any background: drawn larger than its body,
+    /// over a warm glow, leaving a short bright trail.
+    /// </summary>
+    private static void DartLook(SceneObject o, string clip)
+    {
+        var art = Child(o, "Art");
+        art.Transform.LocalScale = new Vector3(DartDrawScale, DartDrawScale, 1f);
+        Animate(art, clip, 21);
+
+        var glow = Child(o, "Glow");
+        glow.Transform.LocalScale = new Vector3(1.7f, 1.7f, 1f);
+        var halo = glow.AddComponent<SpriteRenderer>();
+        halo.sprite = Art.TryGetSprite("particle_soft_00");
+        halo.color = new Color(1f, 0.95f, 0.3f, 1f);
+        halo.sortingOrder = 20;
+
+        var trail = Child(o, "Trail").AddComponent<ParticleEmitter>();
+        trail.sprite = Art.TryGetSprite("particle_soft_00");
+        trail.maxParticles = 24;
+        trail.emissionRate = 90f;
+        trail.lifetime = 0.18f;
+        trail.startSpeed = 0f;
+        trail.spreadAngle = 0f;
+        trail.gravity = Vector2.Zero;
+        trail.startColor = new Color(1f, 0.9f, 0.25f, 1f);
+        trail.endColor = new Color(1f, 0.45f, 0.1f, 0f);
+        trail.startSize = 0.5f;
+        trail.endSize = 0.06f;
+        trail.worldSpace = true;
+        trail.sortingOrder = 19;
+    }
+
+    /// <summary>The dart's drawing is this many times its atlas size (its body stays small, so what it hits does not change).</summary>
+    public const float DartDrawScale = 1.8f;
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var c = new SceneObject(name) { Layer = parent.Layer };
+        c.Transform.SetParent(parent.Transform, keepWorld: false);
+        return c;
     }
 
     private static SceneObject BuildArrow()

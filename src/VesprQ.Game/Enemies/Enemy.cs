@@ -406,6 +406,7 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
         Parachute(false);
         warningIconDetectPlayer?.SetActive(false);
 
+        GetComponent<DeathSquash>()?.Play();
         if (dieFX != null) Instantiate(dieFX, Transform.Position);
         GetComponent<EnemySpawnItem>()?.SpawnItem();
         if (pointToGivePlayer != 0) GameManager.Instance?.AddPoint(pointToGivePlayer);

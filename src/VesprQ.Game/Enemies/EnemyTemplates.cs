@@ -117,6 +117,11 @@ public static class EnemyTemplates
         enemy.soundDie = [Assets.Sfx("enemy_die")];
         enemy.playerLayer = LayerMask.FromNames("Player");
 
+        // A dead walker lies flat on its first dead frame, squashes and fades.
+        var death = o.AddComponent<DeathSquash>();
+        death.drawing = sprite;
+        death.holdFirstDeadFrame = true;
+
         touch = o.AddComponent<GiveDamageToPlayer>();
         touch.DamageToPlayer = 1;
         // Stompable: a hero falling onto the top of the trigger box stomps (an unstompable walker turns this off).

@@ -108,4 +108,24 @@ public sealed class StompTests
         Assert.Equal(health - 1, f.Hero.Health);
         Assert.Equal(1000, enemy.CurrentHealth);
     }
+
+    [Theory]
+    [InlineData(EnemyTemplates.Slime)]
+    [InlineData(EnemyTemplates.Goblin)]
+    public void A_stomped_walker_lies_flat_squashes_and_fades_within_a_second(string walker)
+    {
+        using var f = new EnemyFixture(heroAt: new Vector2(0.1f, 3f), heroTemplate: HeroTemplates.Hero);
+        var enemy = f.Spawn(walker, Vector2.Zero, setup: e => { e.health = 1; e.walkSpeed = 0f; });
+        var drawing = enemy.Owner.Transform.Find("Sprite")!;
+        var sprite = drawing.Owner.GetComponent<SpriteRenderer>()!;
+        float height = drawing.LocalScale.Y;
+        for (int i = 0; i < 120 && !enemy.isDead; i++) f.Run(1);
+        Assert.True(enemy.isDead);
+        f.Run(2);
+        Assert.EndsWith("_dead_00", sprite.sprite!.Name);
+        f.RunSeconds(0.7f);
+        Assert.True(drawing.LocalScale.Y < 0.5f * height);
+        Assert.Equal(0f, sprite.color.A);
+        Assert.EndsWith("_dead_00", sprite.sprite!.Name);
+    }
 }

@@ -78,6 +78,7 @@ public partial class CameraFollow : Behaviour
 
     private FocusArea focusArea;
     private bool _hasFocusArea;
+    private bool _settled;
     private float currentLookAheadX, targetLookAheadX, lookAheadDirX;
     private float smoothLookVelocityX, smoothVelocityY;
     private float timeCounting;
@@ -126,9 +127,9 @@ public partial class CameraFollow : Behaviour
         maxSize = ViewSize;
         minSize = maxSize * minPercent / 100f;
         ApplyLimits();
-        var target = ResolveTarget();
-        if (target != null) BuildFocusArea(target);
         isFollowing = true;
+        // Start on the hero, settled: the level opens with the camera already where it belongs.
+        if (ResolveTarget() != null) DoFollowPlayer();
     }
 
     protected override void OnFrame()
@@ -210,7 +211,18 @@ public partial class CameraFollow : Behaviour
         currentLookAheadX = Mathx.SmoothDamp(currentLookAheadX, targetLookAheadX, ref smoothLookVelocityX, lookSmoothTimeX, dt);
 
         var position = Transform.Position;
-        focusPosition.Y = Mathx.SmoothDamp(position.Y, focusPosition.Y, ref smoothVelocityY, verticalSmoothTime, dt);
+        if (_settled)
+        {
+            focusPosition.Y = Mathx.SmoothDamp(position.Y, focusPosition.Y, ref smoothVelocityY, verticalSmoothTime, dt);
+        }
+        else
+        {
+            // A new target is taken up at once; easing starts from there.
+            smoothVelocityY = 0f;
+            smoothLookVelocityX = 0f;
+            currentLookAheadX = targetLookAheadX;
+            _settled = true;
+        }
         focusPosition.X += currentLookAheadX;
 
         float halfWidth = CameraHalfWidth;
@@ -267,6 +279,7 @@ public partial class CameraFollow : Behaviour
         target.GetFocusBounds(out var bmin, out var bmax);
         focusArea = new FocusArea(bmin, bmax, focusAreaSize);
         _hasFocusArea = true;
+        _settled = false;
     }
 
     private ICameraTarget? ResolveTarget()
