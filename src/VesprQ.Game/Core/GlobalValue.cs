@@ -137,6 +137,22 @@ public static class GlobalValue
         set => SetBool("isOpenRateButton", value);
     }
 
+    /// <summary>
+    /// The designer's first-run stocks (lives, darts, power darts, invincibility charges), given
+    /// once per store whichever way the game starts: the menu and a level started directly both
+    /// come through here, so a first play has the same stocks either way.
+    /// </summary>
+    public static void ApplyFirstRunValues()
+    {
+        if (isSetDefaultValue) return;
+        isSetDefaultValue = true;
+        if (DefaultValue.Instance is not { } d) return;
+        Bullets = d.defaultBulletMax ? int.MaxValue : d.defaultBullet;
+        powerBullet = d.defaultPowerBullet;
+        storeGod = d.defaultGodItem;
+        SaveLives = d.defaultLives;
+    }
+
     /// <summary>The first-run values were applied.</summary>
     public static bool isSetDefaultValue
     {

@@ -14,6 +14,8 @@ public class StartLevelDirectly : Behaviour
 
     protected override void OnFirstFrame()
     {
+        // The same first-run stocks as a start through the menu.
+        GlobalValue.ApplyFirstRunValues();
         GlobalValue.levelPlaying = level;
         EngineHost.Current?.Scenes.Load(GameApp.PlayingSceneName);
     }

@@ -56,17 +56,7 @@ public sealed class MainMenuHomeScene : Behaviour
     {
         MenuAds.ShowBanner(true);
 
-        if (!GlobalValue.isSetDefaultValue)
-        {
-            GlobalValue.isSetDefaultValue = true;
-            if (DefaultValue.Instance is { } d)
-            {
-                GlobalValue.Bullets = d.defaultBulletMax ? int.MaxValue : d.defaultBullet;
-                GlobalValue.powerBullet = d.defaultPowerBullet;
-                GlobalValue.storeGod = d.defaultGodItem;
-                GlobalValue.SaveLives = d.defaultLives;
-            }
-        }
+        GlobalValue.ApplyFirstRunValues();
 
         Upgrade?.SetActive(false);
         StartMenu?.SetActive(false);

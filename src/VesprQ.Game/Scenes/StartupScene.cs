@@ -23,7 +23,10 @@ public static class StartupScene
     public static void Build(Scene scene)
     {
         var defaults = new SceneObject("DefaultValue");
-        defaults.AddComponent<DefaultValue>();
+        var firstRun = defaults.AddComponent<DefaultValue>();
+        // A first play starts with three lives and three darts, however the game was started.
+        firstRun.defaultLives = 3;
+        firstRun.defaultBullet = 3;
         scene.Add(defaults);
         scene.KeepAcrossLoads(defaults);
 

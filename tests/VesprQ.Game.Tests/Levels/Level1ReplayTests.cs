@@ -104,6 +104,8 @@ public sealed class Level1ReplayTests(ITestOutputHelper output) : IDisposable
         GlobalValue.ResetRunValues();
         GameRandom.Seed(1);
         var store = new PreferencesStore(Path.Combine(_data, "prefs.json"));
+        // A returning player (the first-run stocks were given long ago) with no lives left.
+        store.SetInt("isSetDefaultValue", 1);
         store.SetInt("SaveLives", 0);
         using var host = new EngineHost(new HeadlessBackend(), new FrameClock(), store);
         // Dart the slime and the goblin of the first flats, run right, hop the low block, and run on into the small pit.
