@@ -5,8 +5,9 @@ Run from the repository root:  python3 tools/LevelGen/level3.py
 Edit the layout below and run it again; the map is rewritten from scratch each time.
 
 New in this level: slope runs (up and down hills of both slopes, with pits between them), the
-speed boots before a raised dodge gap, a wide pit crossed on floating planks (scroll 1 above
-them), a row of pillars over pits, scroll 2 on a ledge off the path and scroll 3 inside a second
+speed boots before a raised dodge gap, a wide pit crossed on a moving platform that rises and
+falls (scroll 1 above its highest point), a row of pillars over pits with a crumbling slab in
+the middle, scroll 2 on a ledge off the path reached by a spring, and scroll 3 inside a second
 dodge gap, high on a hill, then a valley with a pit at its bottom. Checkpoints after the first raised gap and after the pillars.
 """
 from levelgen import Level, SIGN, LANTERN, TUFT, FLOWERS, ROCK, BUSH
@@ -55,22 +56,22 @@ lv.ground(70, 80)
 lv.coins(66, 69, row)
 lv.deco[(79, B - 1)] = SIGN
 
-# A wide pit crossed on floating one-way planks, scroll 1 above them.
+# A wide pit crossed on a moving platform: it docks level with the floor at either edge and
+# rises three tiles in the middle, where it pauses under scroll 1.
 lv.pit(81, 90)
-lv.planks(83, 85, B - 2)
-lv.planks(87, 88, B - 3)
-lv.item("Coin", 84, B - 3)
+lv.moving_platform(82.5, B, [(0, 0), (3.5, -3), (7, 0)], name="Pit platform",
+                   speed=3.5, waitTime=0.5, easeAmount=1.0)
+lv.item("Coin", 84, B - 2)
 lv.item("Scroll1", 86, B - 6, name="Scroll 1")
-lv.item("Coin", 87, B - 4)
+lv.item("Coin", 88, B - 2)
 lv.ground(91, 101)
 lv.deco[(93, B - 1)] = ROCK
 
-# Pillars over pits.
+# Pillars over pits; the middle one is a crumbling slab that gives way under a hero who lingers.
 lv.pit(102, 103)
 lv.ground(104, 105, B - 2)
-lv.pit(106, 107)
-lv.ground(108, 109, B - 3)
-lv.pit(110, 111)
+lv.pit(106, 111)
+lv.obj("CrumblingPlatform", 108, B - 3, 2, 0.5, name="Crumbling pillar")
 lv.ground(112, 113, B - 2)
 lv.pit(114, 115)
 for x, r in ((104, B - 3), (108, B - 4), (112, B - 3)):
@@ -84,10 +85,11 @@ lv.item("Heart", 120, B - 2)
 lv.item("DartItem", 122, B - 1)
 lv.deco[(117, B - 1)] = TUFT
 
-# Scroll 2: planks up to a ledge above the path.
-lv.planks(124, 126, B - 3)
+# Scroll 2: a spring throws the hero up to a ledge above the path.
+lv.obj("Spring", 126, B, name="Ledge spring", point=True,
+       props=[{"name": "pushUp", "type": "float", "value": 21.0}])
 lv.block(128, 131, B - 6, B - 6)
-lv.item("Coin", 125, B - 4)
+lv.item("Coin", 126, B - 4)
 lv.item("Scroll2", 130, B - 7, name="Scroll 2")
 lv.deco[(128, B - 7)] = TUFT
 lv.zoom(122, 0, 11, B, 6.0, name="Scroll 2 zoom")

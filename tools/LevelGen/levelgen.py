@@ -131,6 +131,15 @@ class Level:
         props = [{"name": k, "type": "float", "value": v} for k, v in settings.items()]
         return self.obj(cls, x, row, name=name, point=True, props=props)
 
+    def moving_platform(self, x, row, points, name="", **settings):
+        """A "MovingPlatform" drawn as a polyline: its first point at column x with the platform's
+        top level with the top of `row`; `points` are (dx, dy) tile offsets from there (y down)."""
+        props = [{"name": k, "type": "bool" if isinstance(v, bool) else "float", "value": v}
+                 for k, v in settings.items()]
+        o = self.obj("MovingPlatform", x, row + 0.25, name=name, props=props)
+        o["polyline"] = [{"x": dx * TILE, "y": dy * TILE} for dx, dy in points]
+        return o
+
     def zoom(self, x, y, w, h, size, name="Zoom"):
         """A camera zoom area (top-left x, y, size w x h tiles); `size` is half the view height inside."""
         return self.obj("ZoomZone", x, y, w, h, name=name,

@@ -32,14 +32,29 @@ internal sealed class PlatformLevel : IDisposable
         };
         if (floorY is float y) all.Add(MapJson.Obj(3, "Ground", 0, y, width, 2));
         var path = _content.Write("fixture.tmj", MapJson.Map(all, width: width, height: 14));
+        Host = Start(new GameOptions { MapFile = path, Headless = true, Mute = true });
+        Hero = GameManager.Instance!.Player!;
+    }
+
+    /// <summary>A shipped level, from its own map.</summary>
+    public PlatformLevel(int level)
+    {
+        GlobalValue.ResetRunValues();
+        GameRandom.Seed(1);
+        Host = Start(new GameOptions { Level = level, Headless = true, Mute = true });
+        Hero = GameManager.Instance!.Player!;
+    }
+
+    private EngineHost Start(GameOptions options)
+    {
         Directory.CreateDirectory(_data);
         var store = new PreferencesStore(Path.Combine(_data, "prefs.json"));
-        Host = new EngineHost(_keys, new FrameClock(), store);
-        GameApp.Configure(Host, new GameOptions { MapFile = path, Headless = true, Mute = true });
-        GameApp.Start(Host);
-        if (!Host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Playing } && GameManager.Instance.Player != null, 400))
+        var host = new EngineHost(_keys, new FrameClock(), store);
+        GameApp.Configure(host, options);
+        GameApp.Start(host);
+        if (!host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Playing } && GameManager.Instance.Player != null, 400))
             throw new InvalidOperationException("the fixture level never started");
-        Hero = GameManager.Instance!.Player!;
+        return host;
     }
 
     public Player Hero { get; }
