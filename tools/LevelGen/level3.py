@@ -7,8 +7,7 @@ Edit the layout below and run it again; the map is rewritten from scratch each t
 New in this level: slope runs (up and down hills of both slopes, with pits between them), the
 speed boots before a raised dodge gap, a wide pit crossed on a moving platform that rises and
 falls (scroll 1 above its highest point), a row of pillars over pits with a crumbling slab in
-the middle, scroll 2 on a ledge off the path reached by a spring, and scroll 3 inside a second
-dodge gap, high on a hill, then a valley with a pit at its bottom. Checkpoints after the first raised gap and after the pillars.
+the middle, scroll 2 on a ledge off the path and scroll 3 inside a second dodge gap, high on a hill, then a valley with a pit at its bottom. Checkpoints after the first raised gap and after the pillars.
 """
 from levelgen import Level, SIGN, LANTERN, TUFT, FLOWERS, ROCK, BUSH
 
@@ -85,11 +84,10 @@ lv.item("Heart", 120, B - 2)
 lv.item("DartItem", 122, B - 1)
 lv.deco[(117, B - 1)] = TUFT
 
-# Scroll 2: a spring throws the hero up to a ledge above the path.
-lv.obj("Spring", 126, B, name="Ledge spring", point=True,
-       props=[{"name": "pushUp", "type": "float", "value": 21.0}])
+# Scroll 2: planks up to a ledge above the path.
+lv.planks(124, 126, B - 3)
 lv.block(128, 131, B - 6, B - 6)
-lv.item("Coin", 126, B - 4)
+lv.item("Coin", 125, B - 4)
 lv.item("Scroll2", 130, B - 7, name="Scroll 2")
 lv.deco[(128, B - 7)] = TUFT
 lv.zoom(122, 0, 11, B, 6.0, name="Scroll 2 zoom")

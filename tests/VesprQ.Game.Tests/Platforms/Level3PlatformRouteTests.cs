@@ -6,7 +6,7 @@ using VesprQ.Game.Level.Platforms;
 
 namespace VesprQ.Game.Tests.Platforms;
 
-/// <summary>Level 3's moving platform, crumbling slab and spring, played with the shipped hero from just before each.</summary>
+/// <summary>Level 3's moving platform and crumbling slab, played with the shipped hero from just before each.</summary>
 public sealed class Level3PlatformRouteTests
 {
     private const float Floor = -15f;
@@ -64,20 +64,9 @@ public sealed class Level3PlatformRouteTests
     }
 
     [Fact]
-    public void The_spring_throws_the_hero_onto_scroll_2s_ledge_and_the_crumbling_slab_drops_a_hero_who_waits()
+    public void The_crumbling_slab_between_the_pillars_drops_a_hero_who_waits_on_it()
     {
         using var level = Level3();
-        level.PlaceHero(124f, Floor);
-        level.Settle();
-        // Jump onto the pad running right; the spring and one air jump reach the ledge.
-        level.Key(Key.Right, true);
-        level.Tap(Key.Space);
-        Assert.True(level.RunUntil(() => level.Hero.velocity.Y > 18f, 60), "the spring did not throw the hero");
-        level.Run(20);
-        level.Tap(Key.Space);
-        Assert.True(level.RunUntil(() => GlobalValue.IsScrollLevelAte(2), 120), "scroll 2 not reached from the spring");
-        level.Key(Key.Right, false);
-
         // The slab between the pillars: stand on it and it gives way.
         var slab = level.Find<DestroyPlatform>("Crumbling pillar");
         level.PlaceHero(109f, Floor + 4f);

@@ -128,4 +128,46 @@ public sealed class MovingPlatformTests
         level.Run(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_platform_pointed_at_a_path_follows_the_paths_shape_from_where_it_stands()
+    {
+        // The path is drawn elsewhere; its shape (right 4, up 2) is laid from the platform's own place.
+        using var level = new PlatformLevel([
+            Obj(10, "Path", 20, 3, polyline: [[0, 0], [4, 0], [4, -2]]),
+            Obj(11, "MovingPlatform", 5, 7, point: true, props: [Prop("Paths", "object", 10), P("waitTime", 0f), P("speed", 6f), P("isLoop", false)]),
+        ], start: new Vector2(1, 9));
+        var platform = level.Find<PathPlatform>("MovingPlatform");
+        Assert.Equal([new Vector3(5, -7, 0), new Vector3(9, -7, 0), new Vector3(9, -5, 0)], platform.globalWaypoints.ToArray());
+        Assert.True(level.RunUntil(() => platform.isFinishedWays, 120));
+        Assert.Equal(new Vector3(9, -5, 0), platform.Transform.Position);
+    }
+
+    [Fact]
+    public void The_plain_platform_controller_carries_the_hero_back_and_forth_in_the_frame_update()
+    {
+        using var level = new PlatformLevel([], start: new Vector2(1, 9));
+        var o = level.Scene.CreateObject("Plain platform");
+        o.Layer = Layers.Get("Platform");
+        o.AddComponent<BoxCollider>().size = new Vector2(3f, 0.5f);
+        o.Transform.Position = new Vector3(10f, -7f, 0f);
+        var platform = o.AddComponent<PlatformController>();
+        platform.passengerMask = PlatformTemplates.Passengers;
+        platform.localWaypoints = [Vector3.Zero, new(0, 2, 0), new(4, 2, 0)];
+        platform.speed = 3f;
+        level.PlaceHero(10f, -6.5f);
+        level.Settle();
+        float offset = level.HeroAt.X - o.Transform.Position.X;
+        var seen = new List<Vector3>();
+        for (int f = 0; f < 360; f++)
+        {
+            level.Run(1);
+            Assert.True(level.Hero.isGrounded, $"frame {f}");
+            Assert.Equal(offset, level.HeroAt.X - o.Transform.Position.X, 3);
+            var at = o.Transform.Position;
+            if (Array.IndexOf(platform.globalWaypoints.ToArray(), at) >= 0 && (seen.Count == 0 || seen[^1] != at)) seen.Add(at);
+        }
+        // A, B, C, then back: B, A.
+        Assert.Equal([new Vector3(10, -5, 0), new Vector3(14, -5, 0), new Vector3(10, -5, 0), new Vector3(10, -7, 0)], seen.Skip(seen[0] == new Vector3(10, -7, 0) ? 1 : 0).Take(4));
+    }
 }
