@@ -38,7 +38,7 @@ internal sealed class PlayerDodge
     public void Start()
     {
         if (isDogging || _p.input.Y == -1f) return;
-        if (!_p.isPlaying || _p.isDead) return;
+        if (!_p.isPlaying || _p.isDead || Time.TimeScale == 0f) return;
 
         var direction = _p.input.X == 0f ? new Vector2(_p.isFacingRight ? 1f : -1f, 0f) : _p.input;
         if (_energy < 5f || _energy <= 0f) return;

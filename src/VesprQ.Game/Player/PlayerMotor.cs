@@ -144,14 +144,14 @@ internal sealed class PlayerMotor
 
     public void MoveLeft()
     {
-        if (!_p.isPlaying) return;
+        if (!_p.isPlaying || Time.TimeScale == 0f) return;
         input = new Vector2(-1f, 0f);
         if (isFacingRight) Flip();
     }
 
     public void MoveRight()
     {
-        if (!_p.isPlaying) return;
+        if (!_p.isPlaying || Time.TimeScale == 0f) return;
         input = new Vector2(1f, 0f);
         if (!isFacingRight) Flip();
     }
@@ -165,7 +165,8 @@ internal sealed class PlayerMotor
         isFacingRight = s.X > 0f;
     }
 
-    private bool CanJump() => _p.isPlaying && !forceStannding;
+    // Nothing the player does moves the hero while the game is paused (time scale 0).
+    private bool CanJump() => _p.isPlaying && !forceStannding && Time.TimeScale != 0f;
 
     public void Jump()
     {

@@ -24,7 +24,7 @@ public sealed class GodActiveUI : Behaviour
     /// <summary>Spends a charge and makes the hero invincible, unless the hero already is or no charge is left.</summary>
     public void Active()
     {
-        if (GlobalValue.storeGod <= 0) return;
+        if (GlobalValue.storeGod <= 0 || Time.TimeScale == 0f) return;
         var player = GameManager.Instance?.Player;
         if (!player.Alive() || player!.GodMode) return;
         GlobalValue.storeGod = GlobalValue.SaturatingAdd(GlobalValue.storeGod, -1);

@@ -26,7 +26,7 @@ internal sealed class PlayerAttacks
     public void Throw(bool power)
     {
         var range = Range;
-        if (!_p.isPlaying || !_p.allowRangeAttack || range == null) return;
+        if (!_p.isPlaying || !_p.allowRangeAttack || range == null || Time.TimeScale == 0f) return;
         if (!range.Fire(power)) return;
         _p.Looks.Trigger("range_attack");
         PlayerLooks.PlayRandom(_p.rangeVocalSound, _p.rangeVocalSoundVolume);
@@ -36,7 +36,7 @@ internal sealed class PlayerAttacks
     public void Strike()
     {
         var melee = Melee;
-        if (!_p.isPlaying || !_p.allowMeleeAttack || melee == null) return;
+        if (!_p.isPlaying || !_p.allowMeleeAttack || melee == null || Time.TimeScale == 0f) return;
         melee.Attack();
         // Also when the combo was already full: the animation and the hold are refreshed.
         _p.Looks.Int("combo_", melee.currentCombo);

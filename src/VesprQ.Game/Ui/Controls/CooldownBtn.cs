@@ -61,6 +61,8 @@ public class CooldownBtn : Behaviour
 
     private void Dodge()
     {
+        // Paused: neither the key nor the button starts a dodge or the cool-down.
+        if (Time.TimeScale == 0f) return;
         allowWork = false;
         coolDownCounter = coolDown;
         // The cool-down runs even when the hero refuses the dodge.
