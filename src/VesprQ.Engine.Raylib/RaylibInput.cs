@@ -13,6 +13,9 @@ internal sealed class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
 
+    // Our key for each device key code (Key.None for codes we do not use).
+    private static readonly Key[] FromDevice = BuildReverseMap();
+
     private static readonly (GamepadButton Button, Key Key)[] PadMap =
     [
         (GamepadButton.RightFaceDown, Key.Space),   // A: jump
@@ -60,6 +63,13 @@ internal sealed class RaylibInput
             _device[(int)k] = held;
             input.SetKey(k, held);
         }
+        // The device's queue of presses since the last poll: a key pressed and already let go again
+        // within the frame never shows as held above, yet it was pressed and counts once.
+        for (int code = Raylib_cs.Raylib.GetKeyPressed(); code != 0; code = Raylib_cs.Raylib.GetKeyPressed())
+        {
+            var k = code > 0 && code < FromDevice.Length ? FromDevice[code] : Key.None;
+            if (k != Key.None && !_device[(int)k]) input.Tap(k);
+        }
 
         var m = UiScreen.ScreenToReference(Raylib_cs.Raylib.GetMousePosition());
         bool down = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -97,6 +107,15 @@ internal sealed class RaylibInput
             input.AddPointer(new PointerEvent(PointerEventKind.Up, id, p.X, p.Y));
             _touches.Remove(id);
         }
+    }
+
+    private static Key[] BuildReverseMap()
+    {
+        int max = 0;
+        foreach (var (_, r) in KeyMap) max = Math.Max(max, (int)r);
+        var map = new Key[max + 1];
+        foreach (var (k, r) in KeyMap) map[(int)r] = k;
+        return map;
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()
