@@ -101,6 +101,7 @@ public sealed class RaylibBackend : IBackend
         _buildTicks += t1 - t0;
         _submitTicks += t2 - t1;
         _presentTicks += t3 - t2;
+        host.Timings.ReportPresent(t3 - t2);
         _drawnW = w;
         _drawnH = h;
         Stats();

@@ -50,6 +50,9 @@ public sealed class EngineHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public int FramesRun { get; private set; }
 
+    /// <summary>Real times of the drawn frames (the frame-time readout).</summary>
+    public FrameTimings Timings { get; } = new();
+
     /// <summary>Raised at the end of every frame, after deferred destroys, before a scene switch.</summary>
     public event Action? EndOfFrame;
 
@@ -60,6 +63,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs one frame; <paramref name="draw"/> false skips drawing (window catch-up steps).</summary>
     public void Step(bool draw = true)
     {
+        long start = Timings.Timestamp();
         Current = this;
         Scene.Current = Scene;
         int frame = FramesRun;
@@ -91,7 +95,9 @@ public sealed class EngineHost : IDisposable
         Scene.RunDelayedDestroys();
         Scene.RunAfterFrame();
 
+        long renderStart = Timings.Timestamp();
         if (draw) Backend.Render(this);
+        long renderEnd = Timings.Timestamp();
 
         Scene.Sequences.Resume(frame, endOfFrame: true);
         Scene.ProcessDestroys();
@@ -99,6 +105,8 @@ public sealed class EngineHost : IDisposable
         Store.Flush();
         Scenes.EndOfFrame();
         FramesRun++;
+        Timings.AddSimulation(renderStart - start + Timings.Timestamp() - renderEnd);
+        if (draw) Timings.EndDrawnFrame(renderEnd - renderStart, renderEnd);
     }
 
     /// <summary>The immediate-mode overlay pass; backends call it after drawing the scene.</summary>

@@ -1,8 +1,10 @@
 namespace VesprQ.Engine.Ui;
 
 /// <summary>
-/// The frame-time readout: smoothed frame time and rate at the top-left, and the window size beside
-/// it, drawn in the overlay pass. Text is only formatted again when the shown figures change.
+/// The frame-time readout: the real time and rate of the drawn frames at the top-left, the window
+/// size beside it, and under them the simulation, draw-list and present times, smoothed over the
+/// drawn frames and drawn in the overlay pass. Text is only formatted again when the shown figures
+/// change.
 /// </summary>
 public sealed class FrameTimeOverlay : Component
 {
@@ -15,30 +17,49 @@ public sealed class FrameTimeOverlay : Component
     /// <summary>Window pixels from the left edge to the resolution text.</summary>
     [Setting] public float resolutionX = 250f;
 
-    private float _smoothed;
+    private float _smoothed, _sim, _draw, _present;
+    private int _measured;
     private int _shownTenths = -1;
+    private int _shownParts = -1;
     private string _timeText = "";
+    private string _partsText = "";
     private int _shownW, _shownH;
     private string _sizeText = "";
 
-    /// <summary>Smoothed frame time in seconds.</summary>
+    /// <summary>Smoothed real frame time in seconds.</summary>
     public float SmoothedFrameTime => _smoothed;
 
     public string TimeText => _timeText;
 
-    protected internal override void OnFrame()
-    {
-        _smoothed += (Time.UnscaledDeltaTime - _smoothed) * smoothing;
-    }
+    /// <summary>"sim 1.2  draw 0.8  present 14.6 ms": where the frame's time went.</summary>
+    public string PartsText => _partsText;
 
     protected internal override void OnGui()
     {
+        // This frame is still being drawn: the figures are the previous drawn frame's.
+        var t = EngineHost.Current?.Timings;
+        if (t == null || t.DrawnFrames == _measured) return;
+        _measured = t.DrawnFrames;
+        if (t.Frame > 0f)
+        {
+            float k = _smoothed <= 0f ? 1f : smoothing;
+            _smoothed += (t.Frame - _smoothed) * k;
+            _sim += (t.Simulation - _sim) * k;
+            _draw += (t.Draw - _draw) * k;
+            _present += (t.Present - _present) * k;
+        }
         if (!show || _smoothed <= 0f) return;
         int tenths = (int)MathF.Round(_smoothed * 10000f);
         if (tenths != _shownTenths)
         {
             _shownTenths = tenths;
             _timeText = UiFormat.FrameTime(_smoothed);
+        }
+        int parts = HashTenths(_sim, _draw, _present);
+        if (parts != _shownParts)
+        {
+            _shownParts = parts;
+            _partsText = UiFormat.FrameParts(_sim, _draw, _present);
         }
         if (UiScreen.Width != _shownW || UiScreen.Height != _shownH)
         {
@@ -49,5 +70,9 @@ public sealed class FrameTimeOverlay : Component
         float size = UiScreen.Height * 2 / 100;
         UiOverlay.Label(0, 0, _timeText, size, Color.White);
         UiOverlay.Label(resolutionX, 0, _sizeText, size, Color.White);
+        UiOverlay.Label(0, size * 1.3f, _partsText, size, Color.White);
     }
+
+    private static int HashTenths(float a, float b, float c) =>
+        HashCode.Combine((int)MathF.Round(a * 10000f), (int)MathF.Round(b * 10000f), (int)MathF.Round(c * 10000f));
 }

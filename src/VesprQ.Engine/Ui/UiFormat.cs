@@ -37,6 +37,10 @@ public static class UiFormat
         return string.Format(Culture, "{0:0.0} ms ({1:0.} fps)", ms, fps);
     }
 
+    /// <summary>Where a frame's time went, each in milliseconds: "sim 1.2  draw 0.8  present 14.6 ms".</summary>
+    public static string FrameParts(float simulation, float draw, float present) =>
+        string.Format(Culture, "sim {0:0.0}  draw {1:0.0}  present {2:0.0} ms", simulation * 1000f, draw * 1000f, present * 1000f);
+
     /// <summary>Any composite format in the invariant culture.</summary>
     public static string Format(string format, params object?[] args) => string.Format(Culture, format, args);
 }

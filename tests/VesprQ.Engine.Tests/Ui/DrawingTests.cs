@@ -101,14 +101,19 @@ public class DrawingTests
     {
         using var f = new UiFixture(1920, 1080);
         var o = f.Host.Scene.CreateObject("GameMode").AddComponent<FrameTimeOverlay>();
+        // A clock that moves one tick per reading: four readings a frame at 240 ticks a second is 60 frames a second.
+        long ticks = 0;
+        f.Host.Timings.Timestamp = () => ticks++;
+        f.Host.Timings.TicksPerSecond = 240;
         f.Host.Run(200);
-        Assert.Equal(2, UiOverlay.PendingCount);
+        Assert.Equal(3, UiOverlay.PendingCount);
         var r = new RecordingRenderer();
         UiOverlay.Tint(new Color(0, 0, 0, 0.5f));
         UiOverlay.Flush(r);
         Assert.Equal(0, UiOverlay.PendingCount);
         Assert.StartsWith("16.7 ms", r.Texts[0].Text);
         Assert.Equal("1920x1080", r.Texts[1].Text);
+        Assert.Equal("sim 8.3  draw 4.2  present 0.0 ms", r.Texts[2].Text);
         Assert.Equal(250f * 1280 / 1920, r.Texts[1].At.X, 2);
         Assert.Equal(21f * 720 / 1080, r.Texts[0].Size, 2);
         UiFixture.AssertRect(new UiRect(0, 0, 1280, 720), r.Quads[0].Dest);
