@@ -6,7 +6,7 @@ using static VesprQ.Game.Tests.Level.MapJson;
 
 namespace VesprQ.Game.Tests.Level;
 
-/// <summary>Settings of every kind a map can set, for the test template "Spring".</summary>
+/// <summary>Settings of every kind a map can set, for the test template "SettingsProbe" (not a shipped name: the catalogue is shared by every test).</summary>
 public sealed class SpringProbe : Behaviour
 {
     [Setting] public int power = 1;
@@ -26,9 +26,9 @@ public sealed class LevelMapBuilderTests : IDisposable
 
     public LevelMapBuilderTests()
     {
-        Templates.Replace("Spring", () =>
+        Templates.Replace("SettingsProbe", () =>
         {
-            var o = new SceneObject("Spring");
+            var o = new SceneObject("SettingsProbe");
             LevelColliders.AddBox(o, new Vector2(1f, 1f), isTrigger: false);
             o.AddComponent<SpringProbe>();
             return o;
@@ -99,7 +99,7 @@ public sealed class LevelMapBuilderTests : IDisposable
     public void A_template_copy_takes_the_object_properties_size_and_references()
     {
         var root = Build(Map([
-            Obj(1, "Spring", 3, 4, 2, 1, name: "Big Spring", props: [
+            Obj(1, "SettingsProbe", 3, 4, 2, 1, name: "Big Spring", props: [
                 Prop("power", "int", 7), Prop("speed", "float", 2.5), Prop("armed", "bool", true),
                 Prop("label", "string", "boing"), Prop("mode", "string", "RUNNER"), Prop("push", "string", "1.5,-2"),
                 Prop("target", "object", 2),
@@ -114,14 +114,14 @@ public sealed class LevelMapBuilderTests : IDisposable
         Assert.Same(Named(root, "Aim"), s.target);
         Assert.Equal(new Vector3(4, -4.5f, 0), spring.Transform.Position);
         Assert.Equal(new Vector2(2, 1), LevelColliders.MainColliderSize(spring));
-        Assert.Equal(new Vector2(1, 1), LevelColliders.MainColliderSize(Templates.Get("Spring")));
+        Assert.Equal(new Vector2(1, 1), LevelColliders.MainColliderSize(Templates.Get("SettingsProbe")));
     }
 
     [Fact]
     public void A_polyline_gives_its_template_a_path_and_local_waypoints()
     {
         var root = Build(Map([
-            Obj(1, "Spring", 2, 5, polyline: [[0, 0], [4, 0], [4, -2]], name: "Mover"),
+            Obj(1, "SettingsProbe", 2, 5, polyline: [[0, 0], [4, 0], [4, -2]], name: "Mover"),
             Obj(2, "", 10, 5, polyline: [[0, 0], [1, 1]], name: "Track"),
         ]));
 
@@ -163,8 +163,8 @@ public sealed class LevelMapBuilderTests : IDisposable
 
     [Theory]
     [InlineData("Trampoline", "", "unknown class \"Trampoline\"")]
-    [InlineData("Spring", "power", "setting \"power\" expects a Int32, got \"lots\"")]
-    [InlineData("Spring", "bounce", "has no setting \"bounce\"")]
+    [InlineData("SettingsProbe", "power", "setting \"power\" expects a Int32, got \"lots\"")]
+    [InlineData("SettingsProbe", "bounce", "has no setting \"bounce\"")]
     [InlineData("Ground", "power", "class \"Ground\" has no settings")]
     public void What_cannot_be_used_is_skipped_and_reported_with_file_object_and_property(string cls, string property, string message)
     {
@@ -182,7 +182,7 @@ public sealed class LevelMapBuilderTests : IDisposable
     [Fact]
     public void A_reference_to_a_missing_object_is_reported()
     {
-        Build(Map([Obj(1, "Spring", 1, 1, props: [Prop("target", "object", 42)], point: true)]));
+        Build(Map([Obj(1, "SettingsProbe", 1, 1, props: [Prop("target", "object", 42)], point: true)]));
         var p = Assert.Single(_problems);
         Assert.Equal((1, "target"), (p.ObjectId, p.Property));
         Assert.Contains("object 42", p.Message);
