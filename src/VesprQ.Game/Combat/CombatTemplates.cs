@@ -64,7 +64,7 @@ public static class CombatTemplates
         else Animate(o, clip, 20);
         var p = o.AddComponent<SimpleProjectile>();
         p.LayerCollision = hero
-            ? LayerMask.FromNames("Enemies", "Boss", "Ground", "EnemyProjectile")
+            ? LayerMask.FromNames("Enemies", "Boss", "Ground", "Platform", "EnemyProjectile")
             : LayerMask.FromNames("Player", "Ground", "Projectile");
         p.Speed = hero ? 10f : 6f;
         p.Damage = hero ? 30 : 1;

@@ -84,7 +84,7 @@ public static class HeroTemplates
         hero.coyoteTime = 0.08f;
         hero.jumpBufferTime = 0.1f;
         hero.maxFallSpeed = 25f;
-        hero.doggeTargetLayer = LayerMask.FromNames("Enemies");
+        hero.doggeTargetLayer = LayerMask.FromNames("Enemies", "Platform");
         // Play-tested: half a second before a climb moves, at half a unit a second, feels broken at a desk;
         // the climb starts the frame after the press and a five-unit ladder takes 1.7 s.
         hero.climbStartDelay = 0f;
@@ -92,6 +92,8 @@ public static class HeroTemplates
         // The dodge is for getting past: its sweep stuns what it crosses with a light knock (about
         // four sweeps of 2 through a slime of 30), it does not kill.
         hero.doggeDamage = 2;
+        // Three times the running speed would fling a crate; half of it is a heavy, steady shove (2.25 units/s).
+        hero.pushSpeed = 0.5f;
         hero.jumpSound = [Assets.Sfx("jump")];
         hero.landSound = Assets.Sfx("land");
         hero.soundDogge = Assets.Sfx("dodge");

@@ -205,6 +205,14 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
     /// <summary>Seconds a climb control is held before the hero starts to move along the vine.</summary>
     [Setting] public float climbStartDelay = 0.5f;
 
+    // Pushing boxes.
+
+    /// <summary>The hero's run input while pushing, as a share of the running speed (3 is three times as fast).</summary>
+    [Setting] public float pushSpeed = 3f;
+
+    /// <summary>Seconds push is held against a box before the box starts to move.</summary>
+    [Setting] public float pushRunUpTime = 1f;
+
     // Looks.
 
     /// <summary>The hero's animation state machine; found on the object or its drawing when not set.</summary>
@@ -227,6 +235,7 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
     private readonly PlayerKeyboard _keyboard;
     private readonly PlayerLooks _looks;
     private readonly PlayerClimb _climb;
+    private readonly PlayerPushObject _push;
 
     private GhostSprites? _ghostSprite;
 
@@ -242,6 +251,7 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
         _keyboard = new PlayerKeyboard(this);
         _looks = new PlayerLooks(this);
         _climb = new PlayerClimb(this);
+        _push = new PlayerPushObject(this);
     }
 
     internal PlayerMotor Motor => _motor;
@@ -251,6 +261,7 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
     internal PlayerAttacks Attacks => _attacks;
     internal PlayerLooks Looks => _looks;
     internal PlayerClimb ClimbPart => _climb;
+    internal PlayerPushObject PushPart => _push;
 
     // Run-time state, read by others; the setters that are not private let tests arrange a hero.
 
@@ -342,6 +353,12 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
 
     public bool isClimbDown => _climb.isClimbDown;
 
+    /// <summary>A push control is held against a box.</summary>
+    public bool isPushing => _push.isPushing;
+
+    /// <summary>The run-up of the push is over: the box moves with the hero.</summary>
+    public bool isReadyPush => _push.isReadyPush;
+
     /// <summary>The vine or ladder the hero is in, as the vines report it; none when it is in none.</summary>
     public SceneObject? hitVine => _climb.hitVine;
 
@@ -418,6 +435,7 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
         _motor.Steer(dt);
         _dodge.KeepLayer();
         if (controller.collisions.above) _motor.CheckBlock();
+        _push.CheckHitBox(dt);
     }
 
     protected override void OnAfterFrame()
@@ -596,6 +614,20 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
     /// <summary>The vine the hero left: its registration ends (a vine left while in another keeps the other).</summary>
     public void LeaveVine(SceneObject vine) => _climb.LeaveVine(vine);
 
+    // Pushing.
+
+    /// <summary>Push the box on the side the hero faces (left and right do the same).</summary>
+    public void PushLeft() => _push.Push();
+
+    public void PushRight() => _push.Push();
+
+    public void PushLeftOff() => _push.Off();
+
+    public void PushRightOff() => _push.Off();
+
+    /// <summary>Let go of the push: the hero stands.</summary>
+    public void PushOff() => _push.Off();
+
     /// <summary>Sets the animator's "State" and remembers it.</summary>
     internal void SetState(PlayerState state)
     {
@@ -603,10 +635,11 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
         _looks.Int("State", (int)state);
     }
 
-    /// <summary>Death, respawn and teleport end the climb: nothing of it survives them.</summary>
+    /// <summary>Death, respawn and teleport end the climb and the push: nothing of them survives.</summary>
     private void LetGo()
     {
         _climb.Stop();
+        _push.Off();
         SetState(PlayerState.None);
     }
 

@@ -30,6 +30,7 @@ internal sealed class PlayerKeyboard
         var dogge = d != null ? d.keyDogge : k?.keyDogge ?? NoKeys;
         var climbUp = d != null ? d.keyClimbUp : k?.keyClimbUp ?? NoKeys;
         var climbDown = d != null ? d.keyClimbDown : k?.keyClimbDown ?? NoKeys;
+        var push = d != null ? d.keyPush : k?.keyPush ?? NoKeys;
 
         var motor = _p.Motor;
         if (KeyBindings.Held(left) || Input.GetKey(Key.Left)) motor.MoveLeft();
@@ -51,6 +52,16 @@ internal sealed class PlayerKeyboard
         else if (KeyBindings.Up(climbUp) || Input.GetKeyUp(Key.Up)) climb.ClimbUpOff();
         if (onVine && (KeyBindings.Held(climbDown) || Input.GetKey(Key.Down))) climb.ClimbDown();
         else if (KeyBindings.Up(climbDown) || Input.GetKeyUp(Key.Down)) climb.ClimbDownOff();
+
+        // Held against a box on the facing side, the push key pushes it; elsewhere it does nothing.
+        if (KeyBindings.Held(push))
+        {
+            if (!_p.isPushing) _p.PushPart.Push();
+        }
+        else if (KeyBindings.Up(push))
+        {
+            _p.PushPart.Off();
+        }
 
         // The dodge button reads the key itself (with its cool-down); without one the hero does.
         if (KeyBindings.Down(dogge) && CooldownBtn.Instance == null) _p.DodgePart.Start();

@@ -170,6 +170,8 @@ internal sealed class PlayerMotor
 
     public void Jump()
     {
+        // A jump lets go of the box.
+        if (_p.isPushing) _p.PushPart.Off();
         if (!CanJump())
         {
             // A refused jump leaves a hero on a vine hanging there.

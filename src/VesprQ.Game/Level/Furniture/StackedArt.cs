@@ -9,7 +9,7 @@ namespace VesprQ.Game.Level;
 /// </summary>
 public class StackedArt : Behaviour
 {
-    /// <summary>The one-unit picture, pivot on its centre.</summary>
+    /// <summary>The one-unit picture (its pivot decides where in each unit it sits: on the base or the centre).</summary>
     [Setting] public Sprite? sprite;
 
     /// <summary>Draw order of the pieces.</summary>
@@ -29,7 +29,8 @@ public class StackedArt : Behaviour
         for (int i = 0; i < pieces; i++)
         {
             var piece = (Owner.Scene ?? Scene.Current).CreateObject("Piece", Transform);
-            piece.Transform.LocalPosition = new Vector3(offset.X, offset.Y - size.Y / 2f + step * (i + 0.5f), 0f);
+            float slotBottom = offset.Y - size.Y / 2f + step * i;
+            piece.Transform.LocalPosition = new Vector3(offset.X, slotBottom + step * sprite.Pivot.Y, 0f);
             piece.Transform.LocalScale = new Vector3(1f, step, 1f);
             var r = piece.AddComponent<SpriteRenderer>();
             r.sprite = sprite;

@@ -29,7 +29,8 @@ public static class HeroAttackParts
         strike.Transform.LocalPosition = new Vector3(0.55f, 0f, 0f);
         var melee = hero.AddComponent<MeleeAttack>();
         melee.MeleePoint = strike.Transform;
-        melee.CollisionMask = LayerMask.FromNames("Enemies", "Boss", "EnemyProjectile");
+        // Blocks and chests on "Platform" take blows too.
+        melee.CollisionMask = LayerMask.FromNames("Enemies", "Boss", "EnemyProjectile", "Platform");
         melee.damageToGive = 40;
         melee.pushObject = new Vector2(4f, 2f);
         melee.areaSize = 0.6f;
