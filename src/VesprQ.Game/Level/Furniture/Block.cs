@@ -149,9 +149,10 @@ public class Block : Behaviour, ICanTakeDamage
         return true;
     }
 
+    // Enemies' bodies are triggers, so the check takes triggers too.
     private void PushEnemiesUp(Vector3 at)
     {
-        int n = Physics2D.OverlapCircleAll(new Vector2(at.X, at.Y), sizeDetectEnemies, s_found, EnemiesMask(), false);
+        int n = Physics2D.OverlapCircleAll(new Vector2(at.X, at.Y), sizeDetectEnemies, s_found, EnemiesMask(), true);
         for (int i = 0; i < n; i++)
         {
             var obj = s_found[i].Owner;
