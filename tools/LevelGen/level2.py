@@ -6,8 +6,9 @@ Edit the layout below and run it again; the map is rewritten from scratch each t
 
 New in this level: a tall one-way climb to scroll 1 (off the path, under a wider camera), the
 magnet (coins floating out of reach over a pit come to the hero), a raised run with gaps after a
-slope, a five-tile dodge gap, a wall climbed with both jumps, and scroll 3 at the top of a
-second climb off the path, and a stair of floating planks over the last pit. Checkpoints after the slope and after the dodge gap.
+slope, a five-tile dodge gap, a wall climbed with both jumps (or from a crate left on its step),
+and scroll 3 at the top of a second climb off the path, and a stair of floating planks over the
+last pit. A vine climbs beside the planks to scroll 1, and a chest waits on the woods floor. Checkpoints after the slope and after the dodge gap.
 """
 from levelgen import Level, SIGN, LANTERN, TUFT, FLOWERS, ROCK, BUSH
 
@@ -40,6 +41,8 @@ lv.planks(40, 42, B - 12)
 for x, row in ((37, B - 4), (41, B - 7), (37, B - 10)):
     lv.item("Coin", x, row)
 lv.item("Scroll1", 41, B - 13, name="Scroll 1")
+# A vine up the middle of the planks: climbed with W, it reaches half a unit above the top plank.
+lv.obj("Vine", 39, B - 12.5, 1, 12.5, name="Scroll 1 vine")
 lv.zoom(34, 0, 11, B, 6.5, name="Climb zoom")
 
 # The magnet, then coins high over a three-tile pit and the flats after it.
@@ -75,6 +78,7 @@ lv.coins(87, 89, top - 1)
 lv.ground(90, 100)
 lv.deco[(99, B - 1)] = SIGN
 lv.deco[(92, B - 1)] = ROCK
+lv.obj("TreasureBox", 91.5, B - 0.48, name="Chest 1", point=True)
 
 # Dodge: a gap five tiles wide.
 lv.pit(101, 105)
@@ -91,6 +95,8 @@ lv.deco[(115, B - 1)] = FLOWERS
 # A wall for both jumps (a step, then three tiles more), and scroll 3 above it, off the path.
 lv.block(117, 118, B - 1, B - 1)
 lv.ground(119, 132, B - 4)
+# A crate on the step against the wall: one more stair for a hero who has no air jump left.
+lv.obj("Box", 118.5, B - 1.5, name="Wall crate", point=True)
 lv.coins(117, 118, B - 3)
 lv.planks(126, 128, B - 7)
 lv.planks(122, 124, B - 10)

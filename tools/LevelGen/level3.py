@@ -7,7 +7,7 @@ Edit the layout below and run it again; the map is rewritten from scratch each t
 New in this level: slope runs (up and down hills of both slopes, with pits between them), the
 speed boots before a raised dodge gap, a wide pit crossed on a moving platform that rises and
 falls (scroll 1 above its highest point), a row of pillars over pits with a crumbling slab in
-the middle, scroll 2 on a ledge off the path and scroll 3 inside a second dodge gap, high on a hill, then a valley with a pit at its bottom. Checkpoints after the first raised gap and after the pillars.
+the middle, scroll 2 on a ledge off the path and scroll 3 inside a second dodge gap, high on a hill, then a valley with a pit at its bottom. Blocks to bump for coins at the start and a chest after checkpoint 2. Checkpoints after the first raised gap and after the pillars.
 """
 from levelgen import Level, SIGN, LANTERN, TUFT, FLOWERS, ROCK, BUSH
 
@@ -18,6 +18,9 @@ B = lv.base
 lv.block(0, 0, 0, lv.H - 1)
 lv.ground(1, 14)
 lv.start(2.5)
+# Two blocks to bump from below: a coin from most hits, and a heart from the second.
+lv.obj("Block", 7.5, B - 3.5, name="Coin block", point=True, props=[{"name": "maxHit", "type": "int", "value": 3}, {"name": "Treasure", "type": "string", "value": "Coin,Coin,"}])
+lv.obj("Block", 8.5, B - 3.5, name="Heart block", point=True, props=[{"name": "blockTyle", "type": "string", "value": "Rocky"}, {"name": "Treasure", "type": "string", "value": "Heart"}])
 lv.coins(5, 8, B - 1)
 lv.deco[(1, B - 1)] = LANTERN
 lv.deco[(3, B - 1)] = SIGN
@@ -82,6 +85,7 @@ lv.ground(116, 132)
 lv.checkpoint(118, B, "Checkpoint 2")
 lv.item("Heart", 120, B - 2)
 lv.item("DartItem", 122, B - 1)
+lv.obj("TreasureBox", 132.5, B - 0.48, name="Chest 1", point=True)
 lv.deco[(117, B - 1)] = TUFT
 
 # Scroll 2: planks up to a ledge above the path.

@@ -7,7 +7,9 @@ Edit the layout below and run it again; the map is rewritten from scratch each t
 New in this level: the path itself climbs a cliff on one-way planks (twelve tiles up, under a
 wider camera), the shield on the cliff top before two goblins, a way down by slopes and a
 dodge gap, a dart tunnel with a goblin inside, the magnet over a row of pits, and scroll 3 at
-the top of a climb off the last hill, steps of pillars and a wall of breakable blocks. Checkpoints on the cliff top and on the floor below it.
+the top of a climb off the last hill, steps of pillars and a wall of breakable blocks. A vine
+climbs the cliff beside the planks; two stacked crates and a chest stand on the flats after the
+last hill. Checkpoints on the cliff top and on the floor below it.
 """
 from levelgen import Level, SIGN, LANTERN, TUFT, FLOWERS, ROCK, BUSH
 
@@ -36,6 +38,8 @@ for x, r in ((27, B - 4), (31, B - 7), (27, B - 10), (31, CLIFF - 1)):
     lv.item("Coin", x, r)
 lv.ground(33, 50, CLIFF)
 lv.zoom(24, 0, 12, B, 7.0, name="Cliff zoom")
+# A vine up the cliff between the planks: the quick way up, reaching half a unit above the top plank.
+lv.obj("Vine", 29, CLIFF - 0.5, 1, B - CLIFF + 0.5, name="Cliff vine")
 
 # The cliff top: checkpoint 1, the shield, two goblins, a pit; scroll 1 on a plank above.
 lv.checkpoint(35, CLIFF, "Checkpoint 1")
@@ -103,6 +107,11 @@ lv.zoom(146, 0, 11, B, 6.5, name="Scroll 3 zoom")
 lv.slope45_run(156, row, 3, up=False)
 lv.ground(159, 170)
 lv.coins(160, 164, B - 1)
+# Two crates stacked on the flats, a chest beyond them, and coins up high that the stack reaches.
+lv.obj("Box", 163.5, B - 0.5, name="Crate 1", point=True)
+lv.obj("Box", 163.5, B - 1.5, name="Crate 2", point=True)
+lv.obj("TreasureBox", 168.5, B - 0.48, name="Chest 1", point=True)
+lv.coins(165, 167, B - 6)
 
 # Steps of pillars up over pits, then a short passage closed by two breakable blocks, one on the other.
 lv.pit(171, 172)

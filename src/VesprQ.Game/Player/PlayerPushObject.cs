@@ -90,6 +90,8 @@ internal sealed class PlayerPushObject
             }
             _box = box;
             _p.SetState(PlayerState.Push);
+            // The button held stays on screen for as long as it pushes.
+            ShowButton(menu);
             if (!isReadyPush && !isWait)
             {
                 isWait = true;
@@ -103,13 +105,19 @@ internal sealed class PlayerPushObject
         var facing = _p.isDogging ? null : FacingBox();
         if (facing != null)
         {
-            if (_p.isFacingRight) menu.ShowPushRight();
-            else menu.ShowPushLeft();
+            ShowButton(menu);
         }
         else if (menu.isCanPushLeft || menu.isCanPushRight)
         {
             menu.NoPush();
         }
+    }
+
+    private void ShowButton(MenuManager? menu)
+    {
+        if (menu == null) return;
+        if (_p.isFacingRight) menu.ShowPushRight();
+        else menu.ShowPushLeft();
     }
 
     /// <summary>The hero walks into the box: the stack moves by the hero's step, and the hero follows it up to a hair's gap.</summary>

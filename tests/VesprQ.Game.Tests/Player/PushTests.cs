@@ -142,6 +142,12 @@ public sealed class PushTests : IDisposable
         AgainstTheCrate();
         Assert.True(menu.PushRight.ActiveSelf);
         Assert.False(menu.PushLeft!.ActiveSelf);
+        map.Key(Key.E, true);
+        map.Seconds(1.5f);
+        Assert.True(map.Hero.isReadyPush);
+        Assert.True(menu.PushRight.ActiveSelf, "the button held stays while it pushes");
+        map.Key(Key.E, false);
+        map.Step();
         map.RunTo(3f);
         Assert.False(menu.PushRight.ActiveSelf);
         Assert.False(menu.PushLeft.ActiveSelf);
