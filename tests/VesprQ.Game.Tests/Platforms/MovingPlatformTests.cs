@@ -170,4 +170,21 @@ public sealed class MovingPlatformTests
         // A, B, C, then back: B, A.
         Assert.Equal([new Vector3(10, -5, 0), new Vector3(14, -5, 0), new Vector3(10, -5, 0), new Vector3(10, -7, 0)], seen.Skip(seen[0] == new Vector3(10, -7, 0) ? 1 : 0).Take(4));
     }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0.2f, 30f)]
+    public void A_platform_that_looks_along_its_leg_turns_to_it_and_keeps_that_facing_backing_down_it(float speedLook, float lookAtOffset)
+    {
+        using var level = new PlatformLevel([Platform(10, 5, 7, 3, -3, P("waitTime", 0.3f), P("speed", 3f), P("lookAtNextPoint", true),
+            P("speedLook", speedLook), P("lookAtOffset", lookAtOffset))], start: new Vector2(1, 9));
+        var platform = level.Find<PathPlatform>("MovingPlatform");
+        static float Norm(float a) => ((a % 360f) + 360f) % 360f;
+        // Out along the leg (up and right, 45 degrees); back down it the reversed leg and the half turn cancel out.
+        Assert.True(level.RunUntil(() => platform.fromWaypointIndex == 0 && platform.percentBetweenWaypoints > 0.8f, 300));
+        Assert.Equal(Norm(45f + lookAtOffset), Norm(platform.Transform.Angle), 1);
+        Assert.True(level.RunUntil(() => platform.percentBetweenWaypoints == 0f, 120));
+        Assert.True(level.RunUntil(() => platform.percentBetweenWaypoints > 0.8f, 300));
+        Assert.Equal(Norm(45f + lookAtOffset), Norm(platform.Transform.Angle), 1);
+    }
 }
