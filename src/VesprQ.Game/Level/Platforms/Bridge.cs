@@ -81,6 +81,24 @@ public class Bridge : Behaviour, IStandOnEvent, IListener
         if (_body != null) _body.bodyType = BodyType.Dynamic;
         if (_box != null) _box.Enabled = false;
         if (respawnType == RespawnType.AfterTime) Schedule(nameof(RespawnPos), delayRespawn);
+        // Long out of sight, a fallen plank stops falling and waits, hidden, for its return.
+        yield return Wait.Seconds(FallSeconds);
+        if (_body != null)
+        {
+            _body.bodyType = BodyType.Kinematic;
+            _body.velocity = Vector2.Zero;
+            _body.angularVelocity = 0f;
+        }
+        ShowArt(false);
+    }
+
+    private const float FallSeconds = 3f;
+
+    private void ShowArt(bool visible)
+    {
+        if (art == null) return;
+        var r = art.Owner.GetComponent<SpriteRenderer>();
+        if (r != null) r.Enabled = visible;
     }
 
     /// <summary>Back in place, solid and still.</summary>
@@ -91,6 +109,7 @@ public class Bridge : Behaviour, IStandOnEvent, IListener
         Transform.Position = _oriPos;
         Transform.Angle = 0f;
         if (art != null) art.LocalPosition = _artRest;
+        ShowArt(true);
         if (_box != null) _box.Enabled = true;
         if (_body != null)
         {
