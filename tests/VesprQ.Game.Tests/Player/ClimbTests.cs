@@ -199,6 +199,41 @@ public sealed class ClimbTests : IDisposable
         Assert.False(menu.ClimbDown.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Player", "hero")]
+    [InlineData("Player2", "hero2")]
+    [InlineData("Player3", "hero3")]
+    public void Every_character_shows_its_climb_hang_and_push_poses(string character, string look)
+    {
+        var map = new FurnitureMap(character, Obj(10, "Vine", 8, 5, 1, 5), Obj(11, "Box", 12.5f, 9.5f, point: true));
+        _map = map;
+        Assert.Equal(character, map.Hero.Owner.Name.Split(' ', '(')[0]);
+        var anim = map.Hero.Owner.GetComponentInChildren<Animator>()!;
+        var sprite = map.Hero.Owner.GetComponentInChildren<SpriteRenderer>()!;
+        map.RunTo(8.3f);
+
+        map.Key(Key.W, true);
+        map.Step(10);
+        Assert.Equal(HeroAnimation.Climb, anim.CurrentStateName);
+        Assert.StartsWith(look + "_climb_", sprite.sprite!.Name);
+        map.Key(Key.W, false);
+        map.Step(3);
+        Assert.Equal(HeroAnimation.ClimbIdle, anim.CurrentStateName);
+        map.Key(Key.S, true);
+        Assert.True(map.Host.RunUntil(() => map.Hero.isGrounded, 200));
+        map.Key(Key.S, false);
+        map.Step(3);
+        Assert.NotEqual(HeroAnimation.Climb, anim.CurrentStateName);
+
+        map.Key(Key.Right, true);
+        Assert.True(map.Host.RunUntil(() => map.Hero.controller.hitMoveBox != null, 200));
+        map.Key(Key.Right, false);
+        map.Key(Key.E, true);
+        map.Step(5);
+        Assert.Equal(HeroAnimation.Push, anim.CurrentStateName);
+        Assert.StartsWith(look + "_push_", sprite.sprite!.Name);
+    }
+
     [Fact]
     public void A_frame_of_climbing_allocates_nothing()
     {

@@ -22,7 +22,12 @@ internal sealed class FurnitureMap : IDisposable
     private readonly KeyBackend _keys = new();
     public readonly EngineHost Host;
 
-    public FurnitureMap(params Dictionary<string, object?>[] furniture)
+    public FurnitureMap(params Dictionary<string, object?>[] furniture) : this(null, furniture)
+    {
+    }
+
+    /// <param name="character">The chosen character's template ("Player2", "Player3"); the level's own hero when null.</param>
+    public FurnitureMap(string? character, params Dictionary<string, object?>[] furniture)
     {
         GlobalValue.ResetRunValues();
         GameRandom.Seed(1);
@@ -35,6 +40,11 @@ internal sealed class FurnitureMap : IDisposable
         objects.AddRange(furniture);
         var path = _content.Write("map.tmj", Map(objects, width: 40, height: 14));
         Host = new EngineHost(_keys, new FrameClock(), new PreferencesStore(null));
+        if (character != null)
+        {
+            TemplateRegistry.RegisterAll();
+            GlobalValue.SetChoosenCharacterTemplate(Templates.Get(character));
+        }
         GameApp.Configure(Host, new GameOptions { MapFile = path, Headless = true, Mute = true });
         GameApp.Start(Host);
         Assert.True(Host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Playing }, 600));
