@@ -23,14 +23,20 @@ public sealed class RaylibBackend : IBackend
     private int _statsFrames;
     private bool _disposed;
 
+    /// <exception cref="NoDisplayException">There is no display to open the window on.</exception>
     public RaylibBackend(WindowOptions options)
     {
         Options = options;
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (NoDisplayException.Check(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } reason)
+            throw new NoDisplayException(reason);
+        // Without a display the windowing library prints its own complaint; ours follows.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.None);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib_cs.Raylib.IsWindowReady()) throw new NoDisplayException("the window could not be opened");
         Raylib_cs.Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's pause key, not a way out.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);

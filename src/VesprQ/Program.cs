@@ -45,6 +45,11 @@ public static class Program
             Console.Error.WriteLine("vespr-q: " + e.Message);
             return 2;
         }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine("vespr-q: " + NoDisplayException.Explain(e.Message));
+            return 2;
+        }
         catch (Exception e)
         {
             Log.Error("Unhandled error: " + e);
