@@ -34,6 +34,13 @@ public sealed class AdsManager : AppWideSingleton<AdsManager>, IMenuAds
     /// <summary>Master switch: true turns off interstitials, rewarded and native ads (not the banner).</summary>
     [Setting] public bool isOffAds = true;
 
+    /// <summary>
+    /// Interstitials may show at all. Off on the desktop, where a card over the level-up panel only
+    /// interrupts; the remote settings ("showInterstitials" 1) can turn them on. Rewarded videos are
+    /// the player's own choice and stay.
+    /// </summary>
+    [Setting] public bool showInterstitials = true;
+
     /// <summary>Network tried first for rewarded videos.</summary>
     [Setting] public AdNetwork rewardedUnit = AdNetwork.Tessan;
 
@@ -92,7 +99,7 @@ public sealed class AdsManager : AppWideSingleton<AdsManager>, IMenuAds
 
     public void ShowNormalAd(GameManager.GameState state)
     {
-        if (isOffAds) return;
+        if (isOffAds || !showInterstitials) return;
         if (GlobalValue.RemoveAds)
         {
             Log.Warning("Ads Remove");

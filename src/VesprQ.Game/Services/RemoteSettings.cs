@@ -20,7 +20,7 @@ public sealed class RemoteSettings : AppWideSingleton<RemoteSettings>
     public const string SettingsFileName = "remote_settings.json";
 
     /// <summary>The four keys, in the order they are applied.</summary>
-    public static readonly string[] Keys = ["timePerWatch", "showAdVictoryCounter", "showAdGameOverCounter", "timePerShowNormalAd"];
+    public static readonly string[] Keys = ["timePerWatch", "showAdVictoryCounter", "showAdGameOverCounter", "timePerShowNormalAd", "showInterstitials"];
 
     public enum FetchStatus
     {
@@ -225,6 +225,7 @@ public sealed class RemoteSettings : AppWideSingleton<RemoteSettings>
                 case "showAdVictoryCounter": ads.showAdVictoryCounter = v; break;
                 case "showAdGameOverCounter": ads.showAdGameOverCounter = v; break;
                 case "timePerShowNormalAd": ads.timePerShowNormalAd = v; break;
+                case "showInterstitials": ads.showInterstitials = v != 0; break;
             }
         }
     }
@@ -234,6 +235,7 @@ public sealed class RemoteSettings : AppWideSingleton<RemoteSettings>
         "timePerWatch" => ads.timePerWatch.ToString(CultureInfo.InvariantCulture),
         "showAdVictoryCounter" => ads.showAdVictoryCounter.ToString(CultureInfo.InvariantCulture),
         "showAdGameOverCounter" => ads.showAdGameOverCounter.ToString(CultureInfo.InvariantCulture),
+        "showInterstitials" => ads.showInterstitials ? "1" : "0",
         _ => ads.timePerShowNormalAd.ToString(CultureInfo.InvariantCulture),
     };
 

@@ -13,7 +13,9 @@ public static class ServiceTemplates
         Templates.Register("AdsManager", () =>
         {
             var o = new SceneObject("AdsManager");
-            o.AddComponent<AdsManager>().isOffAds = false;
+            var ads = o.AddComponent<AdsManager>();
+            ads.isOffAds = false;
+            ads.showInterstitials = false;
             return o;
         });
         Templates.Register("AdmobController", () =>

@@ -49,6 +49,27 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
+    public void The_shipped_ad_manager_shows_no_interstitial_until_the_remote_settings_turn_them_on()
+    {
+        using var fx = new AdsFixture();
+        TemplateRegistry.RegisterAll();
+        var shipped = Templates.Get("AdsManager").GetComponent<AdsManager>()!;
+        Assert.False(shipped.showInterstitials);
+        Assert.False(shipped.isOffAds);
+        fx.Ads.showInterstitials = shipped.showInterstitials;
+
+        Finish(fx);
+        Defeat(fx);
+        Defeat(fx);
+        Assert.Null(fx.Card);
+
+        RemoteSettings.Apply(new Dictionary<string, string> { ["showInterstitials"] = "1" });
+        Assert.True(fx.Ads.showInterstitials);
+        Finish(fx);
+        Assert.NotNull(fx.Card);
+    }
+
+    [Fact]
     public void Finishes_are_paced_by_the_gap_and_a_defeat_attempt_skips_the_next_finish_once()
     {
         using var fx = new AdsFixture();
