@@ -273,12 +273,10 @@ public sealed class GameManager : Behaviour
         if (FloatingText == null) return;
         var copy = Instantiate(FloatingText);
         if (_menuManager != null) copy.Transform.SetParent(_menuManager.Transform, keepWorld: false);
-        copy.Transform.LocalPosition = ScreenPoint(new Vector3(positon.X, positon.Y, 0f));
-        copy.GetComponent<FloatingText>()?.SetText(text, color);
+        // On the screen over the world point, and following it as the camera moves.
+        FloatingTextManager.PlaceOnScreen(copy, positon);
+        copy.GetComponent<FloatingText>()?.SetText(text, color, positon);
     }
-
-    // Unfinished: the world point as is until the main camera's world-to-screen conversion lands.
-    private static Vector3 ScreenPoint(Vector3 world) => world;
 
     /// <summary>Developer shortcuts with the left Control key, each on the frame its letter goes down.</summary>
     private void ShortKey()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Engine.Ui;
 using VesprQ.Game.Presentation;
 using VesprQ.Game.Tests.Level;
 using VesprQ.Game.Ui;
@@ -75,6 +76,34 @@ public sealed class EffectLifetimeTests : IDisposable
         Assert.True(shown.Owner.ActiveSelf);
         Assert.Same(menu.Transform, shown.Transform.Parent);
         Assert.Equal(("MESSAGE", new Color(1f, 0.92156863f, 0.015686275f, 1f), new Vector2(5, 3)), (shown.Text, shown.TextColor, shown.CurrentPos));
+    }
+
+    [Fact]
+    public void The_game_managers_floating_text_sits_over_its_world_point_and_follows_it_with_the_camera()
+    {
+        var cam = _host.Scene.CreateObject("Main Camera").AddComponent<VesprQ.Engine.Camera>();
+        Templates.Replace("Floater", () =>
+        {
+            var o = new SceneObject("Floater");
+            o.AddComponent<RectTransform>();
+            o.AddComponent<FloatingText>().floatingText = o.AddComponent<VesprQ.Engine.Ui.Text>();
+            return o;
+        });
+        var gm = _host.Scene.CreateObject("GM").AddComponent<VesprQ.Game.Core.GameManager>();
+        gm.FloatingText = Templates.Get("Floater");
+        _host.Run(1);
+
+        var point = new Vector2(3f, 1f);
+        gm.ShowFloatingText("+50", point, Color.White);
+        var label = _host.Scene.FindFirst<FloatingText>()!;
+        var rect = label.GetComponent<RectTransform>()!;
+        Assert.Equal("+50", label.Text);
+        Assert.Equal(cam.WorldToReference(point), rect.anchoredPosition);
+        Assert.NotEqual(point, rect.anchoredPosition);
+
+        cam.Transform.Position = new Vector3(2f, 0f, -10f);
+        _host.Run(1);
+        Assert.Equal(cam.WorldToReference(point), rect.anchoredPosition);
     }
 
     [Fact]
