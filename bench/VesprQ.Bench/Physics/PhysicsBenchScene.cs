@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
 using VesprQ.Engine;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
@@ -67,6 +68,31 @@ internal sealed class PhysicsBenchScene
         }
     }
 
+    /// <summary>
+    /// Rays of the same lengths and directions as <see cref="RayOrigins"/>, from points in open cells
+    /// outside every circle of <paramref name="circles"/> (a settled layout): the start is in open space.
+    /// </summary>
+    public Vector2[] OpenOrigins(Vector2[] circles)
+    {
+        var rng = new Random(4321);
+        var origins = new Vector2[Queries];
+        for (int i = 0; i < Queries; i++)
+        {
+            Vector2 p;
+            do p = new Vector2((float)rng.NextDouble() * Width, (float)rng.NextDouble() * Height);
+            while (Solid[Math.Min((int)p.X, Width - 1), Math.Min((int)p.Y, Height - 1)] || InsideCircle(p, circles));
+            origins[i] = p;
+        }
+        return origins;
+    }
+
+    private bool InsideCircle(Vector2 p, Vector2[] circles)
+    {
+        for (int i = 0; i < circles.Length; i++)
+            if (Vector2.DistanceSquared(p, circles[i]) <= CircleRadii[i] * CircleRadii[i]) return true;
+        return false;
+    }
+
     private bool CellNearSolid(Vector2 c, float r)
     {
         for (int y = (int)(c.Y - r) - 1; y <= (int)(c.Y + r) + 1; y++)
@@ -100,10 +126,13 @@ internal sealed class PhysicsBenchScene
     }
 
     /// <summary>The same level in Aether: every solid cell its own box fixture.</summary>
-    public AWorld BuildAether()
+    public AWorld BuildAether() => BuildAether(CircleCenters, out _);
+
+    /// <summary>The level in Aether with the circles where <paramref name="centers"/> puts them; <paramref name="ground"/> holds every cell.</summary>
+    public AWorld BuildAether(Vector2[] centers, out Body ground)
     {
         var world = new AWorld(new AVec(0f, -9.81f));
-        var ground = world.CreateBody(new AVec(0f, 0f), 0f, ABodyType.Static);
+        ground = world.CreateBody(new AVec(0f, 0f), 0f, ABodyType.Static);
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
                 if (Solid[x, y])
@@ -113,7 +142,7 @@ internal sealed class PhysicsBenchScene
                 }
         for (int i = 0; i < Circles; i++)
         {
-            var c = CircleCenters[i];
+            var c = centers[i];
             var b = world.CreateBody(new AVec(c.X, c.Y), 0f, ABodyType.Dynamic);
             var f = b.CreateCircle(CircleRadii[i], 1f);
             f.Friction = 0.4f;

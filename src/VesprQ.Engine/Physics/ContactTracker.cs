@@ -41,8 +41,8 @@ internal sealed class ContactTracker
     }
 
     private readonly List<Pair> _pairs = new(256);
-    private readonly Dictionary<long, int> _triggerIndex = new(256);
-    private readonly Dictionary<long, int> _collisionIndex = new(256);
+    private readonly Dictionary<PackedKey, int> _triggerIndex = new(256);
+    private readonly Dictionary<PackedKey, int> _collisionIndex = new(256);
     private readonly List<PendingEnd> _pendingEnds = new(32);
     private readonly List<Collider> _candidates = new(64);
     private int _stepNo;
@@ -51,7 +51,7 @@ internal sealed class ContactTracker
     /// <summary>Pairs being tracked (trigger and collision).</summary>
     public int PairCount => _pairs.Count;
 
-    private static long PairKey(Collider a, Collider b) => ((long)(int)a.Order << 32) | (uint)(int)b.Order;
+    private static PackedKey PairKey(Collider a, Collider b) => new((int)a.Order, (int)b.Order);
 
     /// <summary>Runs after the bodies have moved: finds what touches now and delivers begin, stay and end.</summary>
     public void Update()
@@ -108,7 +108,7 @@ internal sealed class ContactTracker
                 var y = _candidates[k];
                 if (y == x || (!x.isTrigger && !y.isTrigger)) continue;
                 var (a, b) = x.Order < y.Order ? (x, y) : (y, x);
-                long key = PairKey(a, b);
+                var key = PairKey(a, b);
                 if (_triggerIndex.ContainsKey(key)) continue;
                 if (!TriggerPairAllowed(a, b) || !PhysicsQueries.CollidersOverlap(a, b)) continue;
                 _triggerIndex[key] = _pairs.Count;
@@ -173,7 +173,7 @@ internal sealed class ContactTracker
         {
             var p = _pairs[r];
             var index = p.Trigger ? _triggerIndex : _collisionIndex;
-            long key = PairKey(p.A, p.B);
+            var key = PairKey(p.A, p.B);
             if (p.Dead)
             {
                 if (index.TryGetValue(key, out int at) && at == r) index.Remove(key);
@@ -207,7 +207,7 @@ internal sealed class ContactTracker
         var (a, b) = x.Order < y.Order ? (x, y) : (y, x);
         var n = a == x ? normalFromYToX : -normalFromYToX;
         var v = a == x ? velocityXMinusY : -velocityXMinusY;
-        long key = PairKey(a, b);
+        var key = PairKey(a, b);
         if (_collisionIndex.TryGetValue(key, out int i))
         {
             var p = _pairs[i];
@@ -312,7 +312,7 @@ internal sealed class ContactTracker
     {
         if (a == null || b == null || a == b) return false;
         var (x, y) = a.Order < b.Order ? (a, b) : (b, a);
-        long key = PairKey(x, y);
+        var key = PairKey(x, y);
         if (_collisionIndex.TryGetValue(key, out int i) && !_pairs[i].Dead && _pairs[i].SeenStep >= _stepNo - 1) return true;
         return a.World == _world && b.World == _world && PhysicsQueries.CollidersOverlap(a, b);
     }

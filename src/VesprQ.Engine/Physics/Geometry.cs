@@ -59,7 +59,9 @@ internal static class Geometry
         }
         float b = Vector2.Dot(m, d);
         if (b >= 0f) return false;
-        float disc = b * b - cc;
+        // From the ray's closest approach rather than b * b - cc: far from the circle, that
+        // difference of two large squares loses the few digits a grazing hit depends on.
+        float disc = r * r - (m - b * d).LengthSquared();
         if (disc < 0f) return false;
         t = MathF.Max(0f, -b - MathF.Sqrt(disc));
         if (t > maxT) return false;

@@ -101,8 +101,10 @@ internal sealed class PhysicsQueries
                 Insert(results, ref count, new RaycastHit(c, origin + d * t, n, t, Fraction(t, distance)));
         }
         if (hash.Empty) return count;
+        // With the buffer full (a first-hit ray that met the ground), nothing beyond its last hit can get in.
+        float reach = count == results.Length ? MathF.Min(distance, results[count - 1].Distance) : distance;
         float cs = hash.CellSize;
-        var walk = new CellWalk(origin, d, distance, Vector2.Zero, new Vector2(cs), hash.MinX, hash.MinY, hash.MaxX, hash.MaxY);
+        var walk = new CellWalk(origin, d, reach, Vector2.Zero, new Vector2(cs), hash.MinX, hash.MinY, hash.MaxX, hash.MaxY);
         while (walk.Next())
         {
             var bucket = hash.Bucket(walk.X, walk.Y);
@@ -114,8 +116,11 @@ internal sealed class PhysicsQueries
                     if (c.Stamp == stamp) continue;
                     c.Stamp = stamp;
                     if (!Accept(c, mask, triggers)) continue;
-                    if (RayCollider(c, origin, d, distance, out float t, out var n))
+                    if (RayCollider(c, origin, d, reach, out float t, out var n))
+                    {
                         Insert(results, ref count, new RaycastHit(c, origin + d * t, n, t, Fraction(t, distance)));
+                        if (count == results.Length) reach = MathF.Min(reach, results[count - 1].Distance);
+                    }
                 }
             }
             if (count == results.Length && results[count - 1].Distance <= walk.TExit) break;
@@ -171,25 +176,109 @@ internal sealed class PhysicsQueries
         }
     }
 
+    /// <summary>
+    /// First hit of a ray on a grid's cells: a walk cell by cell (by the cell boundaries the ray
+    /// crosses) in local cell units, reading the cell array directly. A full cell entered from its
+    /// neighbour is hit on the face just crossed; shaped cells and the entry cell take the exact test.
+    /// </summary>
     private static bool RayGrid(TileGridCollider g, Vector2 o, Vector2 d, float maxT, out float t, out Vector2 n)
     {
         t = 0f;
         n = Vector2.Zero;
-        if (g.Width == 0 || g.Height == 0) return false;
+        int w = g.Width, h = g.Height;
+        if (w == 0 || h == 0) return false;
         if (StartsInsideGrid(g, o))
         {
             n = -d;
             return true;
         }
-        var walk = new CellWalk(o, d, maxT, g.WorldOrigin, g.cellSize, 0, 0, g.Width - 1, g.Height - 1);
-        Span<Vector2> piece = stackalloc Vector2[Geometry.MaxPolygonPoints];
-        while (walk.Next())
+        var lo = (o - g.WorldOrigin) / g.cellSize;
+        var ld = d / g.cellSize; // cells per unit of ray distance: t stays in world units
+        float t0 = 0f, t1 = maxT;
+        if (!ClipSlab(lo.X, ld.X, w, ref t0, ref t1) || !ClipSlab(lo.Y, ld.Y, h, ref t0, ref t1)) return false;
+        var p = lo + ld * t0;
+        int x = Math.Clamp((int)MathF.Floor(p.X), 0, w - 1);
+        int y = Math.Clamp((int)MathF.Floor(p.Y), 0, h - 1);
+        int stepX = 0, stepY = 0;
+        float tMaxX = float.PositiveInfinity, tMaxY = float.PositiveInfinity, tDeltaX = 0f, tDeltaY = 0f;
+        if (ld.X > 0f)
         {
-            if (g.CellAt(walk.X, walk.Y) == TileGridCollider.Empty) continue;
-            int k = g.CellPiece(walk.X, walk.Y, piece);
-            if (Geometry.RayPiece(piece[..k], 0f, o, d, maxT, out t, out n)) return true;
+            stepX = 1;
+            tDeltaX = 1f / ld.X;
+            tMaxX = t0 + (x + 1 - p.X) * tDeltaX;
         }
-        return false;
+        else if (ld.X < 0f)
+        {
+            stepX = -1;
+            tDeltaX = -1f / ld.X;
+            tMaxX = t0 + (p.X - x) * tDeltaX;
+        }
+        if (ld.Y > 0f)
+        {
+            stepY = 1;
+            tDeltaY = 1f / ld.Y;
+            tMaxY = t0 + (y + 1 - p.Y) * tDeltaY;
+        }
+        else if (ld.Y < 0f)
+        {
+            stepY = -1;
+            tDeltaY = -1f / ld.Y;
+            tMaxY = t0 + (p.Y - y) * tDeltaY;
+        }
+        var cells = g.Cells;
+        int across = 0; // 1: entered across an x face, 2: a y face, 0: the entry cell
+        float tEnter = t0;
+        while (true)
+        {
+            byte code = cells[y * w + x];
+            if (code != TileGridCollider.Empty)
+            {
+                if (code < TileGridCollider.FirstShape && across != 0)
+                {
+                    t = tEnter;
+                    n = across == 1 ? new Vector2(-stepX, 0f) : new Vector2(0f, -stepY);
+                    return true;
+                }
+                if (RayCell(g, x, y, o, d, maxT, out t, out n)) return true;
+            }
+            if (tMaxX < tMaxY)
+            {
+                if (tMaxX >= t1) return false;
+                tEnter = tMaxX;
+                x += stepX;
+                if ((uint)x >= (uint)w) return false;
+                tMaxX += tDeltaX;
+                across = 1;
+            }
+            else
+            {
+                if (tMaxY >= t1) return false;
+                tEnter = tMaxY;
+                y += stepY;
+                if ((uint)y >= (uint)h) return false;
+                tMaxY += tDeltaY;
+                across = 2;
+            }
+        }
+    }
+
+    /// <summary>Clips a ray's parameter range to the slab [0, size] of one axis.</summary>
+    private static bool ClipSlab(float o, float d, float size, ref float t0, ref float t1)
+    {
+        if (d == 0f) return o >= 0f && o <= size;
+        float inv = 1f / d;
+        float a = -o * inv, b = (size - o) * inv;
+        if (a > b) (a, b) = (b, a);
+        if (a > t0) t0 = a;
+        if (b < t1) t1 = b;
+        return t0 <= t1;
+    }
+
+    private static bool RayCell(TileGridCollider g, int x, int y, Vector2 o, Vector2 d, float maxT, out float t, out Vector2 n)
+    {
+        Span<Vector2> piece = stackalloc Vector2[Geometry.MaxPolygonPoints];
+        int k = g.CellPiece(x, y, piece);
+        return Geometry.RayPiece(piece[..k], 0f, o, d, maxT, out t, out n);
     }
 
     /// <summary>

@@ -5,12 +5,21 @@ namespace VesprQ.Engine;
 /// covering very many cells go to a short list that every query checks instead. A bucket that
 /// empties leaves the table and waits in a spare list for the next cell to be entered, so a world
 /// whose bodies keep wandering into new cells stops allocating once its busiest moment has passed.
+/// The table is the record; a dense array over a window of cells mirrors it, so a query walking
+/// cells inside the window (a level's worth) reads an array slot instead of hashing a key.
 /// </summary>
 internal sealed class SpatialHash
 {
     private const int OversizedCells = 1024;
-    private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly Dictionary<PackedKey, List<Collider>> _cells = new();
     private readonly Stack<List<Collider>> _spare = new(256);
+
+    // The window grows (with room to spare) to cover what is occupied while it stays under this many
+    // cells; past that, cells outside it are found in the table alone.
+    private const int DenseCells = 1 << 16;
+    private List<Collider>?[] _dense = Array.Empty<List<Collider>?>();
+    private int _denseX0, _denseY0, _denseW, _denseH;
+    private int _outside; // buckets in the table but not in the window
 
     public SpatialHash(float cellSize)
     {
@@ -29,11 +38,48 @@ internal sealed class SpatialHash
 
     public bool Empty => MinX > MaxX;
 
-    private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+    private static PackedKey Key(int x, int y) => new(x, y);
 
     public int CellOf(float v) => (int)Math.Clamp(MathF.Floor(v * Inverse), -1_000_000f, 1_000_000f);
 
-    public List<Collider>? Bucket(int x, int y) => _cells.TryGetValue(Key(x, y), out var l) ? l : null;
+    public List<Collider>? Bucket(int x, int y)
+    {
+        uint ix = (uint)(x - _denseX0), iy = (uint)(y - _denseY0);
+        if (ix < (uint)_denseW && iy < (uint)_denseH) return _dense[iy * (uint)_denseW + ix];
+        if (_outside == 0) return null;
+        return _cells.TryGetValue(Key(x, y), out var l) ? l : null;
+    }
+
+    private bool InWindow(int x, int y, out int index)
+    {
+        uint ix = (uint)(x - _denseX0), iy = (uint)(y - _denseY0);
+        index = (int)(iy * (uint)_denseW + ix);
+        return ix < (uint)_denseW && iy < (uint)_denseH;
+    }
+
+    /// <summary>Widens the window over the occupied range, with half its size to spare, while that stays small enough.</summary>
+    private void GrowWindow()
+    {
+        long w = (long)MaxX - MinX + 1, h = (long)MaxY - MinY + 1;
+        if (w * h > DenseCells) return;
+        long padX = Math.Max(4, w / 2), padY = Math.Max(4, h / 2);
+        while ((w + 2 * padX) * (h + 2 * padY) > DenseCells && (padX > 0 || padY > 0))
+        {
+            padX /= 2;
+            padY /= 2;
+        }
+        _denseX0 = (int)(MinX - padX);
+        _denseY0 = (int)(MinY - padY);
+        _denseW = (int)(w + 2 * padX);
+        _denseH = (int)(h + 2 * padY);
+        _dense = new List<Collider>?[_denseW * _denseH];
+        _outside = 0;
+        foreach (var kv in _cells)
+        {
+            if (InWindow((int)(kv.Key.Value >> 32), (int)kv.Key.Value, out int i)) _dense[i] = kv.Value;
+            else _outside++;
+        }
+    }
 
     public void Update(Collider c)
     {
@@ -57,14 +103,17 @@ internal sealed class SpatialHash
         MinY = Math.Min(MinY, y0);
         MaxX = Math.Max(MaxX, x1);
         MaxY = Math.Max(MaxY, y1);
+        if (!InWindow(x0, y0, out _) || !InWindow(x1, y1, out _)) GrowWindow();
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
-                long k = Key(x, y);
+                var k = Key(x, y);
                 if (!_cells.TryGetValue(k, out var list))
                 {
                     list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(8);
                     _cells[k] = list;
+                    if (InWindow(x, y, out int i)) _dense[i] = list;
+                    else _outside++;
                 }
                 list.Add(c);
             }
@@ -83,18 +132,22 @@ internal sealed class SpatialHash
         for (int y = c.HashY0; y <= c.HashY1; y++)
             for (int x = c.HashX0; x <= c.HashX1; x++)
             {
-                long k = Key(x, y);
+                var k = Key(x, y);
                 if (!_cells.TryGetValue(k, out var list)) continue;
                 list.Remove(c);
                 if (list.Count > 0) continue;
                 _cells.Remove(k);
                 _spare.Push(list);
+                if (InWindow(x, y, out int i)) _dense[i] = null;
+                else _outside--;
             }
     }
 
     public void Clear()
     {
         _cells.Clear();
+        Array.Clear(_dense);
+        _outside = 0;
         Oversized.Clear();
         MinX = MinY = int.MaxValue;
         MaxX = MaxY = int.MinValue;

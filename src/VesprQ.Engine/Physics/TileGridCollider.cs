@@ -135,6 +135,9 @@ public sealed class TileGridCollider : Collider
 
     internal byte CellAt(int x, int y) => _cells[y * Width + x];
 
+    /// <summary>The cells row by row from the bottom (Width per row), for walks that read them in a tight loop.</summary>
+    internal byte[] Cells => _cells;
+
     /// <summary>Clamped cell range covering a world box.</summary>
     internal bool CellRange(Bounds2D b, out int x0, out int y0, out int x1, out int y1)
     {

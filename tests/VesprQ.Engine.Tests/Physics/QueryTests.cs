@@ -380,4 +380,77 @@ public class QueryTests
         Assert.Equal(0, after - before);
         Assert.True(total > 0);
     }
+
+    [Fact]
+    public void Rays_through_a_tile_grid_meet_the_nearest_cell_face_a_brute_force_search_finds()
+    {
+        using var host = new EngineHost();
+        var rng = new Random(7);
+        var rows = new string[24];
+        for (int r = 0; r < rows.Length; r++)
+        {
+            var row = new char[32];
+            for (int x = 0; x < row.Length; x++) row[x] = rng.NextDouble() < 0.25 ? '#' : '.';
+            rows[r] = new string(row);
+        }
+        var grid = Grid(host, "Level", new Vector2(-3.5f, 2.25f), rows);
+        Span<Vector2> cell = stackalloc Vector2[4];
+        for (int i = 0; i < 2000; i++)
+        {
+            var o = new Vector2(-6f + (float)rng.NextDouble() * 38f, (float)rng.NextDouble() * 30f);
+            float a = (float)(rng.NextDouble() * Math.PI * 2);
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            float len = 1f + (float)rng.NextDouble() * 30f;
+            if (Physics2D.OverlapPoint(o) != null) continue;
+            float best = float.PositiveInfinity;
+            Vector2 bestNormal = default;
+            for (int y = 0; y < grid.Height; y++)
+                for (int x = 0; x < grid.Width; x++)
+                {
+                    if (grid.GetCell(x, y) == TileGridCollider.Empty) continue;
+                    var min = new Vector2(-3.5f + x, 2.25f + y);
+                    cell[0] = min;
+                    cell[1] = min + Vector2.UnitX;
+                    cell[2] = min + Vector2.One;
+                    cell[3] = min + Vector2.UnitY;
+                    if (Geometry.RayPiece(cell, 0f, o, d, len, out float t, out var n) && t < best)
+                    {
+                        best = t;
+                        bestNormal = n;
+                    }
+                }
+            var hit = Physics2D.Raycast(o, d, len);
+            if (float.IsPositiveInfinity(best))
+            {
+                Assert.Null(hit.Collider);
+                continue;
+            }
+            Assert.Equal(grid, hit.Collider);
+            Assert.Equal(best, hit.Distance, 3);
+            AssertVector(bestNormal, hit.Normal);
+        }
+    }
+
+    [Fact]
+    public void Colliders_far_apart_and_moving_across_the_world_are_found_wherever_they_are()
+    {
+        using var host = new EngineHost();
+        var near = Circle(host, "Near", Vector2.Zero, 0.5f);
+        var far = Circle(host, "Far", new Vector2(9000f, -7000f), 0.5f);
+        host.Step(draw: false);
+        Assert.Equal(near.GetComponent<CircleCollider>(), Physics2D.OverlapPoint(Vector2.Zero));
+        Assert.Equal(far.GetComponent<CircleCollider>(), Physics2D.OverlapPoint(new Vector2(9000f, -7000f)));
+        Assert.Equal(far.GetComponent<CircleCollider>(), Physics2D.Raycast(new Vector2(8990f, -7000f), Vector2.UnitX, 20f).Collider);
+        // Walk the far one home cell by cell; it is found at every stop and never where it was.
+        for (int i = 1; i <= 10; i++)
+        {
+            var at = new Vector2(9000f, -7000f) * (1f - i / 10f) + new Vector2(3f, 0f);
+            var before = new Vector2(far.Transform.Position.X, far.Transform.Position.Y);
+            far.Transform.Position = at.ToVector3();
+            host.Step(draw: false);
+            Assert.Equal(far.GetComponent<CircleCollider>(), Physics2D.OverlapPoint(at));
+            Assert.Null(Physics2D.OverlapPoint(before));
+        }
+        Assert.Equal(near.GetComponent<CircleCollider>(), Physics2D.Raycast(new Vector2(-5f, 0f), Vector2.UnitX, 20f).Collider);
+    }
 }
