@@ -4,9 +4,11 @@ using VesprQ.Game.Core;
 using VesprQ.Game.Enemies;
 using VesprQ.Game.Hero;
 using VesprQ.Game.Level;
+using VesprQ.Game.Level.Switches;
 using VesprQ.Game.Level.Platforms;
 using VesprQ.Game.Meta;
 using VesprQ.Game.Presentation;
+using VesprQ.Game.Presentation.Ambient;
 using VesprQ.Game.Services;
 using VesprQ.Game.Ui;
 
@@ -34,6 +36,9 @@ public static class TemplateRegistry
         EnemyTemplates.Register();
         HeroTemplates.Register();
         ItemTemplates.Register();
+        FloatingTextTemplate.Register();
+        SwitchTemplates.Register();
+        AmbientTemplates.Register();
         PlatformTemplates.Register();
         FurnitureTemplates.Register();
         MainMenuTemplates.Register();

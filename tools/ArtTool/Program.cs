@@ -25,6 +25,7 @@ if (Want("ui")) new UiPainter().Paint(paths);
 if (Want("enemies")) new EnemiesPainter().Paint(paths);
 if (Want("icon")) new IconPainter().Paint(paths);
 if (Want("platforms")) new PlatformsPainter().Paint(paths);
+if (Want("switches")) new SwitchesPainter().Paint(paths);
 
 
 

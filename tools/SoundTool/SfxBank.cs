@@ -233,6 +233,49 @@ public static class SfxBank
             s.Tone(0, 0.15f, 900, 300, Wave.Square, 0.4f, decay: 0.1f, duty: 0.2f);
             s.Noise(0, 0.06f, 0.3f, 5000, 2000, 800, decay: 0.04f);
         }));
+        yield return ("switch_off", Make(0.15f, s =>
+        {
+            s.Noise(0, 0.03f, 0.5f, 4000, 2000, 1200, decay: 0.02f);
+            s.Tone(0.03f, 0.08f, 520, 380, Wave.Square, 0.35f, decay: 0.06f);
+        }));
+        yield return ("locked", Make(0.3f, s =>
+        {
+            s.Noise(0, 0.05f, 0.6f, 5000, 2500, 1500, decay: 0.03f);
+            s.Tone(0.02f, 0.1f, 220, 200, Wave.Square, 0.4f, decay: 0.08f, duty: 0.3f);
+            s.Tone(0.14f, 0.12f, 180, 160, Wave.Square, 0.4f, decay: 0.1f, duty: 0.3f);
+        }));
+        yield return ("unlock", Make(0.45f, s =>
+        {
+            s.Noise(0, 0.04f, 0.5f, 6000, 3000, 2000, decay: 0.03f);
+            s.Tone(0.05f, 0.1f, 660, 660, Wave.Triangle, 0.45f, decay: 0.08f);
+            s.Tone(0.15f, 0.25f, 990, 990, Wave.Triangle, 0.45f, decay: 0.2f);
+        }));
+        yield return ("teleport", Make(0.7f, s =>
+        {
+            s.Tone(0, 0.6f, 300, 1400, Wave.Sine, 0.5f, decay: 0.4f, vibrato: 0.04f, vibratoRate: 18);
+            s.Tone(0.05f, 0.55f, 450, 2100, Wave.Triangle, 0.25f, decay: 0.4f);
+            s.Noise(0, 0.5f, 0.2f, 3000, 8000, 1500, attack: 0.1f, decay: 0.35f);
+        }));
+        yield return ("sign", Make(0.35f, s =>
+        {
+            s.Tone(0, 0.12f, 784, 784, Wave.Sine, 0.4f, decay: 0.1f);
+            s.Tone(0.1f, 0.22f, 1175, 1175, Wave.Sine, 0.4f, decay: 0.2f);
+        }));
+        yield return ("turn", Make(0.25f, s =>
+        {
+            s.Noise(0, 0.2f, 0.5f, 1800, 600, 300, attack: 0.02f, decay: 0.15f);
+            s.Tone(0, 0.2f, 160, 220, Wave.Saw, 0.25f, decay: 0.15f);
+        }));
+        yield return ("thud", Make(0.3f, s =>
+        {
+            s.Tone(0, 0.25f, 120, 55, Wave.Sine, 0.8f, decay: 0.15f);
+            s.Noise(0, 0.12f, 0.5f, 1200, 300, decay: 0.08f);
+        }));
+        yield return ("trap", Make(0.6f, s =>
+        {
+            s.Noise(0, 0.5f, 0.6f, 900, 200, attack: 0.01f, decay: 0.4f);
+            s.Tone(0, 0.5f, 110, 70, Wave.Saw, 0.35f, decay: 0.4f, vibrato: 0.08f, vibratoRate: 20);
+        }));
     }
 
     // Loudness of a finished effect (dB, its loudest 100 ms): interface sounds and the long hum sit

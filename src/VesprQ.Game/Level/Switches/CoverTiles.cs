@@ -1,0 +1,47 @@
+using System.Numerics;
+using VesprQ.Engine;
+
+namespace VesprQ.Game.Level.Switches;
+
+/// <summary>
+/// Fills the tile map on this object with one tile of the level's own tileset over the area of its
+/// parent's box, so a hidden room looks like solid ground from outside. The tile map takes the
+/// tilesets of the level layer named <see cref="tilesFromLayer"/>.
+/// </summary>
+public class CoverTiles : Behaviour
+{
+    /// <summary>The tile drawn in every cell: an id of the level tileset (4 is the ground fill).</summary>
+    [Setting] public int coverTile = 4;
+
+    /// <summary>The map tile layer whose tilesets the cover uses.</summary>
+    [Setting] public string tilesFromLayer = "Ground";
+
+    protected override void OnCreate() => Build();
+
+    protected override void OnFirstFrame() => Build();
+
+    private void Build()
+    {
+        var map = GetComponent<TileMapRenderer>();
+        var parent = Owner.Parent;
+        var box = parent?.GetComponent<BoxCollider>();
+        if (map == null || box == null || map.tilesets.Length > 0) return;
+        var source = FindLayer();
+        if (source == null || source.tilesets.Length == 0) return;
+        int columns = Math.Max(1, (int)MathF.Round(box.size.X));
+        int rows = Math.Max(1, (int)MathF.Round(box.size.Y));
+        map.tilesets = source.tilesets;
+        map.Resize(columns, rows);
+        uint id = (uint)(source.tilesets[0].FirstGid + coverTile);
+        for (int i = 0; i < map.tiles.Length; i++) map.tiles[i] = id;
+        Transform.LocalPosition = new Vector3(box.offset.X - columns / 2f, box.offset.Y + rows / 2f, 0f);
+    }
+
+    private TileMapRenderer? FindLayer()
+    {
+        var scene = Owner.Scene;
+        if (scene == null) return null;
+        var layer = scene.FindByName(tilesFromLayer);
+        return layer?.GetComponent<TileMapRenderer>();
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using VesprQ.Engine;
+
+namespace VesprQ.Game.Presentation.Ambient;
+
+/// <summary>
+/// Lays one-unit pieces over the object's box, along its width (water) or its height (a waterfall),
+/// so a map can give the decoration any size. Each piece copies this object's first child ("Piece").
+/// </summary>
+public class TiledStrip : Behaviour
+{
+    /// <summary>Pieces run upward (a waterfall) instead of sideways (water).</summary>
+    [Setting] public bool vertical;
+
+    private bool _built;
+
+    protected override void OnFirstFrame()
+    {
+        if (_built) return;
+        _built = true;
+        var box = GetComponent<BoxCollider>();
+        if (box == null || Transform.ChildCount == 0) return;
+        // The box only measured the decoration: nothing touches it.
+        box.Enabled = false;
+        var piece = Transform.GetChild(0).Owner;
+        float length = vertical ? box.size.Y : box.size.X;
+        float across = vertical ? box.size.X : box.size.Y;
+        int n = Math.Max(1, (int)MathF.Round(length));
+        float step = length / n;
+        for (int i = 0; i < n; i++)
+        {
+            var copy = i == 0 ? piece : Instantiate(piece, parent: Transform);
+            float along = -length / 2f + step * (i + 0.5f);
+            copy.Transform.LocalPosition = vertical
+                ? new Vector3(box.offset.X, box.offset.Y + along, 0f)
+                : new Vector3(box.offset.X + along, box.offset.Y, 0f);
+            copy.Transform.LocalScale = vertical ? new Vector3(across, step, 1f) : new Vector3(step, across, 1f);
+        }
+    }
+}
