@@ -6,6 +6,7 @@ using VesprQ.Game.Hero;
 using VesprQ.Game.Level;
 using VesprQ.Game.Level.Switches;
 using VesprQ.Game.Level.Platforms;
+using VesprQ.Game.Level.Traps;
 using VesprQ.Game.Meta;
 using VesprQ.Game.Presentation;
 using VesprQ.Game.Presentation.Ambient;
@@ -40,6 +41,7 @@ public static class TemplateRegistry
         SwitchTemplates.Register();
         AmbientTemplates.Register();
         PlatformTemplates.Register();
+        TrapTemplates.Register();
         FurnitureTemplates.Register();
         MainMenuTemplates.Register();
         MenuTemplates.Register();

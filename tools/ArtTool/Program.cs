@@ -26,6 +26,7 @@ if (Want("enemies")) new EnemiesPainter().Paint(paths);
 if (Want("icon")) new IconPainter().Paint(paths);
 if (Want("platforms")) new PlatformsPainter().Paint(paths);
 if (Want("switches")) new SwitchesPainter().Paint(paths);
+if (Want("traps")) new TrapsPainter().Paint(paths);
 
 
 

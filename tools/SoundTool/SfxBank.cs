@@ -276,12 +276,106 @@ public static class SfxBank
             s.Noise(0, 0.5f, 0.6f, 900, 200, attack: 0.01f, decay: 0.4f);
             s.Tone(0, 0.5f, 110, 70, Wave.Saw, 0.35f, decay: 0.4f, vibrato: 0.08f, vibratoRate: 20);
         }));
+        // Traps: metal, stone and fire; the two loops fade with the hero's distance in the game.
+        yield return ("spear_thrust", Make(0.25f, s =>
+        {
+            s.Noise(0, 0.14f, 0.55f, 7000, 2500, 1800, attack: 0.01f, decay: 0.1f);
+            s.Tone(0.01f, 0.2f, 2100, 1900, Wave.Triangle, 0.25f, decay: 0.16f);
+            s.Tone(0, 0.08f, 220, 140, Wave.Square, 0.3f, decay: 0.05f, duty: 0.3f);
+        }));
+        yield return ("block_rattle", Make(0.5f, s =>
+        {
+            for (int i = 0; i < 8; i++) s.Noise(i * 0.055f, 0.04f, 0.45f, 3000, 1500, 600, decay: 0.03f);
+            s.Tone(0, 0.45f, 95, 85, Wave.Square, 0.2f, decay: 0.4f, duty: 0.4f);
+        }));
+        yield return ("block_drop", Make(0.45f, s =>
+        {
+            s.Noise(0, 0.42f, 0.5f, 500, 2500, 200, attack: 0.05f, decay: 0.4f);
+            s.Tone(0, 0.4f, 160, 70, Wave.Sine, 0.4f, attack: 0.03f, decay: 0.35f);
+        }));
+        yield return ("block_smash", Make(0.8f, s =>
+        {
+            s.Tone(0, 0.3f, 120, 45, Wave.Sine, 0.9f, decay: 0.25f);
+            s.Noise(0, 0.6f, 0.8f, 4500, 300, decay: 0.35f);
+            for (int i = 0; i < 6; i++) s.Noise(0.05f + i * 0.07f, 0.04f, 0.35f, 6000, 3000, 2000, decay: 0.03f);
+            s.Tone(0, 0.5f, 1250, 1180, Wave.Triangle, 0.12f, decay: 0.45f);
+        }));
+        yield return ("metal_clang", Make(0.7f, s =>
+        {
+            s.Tone(0, 0.65f, 880, 870, Wave.Triangle, 0.4f, decay: 0.55f);
+            s.Tone(0, 0.6f, 1397, 1390, Wave.Sine, 0.3f, decay: 0.45f);
+            s.Tone(0, 0.5f, 2217, 2200, Wave.Sine, 0.15f, decay: 0.3f);
+            s.Noise(0, 0.05f, 0.5f, 7000, 3000, 1500, decay: 0.03f);
+        }));
+        yield return ("blade_whoosh", Make(0.4f, s => s.Noise(0, 0.38f, 0.5f, 600, 2800, 300, attack: 0.15f, decay: 0.3f)));
+        yield return ("laser_zap", Make(0.25f, s =>
+        {
+            s.Tone(0, 0.22f, 1800, 400, Wave.Saw, 0.35f, decay: 0.18f, vibrato: 0.06f, vibratoRate: 45);
+            s.Noise(0, 0.1f, 0.3f, 8000, 4000, 2500, decay: 0.06f);
+        }));
+        yield return ("laser_hum", Loop(1.0f, s =>
+        {
+            // Whole cycles in the second, so the loop joins without a seam.
+            s.Tone(0, 1.2f, 180, 180, Wave.Sine, 0.45f, attack: 0);
+            s.Tone(0, 1.2f, 183, 183, Wave.Sine, 0.35f, attack: 0);
+            s.Tone(0, 1.2f, 360, 360, Wave.Triangle, 0.12f, attack: 0);
+            s.Tone(0, 1.2f, 1440, 1440, Wave.Sine, 0.04f, attack: 0);
+            s.Noise(0, 1.2f, 0.05f, 6000, 6000, 3000, attack: 0);
+        }, HumLoudness));
+        yield return ("flame_hiss", Make(0.5f, s =>
+        {
+            s.Noise(0, 0.48f, 0.5f, 5000, 8000, 2500, attack: 0.2f, decay: 0.45f);
+            for (int i = 0; i < 5; i++) s.Noise(0.06f + i * 0.08f, 0.02f, 0.3f, 7000, 5000, 3000, decay: 0.015f);
+        }));
+        yield return ("flame_roar", Loop(1.0f, s =>
+        {
+            s.Noise(0, 1.2f, 0.6f, 700, 700, 80, attack: 0);
+            s.Noise(0, 1.2f, 0.2f, 3000, 3000, 1200, attack: 0);
+            s.Tone(0, 1.2f, 60, 60, Wave.Sine, 0.25f, attack: 0);
+        }, HumLoudness));
+        yield return ("stone_break", Make(0.5f, s =>
+        {
+            s.Noise(0, 0.4f, 0.7f, 3500, 500, decay: 0.25f);
+            s.Tone(0, 0.3f, 520, 180, Wave.Square, 0.25f, decay: 0.2f, duty: 0.3f);
+            s.Tone(0.02f, 0.35f, 1500, 900, Wave.Sine, 0.15f, decay: 0.25f);
+        }));
+        yield return ("boulder_thud", Make(0.6f, s =>
+        {
+            s.Tone(0, 0.5f, 90, 40, Wave.Sine, 1f, decay: 0.4f);
+            s.Noise(0, 0.35f, 0.6f, 900, 150, decay: 0.25f);
+        }));
+        yield return ("saw_whirr", Loop(1.0f, s =>
+        {
+            s.Tone(0, 1.2f, 440, 440, Wave.Saw, 0.25f, attack: 0);
+            s.Tone(0, 1.2f, 443, 443, Wave.Saw, 0.2f, attack: 0);
+            s.Noise(0, 1.2f, 0.12f, 5000, 5000, 2000, attack: 0);
+        }, HumLoudness));
     }
 
     // Loudness of a finished effect (dB, its loudest 100 ms): interface sounds and the long hum sit
     // a little under game sounds, all within a few dB so none jumps out of the mix.
     public const float GameLoudness = -13f, UiLoudness = -15f, HumLoudness = -15f, Window = 0.1f;
     const float Ceiling = 0.9f;
+
+    /// <summary>
+    /// A seamless loop: the recipe paints a little past the end, and that overrun is faded into the
+    /// start, so the last sample leads into the first as it would into the next.
+    /// </summary>
+    static Signal Loop(float seconds, Action<Signal> recipe, float loudness = GameLoudness)
+    {
+        const float Overlap = 0.1f;
+        var s = new Signal(Rate, seconds + Overlap, 7);
+        recipe(s);
+        int n = (int)(seconds * Rate), fade = (int)(Overlap * Rate);
+        for (int i = 0; i < fade; i++)
+        {
+            float w = i / (float)fade;
+            s.Data[i] = s.Data[i] * w + s.Data[n + i] * (1 - w);
+        }
+        var loop = s.Cut(n);
+        loop.NormalizeLoudness(loudness, Window, Ceiling);
+        return loop;
+    }
 
     static Signal Make(float seconds, Action<Signal> recipe, float loudness = GameLoudness)
     {
