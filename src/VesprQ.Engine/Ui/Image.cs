@@ -123,23 +123,32 @@ public sealed class Image : Graphic
         return c + new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
     }
 
-    /// <summary>A clock sweep from 12 o'clock, in up to eight triangles so the edge stays straight.</summary>
+    /// <summary>
+    /// A clock sweep from 12 o'clock: one triangle from the centre per stretch of the rectangle's
+    /// edge, split at the corners, so the filled part is exactly the wedge (a chord across a corner
+    /// would cut it off and leave notches).
+    /// </summary>
     private void DrawRadial(in UiDrawContext ctx, UiRect rect, UiRect uv, object? tex, Color color, float amount)
     {
         if (amount <= 0f) return;
         var c = rect.Center;
         var uc = uv.Center;
         float total = amount * MathF.PI * 2f;
-        int segments = Math.Max(1, (int)MathF.Ceiling(amount * 8f));
         float dir = fillFromEnd ? -1f : 1f;
+        // Angles (from up, clockwise) of the corners: top right, bottom right, bottom left, top left.
+        float corner = MathF.Atan2(rect.Width * 0.5f, rect.Height * 0.5f);
+        Span<float> stops = [corner, MathF.PI - corner, MathF.PI + corner, MathF.PI * 2f - corner, total];
         var prev = Edge(rect, 0f);
-        for (int i = 1; i <= segments; i++)
+        float from = 0f;
+        for (int i = 0; i < stops.Length && from < total; i++)
         {
-            float a = MathF.Min(total, total * i / segments) * dir;
-            var next = Edge(rect, a);
+            float to = MathF.Min(stops[i], total);
+            if (to <= from) continue;
+            var next = Edge(rect, to * dir);
             ctx.Renderer.DrawTriangle(ctx.Map(c), ctx.Map(prev), ctx.Map(next),
                 uc, UvAt(rect, uv, prev), UvAt(rect, uv, next), tex, color);
             prev = next;
+            from = to;
         }
     }
 

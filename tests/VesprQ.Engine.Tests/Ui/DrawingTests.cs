@@ -63,6 +63,33 @@ public class DrawingTests
         Assert.Equal(450f, end.Y, 2);
     }
 
+    [Theory]
+    [InlineData(0.3f, 6625f)] // top half-side, the top-right corner, then down the right side to 108 degrees
+    [InlineData(0.5f, 10000f)]
+    [InlineData(0.9f, 19092f)] // all but the wedge from 324 degrees back to the top
+    [InlineData(1f, 20000f)]
+    public void A_radial_sweep_covers_exactly_its_wedge_corners_included(float amount, float area)
+    {
+        using var f = new UiFixture();
+        var canvas = f.Canvas("Hud");
+        var dial = f.Panel("Dial", canvas, 500, 400, 200, 100).Owner.GetComponent<Image>()!;
+        dial.fillMethod = ImageFillMethod.Radial;
+        dial.fillAmount = amount;
+        f.Host.Step();
+        var r = new RecordingRenderer();
+        UiEventSystem.Current!.DrawScreen(r);
+
+        float sum = 0f;
+        foreach (var (a, b, c) in r.Triangles)
+        {
+            sum += MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2f;
+            // Every corner of the fan but its centre lies on the dial's edge.
+            foreach (var p in (ReadOnlySpan<Vector2>)[b, c])
+                Assert.True(MathF.Abs(p.X - 500f) < 0.01f || MathF.Abs(p.X - 700f) < 0.01f || MathF.Abs(p.Y - 400f) < 0.01f || MathF.Abs(p.Y - 500f) < 0.01f, $"{p} is inside the dial");
+        }
+        Assert.Equal(area, sum, 0);
+    }
+
     [Fact]
     public void Text_wraps_aligns_and_best_fit_shrinks_to_fit()
     {
