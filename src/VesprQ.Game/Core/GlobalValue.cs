@@ -31,6 +31,9 @@ public static class GlobalValue
     /// <summary>The main menu's rating check already ran in this run.</summary>
     public static bool isFirstOpen;
 
+    /// <summary>A touch or mouse press was used in play in this run: the on-screen buttons show from then on.</summary>
+    public static bool touchPlaySeen;
+
     // ---- key texts used directly by other code ----
 
     public const string WorldReached = "WorldReached";
@@ -50,6 +53,7 @@ public static class GlobalValue
         isMusic = true;
         isFirstOpenMainMenu = true;
         isFirstOpen = false;
+        touchPlaySeen = false;
     }
 
     // ---- stored values ----

@@ -162,6 +162,9 @@ public static class MenuTemplates
 
         // Top left: lives, coins, darts, the key, the health bar.
         var plate = Picture(hud, "Stats", TopLeft, new Vector2(14, 12), new Vector2(470, 118), "panel_dark");
+        // Full-size corners would leave a middle row of two pixels, drawn from a squeezed (blurred)
+        // copy of the art that shows as a line through the plate's sides.
+        plate.borderScale = 0.5f;
         var p = plate.Owner;
         Picture(p, "HeartIcon", TopLeft, new Vector2(16, 12), new Vector2(48, 48), "icon_heart");
         gui.liveTxt = Label(p, "Lives", TopLeft, new Vector2(66, 16), new Vector2(70, 40), "0", 34f, alignment: UiAlignment.Left);

@@ -53,6 +53,8 @@ internal sealed class ControlsFixture : IDisposable
         UiScreen.SetSize(1280, 720);
         Host = new EngineHost(Input);
         GlobalValue.ResetRunValues();
+        // A touch player unless the test says otherwise: the buttons are on screen.
+        GlobalValue.touchPlaySeen = true;
         beforeBuild?.Invoke();
         var scene = Host.Scene;
 
@@ -93,6 +95,7 @@ internal sealed class ControlsFixture : IDisposable
     }
 
     public SceneObject Button(string name) => Root.Transform.FindPath(name)?.Owner
+        ?? Root.Transform.FindPath("ActionButtons/" + name)?.Owner
         ?? Root.Transform.FindPath("MoveButtons/" + name)?.Owner
         ?? Root.Transform.FindPath("MoveButtons/PLATFORM/" + name)?.Owner
         ?? throw new InvalidOperationException("no button " + name);

@@ -92,27 +92,53 @@ public sealed class TouchControlsTests : IDisposable
         Assert.True(_f.Button("Jump").ActiveInHierarchy);
     }
 
-    [Fact]
-    public void The_keyboard_setting_hides_the_move_buttons_and_keeps_the_dart_stock_and_dodge_on_screen()
+    private bool ActionsShown()
     {
-        Make();
-        // On the desktop the keyboard moves the hero: the movement buttons start hidden.
+        var group = _f.Root.Transform.FindPath("ActionButtons")!.Owner.GetComponent<CanvasGroup>()!;
+        return group.alpha == 1f && group.interactable && group.blocksInput;
+    }
+
+    [Fact]
+    public void On_the_desktop_the_buttons_stay_hidden_behind_a_key_strip_until_a_touch_or_the_setting_shows_them()
+    {
+        Make(before: () =>
+        {
+            GlobalValue.powerBullet = 4;
+            GlobalValue.touchPlaySeen = false;
+        });
+        var strip = _f.Root.Transform.FindPath("KeyStrip")!.Owner;
         Assert.False(ControllerInput.ShowMoveButtons);
         Assert.False(_f.Button("Left").ActiveInHierarchy);
+        Assert.False(ActionsShown());
+        Assert.True(strip.ActiveInHierarchy);
+        Assert.Equal("4", strip.Transform.Find("Count")!.Owner.GetComponent<Text>()!.text);
+
+        // The strip's dial follows the dodge's cool-down, which runs on from the key.
+        var dial = strip.Transform.Find("Dodge")!.Owner.GetComponent<Image>()!;
+        var dodge = _f.Button("Dodge").GetComponent<CooldownBtn>()!;
+        dodge.OnBtnPress();
+        _f.Run(2);
+        Assert.InRange(dial.fillAmount, 0.001f, 0.2f);
+        Assert.Equal(_f.Button("Dodge").GetComponent<Image>()!.fillAmount, dial.fillAmount);
+
+        // The setting shows them all, and the strip goes.
         ControllerInput.ShowMoveButtons = true;
         Assert.True(_f.Button("Left").ActiveInHierarchy);
+        Assert.True(ActionsShown());
+        Assert.False(strip.ActiveInHierarchy);
         ControllerInput.ShowMoveButtons = false;
         Assert.Equal(0, PreferencesStore.Current.GetInt(ControllerInput.ShowMoveButtonsKey, 1));
-        Assert.False(_f.Button("Left").ActiveInHierarchy);
-        Assert.False(_f.Button("Jump").ActiveInHierarchy);
-        Assert.True(_f.Button("Dart").ActiveInHierarchy);
-        Assert.True(_f.Button("Dodge").ActiveInHierarchy);
-        Assert.True(_f.Button("PowerDart").ActiveInHierarchy);
+        Assert.False(ActionsShown());
 
-        // A new level reads the stored setting.
-        _f.Dispose();
-        Make(before: () => PreferencesStore.Current.SetInt(ControllerInput.ShowMoveButtonsKey, 0));
-        Assert.False(_f.Button("Right").ActiveInHierarchy);
+        // A mouse or touch press in play (not on a HUD button) shows them for the rest of the run.
+        _f.Input.Down(new Vector2(640, 400), id: 0);
+        _f.Run(1);
+        _f.Input.Up(new Vector2(640, 400), id: 0);
+        _f.Run(1);
+        Assert.True(GlobalValue.touchPlaySeen);
+        Assert.True(ActionsShown());
+        Assert.True(_f.Button("Right").ActiveInHierarchy);
+        Assert.False(strip.ActiveInHierarchy);
     }
 
     [Theory]

@@ -9,9 +9,10 @@ namespace VesprQ.Game.Ui;
 /// <summary>
 /// The on-screen control panel. Its operations are bound to the buttons' press and release events
 /// and reach the hero only while the level is played (the dodge and the dart release work always).
-/// Mouse and touch both drive it, several pointers at once. Players on the keyboard or a gamepad can
-/// hide the movement buttons (<see cref="ShowMoveButtons"/>); the dart stock and the dodge cool-down
-/// stay on screen.
+/// Mouse and touch both drive it, several pointers at once. On the desktop the buttons stay out of
+/// the way: they show when the setting (<see cref="ShowMoveButtons"/>) asks for them or once a touch
+/// or mouse press is used in play; until then a small strip under the HUD shows the counters they
+/// carry (power darts, the dodge's cool-down).
 /// </summary>
 public class ControllerInput : Behaviour, IListener
 {
@@ -35,19 +36,32 @@ public class ControllerInput : Behaviour, IListener
     // Single buttons that information signs switch on and off.
     [Setting] public SceneObject? btnJump, btnMelee, btnRange, btnDash;
 
-    /// <summary>The movement buttons (left, right, jump, climb), hidden by the keyboard setting.</summary>
+    /// <summary>The movement buttons (left, right, jump), shown with the other buttons.</summary>
     [Setting] public SceneObject? moveButtons;
+
+    /// <summary>The darts, melee, dodge, climb and push buttons, faded out (still counting) while hidden.</summary>
+    [Setting] public SceneObject? actionButtons;
+
+    /// <summary>The strip shown while the buttons are hidden, with its power-dart count and dodge dial.</summary>
+    [Setting] public SceneObject? keyStrip;
+    [Setting] public Text? stripPower;
+    [Setting] public Image? stripDodge;
+
+    /// <summary>The dodge button's cool-down, mirrored by the strip's dial.</summary>
+    [Setting] public CooldownBtn? dodgeCooldown;
+
+    private bool _buttonsShown = true;
 
     private int _shownPower = int.MinValue;
 
-    /// <summary>Whether the movement buttons are on screen; stored at once, applied to a live panel at once.</summary>
+    /// <summary>The player's setting for the on-screen buttons; stored at once, applied to a live panel at once.</summary>
     public static bool ShowMoveButtons
     {
         get => PreferencesStore.Current.GetInt(ShowMoveButtonsKey, 0) != 0;
         set
         {
             PreferencesStore.Current.SetInt(ShowMoveButtonsKey, value ? 1 : 0);
-            Instance?.ApplyMoveButtons();
+            Instance?.ApplyButtons();
         }
     }
 
@@ -57,7 +71,7 @@ public class ControllerInput : Behaviour, IListener
     {
         // A move button held while the panel was hidden must not keep the hero running.
         if (GameManager.Instance is { State: GameManager.GameState.Playing }) StopMove();
-        ApplyMoveButtons();
+        ApplyButtons();
     }
 
     protected override void OnDisable() => NoHoldingNormalBullet();
@@ -72,19 +86,23 @@ public class ControllerInput : Behaviour, IListener
             var type = level.Alive() ? level!.controllerType : LevelMapType.ControllerType.PLATFORM;
             PLATFORM.SetActive(type == LevelMapType.ControllerType.PLATFORM);
         }
-        ApplyMoveButtons();
+        ApplyButtons();
     }
 
     protected override void OnFrame()
     {
-        if (powerAmount != null)
+        int power = GlobalValue.powerBullet;
+        if (power != _shownPower)
         {
-            int power = GlobalValue.powerBullet;
-            if (power != _shownPower)
-            {
-                _shownPower = power;
-                powerAmount.text = UiFormat.Integer(power);
-            }
+            _shownPower = power;
+            var text = UiFormat.Integer(power);
+            if (powerAmount != null) powerAmount.text = text;
+            if (stripPower != null) stripPower.text = text;
+        }
+        if (!GlobalValue.touchPlaySeen && PressedInPlay())
+        {
+            GlobalValue.touchPlaySeen = true;
+            ApplyButtons();
         }
 
         var d = DefaultValue.Instance;
@@ -93,9 +111,45 @@ public class ControllerInput : Behaviour, IListener
         if (Input.GetKey(Key.LeftControl) && Input.GetKeyDown(Key.R)) MenuManager.Instance?.RestartGame();
     }
 
-    private void ApplyMoveButtons()
+    // After the dodge button's own update, so the dial shows this frame's cool-down.
+    protected override void OnAfterFrame()
     {
-        if (moveButtons != null) moveButtons.SetActive(ShowMoveButtons);
+        if (stripDodge != null && dodgeCooldown != null && dodgeCooldown.image != null) stripDodge.fillAmount = dodgeCooldown.image.fillAmount;
+    }
+
+    /// <summary>The buttons show when the setting asks for them or a touch or mouse press was used in play.</summary>
+    public static bool ButtonsWanted => ShowMoveButtons || GlobalValue.touchPlaySeen;
+
+    public bool ButtonsShown => _buttonsShown;
+
+    private void ApplyButtons()
+    {
+        bool show = ButtonsWanted;
+        _buttonsShown = show;
+        if (moveButtons != null) moveButtons.SetActive(show);
+        if (actionButtons != null && actionButtons.GetComponent<CanvasGroup>() is { } group)
+        {
+            group.alpha = show ? 1f : 0f;
+            group.interactable = show;
+            group.blocksInput = show;
+        }
+        if (keyStrip != null) keyStrip.SetActive(!show);
+    }
+
+    /// <summary>A touch or a mouse button went down in play, not on a button of the HUD (the pause button is no sign of touch play).</summary>
+    private static bool PressedInPlay()
+    {
+        if (!Playing || Time.TimeScale == 0f) return false;
+        var events = Input.PointerEvents;
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (e.Kind != PointerEventKind.Down) continue;
+            var ui = UiEventSystem.Current;
+            if (ui != null && ui.RaycastSelectable(new System.Numerics.Vector2(e.X, e.Y)) != null) continue;
+            return true;
+        }
+        return false;
     }
 
     private Player? Hero => Player.Alive() ? Player : Player = GameManager.Instance?.Player;

@@ -35,36 +35,44 @@ public static class TouchControls
         Bind(jump, input.Jump, input.JumpOff);
         input.btnJump = jump.Owner;
 
-        var dart = Round(root, "Dart", BottomRight, new Vector2(-200, -50), 120, "icon_dart");
+        // The action buttons fade out together on the desktop (their counters and cool-down keep
+        // running: the key strip shows them) and come back with a touch or mouse press in play.
+        var actions = UiFactory.Stretched(root, "ActionButtons").Owner;
+        actions.AddComponent<CanvasGroup>();
+        input.actionButtons = actions;
+
+        var dart = Round(actions, "Dart", BottomRight, new Vector2(-200, -50), 120, "icon_dart");
         dart.onPointerUp.AddListener(input.NoHoldingNormalBullet);
         var dartUi = dart.Owner.AddComponent<BtnDartUI>();
         dartUi.image = Fillable(dart);
         dartUi.dartTxt = Count(dart.Owner);
         input.btnRange = dart.Owner;
 
-        var power = Round(root, "PowerDart", BottomRight, new Vector2(-200, -190), 100, "icon_powerdart");
+        var power = Round(actions, "PowerDart", BottomRight, new Vector2(-200, -190), 100, "icon_powerdart");
         power.onPointerDown.AddListener(() => input.RangeAttack(true));
         input.powerAmount = Count(power.Owner);
 
-        var melee = Round(root, "Melee", BottomRight, new Vector2(-340, -50), 120, "icon_melee");
+        var melee = Round(actions, "Melee", BottomRight, new Vector2(-340, -50), 120, "icon_melee");
         melee.onPointerDown.AddListener(input.MeleeAttack);
         input.btnMelee = melee.Owner;
 
-        var dodge = Round(root, "Dodge", BottomRight, new Vector2(-40, -200), 110, "icon_dodge");
+        var dodge = Round(actions, "Dodge", BottomRight, new Vector2(-40, -200), 110, "icon_dodge");
         dodge.Owner.AddComponent<CanvasGroup>();
         var cool = dodge.Owner.AddComponent<CooldownBtn>();
         cool.image = Fillable(dodge);
         dodge.onPointerDown.AddListener(cool.OnBtnPress);
         input.btnDash = dodge.Owner;
+        input.dodgeCooldown = cool;
+        BuildKeyStrip(root, input);
 
-        var climbUp = Round(root, "ClimbUp", BottomLeft, new Vector2(120, -320), 110, "icon_up");
+        var climbUp = Round(actions, "ClimbUp", BottomLeft, new Vector2(120, -320), 110, "icon_up");
         Bind(climbUp, input.ClimbUp, input.ClimbUpOff);
-        var climbDown = Round(root, "ClimbDown", BottomLeft, new Vector2(120, -190), 110, "icon_down");
+        var climbDown = Round(actions, "ClimbDown", BottomLeft, new Vector2(120, -190), 110, "icon_down");
         Bind(climbDown, input.ClimbDown, input.ClimbDownOff);
         // One place for both push buttons: only the side the box is on is ever shown.
-        var pushLeft = Round(root, "PushLeft", BottomRight, new Vector2(-340, -190), 110, "icon_push_left");
+        var pushLeft = Round(actions, "PushLeft", BottomRight, new Vector2(-340, -190), 110, "icon_push_left");
         Bind(pushLeft, input.PushLeft, input.PushLeftOff);
-        var pushRight = Round(root, "PushRight", BottomRight, new Vector2(-340, -190), 110, "icon_push_right");
+        var pushRight = Round(actions, "PushRight", BottomRight, new Vector2(-340, -190), 110, "icon_push_right");
         Bind(pushRight, input.PushRight, input.PushRightOff);
         foreach (var b in (ReadOnlySpan<Button>)[climbUp, climbDown, pushLeft, pushRight]) b.Owner.SetActive(false);
         if (menu != null)
@@ -75,6 +83,36 @@ public static class TouchControls
             menu.PushRight = pushRight.Owner;
         }
         return root;
+    }
+
+    /// <summary>
+    /// Under the HUD plate, for keyboard and gamepad players: the power-dart stock and the dodge's
+    /// cool-down, the counters the hidden action buttons carry (the dart stock is on the plate).
+    /// </summary>
+    private static void BuildKeyStrip(SceneObject root, ControllerInput input)
+    {
+        var strip = UiFactory.Image(root, "KeyStrip", TopLeft, new Vector2(14, 138), new Vector2(216, 58), new Color(1f, 1f, 1f, 0.92f), MenuArt.Get("panel_dark"));
+        strip.raycastTarget = false;
+        strip.borderScale = 0.3f;
+        var s = strip.Owner;
+        Icon(s, "PowerIcon", new Vector2(12, 7), 44, "icon_powerdart", Color.White);
+        var count = UiFactory.Label(s, "Count", TopLeft, new Vector2(60, 9), new Vector2(56, 40), "0", 32f);
+        count.alignment = UiAlignment.Left;
+        count.raycastTarget = false;
+        input.stripPower = count;
+        // The dodge icon dim underneath, lit as its cool-down fills.
+        Icon(s, "DodgeBack", new Vector2(140, 9), 40, "icon_dodge", new Color(1f, 1f, 1f, 0.3f));
+        var lit = Icon(s, "Dodge", new Vector2(140, 9), 40, "icon_dodge", Color.White);
+        lit.fillMethod = ImageFillMethod.Radial;
+        input.stripDodge = lit;
+        input.keyStrip = s;
+    }
+
+    private static Image Icon(SceneObject parent, string name, Vector2 at, float size, string icon, Color color)
+    {
+        var img = UiFactory.Image(parent, name, TopLeft, at, new Vector2(size, size), color, MenuArt.Get(icon + "_normal"));
+        img.raycastTarget = false;
+        return img;
     }
 
     private static Button Round(SceneObject parent, string name, Vector2 anchor, Vector2 pos, float size, string icon)
