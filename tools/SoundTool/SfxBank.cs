@@ -350,6 +350,32 @@ public static class SfxBank
             s.Tone(0, 1.2f, 443, 443, Wave.Saw, 0.2f, attack: 0);
             s.Noise(0, 1.2f, 0.12f, 5000, 5000, 2000, attack: 0);
         }, HumLoudness));
+        // A lit fuse: a hiss that rises, with crackles, for the bomber's last second.
+        yield return ("fuse", Make(1.0f, s =>
+        {
+            s.Noise(0, 1.0f, 0.5f, 3000, 7000, 1500, attack: 0.05f, decay: 0.05f);
+            for (int i = 0; i < 8; i++) s.Noise(0.08f + i * 0.11f, 0.03f, 0.5f, 6000, 3000, 1000, decay: 0.02f);
+            s.Tone(0, 1.0f, 600, 1400, Wave.Square, 0.12f, attack: 0.3f, decay: 0.1f, duty: 0.2f);
+        }));
+        yield return ("cannon", Make(0.7f, s =>
+        {
+            s.Tone(0, 0.4f, 90, 40, Wave.Sine, 0.9f, decay: 0.35f);
+            s.Noise(0, 0.6f, 0.8f, 1800, 150, decay: 0.45f);
+            s.Noise(0, 0.05f, 0.5f, 7000, 3000, 1500, decay: 0.04f);
+        }));
+        // The summoner's call: a rising shimmer.
+        yield return ("summon", Make(0.8f, s =>
+        {
+            s.Tone(0, 0.7f, 300, 900, Wave.Sine, 0.5f, attack: 0.1f, decay: 0.4f, vibrato: 0.04f, vibratoRate: 9);
+            s.Tone(0.1f, 0.6f, 450, 1350, Wave.Triangle, 0.3f, attack: 0.1f, decay: 0.35f, vibrato: 0.05f, vibratoRate: 11);
+            s.Noise(0, 0.7f, 0.15f, 6000, 9000, 3000, attack: 0.2f, decay: 0.4f);
+        }));
+        // An enemy noticing the hero: a short two-note bark.
+        yield return ("enemy_alert", Make(0.3f, s =>
+        {
+            s.Tone(0, 0.1f, 520, 560, Wave.Square, 0.4f, decay: 0.08f, duty: 0.3f);
+            s.Tone(0.11f, 0.15f, 700, 760, Wave.Square, 0.4f, decay: 0.12f, duty: 0.3f);
+        }));
     }
 
     // Loudness of a finished effect (dB, its loudest 100 ms): interface sounds and the long hum sit

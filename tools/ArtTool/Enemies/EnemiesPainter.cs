@@ -5,9 +5,14 @@ namespace VesprQ.Tools.ArtTool;
 
 public enum Mood { Idle, Walk, Attack, Hurt, Dead }
 
+/// <summary>What a goblin carries; it also picks the goblin's clothes.</summary>
+public enum Gear { Spear, Bow, Blade, Bomb, Staff }
+
 /// <summary>
-/// The enemies (slime, spear goblin, archer, bat, spider, bomber bird, hedgehog) and the three
-/// bosses, all facing right, each with idle, walk, attack, hurt and dead clips.
+/// The enemies (slime, spear goblin, archer, knight, thrower, summoner, bat, spider, bomber bird,
+/// walking bomb, hedgehog, the cannon on its stand) and the three bosses, all facing right, each
+/// with idle, walk, attack, hurt and dead clips; the walking bomb also blinks, the cannon's barrel
+/// is a frame of its own, and the mine has an on and an off frame.
 /// </summary>
 public sealed class EnemiesPainter
 {
@@ -21,12 +26,21 @@ public sealed class EnemiesPainter
     {
         var a = new AtlasBuilder("enemies");
         Creature(a, "slime", (c, m, t) => Slime(c, m, t));
-        Creature(a, "goblin", (c, m, t) => Goblin(c, m, t, false));
-        Creature(a, "archer", (c, m, t) => Goblin(c, m, t, true));
+        Creature(a, "goblin", (c, m, t) => Goblin(c, m, t, Gear.Spear));
+        Creature(a, "archer", (c, m, t) => Goblin(c, m, t, Gear.Bow));
+        Creature(a, "knight", (c, m, t) => Goblin(c, m, t, Gear.Blade));
+        Creature(a, "thrower", (c, m, t) => Goblin(c, m, t, Gear.Bomb));
+        Creature(a, "summoner", (c, m, t) => Goblin(c, m, t, Gear.Staff));
         Creature(a, "bat", (c, m, t) => Bat(c, m, t));
         Creature(a, "spider", (c, m, t) => Spider(c, m, t));
         Creature(a, "bomber", (c, m, t) => Bomber(c, m, t));
         Creature(a, "hedgehog", (c, m, t) => Hedgehog(c, m, t));
+        Creature(a, "boomer", (c, m, t) => Boomer(c, m, t, false));
+        a.Clip("boomer_blink", 12, true, 4, i => Sprite.Paint(new Sprite(320, 320, 160, 280), c => Boomer(c, Mood.Attack, i / 4f, i % 2 == 0)));
+        Creature(a, "cannon", (c, m, t) => CannonStand(c, m, t));
+        a.Add("cannon_barrel_00", Sprite.Paint(new Sprite(320, 200, 100, 100), CannonBarrel));
+        a.Add("mine_on_00", Sprite.Paint(new Sprite(200, 200, 100, 180), c => Mine(c, true)));
+        a.Add("mine_off_00", Sprite.Paint(new Sprite(200, 200, 100, 180), c => Mine(c, false)));
         a.Save(paths.Atlases);
         // The bosses are big enough to need a page of their own.
         var b = new AtlasBuilder("bosses");
@@ -107,12 +121,21 @@ public sealed class EnemiesPainter
         Eyes(c, 4 + lunge * 0.6f, -h * 0.55f, 9, m, 22);
     }
 
-    static void Goblin(SKCanvas c, Mood m, float t, bool archer)
+    static void Goblin(SKCanvas c, Mood m, float t, Gear gear)
     {
-        var skin = Ink.Hex(0x8CC43E);
-        var cloth = archer ? Ink.Hex(0x7A5230) : Ink.Hex(0x8E3B5A);
+        var skin = gear == Gear.Staff ? Ink.Hex(0x7FB8A0) : Ink.Hex(0x8CC43E);
+        var cloth = gear switch
+        {
+            Gear.Bow => Ink.Hex(0x7A5230),
+            Gear.Blade => Ink.Hex(0x3C5A8E),
+            Gear.Bomb => Ink.Hex(0xC2702E),
+            Gear.Staff => Ink.Hex(0x5B3C8E),
+            _ => Ink.Hex(0x8E3B5A),
+        };
+        bool archer = gear == Gear.Bow;
+        float swingT = m == Mood.Attack ? MathF.Sin(t * MathF.PI) : 0;
         float bob = m == Mood.Walk ? -6 * MathF.Abs(Wave(t / 2)) : m == Mood.Idle ? -2 * Wave(t) : 0;
-        float lean = m == Mood.Hurt ? -14 : m == Mood.Attack && !archer ? 12 * MathF.Sin(t * MathF.PI) : 0;
+        float lean = m == Mood.Hurt ? -14 : m == Mood.Attack && gear is Gear.Spear or Gear.Blade or Gear.Bomb ? 12 * swingT : 0;
         float swing = m == Mood.Walk ? 30 * Wave(t) : 0;
         c.Save();
         c.Translate(0, bob);
@@ -122,10 +145,26 @@ public sealed class EnemiesPainter
             var hip = new SKPoint(s * 10, -40);
             var foot = Ink.Polar(hip, 34, s * swing);
             Ink.Limb(c, 12, Ink.Darken(skin, s < 0 ? 0.2f : 0), hip, foot);
-            Ink.Limb(c, 11, Ink.Hex(0x4A3328), foot, new SKPoint(foot.X + 10, foot.Y));
+            Ink.Limb(c, 11, gear == Gear.Blade ? Ink.Hex(0x8A94A6) : Ink.Hex(0x4A3328), foot, new SKPoint(foot.X + 10, foot.Y));
         }
         c.RotateDegrees(lean, 0, -40);
-        Ink.RoundRect(c, new SKRect(-26, -92, 26, -34), 20, cloth);
+        if (gear == Gear.Staff)
+        {
+            // A robe down to the knees.
+            using var robe = new SKPath();
+            robe.MoveTo(-24, -92); robe.LineTo(24, -92); robe.LineTo(34, -26); robe.LineTo(-34, -26); robe.Close();
+            Ink.Shape(c, robe, cloth);
+        }
+        else
+        {
+            Ink.RoundRect(c, new SKRect(-26, -92, 26, -34), 20, cloth);
+        }
+        if (gear == Gear.Blade)
+        {
+            // A breastplate.
+            Ink.RoundRect(c, new SKRect(-20, -88, 22, -50), 12, Ink.Hex(0xBFC9D6), 3);
+            Ink.Gloss(c, -6, -78, 8, 5, 0.6f);
+        }
         Ink.RoundRect(c, new SKRect(-26, -52, 26, -42), 3, Ink.Hex(0x4A3328), 3);
         // Head with big ears.
         foreach (float s in new[] { -1f, 1f })
@@ -135,39 +174,210 @@ public sealed class EnemiesPainter
             Ink.Shape(c, ear, skin);
         }
         Ink.Circle(c, 4, -124, 32, skin);
-        if (archer)
+        switch (gear)
         {
-            using var hood = new SKPath();
-            hood.AddArc(new SKRect(-30, -158, 38, -94), 180, 180);
-            hood.Close();
-            Ink.Shape(c, hood, Ink.Hex(0x3E7A3A));
+            case Gear.Bow:
+            {
+                using var hood = new SKPath();
+                hood.AddArc(new SKRect(-30, -158, 38, -94), 180, 180);
+                hood.Close();
+                Ink.Shape(c, hood, Ink.Hex(0x3E7A3A));
+                break;
+            }
+            case Gear.Blade:
+            {
+                // A round helmet with a red plume.
+                using var helm = new SKPath();
+                helm.AddArc(new SKRect(-30, -160, 38, -100), 180, 180);
+                helm.Close();
+                Ink.Shape(c, helm, Ink.Hex(0x9AA6B8));
+                Ink.RoundRect(c, new SKRect(-32, -134, 40, -124), 4, Ink.Hex(0x7C889C), 3);
+                using var plume = Ink.Blob(new SKPoint(-4, -158), new SKPoint(-20, -182), new SKPoint(6, -190), new SKPoint(18, -166));
+                Ink.Shape(c, plume, Ink.Hex(0xD9453A));
+                break;
+            }
+            case Gear.Bomb:
+                Ink.RoundRect(c, new SKRect(-28, -146, 36, -134), 6, Ink.Hex(0xD9453A), 3);
+                break;
+            case Gear.Staff:
+            {
+                // A tall pointed hat with a star.
+                using var hat = new SKPath();
+                hat.MoveTo(-34, -136); hat.LineTo(44, -136); hat.QuadTo(20, -170, -10, -214); hat.QuadTo(-14, -170, -34, -136); hat.Close();
+                Ink.Shape(c, hat, Ink.Darken(cloth, 0.15f));
+                using var star = Ink.Star(6, -166, 9, 4, 5);
+                Ink.Flat(c, star, Ink.Hex(0xFFD84A), 2);
+                break;
+            }
         }
         Eyes(c, 6, -126, 8, m, 18);
         using var tooth = new SKPath();
         tooth.MoveTo(10, -106); tooth.LineTo(16, -106); tooth.LineTo(13, -99); tooth.Close();
         Ink.Flat(c, tooth, SKColors.White, 2);
         // Weapon.
-        if (archer)
+        switch (gear)
         {
-            float draw = m == Mood.Attack ? MathF.Sin(t * MathF.PI) : 0;
-            using var bow = new SKPath();
-            bow.AddArc(new SKRect(22, -120, 62, -40), -80, 160);
-            Ink.Limb(c, bow, 6, Ink.Hex(0xB07840));
-            using var str = Ink.StrokePaint(Ink.Hex(0xF0F0F0), 2);
-            c.DrawLine(44, -118, 44 - 24 * draw, -80, str);
-            c.DrawLine(44 - 24 * draw, -80, 44, -42, str);
-            Ink.Circle(c, 40 - 24 * draw, -80, 8, skin, 3);
-        }
-        else
-        {
-            float thrust = m == Mood.Attack ? 40 * MathF.Sin(t * MathF.PI) : 0;
-            Ink.Limb(c, 6, Ink.Hex(0xB07840), new SKPoint(-20 + thrust, -70), new SKPoint(70 + thrust, -70));
-            using var tip = new SKPath();
-            tip.MoveTo(68 + thrust, -80); tip.LineTo(96 + thrust, -70); tip.LineTo(68 + thrust, -60); tip.Close();
-            Ink.Shape(c, tip, Ink.Hex(0xBFC9D6), 3);
-            Ink.Circle(c, 20 + thrust * 0.6f, -70, 9, skin, 3.5f);
+            case Gear.Bow:
+            {
+                float draw = swingT;
+                using var bow = new SKPath();
+                bow.AddArc(new SKRect(22, -120, 62, -40), -80, 160);
+                Ink.Limb(c, bow, 6, Ink.Hex(0xB07840));
+                using var str = Ink.StrokePaint(Ink.Hex(0xF0F0F0), 2);
+                c.DrawLine(44, -118, 44 - 24 * draw, -80, str);
+                c.DrawLine(44 - 24 * draw, -80, 44, -42, str);
+                Ink.Circle(c, 40 - 24 * draw, -80, 8, skin, 3);
+                break;
+            }
+            case Gear.Blade:
+            {
+                // Raised over the head, then brought down in front.
+                // Angles as Ink.Polar takes them: 0 down, 90 forward, 180 up.
+                float arm = m == Mood.Attack ? 200 - 160 * t : 150 + 4 * Wave(t);
+                var hand = Ink.Polar(new SKPoint(10, -76), 24, m == Mood.Attack ? arm - 40 : 100);
+                var tip = Ink.Polar(hand, 74, arm);
+                Ink.Limb(c, 10, Ink.Hex(0xBFC9D6), hand, tip);
+                Ink.Line2(c, Ink.Polar(hand, -6, arm + 90), Ink.Polar(hand, 6, arm + 90), Ink.Hex(0xB07840), 8);
+                Ink.Limb(c, 6, Ink.Hex(0x6A4A30), hand, Ink.Polar(hand, -12, arm));
+                Ink.Circle(c, hand.X, hand.Y, 9, skin, 3.5f);
+                if (m == Mood.Attack && t > 0.3f && t < 0.9f)
+                {
+                    // The swish of the blow.
+                    using var arc = new SKPath();
+                    arc.AddArc(new SKRect(-40, -170, 100, -20), -70, 120 * t);
+                    using var swish = Ink.StrokePaint(Ink.Alpha(SKColors.White, 0.7f), 6);
+                    c.DrawPath(arc, swish);
+                }
+                break;
+            }
+            case Gear.Bomb:
+            {
+                // The bomb goes back over the shoulder and is let go at the top of the swing.
+                float arm = m == Mood.Attack ? 200 - 150 * t : 160 + 6 * Wave(t);
+                var hand = Ink.Polar(new SKPoint(10, -80), 38, arm);
+                Ink.Limb(c, 10, Ink.Darken(skin, 0.1f), new SKPoint(10, -80), hand);
+                if (m != Mood.Attack || t < 0.5f)
+                {
+                    Ink.Circle(c, hand.X, hand.Y - 14, 16, Ink.Hex(0x3A3550));
+                    Ink.Gloss(c, hand.X - 5, hand.Y - 20, 5, 3, 0.6f);
+                    Ink.Line2(c, new SKPoint(hand.X + 6, hand.Y - 28), new SKPoint(hand.X + 12, hand.Y - 38), Ink.Hex(0xB07840), 3);
+                    Ink.Glow(c, hand.X + 12, hand.Y - 40, 8, Ink.Hex(0xFFC83D), 0.9f);
+                }
+                Ink.Circle(c, hand.X, hand.Y, 9, skin, 3.5f);
+                break;
+            }
+            case Gear.Staff:
+            {
+                float lift = m == Mood.Attack ? -30 * swingT : 0;
+                var top = new SKPoint(44, -150 + lift);
+                Ink.Limb(c, 7, Ink.Hex(0x8A5A34), new SKPoint(40, -10 + lift), top);
+                float glow = m == Mood.Attack ? 16 + 30 * swingT : 12 + 2 * Wave(t);
+                Ink.Glow(c, top.X, top.Y - 8, glow, Ink.Hex(0x9AF0C0), 0.8f);
+                Ink.Circle(c, top.X, top.Y - 8, 10, Ink.Hex(0x6CE0A0), 3);
+                Ink.Circle(c, 40, -80 + lift, 9, skin, 3.5f);
+                break;
+            }
+            default:
+            {
+                float thrust = 40 * swingT;
+                Ink.Limb(c, 6, Ink.Hex(0xB07840), new SKPoint(-20 + thrust, -70), new SKPoint(70 + thrust, -70));
+                using var tip = new SKPath();
+                tip.MoveTo(68 + thrust, -80); tip.LineTo(96 + thrust, -70); tip.LineTo(68 + thrust, -60); tip.Close();
+                Ink.Shape(c, tip, Ink.Hex(0xBFC9D6), 3);
+                Ink.Circle(c, 20 + thrust * 0.6f, -70, 9, skin, 3.5f);
+                break;
+            }
         }
         c.Restore();
+    }
+
+    /// <summary>A walking bomb with a lit fuse; <paramref name="flash"/> paints it glowing red (the fuse's last second).</summary>
+    static void Boomer(SKCanvas c, Mood m, float t, bool flash)
+    {
+        var shell = flash ? Ink.Hex(0xE8433A) : Ink.Hex(0x3A3550);
+        float bob = m == Mood.Walk ? -5 * MathF.Abs(Wave(t / 2)) : m == Mood.Idle ? -2 * Wave(t) : 0;
+        float swing = m == Mood.Walk ? 28 * Wave(t) : 0;
+        float puff = m == Mood.Attack ? 1 + 0.12f * MathF.Sin(t * MathF.PI * 2) : 1;
+        c.Save();
+        c.Translate(0, bob);
+        foreach (float s in new[] { -1f, 1f })
+        {
+            var hip = new SKPoint(s * 18, -28);
+            var foot = Ink.Polar(hip, 26, s * swing);
+            Ink.Limb(c, 11, Ink.Hex(0x4A3328), hip, foot);
+            Ink.Limb(c, 12, Ink.Hex(0x2A2238), foot, new SKPoint(foot.X + 12, foot.Y));
+        }
+        float r = 44 * puff;
+        if (flash) Ink.Glow(c, 0, -70, r * 1.6f, Ink.Hex(0xFF6A3A), 0.6f);
+        Ink.Circle(c, 0, -70, r, shell);
+        Ink.Gloss(c, -16, -92, 12, 8, 0.6f);
+        // The fuse, burning at its tip.
+        Ink.RoundRect(c, new SKRect(-10, -70 - r - 10, 14, -70 - r + 4), 4, Ink.Hex(0x8A94A6), 3);
+        using var fuse = new SKPath();
+        fuse.MoveTo(2, -70 - r - 8); fuse.QuadTo(16, -70 - r - 30, 8, -70 - r - 42);
+        Ink.Limb(c, fuse, 4, Ink.Hex(0xB07840), 2.5f);
+        float spark = m == Mood.Attack || flash ? 16 : 9 + 3 * Wave(t);
+        Ink.Glow(c, 8, -70 - r - 44, spark * 1.6f, Ink.Hex(0xFFC83D), 0.8f);
+        using var star = Ink.Star(8, -70 - r - 44, spark, spark * 0.45f, 6, t * 60);
+        Ink.Flat(c, star, Ink.Hex(0xFFE066), 0);
+        Eyes(c, 6, -74, 9, m, 22);
+        c.Restore();
+    }
+
+    /// <summary>The cannon's wooden stand on two wheels; the barrel is a frame of its own, turned by the game.</summary>
+    static void CannonStand(SKCanvas c, Mood m, float t)
+    {
+        float kick = m == Mood.Attack ? -10 * MathF.Sin(t * MathF.PI) : 0;
+        float shake = m == Mood.Hurt ? 6 * Wave(t * 2) : 0;
+        c.Save();
+        c.Translate(kick + shake, 0);
+        var wood = Ink.Hex(0x8A5A34);
+        using var frame = new SKPath();
+        frame.MoveTo(-60, -30); frame.LineTo(50, -30); frame.LineTo(20, -96); frame.LineTo(-24, -96); frame.Close();
+        Ink.Shape(c, frame, wood);
+        Ink.RoundRect(c, new SKRect(-70, -36, 60, -22), 4, Ink.Darken(wood, 0.2f), 3);
+        foreach (float x in new[] { -38f, 30f })
+        {
+            Ink.Circle(c, x, -26, 26, Ink.Hex(0x6A4A30));
+            Ink.Circle(c, x, -26, 8, Ink.Hex(0xBFC9D6), 3);
+            using var spokes = Ink.StrokePaint(Ink.Outline, 3);
+            for (int k = 0; k < 3; k++)
+            {
+                float a = Ink.Rad(k * 60 + (m == Mood.Walk ? t * 120 : 0));
+                c.DrawLine(x - MathF.Cos(a) * 22, -26 - MathF.Sin(a) * 22, x + MathF.Cos(a) * 22, -26 + MathF.Sin(a) * 22, spokes);
+            }
+        }
+        // The axle the barrel turns on.
+        Ink.Circle(c, 0, -96, 14, Ink.Hex(0x5A5A6A), 3);
+        Eyes(c, -20, -64, 7, m, 18);
+        c.Restore();
+    }
+
+    /// <summary>The barrel pointing right, its axle at the pivot.</summary>
+    static void CannonBarrel(SKCanvas c)
+    {
+        var iron = Ink.Hex(0x4A4E5E);
+        using var barrel = new SKPath();
+        barrel.MoveTo(-20, -30); barrel.LineTo(150, -22); barrel.LineTo(150, 22); barrel.LineTo(-20, 30); barrel.Close();
+        Ink.Shape(c, barrel, iron);
+        Ink.RoundRect(c, new SKRect(140, -30, 176, 30), 8, Ink.Darken(iron, 0.1f));
+        Ink.Oval(c, 176, 0, 8, 20, Ink.Hex(0x1E1630), 0);
+        foreach (float x in new[] { 20f, 90f }) Ink.RoundRect(c, new SKRect(x, -31, x + 14, 31), 4, Ink.Hex(0xC99A3E), 3);
+        Ink.Gloss(c, 60, -14, 40, 5, 0.45f);
+        Ink.Circle(c, 0, 0, 16, Ink.Hex(0x5A5A6A), 3);
+    }
+
+    /// <summary>A spiked mine sitting on the ground, its lamp lit or dark.</summary>
+    static void Mine(SKCanvas c, bool on)
+    {
+        var shell = Ink.Hex(0x4A4E5E);
+        using var spikes = Ink.Star(0, -40, 46, 30, 10, 0);
+        Ink.Shape(c, spikes, Ink.Darken(shell, 0.15f));
+        Ink.Circle(c, 0, -40, 32, shell);
+        Ink.Gloss(c, -10, -54, 9, 6, 0.5f);
+        Ink.RoundRect(c, new SKRect(-44, -10, 44, 2), 5, Ink.Hex(0x3A3550), 3);
+        if (on) Ink.Glow(c, 0, -72, 26, Ink.Hex(0xFF4A3A), 0.9f);
+        Ink.Circle(c, 0, -72, 10, on ? Ink.Hex(0xFF4A3A) : Ink.Hex(0x6A2A2A), 3);
     }
 
     static void Bat(SKCanvas c, Mood m, float t)
