@@ -35,6 +35,7 @@ public static class TemplateRegistry
         CameraTemplates.Register();
         ServiceTemplates.Register();
         EnemyTemplates.Register();
+        ArmedEnemyTemplates.Register();
         HeroTemplates.Register();
         ItemTemplates.Register();
         FloatingTextTemplate.Register();

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using VesprQ.Engine;
 using VesprQ.Game.Core;
@@ -32,6 +31,8 @@ public class Grenade : Behaviour
 
     private bool isBlowingUp;
     private bool _exploded;
+    private bool _pooled;
+    private float _fuseCounter;
     private Rigidbody? rig;
     private Animator? anim;
     private readonly Collider[] _inRange = new Collider[32];
@@ -45,6 +46,22 @@ public class Grenade : Behaviour
     protected override void OnCreate() => rig = GetComponent<Rigidbody>();
 
     protected override void OnFirstFrame() => anim = GetComponent<Animator>() ?? Self.GetComponentInChildren<Animator>();
+
+    /// <summary>A pooled copy starts every flight unlit and still.</summary>
+    protected override void OnEnable()
+    {
+        isBlowingUp = false;
+        _exploded = false;
+        _fuseCounter = 0f;
+        if (rig != null)
+        {
+            rig.velocity = Vector2.Zero;
+            rig.angularVelocity = 0f;
+        }
+    }
+
+    /// <summary>This copy came from the level pool: it goes back there when it explodes instead of being removed.</summary>
+    public void ReturnToPoolWhenDone() => _pooled = true;
 
     private SceneObject Self => Owner;
 
@@ -61,17 +78,27 @@ public class Grenade : Behaviour
         if (isBlowingUp || _exploded) return;
         // Any first contact lights the fuse: a grenade on a slope or a wall burns down all the same.
         isBlowingUp = true;
-        StartSequence(Fuse());
+        _fuseCounter = 0f;
+        BurnFuse();
     }
 
-    private IEnumerator Fuse()
+    // The fuse burns frame by frame (a counter, not a timed sequence, so a throw allocates nothing).
+    protected override void OnFrame()
     {
-        float counter = 0f;
-        while (counter < delayBlowOnGrounded)
+        if (isBlowingUp && !_exploded && !_fuseJustLit) BurnFuse();
+        _fuseJustLit = false;
+    }
+
+    private bool _fuseJustLit;
+
+    private void BurnFuse()
+    {
+        if (_fuseCounter < delayBlowOnGrounded)
         {
             if (anim != null) anim.speed = Mathx.Lerp(anim.speed, 3f, 2f * Time.DeltaTime);
-            counter += Time.DeltaTime;
-            yield return null;
+            _fuseCounter += Time.DeltaTime;
+            _fuseJustLit = true;
+            return;
         }
         DoExplosion();
     }
@@ -100,6 +127,7 @@ public class Grenade : Behaviour
             if (fx != null) fx.Transform.Position = below ? new Vector3(below.Point, 0f) : Transform.Position;
         }
         SoundManager.PlaySfx(soundDestroy);
-        Destroy(Self);
+        if (_pooled) Self.SetActive(false);
+        else Destroy(Self);
     }
 }

@@ -83,6 +83,13 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
 
     protected Vector2 rushIntoPlayerDirection;
 
+    // The attack modules on the object; the enemy kind finds them on its first frame.
+    protected EnemyRangeAttack? rangeAttack;
+    protected EnemyMeleeAttack? meleeAttack;
+    protected EnemyBomberAttack? bomberAttack;
+    protected EnemyThrowAttack? throwAttack;
+    protected EnemyCallMinion? callMinion;
+
     /// <summary>Water zones a swimming enemy must start in.</summary>
     [Setting] public LayerMask waterLayer;
 
@@ -363,6 +370,7 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
                 if (fx != null) Instantiate(fx, Transform.Position, 0f);
             }
             // The bomber's own blast (and its drops) comes with the bomber attack module.
+            if (attackType == AttackType.BOMBER) (bomberAttack ?? GetComponent<EnemyBomberAttack>())?.BlowUp();
             isDead = true;
             Destroy(Owner);
             return;
@@ -401,6 +409,8 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
     {
         isPlaying = false;
         isDead = true;
+        StopStatusTimers();
+        CancelScheduled(nameof(EndAlert));
         isPlayerDetected = false;
         SetEnemyState(EnemyState.DEATH);
         Parachute(false);
@@ -447,18 +457,19 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
         if (isPlayerDetected) return;
         isPlayerDetected = true;
         SoundManager.PlaySfx(soundDetectPlayer);
-        StartSequence(AlertCo(delayChase));
-    }
-
-    private IEnumerator AlertCo(float delayChase)
-    {
+        // The alert pause is a scheduled call rather than a timed sequence: noticing allocates nothing.
         SetEnemyState(EnemyState.IDLE);
         warningIconDetectPlayer?.SetActive(true);
-        yield return Wait.Seconds(delayChase);
+        Schedule(nameof(EndAlert), delayChase);
+    }
+
+    /// <summary>The end of the alert pause: walk on, or rush at the hero.</summary>
+    public void EndAlert()
+    {
         warningIconDetectPlayer?.SetActive(false);
-        if (enemyState == EnemyState.ATTACK) yield break;
+        if (isDead || enemyState == EnemyState.ATTACK) return;
         SetEnemyState(EnemyState.WALK);
-        if (detectPlayerAct != DetectPlayerAction.RushIntoPlayer) yield break;
+        if (detectPlayerAct != DetectPlayerAction.RushIntoPlayer) return;
 
         AnimSetTrigger("rushIntoPlayer");
         var hero = Hero;
@@ -488,13 +499,13 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
         if (!canBeFreeze) return;
         enemyEffect = EnemyEffect.FREEZE;
         if (ownAnim != null) ownAnim.Enabled = false;
-        StartSequence(FreezeCo());
+        _freezeTimer = StartSequence(FreezeCo());
     }
 
     private IEnumerator FreezeCo()
     {
         yield return Wait.Seconds(timeFreeze - 1f);
-        if (enemyEffect != EnemyEffect.FREEZE) yield break;
+        if (isDead || enemyEffect != EnemyEffect.FREEZE) yield break;
         enemyEffect = EnemyEffect.NONE;
         // The pose thaws with the enemy.
         if (ownAnim != null) ownAnim.Enabled = true;
@@ -531,13 +542,13 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
             shakingHelper.Enabled = true;
             shakingHelper.DoShake(true);
         }
-        StartSequence(ShockCo());
+        _shockTimer = StartSequence(ShockCo());
     }
 
     private IEnumerator ShockCo()
     {
         yield return Wait.Seconds(timeShocking);
-        UnShock();
+        if (!isDead) UnShock();
     }
 
     public void UnShock()
@@ -547,6 +558,16 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
         if (shakingHelper == null) return;
         shakingHelper.StopShake();
         if (shakingHelper.Enabled) shakingHelper.Enabled = false;
+    }
+
+    private SequenceHandle? _freezeTimer, _shockTimer;
+
+    /// <summary>A dead enemy's freeze and shock end with it; a burn runs on, to remove the body.</summary>
+    private void StopStatusTimers()
+    {
+        StopSequence(_freezeTimer);
+        StopSequence(_shockTimer);
+        _freezeTimer = _shockTimer = null;
     }
 
     private void Thaw()

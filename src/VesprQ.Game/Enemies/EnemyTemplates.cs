@@ -67,28 +67,69 @@ public static class EnemyTemplates
         enemy.pointToGivePlayer = 100;
         touch.damageOnHead = 60;
 
-        // The eye looks ahead over the ground at the hero's height.
-        var eye = Child(o, "Eye", new Vector3(0.2f, 0.8f, 0f));
+        Eye(o, enemy, GoblinBody, 5f, 2f);
+        Alert(o, enemy, GoblinBody);
+
+        // The spear's thrust: a short reach straight ahead at the hero's middle.
+        enemy.attackType = AttackType.MELEE;
+        Melee(o, "goblin", reach: 0.9f, zone: 0.45f, damage: 1, rate: 1.2f);
+        return o;
+    }
+
+    /// <summary>The detector: a fan of lines from the eye, ahead over the ground at the hero's height.</summary>
+    internal static CheckTargetHelper Eye(SceneObject o, SmartEnemyGrounded enemy, Vector2 body, float distance, float width)
+    {
+        var eye = Child(o, "Eye", new Vector3(0.2f, MathF.Min(0.8f, body.Y * 0.7f), 0f));
         var look = o.AddComponent<CheckTargetHelper>();
         look.checkPoint = eye.Transform;
         look.targetLayer = LayerMask.FromNames("Player");
-        look.detectDistance = 5f;
-        look.width = 2f;
+        look.detectDistance = distance;
+        look.width = width;
         look.numberLineCheck = 4;
         enemy.checkTarget = look;
+        enemy.soundDetectPlayer = [Assets.Sfx("enemy_alert")];
+        return look;
+    }
 
-        var mark = Child(o, "Alert", new Vector3(0f, GoblinBody.Y + 0.35f, 0f));
+    /// <summary>The mark shown over the enemy while it takes in the hero.</summary>
+    internal static void Alert(SceneObject o, SmartEnemyGrounded enemy, Vector2 body)
+    {
+        var mark = Child(o, "Alert", new Vector3(0f, body.Y + 0.35f, 0f));
         var sprite = mark.AddComponent<SpriteRenderer>();
         sprite.sprite = Assets.Atlas("effects").TryGetSprite("particle_star_00");
         sprite.color = new Color(1f, 0.85f, 0.2f);
         sprite.sortingOrder = 12;
         mark.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1f);
         enemy.warningIconDetectPlayer = mark;
-        return o;
     }
 
+    /// <summary>
+    /// A melee module: the reach test and the blow's circle at the body's middle, and the look's
+    /// attack clip striking at its release frame and ending at its last.
+    /// </summary>
+    internal static EnemyMeleeAttack Melee(SceneObject o, string look, float reach, float zone, int damage, float rate)
+    {
+        var middle = HeroTemplates.BodySize.Y / 2f;
+        var from = Child(o, "MeleeCheck", new Vector3(0.1f, middle, 0f));
+        var blow = Child(o, "MeleePoint", new Vector3(reach * 0.6f, middle, 0f));
+        var melee = o.AddComponent<EnemyMeleeAttack>();
+        melee.targetPlayer = LayerMask.FromNames("Player");
+        melee.checkPoint = from.Transform;
+        melee.meleePoint = blow.Transform;
+        melee.detectDistance = reach;
+        melee.meleeAttackZone = zone;
+        melee.meleeDamage = damage;
+        melee.meleeRate = rate;
+        melee.soundAttacks = [Assets.Sfx("melee_swing")];
+        Art(o).Controller = EnemyAnimation.For(look, "AnimMeleeAttackStart", "AnimMeleeAttackEnd");
+        return melee;
+    }
+
+    /// <summary>The animator on the walker's drawing.</summary>
+    internal static Animator Art(SceneObject o) => o.Transform.Find("Sprite")!.Owner.GetComponent<Animator>()!;
+
     /// <summary>The body every walker shares: trigger box on "Enemies", mover, drawing, head, contact damage and drops.</summary>
-    private static SceneObject Walker(string name, string look, Vector2 body, out SmartEnemyGrounded enemy, out GiveDamageToPlayer touch)
+    internal static SceneObject Walker(string name, string look, Vector2 body, out SmartEnemyGrounded enemy, out GiveDamageToPlayer touch)
     {
         var o = new SceneObject(name) { Layer = Layers.Get("Enemies") };
         var box = o.AddComponent<BoxCollider>();
@@ -106,6 +147,7 @@ public static class EnemyTemplates
         sprite.sortingOrder = 8;
         var animator = art.AddComponent<Animator>();
         animator.Controller = EnemyAnimation.For(look);
+        art.AddComponent<EnemyAnimationEvents>();
 
         enemy = o.AddComponent<SmartEnemyGrounded>();
         enemy.ownAnim = animator;
@@ -140,11 +182,11 @@ public static class EnemyTemplates
         return o;
     }
 
-    private static ItemType Item(string template) =>
+    internal static ItemType Item(string template) =>
         Templates.Get(template).GetComponent<ItemType>()
         ?? throw new InvalidOperationException($"The template \"{template}\" is not a pickup.");
 
-    private static SceneObject Child(SceneObject parent, string name, Vector3 at)
+    internal static SceneObject Child(SceneObject parent, string name, Vector3 at)
     {
         var c = new SceneObject(name);
         c.Transform.SetParent(parent.Transform, keepWorld: false);

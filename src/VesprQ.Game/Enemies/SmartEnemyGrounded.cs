@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using VesprQ.Engine;
 using VesprQ.Game.Hero;
@@ -32,6 +31,13 @@ public class SmartEnemyGrounded : Enemy
         isPlaying = true;
         isSocking = false;
         if (controller != null) controller.collisions.faceDir = 1;
+
+        rangeAttack = GetComponent<EnemyRangeAttack>();
+        meleeAttack = GetComponent<EnemyMeleeAttack>();
+        throwAttack = GetComponent<EnemyThrowAttack>();
+        bomberAttack = GetComponent<EnemyBomberAttack>();
+        callMinion = GetComponent<EnemyCallMinion>();
+        if (meleeAttack != null && meleeAttack.MeleeObj != null) meleeAttack.MeleeObj.SetActive(attackType == AttackType.MELEE);
     }
 
     protected override void OnFrame()
@@ -156,7 +162,27 @@ public class SmartEnemyGrounded : Enemy
             if (controller.collisions.below) Parachute(false);
         }
 
-        if (isPlayerDetected && allowCheckAttack) CheckAttack();
+        if (isPlayerDetected && allowCheckAttack)
+        {
+            CheckAttack();
+        }
+        else if (attackType == AttackType.THROW && throwAttack != null && throwAttack.throwAction == EnemyThrowAttack.ThrowAction.ThrowAuto)
+        {
+            // A thrower set to throw by itself lobs whenever its rate allows, noticed or not.
+            if (throwAttack.AllowAction())
+            {
+                SetEnemyState(EnemyState.ATTACK);
+                if (throwAttack.CheckPlayer())
+                {
+                    throwAttack.Action();
+                    AnimSetTrigger("throw");
+                }
+                else if (!throwAttack.isAttacking && enemyState == EnemyState.ATTACK)
+                {
+                    SetEnemyState(EnemyState.WALK);
+                }
+            }
+        }
     }
 
     private void Hover(Player hero)
@@ -183,7 +209,95 @@ public class SmartEnemyGrounded : Enemy
     /// <summary>Starts the attack of <see cref="Enemy.attackType"/> when its module allows it; a walker without one never attacks.</summary>
     public void CheckAttack()
     {
-        // Attack modules are separate components; the walkers made so far hurt by contact only.
+        switch (attackType)
+        {
+            case AttackType.RANGE:
+                if (rangeAttack != null && rangeAttack.AllowAction())
+                {
+                    SetEnemyState(EnemyState.ATTACK);
+                    AnimSetTrigger("shoot");
+                    DetectPlayer(0f);
+                }
+                break;
+            case AttackType.MELEE:
+                if (meleeAttack != null && meleeAttack.AllowAction())
+                {
+                    if (meleeAttack.CheckPlayer(isFacingRight()))
+                    {
+                        SetEnemyState(EnemyState.ATTACK);
+                        meleeAttack.Action();
+                        AnimSetTrigger("melee");
+                    }
+                    else if (!meleeAttack.isAttacking && enemyState == EnemyState.ATTACK)
+                    {
+                        SetEnemyState(EnemyState.WALK);
+                    }
+                }
+                break;
+            case AttackType.THROW:
+                if (throwAttack != null && throwAttack.AllowAction())
+                {
+                    SetEnemyState(EnemyState.ATTACK);
+                    if (throwAttack.CheckPlayer())
+                    {
+                        throwAttack.Action();
+                        AnimSetTrigger("throw");
+                    }
+                    else if (!throwAttack.isAttacking && enemyState == EnemyState.ATTACK)
+                    {
+                        SetEnemyState(EnemyState.WALK);
+                    }
+                }
+                break;
+            case AttackType.CALLMINION:
+                if (callMinion != null && callMinion.CanCallMinion())
+                {
+                    AnimSetTrigger("callMinion");
+                    SetEnemyState(EnemyState.ATTACK);
+                    allowCheckAttack = false;
+                }
+                break;
+            case AttackType.BOMBER:
+                bomberAttack?.Attack();
+                break;
+        }
+    }
+
+    // Animation events: the attack clips call these at the moment of release.
+
+    public void AnimShoot()
+    {
+        if (isDead) return;
+        rangeAttack?.Shoot(isFacingRight());
+    }
+
+    public void AnimThrow()
+    {
+        if (isDead) return;
+        throwAttack?.Throw(isFacingRight());
+    }
+
+    public void AnimMeleeAttackStart()
+    {
+        if (isDead) return;
+        meleeAttack?.Check4Hit();
+    }
+
+    public void AnimMeleeAttackEnd() => meleeAttack?.EndCheck4Hit();
+
+    public void AnimCallMinion()
+    {
+        if (isDead) return;
+        if (callMinion != null) callMinion.CallMinion(isFacingRight());
+        Schedule(nameof(AllowCheckAttack), 2f);
+    }
+
+    /// <summary>The attack animation is over: back to walking unless a module still holds the attack.</summary>
+    public void AnimAttackEnd()
+    {
+        if (isDead || enemyState != EnemyState.ATTACK) return;
+        if (meleeAttack != null && meleeAttack.isAttacking && attackType == AttackType.MELEE) return;
+        SetEnemyState(EnemyState.WALK);
     }
 
     public void AllowCheckAttack() => allowCheckAttack = true;
@@ -254,21 +368,27 @@ public class SmartEnemyGrounded : Enemy
             SetEnemyState(EnemyState.WALK);
             AnimSetBool("eating", false);
         }
-        StartSequence(PushBack(sockingTime));
+        PushBack(sockingTime);
     }
 
-    public override void KnockBack(Vector2 force) => StartSequence(PushBack(timeShocking));
+    public override void KnockBack(Vector2 force) => PushBack(timeShocking);
 
-    private IEnumerator PushBack(float delay)
+    // The stun is a scheduled call rather than a timed sequence, so a hit allocates nothing.
+    private void PushBack(float delay)
     {
         isSocking = true;
         velocity = Vector3.Zero;
         if (isDead)
         {
             Die();
-            yield break;
+            return;
         }
-        yield return Wait.Seconds(delay);
+        Schedule(nameof(EndPushBack), delay);
+    }
+
+    public void EndPushBack()
+    {
+        if (isDead) return;
         velocity = Vector3.Zero;
         isSocking = false;
         isPlaying = true;

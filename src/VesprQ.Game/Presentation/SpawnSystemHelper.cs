@@ -35,6 +35,10 @@ public class SpawnSystemHelper : Behaviour
     public IReadOnlyList<SceneObject> CopiesOf(int templateId) =>
         instantiatedObjects.TryGetValue(templateId, out var list) ? list : [];
 
+    /// <summary>Whether this level's pool holds copies of <paramref name="template"/>.</summary>
+    public static bool IsPooled(SceneObject? template) =>
+        template != null && instance.Alive() && instance!.instantiatedObjects.TryGetValue(template.Id, out var list) && list.Count > 0;
+
     private static readonly Vector3 ParkingPosition = new(0f, 100f, 0f);
 
     /// <summary>Whether the first-frame preloading has finished.</summary>

@@ -11,7 +11,9 @@ namespace VesprQ.Game.Tests.Enemies;
 /// <summary>
 /// A small level for enemy tests: flat ground along y = 0 from x = -20 to 20, a hero far to the
 /// left, the game manager, and a pool holding darts and hit sparks. The level is in play unless
-/// the test says otherwise.
+/// the test says otherwise. With <c>shippedHero</c> the hero is the game's own "Hero" template,
+/// whose origin is its feet (<c>heroAt</c> then names the feet), and the pool holds every
+/// template the game pools.
 /// </summary>
 internal sealed class EnemyFixture : IDisposable
 {
@@ -21,8 +23,10 @@ internal sealed class EnemyFixture : IDisposable
     public readonly SceneObject Dart;
 
     /// <param name="heroTemplate">A shipped hero template to play with (its origin is its feet); a centred fixture hero when not given.</param>
-    public EnemyFixture(bool playing = true, Vector2? heroAt = null, string? heroTemplate = null)
+    /// <param name="shippedHero">Play with the game's own hero and every pooled template (the fighting enemies' shots).</param>
+    public EnemyFixture(bool playing = true, Vector2? heroAt = null, string? heroTemplate = null, bool shippedHero = false)
     {
+        if (shippedHero) heroTemplate ??= HeroTemplates.Hero;
         GlobalValue.ResetRunValues();
         TemplateRegistry.RegisterAll();
         Ground(new Vector2(0f, -0.5f), new Vector2(40f, 1f));
@@ -50,6 +54,12 @@ internal sealed class EnemyFixture : IDisposable
         Dart = Templates.Get(CombatTemplates.Dart);
         SpawnSystemHelper.PreloadObject(Dart, 4);
         SpawnSystemHelper.PreloadObject(Templates.Get(CombatTemplates.HitSpark), 4);
+        if (shippedHero)
+        {
+            foreach (var (name, count) in PooledTemplates.All)
+                if (name != CombatTemplates.Dart && name != CombatTemplates.HitSpark && Templates.IsRegistered(name))
+                    SpawnSystemHelper.PreloadObject(Templates.Get(name), Math.Min(count, 8));
+        }
         if (playing) Gm.StartGame();
     }
 
@@ -62,6 +72,15 @@ internal sealed class EnemyFixture : IDisposable
     }
 
     /// <summary>An enemy from its template standing at <paramref name="feet"/>, facing left when asked; settings applied before its first frame.</summary>
+    /// <summary>A copy of any template with its feet at <paramref name="feet"/>, facing left when asked; <paramref name="setup"/> runs before its first frame.</summary>
+    public SceneObject Place(string template, Vector2 feet, bool faceLeft = false, Action<SceneObject>? setup = null)
+    {
+        var o = Scene.Instantiate(Templates.Get(template), new Vector3(feet, 0f));
+        if (faceLeft) o.Transform.Yaw = 180f;
+        setup?.Invoke(o);
+        return o;
+    }
+
     public SmartEnemyGrounded Spawn(string template, Vector2 feet, bool faceLeft = false, Action<SmartEnemyGrounded>? setup = null)
     {
         var o = Scene.Instantiate(Templates.Get(template), new Vector3(feet, 0f));
