@@ -15,6 +15,11 @@ public static class GameApp
     public const string MainMenuSceneName = "MainMenu";
     public const string PlayingSceneName = "Playing";
 
+    /// <summary>The scenes --scene may start in.</summary>
+    public static readonly string[] StartableScenes = [MainMenuSceneName, Ui.StoryScripts.Opening, Ui.StoryScripts.Ending];
+
+    public static bool IsSceneName(string name) => Array.IndexOf(StartableScenes, name) >= 0;
+
     public static GameOptions Options { get; private set; } = new();
 
     public static void Configure(EngineHost host, GameOptions options)
@@ -25,6 +30,8 @@ public static class GameApp
         host.Scenes.Register(StartupSceneName, StartupScene.Build);
         host.Scenes.Register(MainMenuSceneName, MainMenuScene.Build);
         host.Scenes.Register(PlayingSceneName, PlayingScene.Build);
+        host.Scenes.Register(Ui.StoryScripts.Opening, s => StoryScene.Build(s, Ui.StoryScripts.Opening));
+        host.Scenes.Register(Ui.StoryScripts.Ending, s => StoryScene.Build(s, Ui.StoryScripts.Ending));
     }
 
     /// <summary>Brings the loaded save into range, then builds the first scene.</summary>
@@ -51,6 +58,7 @@ public static class GameApp
     /// <summary>The game's part of the state dump: level, state, player, point, store and ads.</summary>
     public static void WriteState(Utf8JsonWriter w)
     {
+        w.WriteString("scene", Scene.Current.Name);
         w.WriteNumber("level", GlobalValue.levelPlaying);
         var gm = GameManager.Instance;
         if (gm != null) w.WriteString("state", gm.State.ToString());

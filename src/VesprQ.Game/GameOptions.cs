@@ -9,6 +9,9 @@ public sealed record GameOptions
     /// <summary>Play this map file as a level.</summary>
     public string? MapFile { get; init; }
 
+    /// <summary>Start straight in this scene (a story scene plays and then loads its next scene).</summary>
+    public string? Scene { get; init; }
+
     public bool Mute { get; init; }
 
     public bool Headless { get; init; }

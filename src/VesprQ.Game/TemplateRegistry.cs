@@ -46,6 +46,7 @@ public static class TemplateRegistry
         FurnitureTemplates.Register();
         MainMenuTemplates.Register();
         MenuTemplates.Register();
+        DialogTemplates.Register();
         _done = true;
     }
 }

@@ -24,6 +24,9 @@ public sealed class CommandLine
     public int? Soak { get; private set; }
     public string? RemoteSettings { get; private set; }
 
+    /// <summary>Start straight in this scene ("story1", "story end game", "MainMenu").</summary>
+    public string? Scene { get; private set; }
+
     /// <summary>The developer shortcuts, in a release build too.</summary>
     public bool Dev { get; private set; }
 
@@ -43,6 +46,7 @@ public sealed class CommandLine
           --seed N                seed the game's random source
           --level N               start straight in level N
           --map FILE              play a Tiled map file
+          --scene NAME            start straight in a scene ("story1", "story end game", "MainMenu")
           --screenshot FILE       save the last frame as PNG
           --mute                  no sound
           --fullscreen            start in full screen
@@ -104,6 +108,7 @@ public sealed class CommandLine
                     if (c.DataDir.Length == 0) err ??= "--data-dir needs a folder, not an empty name";
                     break;
                 case "--map": c.Map = Next() ?? BadS(a); break;
+                case "--scene": c.Scene = Next() ?? BadS(a); break;
                 case "--screenshot": c.Screenshot = Next() ?? BadS(a); break;
                 case "--remote-settings": c.RemoteSettings = Next() ?? BadS(a); break;
                 case "--validate-levels":
@@ -144,8 +149,14 @@ public sealed class CommandLine
         if (c.ValidateLevels)
         {
             other = c.Soak != null ? "--soak" : c.Replay != null ? "--replay" : c.Record != null ? "--record"
-                : c.Level != null ? "--level" : c.Map != null ? "--map" : c.DumpState != null ? "--dump-state" : null;
+                : c.Level != null ? "--level" : c.Map != null ? "--map" : c.DumpState != null ? "--dump-state"
+                : c.Scene != null ? "--scene" : null;
             if (other != null) error = $"--validate-levels cannot be combined with {other}";
+        }
+        else if (c.Scene != null && (c.Level != null || c.Map != null || c.Soak != null))
+        {
+            other = c.Level != null ? "--level" : c.Map != null ? "--map" : "--soak";
+            error = $"--scene cannot be combined with {other}";
         }
         else if (c.Soak != null)
         {

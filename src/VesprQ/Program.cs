@@ -94,6 +94,11 @@ public static class Program
             Console.Error.WriteLine($"vespr-q: map file \"{cl.Map}\" not found");
             return 2;
         }
+        if (cl.Scene != null && !GameApp.IsSceneName(cl.Scene))
+        {
+            Console.Error.WriteLine($"vespr-q: --scene \"{cl.Scene}\" is not a scene; the scenes are {string.Join(", ", GameApp.StartableScenes)}");
+            return 2;
+        }
         if (!cl.SampleScene && (cl.Map != null || cl.Level != null) && StartProblems(cl) is { Count: > 0 } refused)
         {
             // The level asked for cannot be played: say why instead of starting an empty level.
@@ -145,7 +150,7 @@ public static class Program
         {
             GameApp.Configure(host, new GameOptions
             {
-                Level = cl.Level, MapFile = cl.Map, Mute = cl.Mute, Headless = cl.Headless, Version = AppVersion,
+                Level = cl.Level, MapFile = cl.Map, Scene = cl.Scene, Mute = cl.Mute, Headless = cl.Headless, Version = AppVersion,
                 RemoteSettingsUrl = cl.RemoteSettings,
                 DeveloperShortcuts = cl.Dev || GameOptions.IsDebugBuild,
             });

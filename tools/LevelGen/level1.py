@@ -8,6 +8,7 @@ The level teaches, in order: running (coins on flat ground), jumping (a low bloc
 the air jump (a wall too tall for one jump), slopes, one-way platforms (a climb to scroll 1),
 the dodge (a pit too wide for two jumps), darts (breakable blocks in a low tunnel), with
 checkpoints after the slope and after the dodge pit, and scroll 3 on a ledge off the path.
+It opens with a short conversation that names the keys.
 """
 from levelgen import Level, SIGN, LANTERN, TUFT, FLOWERS, ROCK, BUSH, BACK_WALL
 
@@ -135,5 +136,23 @@ def enemy(cls, x, name, **settings):
 enemy("Slime", 6.5, "Slime 1", patrolLimitLeft=1, patrolLimitRight=1)
 enemy("Goblin", 9.5, "Goblin 1", patrolLimitLeft=1, patrolLimitRight=0.5)
 enemy("Goblin", 86.5, "Goblin 2", patrolLimitLeft=1.5, patrolLimitRight=1)
+
+
+# The opening conversation at the start point (after the enemies, so their ids stay put): the
+# master teaches the controls while the hero stands still. No camera change, no music change.
+INTRO = "\n".join([
+    "master smile: Welcome to the Green Woods, little ninja! Run with the arrow keys, or A and D.",
+    "hero: And when something is in my way?",
+    "master: Jump with Space, W or Up. Press it again in the air to jump twice!",
+    "master angry: Goblins ahead! K throws a dart, J strikes with your blade, Left Shift dodges.",
+    "hero smile: Three hidden scrolls in every level. Leave it to me!",
+])
+obj("DialogZone", 1, BASE - 3, 4, 3, name="Intro Dialog", props=[
+    {"name": "dialogs", "type": "string", "value": INTRO},
+    {"name": "disableWhenDone", "type": "bool", "value": True},
+    {"name": "setCameraLimitMin", "type": "bool", "value": False},
+    {"name": "setCameraLimitMax", "type": "bool", "value": False},
+    {"name": "changeMusic", "type": "bool", "value": False},
+])
 
 lv.write()

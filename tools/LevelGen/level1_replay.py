@@ -74,6 +74,18 @@ MOVES = [
     lambda: jump(1640, 18, air=24),
 ]
 
+# The level opens with a conversation (five lines) while the hero stands still: each line takes
+# two presses of Enter, the first completing the line still being typed, the second going on.
+# Everything the hero does comes DIALOG_SHIFT frames after the conversation has ended.
+DIALOG_FIRST_PRESS = 70
+DIALOG_PRESS_GAP = 20
+DIALOG_LINES = 5
+DIALOG_SHIFT = 200
+
+for i in range(DIALOG_LINES * 2):
+    tap(DIALOG_FIRST_PRESS + i * DIALOG_PRESS_GAP, "Enter", 4, note="complete the line" if i % 2 == 0 else "next line")
+_dialog_end = len(lines)
+
 for m in DARTS:
     m()
 _start = len(lines)
@@ -82,6 +94,9 @@ for m in MOVES:
 for i in range(_start, len(lines)):
     frame, rest = lines[i].split(" ", 1)
     lines[i] = f"{later(int(frame))} {rest}"
+for i in range(_dialog_end, len(lines)):
+    frame, rest = lines[i].split(" ", 1)
+    lines[i] = f"{int(frame) + DIALOG_SHIFT} {rest}"
 
 
 os.makedirs(os.path.dirname(OUT), exist_ok=True)

@@ -258,6 +258,11 @@ public static class GlobalValue
 
     public static void SetLevelNumberStar(int level, int value) => Store.SetInt("LevelStar" + Digits(level), value);
 
+    /// <summary>The story scene <paramref name="scene"/> has been shown (the opening plays once, on a fresh game).</summary>
+    public static bool IsStorySeen(string scene) => Store.GetInt("StorySeen " + scene, 0) != 0;
+
+    public static void SetStorySeen(string scene) => Store.SetInt("StorySeen " + scene, 1);
+
     public static int GetLevelNumberStar(int level) => Store.GetInt("LevelStar" + Digits(level), 0);
 
     /// <summary>The finish reward of the level being played was already paid.</summary>

@@ -471,6 +471,9 @@ public static class LevelMapBuilder
                         break;
                 }
             }
+            for (int i = 0; i < o.ComponentCount; i++)
+                if (o.GetComponentAt(i) is ILevelObjectCheck check)
+                    check.Check((property, message) => Problem(obj.Id, property, message));
             return o;
         }
 

@@ -20,6 +20,12 @@ public sealed class LevelButton : Behaviour
     [Setting] public bool loadSceneManual;
     [Setting] public string loadSceneManualName = "story1";
 
+    /// <summary>The story entry plays only until its scene has been shown once; then the button plays its level.</summary>
+    [Setting] public bool storyOnce;
+
+    /// <summary>The button opens its story scene now (rather than its level).</summary>
+    public bool OpensStory => loadSceneManual && !(storyOnce && GlobalValue.IsStorySeen(loadSceneManualName));
+
     /// <summary>The level this button starts.</summary>
     [Setting] public int levelNumber;
 
@@ -133,7 +139,8 @@ public sealed class LevelButton : Behaviour
     public void LoadScene()
     {
         if (Entry == null || levelNumber > GlobalValue.LevelHighest || !IsAvailable) return;
-        if (!loadSceneManual && LevelMapCheck.WhyNotPlayable(levelNumber) is { Count: > 0 } refused)
+        bool story = OpensStory;
+        if (!story && LevelMapCheck.WhyNotPlayable(levelNumber) is { Count: > 0 } refused)
         {
             // A damaged map: say so and stay on the level map; nothing is stored.
             foreach (var p in refused) Log.Error("Level map not loaded: " + p);
@@ -144,7 +151,7 @@ public sealed class LevelButton : Behaviour
         GlobalValue.levelPlaying = levelNumber;
         MenuAds.Current?.ShowBanner(false);
         SoundManager.Click();
-        string scene = loadSceneManual ? loadSceneManualName : GameApp.PlayingSceneName;
+        string scene = story ? loadSceneManualName : GameApp.PlayingSceneName;
         MainMenuHomeScene.Instance?.LoadScene(scene);
     }
 }

@@ -450,6 +450,13 @@ public static class MainMenuTemplates
         var root = UiFactory.Element(page, "Level " + n, TopLeft, spot - new Vector2(60, 60), new Vector2(120, 120)).Owner;
         var lv = root.AddComponent<LevelButton>();
         lv.levelNumber = number;
+        // A fresh game opens with the story, once, before the first level.
+        if (number == 1)
+        {
+            lv.loadSceneManual = true;
+            lv.loadSceneManualName = StoryScripts.Opening;
+            lv.storyOnce = true;
+        }
 
         lv.imgFocus = Ui(root, "Focus", Centre, Vector2.Zero, new Vector2(150, 157), "levelbutton_current_00").Owner;
         var click = UiFactory.Image(root, "Button", Centre, Vector2.Zero, new Vector2(104, 114), Color.White.WithAlpha(0f));

@@ -28,12 +28,12 @@ public static class HeroTemplates
         Templates.Register(DustPuff, () => Effect(DustPuff, "dust_puff", 0.55f, 0.75f, pooled: true));
         Templates.Register(RespawnPoof, () => Effect(RespawnPoof, "poof", 1.1f, 1.1f, pooled: false, lift: BodySize.Y / 2f));
         PooledTemplates.Add(DustPuff, DustCopies);
-        Templates.Register(Hero, () => Build(Hero, "hero"));
-        Templates.Register("Player2", () => Build("Player2", "hero2"));
-        Templates.Register("Player3", () => Build("Player3", "hero3"));
+        Templates.Register(Hero, () => Build(Hero, "hero", 1));
+        Templates.Register("Player2", () => Build("Player2", "hero2", 2));
+        Templates.Register("Player3", () => Build("Player3", "hero3", 3));
     }
 
-    private static SceneObject Build(string name, string look)
+    private static SceneObject Build(string name, string look, int id)
     {
         // The hero's origin is its feet, like every point a level puts it on (start, checkpoints).
         var o = new SceneObject(name) { Tag = "Player", Layer = Layers.Get("Player") };
@@ -64,6 +64,7 @@ public static class HeroTemplates
         ghost.color = new Color(0.55f, 0.8f, 1f, 0.5f);
 
         var hero = o.AddComponent<Player>();
+        hero.ID = id;
         hero.centerPoint = centre.Transform;
         hero.imageCharacterSprite = sprite;
         hero.anim = animator;

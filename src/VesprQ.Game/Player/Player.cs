@@ -18,6 +18,9 @@ namespace VesprQ.Game.Hero;
 /// </summary>
 public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
 {
+    /// <summary>Which of the selectable heroes this is (1, 2, 3): picks its portraits in dialogs.</summary>
+    [Setting] public int ID = 1;
+
     // Motor: running and jumping.
 
     /// <summary>Running speed, units per second.</summary>

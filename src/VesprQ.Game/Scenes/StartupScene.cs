@@ -59,6 +59,14 @@ public static class StartupScene
             return;
         }
 
+        if (options.Scene != null)
+        {
+            var jump = new SceneObject("Start Scene");
+            jump.AddComponent<StartSceneDirectly>().sceneName = options.Scene;
+            scene.Add(jump);
+            return;
+        }
+
         var loader = new SceneObject("FlashScene");
         var flash = loader.AddComponent<FlashScene>();
         flash.sceneLoad = GameApp.MainMenuSceneName;

@@ -50,6 +50,9 @@ public static class MenuTemplates
 
         mm.GUI = BuildHud(safe, mm);
         mm.Controller = TouchControls.Build(UiFactory.Stretched(safe, "Controller").Owner, mm);
+        // Under the pause and the other panels, which open over a conversation or a tutorial page.
+        DialogTemplates.BuildDialogPanel(root);
+        DialogTemplates.BuildTutorial(root);
         mm.GamePause = BuildPause(root, mm);
         mm.SaveMe = BuildSaveMe(root, mm);
         mm.GameFinish = BuildFinish(root, mm);

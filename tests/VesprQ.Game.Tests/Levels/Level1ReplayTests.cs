@@ -108,8 +108,10 @@ public sealed class Level1ReplayTests(ITestOutputHelper output) : IDisposable
         store.SetInt("isSetDefaultValue", 1);
         store.SetInt("SaveLives", 0);
         using var host = new EngineHost(new HeadlessBackend(), new FrameClock(), store);
-        // Dart the slime and the goblin of the first flats, run right, hop the low block, and run on into the small pit.
-        host.UseReplay(InputScript.Parse("64 down K\n68 up K\n80 down K\n84 up K\n96 down K\n100 up K\n110 down Right\n205 down Space\n219 up Space\n"));
+        // Skip the opening conversation, dart the slime and the goblin of the first flats, run right, hop the low block,
+        // and run on into the small pit.
+        host.UseReplay(InputScript.Parse("66 down Escape\n68 up Escape\n84 down K\n88 up K\n100 down K\n104 up K\n116 down K\n120 up K\n" +
+                                         "130 down Right\n225 down Space\n239 up Space\n"));
         GameApp.Configure(host, new GameOptions { Level = 1, Headless = true, Mute = true });
         GameApp.Start(host);
 
