@@ -27,6 +27,7 @@ if (Want("icon")) new IconPainter().Paint(paths);
 if (Want("platforms")) new PlatformsPainter().Paint(paths);
 if (Want("switches")) new SwitchesPainter().Paint(paths);
 if (Want("traps")) new TrapsPainter().Paint(paths);
+if (Want("portraits")) new PortraitPainter().Paint(paths);
 
 
 

@@ -35,6 +35,7 @@ var forest = new Style(140, 67, majorPenta, Wave.Square, 0.25f, Wave.Square, Gro
 var sand = new Style(112, 62, desert, Wave.Saw, 0.5f, Wave.Triangle, Groove.Bouncy);
 var snow = new Style(104, 57, minorPenta, Wave.Triangle, 0.5f, Wave.Sine, Groove.Gentle);
 var boss = new Style(168, 52, minorPenta, Wave.Square, 0.5f, Wave.Saw, Groove.Driving);
+var story = new Style(96, 64, majorPenta, Wave.Triangle, 0.5f, Wave.Sine, Groove.Gentle);
 
 var songs = new[]
 {
@@ -73,6 +74,14 @@ var songs = new[]
         ['B'] = [iv, iv, i, i, bVI, bVII, V, V],
         ['C'] = [bII, i, bII, i, bVI, bVII, V, V],
     }, 59),
+    // The story scenes: a storybook tune under the comic panels.
+    new Song("story", story, "I", "ABaCB", new()
+    {
+        ['I'] = [I, IV, I, V],
+        ['A'] = [I, iii, IV, I, vi, ii, V, V],
+        ['B'] = [IV, I, ii, V, IV, I, V, I],
+        ['C'] = [vi, iii, IV, I, ii, vi, V, V],
+    }, 71),
 };
 
 // Loudness of the music (dB): loops over their whole length, stings over their loudest second.

@@ -140,6 +140,9 @@ public static class SfxBank
             s.Noise(0, 1.5f, 0.5f, 900, 300, attack: 0.1f, decay: 1.1f);
         }));
         yield return ("ui_click", Make(0.08f, s => s.Tone(0, 0.06f, 1400, 1000, Wave.Triangle, 0.6f, decay: 0.04f), UiLoudness));
+        // Typing blips of the dialog bubbles, two pitches played in turn.
+        yield return ("type1", Make(0.05f, s => s.Tone(0, 0.035f, 880, 820, Wave.Triangle, 0.45f, decay: 0.03f), UiLoudness));
+        yield return ("type2", Make(0.05f, s => s.Tone(0, 0.035f, 1040, 980, Wave.Triangle, 0.45f, decay: 0.03f), UiLoudness));
         yield return ("ui_back", Make(0.14f, s =>
         {
             s.Tone(0, 0.06f, 900, 900, Wave.Triangle, 0.5f, decay: 0.05f);

@@ -521,7 +521,7 @@ public sealed class EnemiesPainter
             }));
     }
 
-    static void BossPose(SKCanvas c, SKColor skin, SKColor horn, int look, Mood m, bool second, float t)
+    internal static void BossPose(SKCanvas c, SKColor skin, SKColor horn, int look, Mood m, bool second, float t)
     {
         float bob = m == Mood.Idle ? 4 * Wave(t) : m == Mood.Walk ? -10 * MathF.Abs(Wave(t / 2)) : 0;
         float swing = m == Mood.Walk ? 22 * Wave(t) : 0;

@@ -1,6 +1,6 @@
 namespace VesprQ.Tools.ArtTool;
 
-public enum Eyes { Open, Blink, Hurt, Dead, Happy, Fierce }
+public enum Eyes { Open, Blink, Hurt, Dead, Happy, Fierce, Sad, Cry }
 public enum Prop { None, Dart, Sword }
 
 /// <summary>

@@ -284,6 +284,30 @@ public static class NinjaPuppet
                         c.DrawLine(x + 4 * dir, y, x - 5 * dir, y + 5, squeeze);
                     }
                     break;
+                case Eyes.Sad:
+                    {
+                        // Looking down, brows raised at the middle.
+                        Ink.Oval(c, x, y + 1, 5f, 6.5f, SKColors.White, 2.5f);
+                        Ink.Oval(c, x + 1f, y + 3f, 3.2f, 4f, Ink.Hex(0x1E1630), 0);
+                        Ink.Oval(c, x + 2f, y + 1f, 1.2f, 1.5f, SKColors.White, 0);
+                        using var brow = Ink.StrokePaint(Ink.Outline, 2.6f);
+                        float dir = x < 14 ? 1 : -1;
+                        c.DrawLine(x - 5, y - 7 + dir * 2, x + 5, y - 7 - dir * 2, brow);
+                        break;
+                    }
+                case Eyes.Cry:
+                    {
+                        using (var arc = Ink.StrokePaint(Ink.Outline, 3.2f))
+                            c.DrawArc(new SKRect(x - 5.5f, y - 4, x + 5.5f, y + 4), 20, 140, false, arc);
+                        // Tears running from both eyes.
+                        using var tear = new SKPath();
+                        tear.MoveTo(x - 1, y + 3);
+                        tear.QuadTo(x - 5, y + 11, x - 1, y + 14);
+                        tear.QuadTo(x + 3, y + 11, x - 1, y + 3);
+                        tear.Close();
+                        Ink.Shape(c, tear, Ink.Hex(0x7CC8FF), 1.6f, 0.5f, 0.1f);
+                        break;
+                    }
                 case Eyes.Dead:
                     using (var cross = Ink.StrokePaint(Ink.Outline, 3f))
                     {
