@@ -184,7 +184,9 @@ public sealed class MenuManager : Behaviour
     /// <summary>Pausing is allowed while playing with no other panel up and no scene change started.</summary>
     public bool CanPause =>
         GameManager.Instance is { State: GameManager.GameState.Playing } && !_loadStarted &&
-        !IsShown(SaveMe) && !IsShown(GameFinish) && !IsShown(GameFinishAll) && !IsShown(Loading);
+        !IsShown(SaveMe) && !IsShown(GameFinish) && !IsShown(GameFinishAll) && !IsShown(Loading) &&
+        // A tutorial page holds the time itself; a pause over it would let time run when it closes.
+        Tutorial.Instance is not { IsOpen: true };
 
     /// <summary>Opens or closes the pause panel; a second call in the same frame is ignored (button and key together).</summary>
     public void Pause()

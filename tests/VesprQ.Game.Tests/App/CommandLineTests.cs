@@ -39,6 +39,9 @@ public class CommandLineTests
     [InlineData("--validate-levels", "content", "--level", "2")]
     [InlineData("--soak", "60", "--replay", "run.txt")]
     [InlineData("--soak", "60", "--record", "run.txt")]
+    [InlineData("--scene")]
+    [InlineData("--scene", "story1", "--level", "2")]
+    [InlineData("--validate-levels", "--scene", "story1")]
     public void Unknown_flags_bad_values_and_flags_that_cannot_go_together_are_refused(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -57,6 +60,18 @@ public class CommandLineTests
         File.WriteAllText(replay, "0 down Space\n4 wiggle\n");
         Assert.Equal(2, Program.Main(["--headless", "--replay", replay, "--data-dir", dir]));
         Assert.Equal(2, Program.Main(["--no-such-flag"]));
+    }
+
+    [Fact]
+    public void Scene_starts_a_named_story_scene_and_the_dump_names_the_scene()
+    {
+        var dir = Directory.CreateTempSubdirectory("vq-cli").FullName;
+        var dump = Path.Combine(dir, "out.json");
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "120", "--scene", "story end game", "--dump-state", dump, "--data-dir", dir]));
+        using (var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump)))
+            Assert.Equal("story end game", doc.RootElement.GetProperty("scene").GetString());
+        Assert.Equal(2, RunWithErrors(out var err, "--headless", "--frames", "5", "--scene", "Story1", "--data-dir", dir));
+        Assert.Contains("story1", err);
     }
 
     [Theory]

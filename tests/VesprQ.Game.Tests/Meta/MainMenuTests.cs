@@ -228,6 +228,7 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void Choosing_a_level_sets_it_playing_and_loads_the_game_behind_the_loading_bar()
     {
+        GlobalValue.SetStorySeen(VesprQ.Game.Ui.StoryScripts.Opening);
         _fx.OpenMap();
         _fx.Level(2).LoadScene();
         Assert.Equal(-1, GlobalValue.levelPlaying);
@@ -242,6 +243,24 @@ public sealed class MainMenuTests : IDisposable
 
         Assert.True(_fx.Host.RunUntil(() => _fx.Host.Scene.Name == GameApp.PlayingSceneName, 120));
         Assert.Equal(1, GlobalValue.levelPlaying);
+    }
+
+    [Fact]
+    public void On_a_fresh_game_level_1_opens_the_story_once_and_then_plays_the_level()
+    {
+        _fx.OpenMap();
+        Assert.True(_fx.Level(1).OpensStory);
+        _fx.Level(1).LoadScene();
+        Assert.Equal(1, GlobalValue.levelPlaying);
+        Assert.True(_fx.Host.RunUntil(() => _fx.Host.Scene.Name == VesprQ.Game.Ui.StoryScripts.Opening, 150));
+        _fx.Host.Run(1);
+        Assert.True(GlobalValue.IsStorySeen(VesprQ.Game.Ui.StoryScripts.Opening));
+
+        _fx.OpenMap();
+        Assert.False(_fx.Level(1).OpensStory);
+        Assert.False(_fx.Level(2).OpensStory);
+        _fx.Level(1).LoadScene();
+        Assert.True(_fx.Host.RunUntil(() => _fx.Host.Scene.Name == GameApp.PlayingSceneName, 150));
     }
 
     [Fact]

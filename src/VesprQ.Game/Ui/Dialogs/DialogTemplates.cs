@@ -37,7 +37,15 @@ public static class DialogTemplates
         });
     }
 
-    public static UiSprite? Art(string frame) => MainMenuArt.Frame(DialogSpeakers.Atlas, frame);
+    /// <summary>A frame of the portraits atlas with its nine-slice border, or null when the atlas lacks it.</summary>
+    public static UiSprite? Art(string frame)
+    {
+        var sprite = Assets.Atlas(DialogSpeakers.Atlas).TryGetSprite(frame);
+        if (sprite == null || !sprite.Texture.IsValid) return null;
+        var b = sprite.Border;
+        return new UiSprite(sprite.Texture, sprite.Texture.Width, sprite.Texture.Height,
+            new UiRect(sprite.X, sprite.Y, sprite.Width, sprite.Height), new UiPadding(b.X, b.Y, b.Z, b.W));
+    }
 
     /// <summary>The dialog panel under the level UI's root; hidden until a conversation starts.</summary>
     public static DialogManager BuildDialogPanel(SceneObject root)
@@ -101,16 +109,17 @@ public static class DialogTemplates
         body.color = body.sprite == null ? new Color(1f, 0.96f, 0.86f) : Color.White;
         body.borderScale = 0.5f;
         body.raycastTarget = false;
-        var tail = UiFactory.Image(bubble, "Tail", left ? Left : Right, new Vector2(0, 10), new Vector2(34, 44), Color.White,
+        // Over the body's edge on the speaker's side, its point out toward the portrait.
+        var tail = UiFactory.Image(bubble, "Tail", left ? Left : Right, new Vector2(left ? -6 : 6, 10), new Vector2(34, 44), Color.White,
             Art(left ? "bubble_tail_left_00" : "bubble_tail_right_00"));
         tail.raycastTarget = false;
         tail.Owner.SetActive(tail.sprite != null);
 
-        var nameText = UiFactory.Label(bubble, "Name", left ? TopLeft : TopRight, new Vector2(left ? 40 : -26, 10), new Vector2(420, 30), "", 24f,
+        var nameText = UiFactory.Label(bubble, "Name", left ? TopLeft : TopRight, new Vector2(left ? 48 : -34, 14), new Vector2(420, 30), "", 24f,
             left ? new Color(0.18f, 0.31f, 0.66f) : new Color(0.75f, 0.2f, 0.15f), left ? UiAlignment.Left : UiAlignment.Right);
         nameText.wrap = false;
 
-        var text = UiFactory.Stretched(bubble, "Text", left ? 40 : 26, 44, left ? 26 : 40, 30).Owner.AddComponent<Text>();
+        var text = UiFactory.Stretched(bubble, "Text", left ? 50 : 36, 48, left ? 36 : 50, 26).Owner.AddComponent<Text>();
         text.fontSize = 28f;
         text.color = Ink;
         text.alignment = UiAlignment.TopLeft;
