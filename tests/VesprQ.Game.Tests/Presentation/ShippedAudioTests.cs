@@ -17,7 +17,7 @@ public sealed class ShippedAudioTests
     private const float EffectWindow = 0.1f, StingWindow = 1f;
 
     private static readonly string Audio = Path.Combine(new GameOptions().ContentRoot, "audio");
-    private static readonly string[] Loops = [MainMenuScene.MusicName, .. PlayingScene.WorldMusic, PlayingScene.BossMusic];
+    private static readonly string[] Loops = [MainMenuScene.MusicName, .. PlayingScene.WorldMusic, PlayingScene.BossMusic, VesprQ.Game.Ui.StoryScripts.Music];
     private static readonly string[] Stings = [.. PlayingScene.WorldVictory, PlayingScene.BossVictory, "gameover"];
 
     private static readonly Dictionary<string, float[]> Decoded = new();

@@ -22,6 +22,8 @@ public sealed class CharacterChoiceTests : IDisposable
 
     private static string PlayLevel1(MainMenuFixture fx)
     {
+        // Past the opening story, which a fresh game shows before level 1.
+        GlobalValue.SetStorySeen(VesprQ.Game.Ui.StoryScripts.Opening);
         fx.Level(1).LoadScene();
         Assert.True(fx.Host.RunUntil(() => fx.Host.Scene.Name == GameApp.PlayingSceneName && GameManager.Instance?.Player != null, 600));
         fx.Host.Run(2);

@@ -46,6 +46,9 @@ public sealed class SteadyFrameAllocationTests : IDisposable
         GameApp.Configure(host, new GameOptions { Level = 1, Headless = true, Mute = true });
         GameApp.Start(host);
         Assert.True(host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Playing }, 1200));
+        // The level's opening conversation is not what is measured here.
+        host.Run(2);
+        VesprQ.Game.Ui.DialogManager.Instance?.Skip();
         var hazards = new List<GiveDamageToPlayer>();
         host.Scene.FindAll(hazards);
         foreach (var h in hazards) h.Owner.SetActive(false);
