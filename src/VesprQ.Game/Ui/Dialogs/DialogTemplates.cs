@@ -77,8 +77,7 @@ public static class DialogTemplates
         var container = UiFactory.Stretched(box.Owner, "Container", 232, 22, 232, 22);
         manager.Container = container.Transform;
 
-        var hint = UiFactory.Label(box.Owner, "Next", BottomRight, new Vector2(-240, -6), new Vector2(180, 30), "NEXT \u2192", 22f, Gold, UiAlignment.Right);
-        hint.shadowOffset = 2f;
+        var hint = UiFactory.Label(box.Owner, "Next", BottomRight, new Vector2(-262, -32), new Vector2(160, 28), "NEXT \u2192", 22f, new Color(0.75f, 0.45f, 0.1f), UiAlignment.Right);
         manager.nextHint = hint.Owner;
 
         var skip = UiFactory.Button(panel, "Skip", BottomRight, new Vector2(-50, -252), new Vector2(170, 60), "SKIP \u2192", Color.White,
