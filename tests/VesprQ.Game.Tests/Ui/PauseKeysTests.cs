@@ -32,6 +32,9 @@ public sealed class PauseKeysTests : IDisposable
         GameApp.Configure(host, new GameOptions { Level = 1, Headless = true, Mute = true });
         GameApp.Start(host);
         Assert.True(host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Playing }, 600));
+        // Past the level's opening conversation, whose Escape would end it instead of pausing.
+        host.Run(2);
+        DialogManager.Instance?.Skip();
         host.Run(40);
 
         var d = DefaultValue.Instance!;
