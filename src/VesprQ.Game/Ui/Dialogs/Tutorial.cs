@@ -81,6 +81,15 @@ public sealed class Tutorial : Behaviour
         Open(sprite, text);
     }
 
+    /// <summary>Shows a frame of a sprite atlas (a tutorial flag's page) and freezes the game.</summary>
+    public void Open(Sprite? page, string? text = null) => Open(AsUi(page), text);
+
+    /// <summary>The UI picture of an atlas frame, or null.</summary>
+    public static UiSprite? AsUi(Sprite? page) =>
+        page == null || !page.Texture.IsValid
+            ? null
+            : new UiSprite(page.Texture, page.Texture.Width, page.Texture.Height, new UiRect(page.X, page.Y, page.Width, page.Height));
+
     public static UiSprite? Picture(string name)
     {
         if (string.IsNullOrEmpty(name)) return null;
