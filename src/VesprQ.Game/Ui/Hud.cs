@@ -110,8 +110,9 @@ public sealed class Hud : Behaviour
             default:
                 return;
         }
-        if (liveLabel.Alive()) liveLabel!.text = live.ToString(CultureInfo.InvariantCulture) + (live == 1 ? " live" : " lives");
-        if (coinLabel.Alive()) coinLabel!.text = coin.ToString(CultureInfo.InvariantCulture) + " diamonds";
+        // What the scroll really gave: lives and coins.
+        if (liveLabel.Alive()) liveLabel!.text = "+" + live.ToString(CultureInfo.InvariantCulture) + (live == 1 ? " life" : " lives");
+        if (coinLabel.Alive()) coinLabel!.text = "+" + coin.ToString(CultureInfo.InvariantCulture) + (coin == 1 ? " coin" : " coins");
         anim?.SetTrigger(noAnimation ? "isCollected" : "collect");
     }
 

@@ -24,8 +24,8 @@ public static class MenuTemplates
     public const int SortOrder = 20;
 
     /// <summary>A HUD scroll slot, and the reward labels under it (narrower, so labels never meet).</summary>
-    public const float ScrollSlotWidth = 120f;
-    public const float ScrollLabelWidth = 108f;
+    public const float ScrollSlotWidth = 140f;
+    public const float ScrollLabelWidth = 132f;
 
 
     public static void Register()
@@ -207,20 +207,20 @@ public static class MenuTemplates
         var scorePlate = Picture(hud, "Score", Top, new Vector2(0, 12), new Vector2(260, 64), "panel_dark");
         gui.scoreText = Label(scorePlate.Owner, "Value", Centre, Vector2.Zero, new Vector2(230, 48), "0000000", 40f, Gold);
 
-        // Under the score: the three scroll slots with their rewards.
-        // Slots wide enough that neighbouring reward labels ("100 diamonds") keep a gap between them.
-        var scrolls = Row(hud, "Scrolls", Top, new Vector2(0, 82), new Vector2(3 * ScrollSlotWidth, 100), 0, UiAlignment.TopLeft).Owner;
+        // Under the score: the three scroll slots with their rewards, in text big enough to read in play.
+        // Slots wide enough that neighbouring reward labels ("+100 coins") keep a gap between them.
+        var scrolls = Row(hud, "Scrolls", Top, new Vector2(0, 82), new Vector2(3 * ScrollSlotWidth, 112), 0, UiAlignment.TopLeft).Owner;
         gui.scrollGroup = scrolls;
         for (int i = 1; i <= 3; i++)
         {
-            var slot = UiFactory.Element(scrolls, "Scroll" + i, TopLeft, Vector2.Zero, new Vector2(ScrollSlotWidth, 100)).Owner;
+            var slot = UiFactory.Element(scrolls, "Scroll" + i, TopLeft, Vector2.Zero, new Vector2(ScrollSlotWidth, 112)).Owner;
             var anim = slot.AddComponent<HudAnimator>();
             anim.dimObject = Picture(slot, "Empty", Top, Vector2.Zero, new Vector2(56, 56), "scroll_off").Owner;
             anim.litObject = Picture(slot, "Found", Top, Vector2.Zero, new Vector2(56, 56), "scroll_on").Owner;
             anim.litTriggers = ["collect", "isCollected"];
             anim.popTriggers = ["collect"];
-            var live = Label(slot, "Live", Top, new Vector2(0, 56), new Vector2(ScrollLabelWidth, 20), "", 16f);
-            var coin = Label(slot, "Diamond", Top, new Vector2(0, 76), new Vector2(ScrollLabelWidth, 20), "", 16f, Gold);
+            var live = Label(slot, "Live", Top, new Vector2(0, 56), new Vector2(ScrollLabelWidth, 27), "", 23f);
+            var coin = Label(slot, "Diamond", Top, new Vector2(0, 83), new Vector2(ScrollLabelWidth, 27), "", 23f, Gold);
             switch (i)
             {
                 case 1: gui.scroll1Anim = anim; gui.textLive1 = live; gui.textDiamond1 = coin; break;

@@ -60,14 +60,14 @@ public sealed class HudTests : IDisposable
         _f.Playing();
         Hud.ScrollCollectAnim(2, 1, 50, false);
         Hud.ScrollCollectAnim(7, 1, 50, false);
-        Assert.Equal("1 live", Hud.textLive2!.text);
-        Assert.Equal("50 diamonds", Hud.textDiamond2!.text);
+        Assert.Equal("+1 life", Hud.textLive2!.text);
+        Assert.Equal("+50 coins", Hud.textDiamond2!.text);
         Assert.Equal("collect", Hud.scroll2Anim!.LastTrigger);
         Assert.True(Hud.scroll2Anim.IsLit);
         Assert.Null(Hud.scroll1Anim!.LastTrigger);
 
         Hud.ScrollCollectAnim(3, 2, 10, true);
-        Assert.Equal("2 lives", Hud.textLive3!.text);
+        Assert.Equal("+2 lives", Hud.textLive3!.text);
         Assert.Equal("isCollected", Hud.scroll3Anim!.LastTrigger);
 
         _f.Press(Key.Escape);
