@@ -122,7 +122,7 @@ public sealed class UiEventSystem : Component
     public void DrawScreen(IUiRenderer renderer)
     {
         _tree.Layout();
-        _painter.DrawScreen(renderer);
+        _painter.DrawScreen(renderer, _focus.FocusVisible ? _focus.Focused : null);
     }
 
     /// <summary>

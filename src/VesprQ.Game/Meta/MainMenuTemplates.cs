@@ -395,22 +395,29 @@ public static class MainMenuTemplates
 
         // Top bar: back to the title, the world buttons, the purse.
         IconButton(p, "Home", TopLeft, new Vector2(22, 18), 80, "home", home.OpenStartMenu);
-        var tabs = Row(p, "Worlds", Top, new Vector2(0, 16), new Vector2(3 * 200, 72), 16, UiAlignment.Top);
+        var tabs = Row(p, "Worlds", Top, new Vector2(0, 16), new Vector2(3 * 200, 84), 16, UiAlignment.Top);
+        map.worldTabs = new WorldButton[Worlds];
         for (int w = 1; w <= Worlds; w++)
         {
             var b = BigButton(tabs, "World" + w, TopLeft, Vector2.Zero, new Vector2(184, 70),
                 "WORLD " + w.ToString(CultureInfo.InvariantCulture), "blue", "s", 26f, () => { });
             var world = b.Owner.AddComponent<WorldButton>();
             world.worldNumber = w;
+            map.worldTabs[w - 1] = world;
             b.onClick.RemoveAllListeners();
             b.onClick.AddListener(world.Choose);
             var locked = UiFactory.Image(b.Owner, "Locked", Centre, Vector2.Zero, new Vector2(184, 70), Color.White, MenuArt.Get("button_blue_s_disabled_00"));
             locked.borderScale = 0.83f;
             locked.raycastTarget = false;
-            Ui(locked.Owner, "Padlock", new Vector2(0f, 0.5f), new Vector2(22, -4), new Vector2(30, 40), "lock_idle_00");
-            Label(locked.Owner, "Text", new Vector2(1f, 0.5f), new Vector2(-20, -4), new Vector2(116, 40), "WORLD " + w.ToString(CultureInfo.InvariantCulture), 24f,
+            // The padlock at the left end, the name in the rest, with a clear gap between them.
+            Ui(locked.Owner, "Padlock", new Vector2(0f, 0.5f), new Vector2(12, -4), new Vector2(24, 32), "lock_idle_00");
+            Label(locked.Owner, "Text", new Vector2(1f, 0.5f), new Vector2(-12, -4), new Vector2(120, 40), "WORLD " + w.ToString(CultureInfo.InvariantCulture), 22f,
                 new Color(0.85f, 0.85f, 0.9f), shadow: 2f);
             world.Locked = locked.Owner;
+            // Under the tab of the page on show, open or not: a gold bar.
+            var current = UiFactory.Image(b.Owner, "Current", Bottom, new Vector2(0, 12), new Vector2(150, 8), MenuArt.Gold);
+            current.raycastTarget = false;
+            world.Current = current.Owner;
         }
         var purse = UiFactory.Image(p, "Coins", TopRight, new Vector2(-22, 22), new Vector2(200, 62), Color.White, MenuArt.Get("panel_dark_00"));
         purse.borderScale = 0.4f;

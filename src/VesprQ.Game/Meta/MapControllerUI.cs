@@ -44,6 +44,9 @@ public sealed class MapControllerUI : Behaviour
     /// <summary>Arrow layouts for wide screens (beside the page) and narrower ones (by the dots).</summary>
     [Setting] public SceneObject? Center, Bottom;
 
+    /// <summary>The world tabs; the one of the page on show is marked.</summary>
+    [Setting] public WorldButton[] worldTabs = [];
+
     /// <summary>Seconds the black flip takes each way.</summary>
     [Setting] public float flipTime = 0.1f;
 
@@ -67,7 +70,35 @@ public sealed class MapControllerUI : Behaviour
         SoundManager.PlayMusic(music, true);
         Log.Warning("ON ENALBE");
         SetCurrentWorld(PageOfHighestLevel(GlobalValue.LevelHighest, levelPerBlock, howManyBlocks));
+        FocusCurrentLevel();
     }
+
+    /// <summary>
+    /// The keyboard starts on the level to play next (the highest unlocked one), so the first Enter
+    /// plays it; without one the map's own first widget takes the focus.
+    /// </summary>
+    private void FocusCurrentLevel()
+    {
+        var panel = GetComponent<UiPanel>();
+        if (panel == null) return;
+        int target = GlobalValue.LevelHighest;
+        s_levels.Clear();
+        Owner.GetComponentsInChildren(s_levels, includeInactive: true);
+        for (int i = 0; i < s_levels.Count; i++)
+        {
+            var lv = s_levels[i];
+            if (lv.levelNumber != target || lv.level == null) continue;
+            var button = lv.level.GetComponent<Button>();
+            if (button == null) continue;
+            panel.firstSelected = button;
+            var ui = UiEventSystem.Current;
+            if (ui != null && ui.Focused != null && ui.TopPanel == panel) ui.Focus(button);
+            break;
+        }
+        s_levels.Clear();
+    }
+
+    private static readonly List<LevelButton> s_levels = new(32);
 
     protected override void OnDisable()
     {
@@ -114,6 +145,7 @@ public sealed class MapControllerUI : Behaviour
         if (btnNext != null) btnNext.interactable = next;
         if (btnPre != null) btnPre.interactable = pre;
         if (btnNextWide != null) btnNextWide.interactable = next;
+        for (int i = 0; i < worldTabs.Length; i++) worldTabs[i]?.SetCurrent(i == currentPos);
         if (btnPreWide != null) btnPreWide.interactable = pre;
         bool narrow = UiScreen.Width / UiScreen.Height < 2;
         Center?.SetActive(!narrow);

@@ -10,6 +10,14 @@ public sealed class WorldButton : Behaviour
     [Setting] public int worldNumber = 1;
     [Setting] public SceneObject? Locked;
 
+    /// <summary>The mark shown while this world's page is the one on show.</summary>
+    [Setting] public SceneObject? Current;
+
+    public bool IsCurrent => Current != null && Current.ActiveSelf;
+
+    /// <summary>Marks this tab as the one of the page on show (or not).</summary>
+    public void SetCurrent(bool on) => Current?.SetActive(on);
+
     protected override void OnFirstFrame() => Refresh();
 
     /// <summary>Shows the lock from the stored world reached.</summary>

@@ -48,6 +48,35 @@ public class KeyboardFocusTests
     }
 
     [Fact]
+    public void The_focused_widget_gets_a_ring_once_the_keyboard_is_used()
+    {
+        using var f = new UiFixture();
+        var canvas = f.Canvas("Menu");
+        var (_, b) = Menu(f, canvas);
+        f.Host.Step();
+        List<UiRect> Ring()
+        {
+            var r = new RecordingRenderer();
+            UiEventSystem.Current!.DrawScreen(r);
+            return r.Quads.Where(q => q.Texture == null && q.Color == new Color(1f, 0.84f, 0.2f, 1f)).Select(q => q.Dest).ToList();
+        }
+        // A mouse player sees no ring.
+        Assert.Empty(Ring());
+
+        f.Press(Key.Right);
+        f.Press(Key.Right);
+        var ring = Ring();
+        Assert.Equal(4, ring.Count);
+        // Around "Shop" (700..900 x 140..220), grown by the focus scale, a little outside it.
+        float left = ring.Min(q => q.X), right = ring.Max(q => q.XMax), top = ring.Min(q => q.Y), bottom = ring.Max(q => q.YMax);
+        Assert.InRange(left, 680f, 700f);
+        Assert.InRange(right, 900f, 920f);
+        Assert.InRange(top, 120f, 140f);
+        Assert.InRange(bottom, 220f, 240f);
+        Assert.Same(b[1], UiEventSystem.Current!.Focused);
+    }
+
+    [Fact]
     public void Focus_skips_widgets_that_cannot_be_used_and_moves_to_the_top_panel()
     {
         using var f = new UiFixture();

@@ -163,6 +163,30 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_map_opens_with_the_keyboard_on_the_level_to_play_and_the_first_Enter_plays_it()
+    {
+        GlobalValue.LevelHighest = 2;
+        var map = _fx.OpenMap();
+        Assert.Same(_fx.Level(2).level!.GetComponent<Button>(), map.GetComponent<UiPanel>()!.firstSelected);
+        _fx.Press(Key.Enter);
+        Assert.Equal(2, GlobalValue.levelPlaying);
+    }
+
+    [Fact]
+    public void The_world_tab_of_the_page_on_show_is_marked_locked_or_not()
+    {
+        var map = _fx.OpenMap();
+        Assert.Equal([true, false, false], [_fx.World(1).IsCurrent, _fx.World(2).IsCurrent, _fx.World(3).IsCurrent]);
+        map.Next();
+        _fx.Host.Run(20);
+        Assert.Equal(1, map.CurrentPage);
+        Assert.Equal([false, true, false], [_fx.World(1).IsCurrent, _fx.World(2).IsCurrent, _fx.World(3).IsCurrent]);
+        map.Next();
+        _fx.Host.Run(20);
+        Assert.Equal([false, false, true], [_fx.World(1).IsCurrent, _fx.World(2).IsCurrent, _fx.World(3).IsCurrent]);
+    }
+
+    [Fact]
     public void Stored_world_reached_is_never_lowered_and_a_world_button_turns_its_page()
     {
         PreferencesStore.Current.SetInt(GlobalValue.WorldReached, 3);
