@@ -11,9 +11,29 @@ public static class Wait
     /// <summary>Resumes after the frame has been drawn.</summary>
     public static readonly WaitEndOfFrame EndOfFrame = new();
 
-    public static WaitSeconds Seconds(float seconds) => new(seconds);
+    // Waits are immutable, so one per length is shared: a sequence that blinks every 0.1 s allocates
+    // its wait once. Per thread (hosts may run side by side in tests), and only so many lengths.
+    private const int CachedLengths = 256;
+    [ThreadStatic] private static Dictionary<float, WaitSeconds>? _seconds;
+    [ThreadStatic] private static Dictionary<float, WaitRealSeconds>? _realSeconds;
 
-    public static WaitRealSeconds RealSeconds(float seconds) => new(seconds);
+    public static WaitSeconds Seconds(float seconds)
+    {
+        var cache = _seconds ??= new Dictionary<float, WaitSeconds>();
+        if (cache.TryGetValue(seconds, out var w)) return w;
+        w = new WaitSeconds(seconds);
+        if (cache.Count < CachedLengths) cache[seconds] = w;
+        return w;
+    }
+
+    public static WaitRealSeconds RealSeconds(float seconds)
+    {
+        var cache = _realSeconds ??= new Dictionary<float, WaitRealSeconds>();
+        if (cache.TryGetValue(seconds, out var w)) return w;
+        w = new WaitRealSeconds(seconds);
+        if (cache.Count < CachedLengths) cache[seconds] = w;
+        return w;
+    }
 
     public static WaitUntil Until(Func<bool> condition) => new(condition);
 

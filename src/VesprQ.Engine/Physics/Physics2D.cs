@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace VesprQ.Engine;
 
@@ -47,8 +48,8 @@ public static class Physics2D
     public static RaycastHit Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity,
         int layerMask = AllLayers, bool? hitTriggers = null)
     {
-        var one = OneHit;
-        return World.Raycast(origin, direction, distance, layerMask, hitTriggers, one) > 0 ? TakeHit(one) : default;
+        RaycastHit hit = default;
+        return World.Raycast(origin, direction, distance, layerMask, hitTriggers, MemoryMarshal.CreateSpan(ref hit, 1)) > 0 ? hit : default;
     }
 
     public static int RaycastAll(Vector2 origin, Vector2 direction, float distance, Span<RaycastHit> results,
@@ -73,8 +74,8 @@ public static class Physics2D
     public static RaycastHit BoxCast(Vector2 center, Vector2 size, float angle, Vector2 direction, float distance = float.PositiveInfinity,
         int layerMask = AllLayers, bool? hitTriggers = null)
     {
-        var one = OneHit;
-        return BoxCastAll(center, size, angle, direction, distance, one, layerMask, hitTriggers) > 0 ? TakeHit(one) : default;
+        RaycastHit hit = default;
+        return BoxCastAll(center, size, angle, direction, distance, MemoryMarshal.CreateSpan(ref hit, 1), layerMask, hitTriggers) > 0 ? hit : default;
     }
 
     public static int BoxCastAll(Vector2 center, Vector2 size, float angle, Vector2 direction, float distance, Span<RaycastHit> results,
@@ -88,8 +89,8 @@ public static class Physics2D
     public static RaycastHit CircleCast(Vector2 center, float radius, Vector2 direction, float distance = float.PositiveInfinity,
         int layerMask = AllLayers, bool? hitTriggers = null)
     {
-        var one = OneHit;
-        return CircleCastAll(center, radius, direction, distance, one, layerMask, hitTriggers) > 0 ? TakeHit(one) : default;
+        RaycastHit hit = default;
+        return CircleCastAll(center, radius, direction, distance, MemoryMarshal.CreateSpan(ref hit, 1), layerMask, hitTriggers) > 0 ? hit : default;
     }
 
     public static int CircleCastAll(Vector2 center, float radius, Vector2 direction, float distance, Span<RaycastHit> results,
@@ -116,12 +117,8 @@ public static class Physics2D
 
     public static Collider? OverlapCircle(Vector2 center, float radius, int layerMask = AllLayers, bool? hitTriggers = null)
     {
-        var one = OneCollider;
-        one[0] = null!;
-        int n = OverlapCircleAll(center, radius, one, layerMask, hitTriggers);
-        var c = n > 0 ? one[0] : null;
-        one[0] = null!;
-        return c;
+        Collider found = null!;
+        return OverlapCircleAll(center, radius, MemoryMarshal.CreateSpan(ref found, 1), layerMask, hitTriggers) > 0 ? found : null;
     }
 
     public static int OverlapCircleAll(Vector2 center, float radius, Span<Collider> results, int layerMask = AllLayers, bool? hitTriggers = null)
@@ -134,11 +131,8 @@ public static class Physics2D
 
     public static Collider? OverlapPoint(Vector2 point, int layerMask = AllLayers, bool? hitTriggers = null)
     {
-        var one = OneCollider;
-        int n = OverlapPointAll(point, one, layerMask, hitTriggers);
-        var c = n > 0 ? one[0] : null;
-        one[0] = null!;
-        return c;
+        Collider found = null!;
+        return OverlapPointAll(point, MemoryMarshal.CreateSpan(ref found, 1), layerMask, hitTriggers) > 0 ? found : null;
     }
 
     public static int OverlapPointAll(Vector2 point, Span<Collider> results, int layerMask = AllLayers, bool? hitTriggers = null)
@@ -160,29 +154,11 @@ public static class Physics2D
 
     // ---------------- helpers ----------------
 
-    [ThreadStatic] private static Collider[]? _one;
-
-    [ThreadStatic] private static RaycastHit[]? _oneHit;
-
-    private static Collider[] OneCollider => _one ??= new Collider[1];
-
-    private static RaycastHit[] OneHit => _oneHit ??= new RaycastHit[1];
-
-    // The shared one-element buffers are cleared after use so they hold no collider alive.
-    private static RaycastHit TakeHit(RaycastHit[] one)
-    {
-        var h = one[0];
-        one[0] = default;
-        return h;
-    }
-
+    // First-hit queries hand the query a one-element span over a local: no shared buffer, nothing kept alive.
     private static Collider? OverlapFirst(Vector2 center, Vector2 size, float angle, int layerMask, bool? hitTriggers)
     {
-        var one = OneCollider;
-        int n = OverlapBoxAll(center, size, angle, one, layerMask, hitTriggers);
-        var c = n > 0 ? one[0] : null;
-        one[0] = null!;
-        return c;
+        Collider found = null!;
+        return OverlapBoxAll(center, size, angle, MemoryMarshal.CreateSpan(ref found, 1), layerMask, hitTriggers) > 0 ? found : null;
     }
 
     private static float SafeRadius(float r) => r > 0f && float.IsFinite(r) ? r : 0f;

@@ -87,27 +87,41 @@ internal sealed class PhysicsQueries
         var hash = _space.Hash;
         int count = 0;
 
-        foreach (var g in _space.Grids)
+        var grids = _space.Grids;
+        for (int i = 0; i < grids.Count; i++)
         {
+            var g = grids[i];
             if (!Accept(g, mask, triggers)) continue;
             if (RayGrid(g, origin, d, distance, out float t, out var n))
                 Insert(results, ref count, new RaycastHit(g, origin + d * t, n, t, Fraction(t, distance)));
         }
-        foreach (var c in hash.Oversized)
+        var oversized = hash.Oversized;
+        for (int i = 0; i < oversized.Count; i++)
         {
+            var c = oversized[i];
             if (!Accept(c, mask, triggers)) continue;
             c.Stamp = stamp;
             if (RayCollider(c, origin, d, distance, out float t, out var n))
                 Insert(results, ref count, new RaycastHit(c, origin + d * t, n, t, Fraction(t, distance)));
         }
         if (hash.Empty) return count;
-        // With the buffer full (a first-hit ray that met the ground), nothing beyond its last hit can get in.
+
+        // The hash's cells the ray crosses, in cell units, clipped to the occupied range. With the buffer
+        // full (a first-hit ray that met the ground), nothing beyond its last hit can get in.
         float reach = count == results.Length ? MathF.Min(distance, results[count - 1].Distance) : distance;
-        float cs = hash.CellSize;
-        var walk = new CellWalk(origin, d, reach, Vector2.Zero, new Vector2(cs), hash.MinX, hash.MinY, hash.MaxX, hash.MaxY);
-        while (walk.Next())
+        var lo = origin * hash.Inverse;
+        var ld = d * hash.Inverse;
+        float t0 = 0f, t1 = reach;
+        if (!ClipSlab(lo.X, ld.X, hash.MinX, hash.MaxX + 1, ref t0, ref t1) || !ClipSlab(lo.Y, ld.Y, hash.MinY, hash.MaxY + 1, ref t0, ref t1))
+            return count;
+        var p = lo + ld * t0;
+        int x = Math.Clamp((int)MathF.Floor(p.X), hash.MinX, hash.MaxX);
+        int y = Math.Clamp((int)MathF.Floor(p.Y), hash.MinY, hash.MaxY);
+        StepSetup(ld.X, p.X, x, t0, out int stepX, out float tMaxX, out float tDeltaX);
+        StepSetup(ld.Y, p.Y, y, t0, out int stepY, out float tMaxY, out float tDeltaY);
+        while (true)
         {
-            var bucket = hash.Bucket(walk.X, walk.Y);
+            var bucket = hash.Bucket(x, y);
             if (bucket != null)
             {
                 for (int i = 0; i < bucket.Count; i++)
@@ -116,16 +130,52 @@ internal sealed class PhysicsQueries
                     if (c.Stamp == stamp) continue;
                     c.Stamp = stamp;
                     if (!Accept(c, mask, triggers)) continue;
-                    if (RayCollider(c, origin, d, reach, out float t, out var n))
+                    if (RayCollider(c, origin, d, t1, out float t, out var n))
                     {
                         Insert(results, ref count, new RaycastHit(c, origin + d * t, n, t, Fraction(t, distance)));
-                        if (count == results.Length) reach = MathF.Min(reach, results[count - 1].Distance);
+                        if (count == results.Length) t1 = MathF.Min(t1, results[count - 1].Distance);
                     }
                 }
             }
-            if (count == results.Length && results[count - 1].Distance <= walk.TExit) break;
+            if (tMaxX < tMaxY)
+            {
+                if (tMaxX >= t1) break;
+                x += stepX;
+                if (x < hash.MinX || x > hash.MaxX) break;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                if (tMaxY >= t1) break;
+                y += stepY;
+                if (y < hash.MinY || y > hash.MaxY) break;
+                tMaxY += tDeltaY;
+            }
         }
         return count;
+    }
+
+    /// <summary>One axis of a cell walk: the step, where the first boundary is crossed and the distance between boundaries.</summary>
+    private static void StepSetup(float d, float p, int cell, float t0, out int step, out float tMax, out float tDelta)
+    {
+        if (d > 0f)
+        {
+            step = 1;
+            tDelta = 1f / d;
+            tMax = t0 + (cell + 1 - p) * tDelta;
+        }
+        else if (d < 0f)
+        {
+            step = -1;
+            tDelta = -1f / d;
+            tMax = t0 + (p - cell) * tDelta;
+        }
+        else
+        {
+            step = 0;
+            tDelta = 0f;
+            tMax = float.PositiveInfinity;
+        }
     }
 
     private static bool RayCollider(Collider c, Vector2 o, Vector2 d, float maxT, out float t, out Vector2 n)
@@ -187,45 +237,24 @@ internal sealed class PhysicsQueries
         n = Vector2.Zero;
         int w = g.Width, h = g.Height;
         if (w == 0 || h == 0) return false;
-        if (StartsInsideGrid(g, o))
+        var lo = (o - g.WorldOrigin) / g.cellSize;
+        var cells = g.Cells;
+        // Inside the solid part: the common start (strictly inside an empty cell) is answered by that cell alone.
+        int ox = (int)MathF.Floor(lo.X), oy = (int)MathF.Floor(lo.Y);
+        bool plainStart = (uint)ox < (uint)w && (uint)oy < (uint)h && lo.X != ox && lo.Y != oy && cells[oy * w + ox] == TileGridCollider.Empty;
+        if (!plainStart && StartsInsideGrid(g, o))
         {
             n = -d;
             return true;
         }
-        var lo = (o - g.WorldOrigin) / g.cellSize;
         var ld = d / g.cellSize; // cells per unit of ray distance: t stays in world units
         float t0 = 0f, t1 = maxT;
-        if (!ClipSlab(lo.X, ld.X, w, ref t0, ref t1) || !ClipSlab(lo.Y, ld.Y, h, ref t0, ref t1)) return false;
+        if (!ClipSlab(lo.X, ld.X, 0f, w, ref t0, ref t1) || !ClipSlab(lo.Y, ld.Y, 0f, h, ref t0, ref t1)) return false;
         var p = lo + ld * t0;
         int x = Math.Clamp((int)MathF.Floor(p.X), 0, w - 1);
         int y = Math.Clamp((int)MathF.Floor(p.Y), 0, h - 1);
-        int stepX = 0, stepY = 0;
-        float tMaxX = float.PositiveInfinity, tMaxY = float.PositiveInfinity, tDeltaX = 0f, tDeltaY = 0f;
-        if (ld.X > 0f)
-        {
-            stepX = 1;
-            tDeltaX = 1f / ld.X;
-            tMaxX = t0 + (x + 1 - p.X) * tDeltaX;
-        }
-        else if (ld.X < 0f)
-        {
-            stepX = -1;
-            tDeltaX = -1f / ld.X;
-            tMaxX = t0 + (p.X - x) * tDeltaX;
-        }
-        if (ld.Y > 0f)
-        {
-            stepY = 1;
-            tDeltaY = 1f / ld.Y;
-            tMaxY = t0 + (y + 1 - p.Y) * tDeltaY;
-        }
-        else if (ld.Y < 0f)
-        {
-            stepY = -1;
-            tDeltaY = -1f / ld.Y;
-            tMaxY = t0 + (p.Y - y) * tDeltaY;
-        }
-        var cells = g.Cells;
+        StepSetup(ld.X, p.X, x, t0, out int stepX, out float tMaxX, out float tDeltaX);
+        StepSetup(ld.Y, p.Y, y, t0, out int stepY, out float tMaxY, out float tDeltaY);
         int across = 0; // 1: entered across an x face, 2: a y face, 0: the entry cell
         float tEnter = t0;
         while (true)
@@ -262,12 +291,12 @@ internal sealed class PhysicsQueries
         }
     }
 
-    /// <summary>Clips a ray's parameter range to the slab [0, size] of one axis.</summary>
-    private static bool ClipSlab(float o, float d, float size, ref float t0, ref float t1)
+    /// <summary>Clips a ray's parameter range to the slab [min, max] of one axis.</summary>
+    private static bool ClipSlab(float o, float d, float min, float max, ref float t0, ref float t1)
     {
-        if (d == 0f) return o >= 0f && o <= size;
+        if (d == 0f) return o >= min && o <= max;
         float inv = 1f / d;
-        float a = -o * inv, b = (size - o) * inv;
+        float a = (min - o) * inv, b = (max - o) * inv;
         if (a > b) (a, b) = (b, a);
         if (a > t0) t0 = a;
         if (b < t1) t1 = b;

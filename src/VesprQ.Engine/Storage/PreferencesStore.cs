@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
@@ -33,6 +34,11 @@ public sealed class PreferencesStore
 
     // The file at _path is a good earlier state worth keeping as the backup on the next write.
     private bool _fileIsGood;
+
+    // Kept between writes: a write made in play (a coin taken) allocates no text buffer or writer of its own.
+    private readonly ArrayBufferWriter<byte> _text = new(4096);
+    private Utf8JsonWriter? _writer;
+    private string? _folder;
     private string? _lastWriteError;
 
     /// <summary>The store the game uses (set by the host).</summary>
@@ -60,6 +66,9 @@ public sealed class PreferencesStore
 
     /// <summary>The last write failed and is being retried.</summary>
     public bool IsWriteFailing => _lastWriteError != null;
+
+    /// <summary>How many times the file has been written (a write marks a frame that changed a value).</summary>
+    public int WriteCount { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
@@ -110,12 +119,14 @@ public sealed class PreferencesStore
         {
             WriteAtomically(_path, _tempPath!, _backupPath!);
             _dirty = false;
+            WriteCount++;
             if (_lastWriteError != null) Log.Info("Preferences stored again in " + _path + ".");
             _lastWriteError = null;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             TryDelete(_tempPath!);
+            _folder = null;
             // Values stay in memory and the next flush tries again; one error line per cause, not per frame.
             string why = e.Message;
             if (why != _lastWriteError) Log.Error("Could not store preference value: " + why);
@@ -125,29 +136,35 @@ public sealed class PreferencesStore
 
     private void WriteAtomically(string path, string temp, string backup)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        if (_folder == null)
         {
-            using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            Directory.CreateDirectory(dir);
+            _folder = dir;
+        }
+        _text.ResetWrittenCount();
+        var w = _writer ??= new Utf8JsonWriter(_text, new JsonWriterOptions { Indented = true });
+        w.Reset(_text);
+        w.WriteStartObject();
+        w.WriteNumber("version", 1);
+        w.WriteStartObject("values");
+        foreach (var (k, v) in _values)
+        {
+            w.WriteStartObject(k);
+            switch (v.Kind)
             {
-                w.WriteStartObject();
-                w.WriteNumber("version", 1);
-                w.WriteStartObject("values");
-                foreach (var (k, v) in _values)
-                {
-                    w.WriteStartObject(k);
-                    switch (v.Kind)
-                    {
-                        case Kind.Int: w.WriteNumber("int", v.Int); break;
-                        case Kind.Float: w.WriteNumber("float", v.Float); break;
-                        default: w.WriteString("string", v.Text); break;
-                    }
-                    w.WriteEndObject();
-                }
-                w.WriteEndObject();
-                w.WriteEndObject();
+                case Kind.Int: w.WriteNumber("int", v.Int); break;
+                case Kind.Float: w.WriteNumber("float", v.Float); break;
+                default: w.WriteString("string", v.Text); break;
             }
+            w.WriteEndObject();
+        }
+        w.WriteEndObject();
+        w.WriteEndObject();
+        w.Flush();
+        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+        {
+            fs.Write(_text.WrittenSpan);
             fs.Flush(flushToDisk: true);
         }
         // Renames only: the previous good file becomes the backup, never a damaged one.

@@ -1,0 +1,87 @@
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using Xunit.Abstractions;
+
+namespace VesprQ.Game.Tests.Levels;
+
+/// <summary>
+/// Plays level 1 from its replay (running, jumping, climbing, darts, pickups) and measures what
+/// each frame allocates. Steady frames allocate nothing; a frame with an event (a value stored, such
+/// as a coin or a dart; an object created, destroyed, shown or hidden; a key going down; a checkpoint
+/// reached, and a few frames after each) may, and the test counts those apart.
+/// </summary>
+public sealed class Level1AllocationTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "vesprq-level1-alloc-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        GlobalValue.ResetRunValues();
+        try { Directory.Delete(_data, recursive: true); }
+        catch (IOException) { }
+    }
+
+    /// <summary>The level is built and every pool and table has been filled once.</summary>
+    private const int WarmUpFrames = 60;
+
+    /// <summary>Frames after an event that still count as its own.</summary>
+    private const int EventFrames = 12;
+
+    private static int ActiveObjects(Scene scene)
+    {
+        int n = 0;
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i].ActiveInHierarchy) n++;
+        return n;
+    }
+
+    [Fact]
+    public void Level_1_played_from_its_replay_allocates_nothing_in_its_steady_frames()
+    {
+        Directory.CreateDirectory(_data);
+        GlobalValue.ResetRunValues();
+        GameRandom.Seed(1);
+        var replay = InputScript.Load(Path.Combine(AppContext.BaseDirectory, "Levels", "level1.replay"));
+        var store = new PreferencesStore(Path.Combine(_data, "prefs.json"));
+        using var host = new EngineHost(new HeadlessBackend(), new FrameClock(), store);
+        host.UseReplay(replay);
+        GameApp.Configure(host, new GameOptions { Level = 1, Headless = true, Mute = true });
+        GameApp.Start(host);
+        var steadyAllocations = new List<string>();
+        int steady = 0, events = 0, lastEvent = -100;
+        // A key going down starts an action (a dart, a jump, a dodge): an event of the player's.
+        var pressed = new HashSet<int>();
+        foreach (var line in File.ReadLines(Path.Combine(AppContext.BaseDirectory, "Levels", "level1.replay")))
+        {
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length >= 2 && parts[1] == "down" && int.TryParse(parts[0], out int at)) pressed.Add(at);
+        }
+        long eventBytes = 0;
+        for (int f = 0; f <= replay.LastFrame; f++)
+        {
+            int writes = store.WriteCount, objects = host.Scene.ObjectCount, active = ActiveObjects(host.Scene);
+            var checkpoint = GameManager.Instance?.currentCheckpoint;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (f < WarmUpFrames) continue;
+            bool happened = store.WriteCount != writes || host.Scene.ObjectCount != objects || ActiveObjects(host.Scene) != active || pressed.Contains(f)
+                || GameManager.Instance?.currentCheckpoint != checkpoint;
+            if (happened) lastEvent = f;
+            // What an event sets going (a death sequence, an effect's first frames, a text laid out anew) may allocate a little longer.
+            if (f - lastEvent <= EventFrames)
+            {
+                events++;
+                eventBytes += bytes;
+                continue;
+            }
+            steady++;
+            if (bytes > 0) steadyAllocations.Add($"frame {f}: {bytes} B");
+        }
+        output.WriteLine($"{steady} steady frames; {events} event frames allocated {eventBytes} B in all");
+        foreach (var line in steadyAllocations) output.WriteLine(line);
+        Assert.True(steady > 400, $"only {steady} steady frames");
+        Assert.Empty(steadyAllocations);
+    }
+}
