@@ -28,6 +28,7 @@ if (Want("platforms")) new PlatformsPainter().Paint(paths);
 if (Want("switches")) new SwitchesPainter().Paint(paths);
 if (Want("traps")) new TrapsPainter().Paint(paths);
 if (Want("portraits")) new PortraitPainter().Paint(paths);
+if (Want("story")) new StoryPainter().Paint(paths);
 
 
 

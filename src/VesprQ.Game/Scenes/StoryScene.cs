@@ -38,7 +38,8 @@ public static class StoryScene
         comic.nextSceneName = StoryScripts.NextScene(name);
 
         // The comic frame: a white border with the house outline, the panel's picture inside.
-        var frame = UiFactory.Image(root, "Frame", Top, new Vector2(0, 22), new Vector2(1016, 530), new Color(0.16f, 0.1f, 0.17f));
+        // The panels are 2:1 pictures; the frame keeps that shape inside its borders.
+        var frame = UiFactory.Image(root, "Frame", Top, new Vector2(0, 20), new Vector2(1000, 515), new Color(0.16f, 0.1f, 0.17f));
         frame.raycastTarget = false;
         var inner = UiFactory.Stretched(frame.Owner, "Border", 5, 5, 5, 5).Owner.AddComponent<Image>();
         inner.color = new Color(0.99f, 0.97f, 0.92f);
@@ -58,11 +59,11 @@ public static class StoryScene
             comic.sceneDatas[i] = new SceneData { message = panels[i].Caption, sceneLengthTime = panels[i].Seconds, activeObj = pic };
         }
 
-        var box = UiFactory.Image(root, "Caption", Bottom, new Vector2(0, -20), new Vector2(1016, 140), Color.White, MenuArt.Get("panel_paper"));
+        var box = UiFactory.Image(root, "Caption", Bottom, new Vector2(0, -14), new Vector2(1000, 152), Color.White, MenuArt.Get("panel_paper"));
         box.borderScale = 0.5f;
         box.raycastTarget = false;
-        var text = UiFactory.Stretched(box.Owner, "Text", 34, 22, 34, 18).Owner.AddComponent<Text>();
-        text.fontSize = 30f;
+        var text = UiFactory.Stretched(box.Owner, "Text", 32, 18, 32, 14).Owner.AddComponent<Text>();
+        text.fontSize = 28f;
         text.color = Ink;
         text.alignment = UiAlignment.TopLeft;
         text.wrap = true;

@@ -28,7 +28,9 @@ public sealed class BackgroundPainter
             "| `worldN_mid.png` | hills / dunes and mesas / castle towers, transparent above | 0.25 |\n" +
             "| `worldN_near.png` | trees / rocks and cacti / walls and pines, transparent above | 0.5 |\n\n" +
             "Draw them back to front behind the tile layers, bottoms aligned with the bottom of the view.\n" +
-            "At 128 px per world unit a layer is 16 x 8 units; scale it up freely (it is soft art).\n");
+            "At 128 px per world unit a layer is 16 x 8 units; scale it up freely (it is soft art).\n\n" +
+            "`story1_N.png` (1 to 6) and `storyend_N.png` (1 to 5) are the 1024x512 comic panels of the opening\n" +
+            "and ending story scenes, painted by `dotnet run --project tools/ArtTool -- story`.\n");
     }
 
     /// <summary>All three layers of a world stacked into one 2048x1024 picture.</summary>

@@ -130,7 +130,7 @@ public sealed class PortraitPainter
     }
 
     /// <summary>Old Master Hoku: bald, bushy white brows and beard, a purple robe, facing left.</summary>
-    static void Master(SKCanvas c, Face face)
+    internal static void Master(SKCanvas c, Face face)
     {
         var skin = Ink.Hex(0xF0C49A);
         var robe = Ink.Hex(0x6A4C9C);
