@@ -103,6 +103,19 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
+    public void Typing_a_line_allocates_nothing_per_frame()
+    {
+        _d.Start(s => DialogFixture.Zone(s, 0f, "master: " + new string('a', 30) + " " + new string('b', 60) + " and so on for a while longer."));
+        _d.F.RunSeconds(1.1f);
+        _d.Run(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _d.Run(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(_d.Panel.Typer!.IsTyping);
+        Assert.Equal(0L, allocated);
+    }
+
+    [Fact]
     public void A_click_on_the_panel_advances_and_Escape_ends_the_conversation_without_pausing()
     {
         _d.Start(s => DialogFixture.Zone(s, 0f, DialogFixture.ThreeLines));
