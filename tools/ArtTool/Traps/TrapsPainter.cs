@@ -36,7 +36,9 @@ public sealed class TrapsPainter
         Single(a, "laser_emitter", Sprite.Paint(Sprite.Centre(96, 96), c => Emitter(c, receiver: false)));
         Single(a, "laser_receiver", Sprite.Paint(Sprite.Centre(96, 96), c => Emitter(c, receiver: true)));
         Single(a, "flame_nozzle", Sprite.Paint(new Sprite(128, 72, 64, 68), c => Nozzle(c, 0f)));
-        a.Clip("flame_warn", 12, true, 4, i => Sprite.Paint(new Sprite(128, 96, 64, 92), c => { Nozzle(c, 0.5f + 0.5f * (i % 2)); Sputter(c, i); }));
+        // The flame's drawing sits on the vent's mouth: nothing, the sputter of the warning, the burst.
+        Single(a, "flame_off", new Sprite(8, 8, 4, 8), trim: false);
+        a.Clip("flame_warn", 12, true, 4, i => Sprite.Paint(new Sprite(128, 72, 64, 68), c => { c.Translate(0, 44); Ink.Glow(c, 0, -44, 50, Fire, 0.45f + 0.2f * (i % 2)); Sputter(c, i); }));
         a.Clip("flame_fire", 14, false, 10, i => Sprite.Paint(new Sprite(192, 420, 96, 416), c => FlameColumn(c, i)));
         a.Clip("stone_fly", 10, true, 4, i => Sprite.Paint(Sprite.Centre(120, 120), c => ChasingStone(c, i)));
         Single(a, "boulder_idle", Sprite.Paint(Sprite.Centre(168, 168), Boulder));
