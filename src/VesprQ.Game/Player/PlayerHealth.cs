@@ -162,7 +162,12 @@ internal sealed class PlayerHealth
             looks.SetSpriteColor(c with { A = Mathx.Clamp01(alpha) });
             yield return null;
         }
-        if (newPos != null) Transform.Position = newPos.Position;
+        if (newPos != null)
+        {
+            Transform.Position = newPos.Position;
+            // The view goes with the hero in one cut, not in a slide across the level.
+            CameraFollow.Instance?.SnapToTarget();
+        }
         yield return Wait.Seconds(timer);
         alpha = 0f;
         while (alpha < 1f)

@@ -185,6 +185,10 @@ public sealed class SwitchGateTeleportTests
         Assert.Equal(a.X + 12f, b.X, 3);
 
         WalkOnto(level, () => !level.Hero.isPlaying);
+        var camera = CameraFollow.Instance!;
+        // The hero and the view arrive in one cut, the moment the hero moves.
+        Assert.True(level.RunUntil(() => MathF.Abs(level.HeroAt.X - b.X) < 0.1f, 100));
+        Assert.InRange(camera.Transform.Position.X, b.X - 3f, b.X + 3f);
         Assert.True(level.RunUntil(() => level.Hero.isPlaying, 200));
         Assert.Equal(b.X, level.HeroAt.X, 1);
 

@@ -18,7 +18,13 @@ public class CoverTiles : Behaviour
 
     protected override void OnCreate() => Build();
 
-    protected override void OnFirstFrame() => Build();
+    protected override void OnFirstFrame()
+    {
+        Build();
+        var map = GetComponent<TileMapRenderer>();
+        if (map != null && map.tilesets.Length == 0)
+            Log.Warning($"Hidden room \"{Owner.Parent?.Name}\": the level has no tile layer \"{tilesFromLayer}\" to draw its cover from; the room is not hidden.");
+    }
 
     private void Build()
     {
@@ -42,6 +48,6 @@ public class CoverTiles : Behaviour
         var scene = Owner.Scene;
         if (scene == null) return null;
         var layer = scene.FindByName(tilesFromLayer);
-        return layer?.GetComponent<TileMapRenderer>();
+        return layer?.GetComponentInChildren<TileMapRenderer>();
     }
 }

@@ -234,6 +234,21 @@ public partial class CameraFollow : Behaviour
         FollowPlayerOffset.FollowAll();
     }
 
+    /// <summary>Puts the view on its target at once, without gliding there (a teleport across the level).</summary>
+    public void SnapToTarget()
+    {
+        var target = ResolveTarget();
+        if (target == null) return;
+        BuildFocusArea(target);
+        currentLookAheadX = targetLookAheadX = 0f;
+        smoothLookVelocityX = smoothVelocityY = 0f;
+        var p = focusArea.centre + new Vector2(0f, verticalOffset);
+        p.X = ClampToRange(p.X, _min.X + CameraHalfWidth, _max.X - CameraHalfWidth);
+        p.Y = ClampToRange(p.Y, _min.Y + ViewSize, _max.Y - ViewSize);
+        Transform.Position = new Vector3(p.X, p.Y, -10f);
+        FollowPlayerOffset.FollowAll();
+    }
+
     /// <summary>
     /// The hero's horizontal velocity after the level's side limits: zero while its box is past a limit
     /// and still moving outward, so it never leaves the camera's range.
