@@ -23,6 +23,8 @@ lv.coins(5, 9, B - 1)
 lv.deco[(1, B - 1)] = LANTERN
 lv.deco[(3, B - 1)] = SIGN
 lv.deco[(15, B - 1)] = TUFT
+lv.deco_obj("Flag", 5, B, name="Start flag")
+lv.obj("Clouds", 12, 3, point=True)
 
 # A small pit, then a low block to hop.
 lv.pit(19, 20)
@@ -33,7 +35,8 @@ lv.coins(30, 31, B - 3)
 lv.deco[(24, B - 1)] = FLOWERS
 
 # Scroll 1: one-way planks four storeys up, above the path (the camera widens there).
-lv.deco[(34, B - 1)] = SIGN
+lv.sign(34, B, "A scroll waits up high: climb the planks!", name="Sign planks")
+lv.obj("Clouds", 52, 2, point=True)
 lv.planks(36, 38, B - 3)
 lv.planks(40, 42, B - 6)
 lv.planks(36, 38, B - 9)
@@ -49,6 +52,7 @@ lv.zoom(34, 0, 11, B, 6.5, name="Climb zoom")
 lv.item("MagnetItem", 44, B - 1)
 lv.ground(45, 46)
 lv.pit(47, 49)
+lv.obj("Water", 47, B + 1, 3, lv.H - B - 1, name="Pit water")
 lv.coin_arc(46, 50, B - 3)
 lv.ground(50, 55)
 lv.coins(50, 55, B - 5)
@@ -78,6 +82,8 @@ lv.coins(87, 89, top - 1)
 lv.ground(90, 100)
 lv.deco[(99, B - 1)] = SIGN
 lv.deco[(92, B - 1)] = ROCK
+lv.obj("Fireflies", 96, B - 2, point=True, name="Fireflies woods")
+lv.obj("Clouds", 104, 3, point=True)
 lv.obj("TreasureBox", 91.5, B - 0.48, name="Chest 1", point=True)
 
 # Dodge: a gap five tiles wide.
@@ -119,6 +125,8 @@ lv.coins(149, 152, B - 1)
 
 # A wide pit crossed on a stair of one-way planks, up and down again.
 lv.pit(153, 168)
+lv.obj("Water", 153, B + 1, 16, lv.H - B - 1, name="River")
+lv.obj("Clouds", 160, 2, point=True)
 lv.planks(155, 157, B - 2)
 lv.planks(160, 162, B - 4)
 lv.planks(165, 166, B - 2)
@@ -128,6 +136,8 @@ lv.item("Coin", 165, B - 3)
 lv.ground(169, 183)
 lv.finish(179, B)
 lv.deco[(181, B - 1)] = LANTERN
+lv.deco_obj("Torch", 170, B, name="Finish torch 1")
+lv.deco_obj("Torch", 183, B, name="Finish torch 2")
 lv.block(184, 184, 0, lv.H - 1)
 
 # Enemies: on the first flats, before the climb, on the raised run, on the floor before the

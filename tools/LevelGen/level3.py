@@ -24,6 +24,7 @@ lv.obj("Block", 8.5, B - 3.5, name="Heart block", point=True, props=[{"name": "b
 lv.coins(5, 8, B - 1)
 lv.deco[(1, B - 1)] = LANTERN
 lv.deco[(3, B - 1)] = SIGN
+lv.obj("Clouds", 14, 3, point=True)
 
 # A first slope run: up steep, up gentle, down steep, over a pit.
 row = lv.slope45_run(15, B - 1, 2, up=True)        # B - 2
@@ -61,6 +62,8 @@ lv.deco[(79, B - 1)] = SIGN
 # A wide pit crossed on a moving platform: it docks level with the floor at either edge and
 # rises three tiles in the middle, where it pauses under scroll 1.
 lv.pit(81, 90)
+lv.obj("Water", 81, B + 1, 10, lv.H - B - 1, name="Pit water")
+lv.obj("Clouds", 88, 2, point=True)
 lv.moving_platform(82.5, B, [(0, 0), (3.5, -3), (7, 0)], name="Pit platform",
                    speed=3.5, waitTime=0.5, easeAmount=1.0)
 lv.item("Coin", 84, B - 2)
@@ -88,12 +91,18 @@ lv.item("DartItem", 122, B - 1)
 lv.obj("TreasureBox", 132.5, B - 0.48, name="Chest 1", point=True)
 lv.deco[(117, B - 1)] = TUFT
 
-# Scroll 2: planks up to a ledge above the path.
+# Scroll 2: a mound across the path that the hero walks straight into: from outside it looks solid,
+# inside is a hidden room with the scroll. Planks lead up onto its roof for a few coins.
+lv.sign(121, B, "Not every wall is as solid as it looks...", name="Sign hidden room")
 lv.planks(124, 126, B - 3)
-lv.block(128, 131, B - 6, B - 6)
+lv.block(127, 131, B - 6, B - 4)
+lv.back_wall(127, 131, B - 3, B - 1)
+lv.obj("HiddenRoom", 127, B - 4, 5, 4, name="Hidden room")
 lv.item("Coin", 125, B - 4)
-lv.item("Scroll2", 130, B - 7, name="Scroll 2")
-lv.deco[(128, B - 7)] = TUFT
+lv.item("Scroll2", 129, B - 1, name="Scroll 2")
+lv.coins(128, 130, B - 7)
+lv.deco[(127, B - 7)] = TUFT
+lv.deco_obj("Torch", 127, B, name="Room torch")
 lv.zoom(122, 0, 11, B, 6.0, name="Scroll 2 zoom")
 
 # The last hill: up steep, a dodge gap on top with scroll 3 in it, down steep.
@@ -119,6 +128,9 @@ lv.slope45_run(178, B + 1, 2, up=True)
 lv.ground(180, 193)
 lv.finish(188, B)
 lv.deco[(191, B - 1)] = LANTERN
+lv.deco_obj("Flag", 186, B, name="Finish flag left")
+lv.deco_obj("Torch", 190, B, name="Finish torch")
+lv.obj("Fireflies", 168, B, point=True, name="Valley fireflies")
 lv.block(194, 194, 0, lv.H - 1)
 
 # Enemies: on the flats, on the hills' tops, on the floor before the planks and after the pillars.

@@ -27,7 +27,8 @@ lv.deco[(3, B - 1)] = SIGN
 lv.pit(13, 15)
 lv.coin_arc(12, 16, B - 3)
 lv.ground(16, 33)
-lv.deco[(24, B - 1)] = SIGN
+lv.sign(24, B, "Climb the vine, or jump from plank to plank.", name="Sign cliff")
+lv.obj("Clouds", 10, 4, point=True)
 
 # The cliff: planks four storeys up to its top.
 lv.planks(26, 28, B - 3)
@@ -71,12 +72,14 @@ lv.checkpoint(98, B, "Checkpoint 2")
 lv.item("Heart", 100, B - 2)
 lv.item("DartItem", 102, B - 1)
 lv.item("DartItem", 103, B - 1)
-lv.deco[(105, B - 1)] = SIGN
+lv.sign(104, B, "Blocks ahead! Break them with darts. Take some here.", name="Dart sign", spawnItem=True)
 
 # The dart tunnel: a hill with a low passage, two breakable blocks and a goblin inside.
 lv.ground(106, 123)
 lv.block(108, 120, B - 8, B - 3)
 lv.back_wall(108, 120, B - 2, B - 1)
+lv.deco_obj("Torch", 109, B, name="Tunnel torch 1")
+lv.deco_obj("Torch", 114, B, name="Tunnel torch 2")
 lv.obj("BreakableBlock", 111.5, B - 0.5, name="Block 1", point=True)
 lv.obj("BreakableBlock", 118.5, B - 0.5, name="Block 2", point=True)
 lv.coins(112, 117, B - 1, step=2)
@@ -90,6 +93,9 @@ lv.pit(132, 134)
 lv.ground(135, 137)
 lv.pit(138, 140)
 lv.coins(126, 140, B - 5, step=2)
+for x0 in (126, 132, 138):
+    lv.obj("Water", x0, B + 1, 3, lv.H - B - 1, name=f"Pit water {x0}")
+lv.obj("Fireflies", 131, B - 2, point=True, name="Pit fireflies")
 lv.item("Scroll2", 133, B - 4, name="Scroll 2")
 lv.deco[(130, B - 1)] = FLOWERS
 
@@ -132,7 +138,13 @@ lv.obj("BreakableBlock", 192.5, B - 1.5, name="Block 4", point=True)
 lv.deco[(196, B - 1)] = ROCK
 lv.finish(203, B)
 lv.deco[(206, B - 1)] = LANTERN
+lv.deco_obj("Torch", 201, B, name="Finish torch 1")
+lv.deco_obj("Torch", 207, B, name="Finish torch 2")
+lv.obj("Clouds", 150, 3, point=True)
+lv.obj("Clouds", 196, 2, point=True)
 lv.block(209, 209, 0, lv.H - 1)
+# The longest level keeps only what is near the hero switched on.
+lv.obj("RangeActivator", 0, 0, lv.W, lv.H, name="Far parts")
 
 # Enemies.
 lv.enemy("Goblin", 9.5, B, "Goblin 1", patrolLimitLeft=1.5, patrolLimitRight=1.5)

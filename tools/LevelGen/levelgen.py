@@ -140,6 +140,17 @@ class Level:
         o["polyline"] = [{"x": dx * TILE, "y": dy * TILE} for dx, dy in points]
         return o
 
+    def sign(self, x, row, hint, name="Sign", **settings):
+        """An information sign standing on the surface `row` at column x, showing `hint` while the hero is near."""
+        props = [{"name": "hint", "type": "string", "value": hint}]
+        for k, v in settings.items():
+            props.append({"name": k, "type": "bool" if isinstance(v, bool) else "float", "value": v})
+        return self.obj("InfoSign", x + 0.5, row, name=name, point=True, props=props)
+
+    def deco_obj(self, cls, x, row, name=""):
+        """A decoration template standing on the surface `row` at column x (torches, flags)."""
+        return self.obj(cls, x + 0.5, row, name=name, point=True)
+
     def zoom(self, x, y, w, h, size, name="Zoom"):
         """A camera zoom area (top-left x, y, size w x h tiles); `size` is half the view height inside."""
         return self.obj("ZoomZone", x, y, w, h, name=name,

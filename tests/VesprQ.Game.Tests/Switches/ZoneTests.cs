@@ -141,6 +141,25 @@ public sealed class ZoneTests
     }
 
     [Fact]
+    public void A_tutorial_flag_opens_its_page_once_and_the_game_waits_while_it_shows()
+    {
+        using var level = new PlatformLevel(
+            [Obj(10, "TutorialFlag", 7, 10, point: true, name: "Flag", props: [P("tutorialPage", "switches/sign_idle_00"), P("tutorialText", "Signs tell you things")])],
+            start: new Vector2(3, 10));
+        var popup = VesprQ.Game.Ui.Tutorial.Instance!;
+        level.Key(Key.Right, true);
+        Assert.True(level.RunUntil(() => popup.IsOpen, 300));
+        level.Key(Key.Right, false);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(level.Find<TutorialFlag>("Flag").Fired);
+        popup.Close();
+        Assert.Equal(1f, Time.TimeScale);
+        Walk(level, Key.Left, 1f);
+        Walk(level, Key.Right, 1.5f);
+        Assert.False(popup.IsOpen);
+    }
+
+    [Fact]
     public void A_sign_ignores_a_dead_hero()
     {
         using var level = new PlatformLevel([Obj(10, "InfoSign", 3, 10, point: true, name: "Sign")], start: new Vector2(8, 10));

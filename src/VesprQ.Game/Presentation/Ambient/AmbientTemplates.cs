@@ -35,7 +35,7 @@ public static class AmbientTemplates
     private static SceneObject BuildWater()
     {
         var o = Measured(Water, new Vector2(4f, 1f));
-        o.AddComponent<TiledStrip>();
+        o.AddComponent<TiledStrip>().pieceThickness = 1f;
         var piece = new SceneObject("Piece");
         piece.Transform.SetParent(o.Transform, keepWorld: false);
         var r = piece.AddComponent<SpriteRenderer>();

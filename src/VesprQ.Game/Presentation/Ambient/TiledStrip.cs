@@ -12,6 +12,9 @@ public class TiledStrip : Behaviour
     /// <summary>Pieces run upward (a waterfall) instead of sideways (water).</summary>
     [Setting] public bool vertical;
 
+    /// <summary>Thickness of the pieces across the strip, units; 0 fills the box. Thinner pieces keep to the box's top (a water surface).</summary>
+    [Setting] public float pieceThickness;
+
     private bool _built;
 
     protected override void OnFirstFrame()
@@ -24,7 +27,10 @@ public class TiledStrip : Behaviour
         box.Enabled = false;
         var piece = Transform.GetChild(0).Owner;
         float length = vertical ? box.size.Y : box.size.X;
-        float across = vertical ? box.size.X : box.size.Y;
+        float full = vertical ? box.size.X : box.size.Y;
+        float across = pieceThickness > 0f ? MathF.Min(pieceThickness, full) : full;
+        // Sideways strips keep to the top of the box; upright ones to its middle.
+        float shift = vertical ? 0f : (full - across) / 2f;
         int n = Math.Max(1, (int)MathF.Round(length));
         float step = length / n;
         for (int i = 0; i < n; i++)
@@ -33,7 +39,7 @@ public class TiledStrip : Behaviour
             float along = -length / 2f + step * (i + 0.5f);
             copy.Transform.LocalPosition = vertical
                 ? new Vector3(box.offset.X, box.offset.Y + along, 0f)
-                : new Vector3(box.offset.X + along, box.offset.Y, 0f);
+                : new Vector3(box.offset.X + along, box.offset.Y + shift, 0f);
             copy.Transform.LocalScale = vertical ? new Vector3(across, step, 1f) : new Vector3(step, across, 1f);
         }
     }
