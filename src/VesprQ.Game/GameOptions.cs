@@ -12,6 +12,9 @@ public sealed record GameOptions
     /// <summary>Start straight in this scene (a story scene plays and then loads its next scene).</summary>
     public string? Scene { get; init; }
 
+    /// <summary>Read the level's map again whenever it, a tileset or a template of it is saved (--watch).</summary>
+    public bool Watch { get; init; }
+
     public bool Mute { get; init; }
 
     public bool Headless { get; init; }

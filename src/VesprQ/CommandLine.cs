@@ -19,6 +19,7 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
     public bool Mute { get; private set; }
     public bool Fullscreen { get; private set; }
+    public bool Watch { get; private set; }
     public bool ValidateLevels { get; private set; }
     public string? ValidatePath { get; private set; }
     public int? Soak { get; private set; }
@@ -47,6 +48,7 @@ public sealed class CommandLine
           --level N               start straight in level N
           --map FILE              play a Tiled map file
           --scene NAME            start straight in a scene ("story1", "story end game", "MainMenu")
+          --watch                 with --map or --level: rebuild the level when its map file is saved
           --screenshot FILE       save the last frame as PNG
           --mute                  no sound
           --fullscreen            start in full screen
@@ -88,6 +90,7 @@ public sealed class CommandLine
             {
                 case "--headless": c.Headless = true; break;
                 case "--mute": c.Mute = true; break;
+                case "--watch": c.Watch = true; break;
                 case "--fullscreen": c.Fullscreen = true; break;
                 case "--dev": c.Dev = true; break;
                 case "--sample-scene":
@@ -146,6 +149,13 @@ public sealed class CommandLine
         error = null;
         if (c.Help || c.Version) return false;
         string? other = null;
+        if (c.Watch)
+        {
+            other = c.ValidateLevels ? "--validate-levels" : c.Soak != null ? "--soak" : null;
+            if (other != null) error = $"--watch cannot be combined with {other}";
+            else if (c.Map == null && c.Level == null) error = "--watch needs --map FILE or --level N: it watches the map being played";
+            if (error != null) return true;
+        }
         if (c.ValidateLevels)
         {
             other = c.Soak != null ? "--soak" : c.Replay != null ? "--replay" : c.Record != null ? "--record"

@@ -150,7 +150,7 @@ public static class Program
         {
             GameApp.Configure(host, new GameOptions
             {
-                Level = cl.Level, MapFile = cl.Map, Scene = cl.Scene, Mute = cl.Mute, Headless = cl.Headless, Version = AppVersion,
+                Level = cl.Level, MapFile = cl.Map, Scene = cl.Scene, Watch = cl.Watch, Mute = cl.Mute, Headless = cl.Headless, Version = AppVersion,
                 RemoteSettingsUrl = cl.RemoteSettings,
                 DeveloperShortcuts = cl.Dev || GameOptions.IsDebugBuild,
             });

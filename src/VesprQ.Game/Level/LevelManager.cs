@@ -58,6 +58,13 @@ public sealed class LevelManager : Behaviour
         ApplyCameraLimits();
     }
 
+    /// <summary>Takes a map read again as the level's (the old one is gone); its camera area applies from now on.</summary>
+    internal void UseMap(SceneObject map)
+    {
+        LevelMap = map;
+        ApplyCameraLimits();
+    }
+
     /// <summary>Hands the map's camera area to the camera follower's limits when both exist.</summary>
     private void ApplyCameraLimits()
     {

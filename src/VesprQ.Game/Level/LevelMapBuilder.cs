@@ -88,6 +88,7 @@ public static class LevelMapBuilder
                 lc.max = new Vector2(b.MaxX, b.MaxY);
             }
             limits.Transform.SetParent(root.Transform, keepWorld: false);
+            root.AddComponent<LevelMapObjects>().Fill(_byId);
             return root;
         }
 

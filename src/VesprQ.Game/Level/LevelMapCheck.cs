@@ -21,13 +21,26 @@ public static class LevelMapCheck
         TiledMap map;
         try
         {
-            map = TiledLoader.Load(file, LevelMapResources.ContentRootFor(file));
+            map = Read(file);
         }
         catch (TiledLoadException e)
         {
-            problems.Add(new LevelMapProblem(file, 0, "", LoadMessage(e), Blocking: true));
+            problems.Add(LoadProblem(file, e));
             return null;
         }
+        return Build(map, problems, whole);
+    }
+
+    /// <summary>Reads a map file with its tilesets and templates, from the content folder it lies in.</summary>
+    public static TiledMap Read(string file) => TiledLoader.Load(file, LevelMapResources.ContentRootFor(file));
+
+    /// <summary>A file the loader refused, as the blocking problem of <paramref name="file"/>.</summary>
+    public static LevelMapProblem LoadProblem(string file, TiledLoadException e) => new(file, 0, "", LoadMessage(e), Blocking: true);
+
+    /// <summary>Builds a map that was read, with the checks of <see cref="Load"/>.</summary>
+    public static SceneObject Build(TiledMap map, List<LevelMapProblem> problems, bool whole = true)
+    {
+        string file = map.Path;
         var root = LevelMapBuilder.Build(map, problems);
 
         TiledObject? start = null;
@@ -43,6 +56,17 @@ public static class LevelMapCheck
         if (root.GetComponentInChildren<GameFinishFlag>(includeInactive: true) == null)
             problems.Add(new LevelMapProblem(file, 0, "", "no finish: place an object of class \"GameFinishFlag\""));
         return root;
+    }
+
+    /// <summary>The files a map was read from: the map, its tileset files and its object templates.</summary>
+    public static List<string> FilesOf(TiledMap map)
+    {
+        var files = new List<string> { Path.GetFullPath(map.Path) };
+        foreach (var ts in map.Tilesets)
+            if (ts.SourcePath.Length > 0 && !files.Contains(ts.SourcePath)) files.Add(ts.SourcePath);
+        foreach (var o in map.Objects)
+            if (o.TemplatePath.Length > 0 && !files.Contains(o.TemplatePath)) files.Add(o.TemplatePath);
+        return files;
     }
 
     /// <summary>

@@ -33,6 +33,25 @@ public static class LevelMapResources
         return File.Exists(path) ? path : null;
     }
 
+    /// <summary>
+    /// The file a designer edits for level <paramref name="level"/>'s map: the game runs on a copy of the
+    /// content, so from a build inside a checkout this is the checkout's own content file (the nearest
+    /// folder above the game holding a content folder with a level table); else the game's copy.
+    /// </summary>
+    public static string? SourceFileOfLevel(int level)
+    {
+        var ownContent = Path.GetFullPath(GameApp.Options.ContentRoot);
+        var relative = PathOfLevel(level) + MapExtension;
+        for (var dir = Path.GetDirectoryName(ownContent); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            var content = Path.Combine(dir, "content");
+            if (content == ownContent || !File.Exists(Path.Combine(content, LevelSetting.FileName))) continue;
+            var file = Path.Combine(content, relative);
+            if (File.Exists(file)) return file;
+        }
+        return FileOf(PathOfLevel(level));
+    }
+
     /// <summary>Whether the resource's file is there (a stand-in whose file went missing is not).</summary>
     public static bool Exists(string resourcePath) => FileOf(resourcePath) is { } file && File.Exists(file);
 

@@ -535,6 +535,18 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
         _health.RespawnAt(pos);
     }
 
+    /// <summary>
+    /// The level was built again around the hero (its map edited while the game runs): the vine, crate
+    /// or platform it held is gone, so it lets go; at <paramref name="moveTo"/> it also stops.
+    /// </summary>
+    public void LevelRebuilt(Vector2? moveTo)
+    {
+        LetGo();
+        if (moveTo is not { } p) return;
+        Transform.Position = new Vector3(p.X, p.Y, Transform.Position.Z);
+        _motor.ResetForRespawn();
+    }
+
     public void Ready()
     {
         isPlaying = true;

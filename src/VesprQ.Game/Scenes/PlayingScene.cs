@@ -41,6 +41,7 @@ public static class PlayingScene
 
         var level = new SceneObject("LevelManager");
         level.AddComponent<LevelManager>();
+        if (GameApp.Options.Watch) level.AddComponent<LevelMapWatch>();
         scene.Add(level);
 
         if (Templates.IsRegistered(HeroTemplate)) scene.Instantiate(Templates.Get(HeroTemplate));

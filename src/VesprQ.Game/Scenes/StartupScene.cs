@@ -53,6 +53,8 @@ public static class StartupScene
         {
             int level = options.Level ?? -1;
             if (options.MapFile != null) LevelMapResources.Override(LevelMapResources.PathOfLevel(level), options.MapFile);
+            else if (options.Watch && LevelMapResources.SourceFileOfLevel(level) is { } source)
+                LevelMapResources.Override(LevelMapResources.PathOfLevel(level), source); // watch what the designer saves, not the build's copy
             var start = new SceneObject("Start Level");
             start.AddComponent<StartLevelDirectly>().level = level;
             scene.Add(start);
