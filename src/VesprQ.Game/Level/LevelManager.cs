@@ -37,7 +37,10 @@ public sealed class LevelManager : Behaviour
         }
         if (DefaultValue.Instance.Alive())
         {
-            var map = LevelMapResources.Load(LevelMapResources.PathOfLevel(GlobalValue.levelPlaying));
+            var resource = LevelMapResources.PathOfLevel(GlobalValue.levelPlaying);
+            var map = LevelMapResources.Load(resource);
+            // A restart while --watch refuses the latest save plays the last good version on.
+            if (map == null && GameApp.Options.Watch && LevelMapResources.FileOf(resource) is { } file) map = LevelMapWatch.BuildLastGood(file);
             if (map != null)
             {
                 map.Transform.Position = Vector3.Zero;

@@ -22,6 +22,9 @@ public sealed class LevelMapWatch : Behaviour
     private const float ReloadedNoteSeconds = 1.5f;
 
     private const int MaxShownProblems = 8;
+
+    /// <summary>The problem list's top, as a share of the window's height.</summary>
+    private const float PanelTop = 0.21f;
     private const int LineChars = 110;
 
     private FileChangeWatcher? _watcher;
@@ -32,6 +35,7 @@ public sealed class LevelMapWatch : Behaviour
     private float _noteUntil = -1f;
     private readonly List<LevelMapProblem> _problems = new();
     private string[] _lines = [];
+    private bool[] _blocking = [];
 
     /// <summary>The map file watched, or null when the level has none.</summary>
     public string? File => _file;
@@ -56,6 +60,19 @@ public sealed class LevelMapWatch : Behaviour
 
     public FileChangeWatcher? Watcher => _watcher;
 
+    // The last version that could be played, so that a restart after a refused save plays it too.
+    private static (string File, TiledMap Map)? s_lastGood;
+
+    /// <summary>
+    /// The last version of <paramref name="file"/> that a watch could play, built afresh; null when
+    /// there is none (a restart of the level while its latest save is refused plays this).
+    /// </summary>
+    public static SceneObject? BuildLastGood(string file)
+    {
+        if (s_lastGood is not { } good || good.File != Path.GetFullPath(file)) return null;
+        return LevelMapCheck.Build(good.Map, new List<LevelMapProblem>());
+    }
+
     protected override void OnCreate()
     {
         _file = LevelMapResources.FileOf(LevelMapResources.PathOfLevel(Core.GlobalValue.levelPlaying));
@@ -76,14 +93,16 @@ public sealed class LevelMapWatch : Behaviour
             files = LevelMapCheck.FilesOf(map);
             var problems = new List<LevelMapProblem>();
             LevelMapCheck.Build(map, problems);
-            Show(problems, refused: false);
+            bool playable = LevelMapCheck.Playable(problems);
+            if (playable) s_lastGood = (_file, map);
+            Show(problems, refused: !playable);
         }
         catch (TiledLoadException e)
         {
             Show([LevelMapCheck.LoadProblem(_file, e)], refused: true);
         }
         _watcher.Watch(files);
-        Log.Info("Watching " + _file + " (and " + (files.Count - 1) + " tileset and template file(s)) for changes.");
+        Log.Info("Watching " + _file + " and the " + (files.Count - 1) + " tileset and template file(s) it uses for changes.");
     }
 
     protected override void OnEnable()
@@ -156,6 +175,7 @@ public sealed class LevelMapWatch : Behaviour
             return;
         }
         LevelRebuild.Apply(manager, root);
+        s_lastGood = (_file, map);
         Reloads++;
         foreach (var p in problems) Log.Warning(p.ToString());
         Log.Info("Level map reloaded: " + _file + (problems.Count > 0 ? " (" + problems.Count + " problem(s))" : ""));
@@ -165,7 +185,11 @@ public sealed class LevelMapWatch : Behaviour
 
     private void Refuse(List<LevelMapProblem> problems)
     {
-        foreach (var p in problems) Log.Error("Level map not reloaded: " + p);
+        foreach (var p in problems)
+        {
+            if (p.Blocking) Log.Error("Level map not reloaded: " + p);
+            else Log.Warning(p.ToString());
+        }
         Show(problems, refused: true);
         _noteUntil = -1f;
     }
@@ -184,6 +208,7 @@ public sealed class LevelMapWatch : Behaviour
         if (problems.Count == 0)
         {
             _lines = [];
+            _blocking = [];
             return;
         }
         var lines = new List<string>
@@ -195,9 +220,19 @@ public sealed class LevelMapWatch : Behaviour
         // Blocking problems first: they are why the save was refused.
         var ordered = new List<LevelMapProblem>(problems);
         ordered.Sort(static (a, b) => b.Blocking.CompareTo(a.Blocking));
-        for (int i = 0; i < ordered.Count && i < MaxShownProblems; i++) Wrap(Describe(ordered[i]), lines);
-        if (ordered.Count > MaxShownProblems) lines.Add("... and " + (ordered.Count - MaxShownProblems) + " more (run --validate-levels for the list)");
+        var blocking = new List<bool> { false };
+        for (int i = 0; i < ordered.Count && i < MaxShownProblems; i++)
+        {
+            Wrap(Describe(ordered[i]), lines);
+            while (blocking.Count < lines.Count) blocking.Add(ordered[i].Blocking);
+        }
+        if (ordered.Count > MaxShownProblems)
+        {
+            lines.Add("... and " + (ordered.Count - MaxShownProblems) + " more (run --validate-levels for the list)");
+            blocking.Add(false);
+        }
         _lines = lines.ToArray();
+        _blocking = blocking.ToArray();
     }
 
     /// <summary>The problem with the file's name in place of its path: "Level Map 1.tmj: object 12, property "x": ...".</summary>
@@ -229,17 +264,19 @@ public sealed class LevelMapWatch : Behaviour
         {
             if (Time.RealTimeSinceStart < _noteUntil)
             {
-                UiOverlay.Rect(new UiRect(margin * 0.5f, UiScreen.Height - size * 2.4f, size * 11f, size * 1.8f), new Color(0f, 0f, 0f, 0.6f));
+                UiOverlay.Rect(new UiRect(margin * 0.5f, UiScreen.Height - size * 2.4f, size * 12.5f, size * 1.8f), new Color(0f, 0f, 0f, 0.6f));
                 UiOverlay.Label(margin, UiScreen.Height - size * 2.1f, "Level map reloaded", size, new Color(0.6f, 1f, 0.6f, 1f));
             }
             return;
         }
+        // Under the HUD, above where the hero runs.
         float lineHeight = size * 1.3f;
         float height = lineHeight * _lines.Length + size;
-        float top = UiScreen.Height - height - margin * 0.5f;
+        float top = UiScreen.Height * PanelTop;
         UiOverlay.Rect(new UiRect(margin * 0.5f, top, UiScreen.Width - margin, height), new Color(0.08f, 0.02f, 0.02f, 0.82f));
         var title = Refused ? new Color(1f, 0.45f, 0.4f, 1f) : new Color(1f, 0.85f, 0.35f, 1f);
+        var why = new Color(1f, 0.7f, 0.65f, 1f);
         for (int i = 0; i < _lines.Length; i++)
-            UiOverlay.Label(margin, top + size * 0.5f + i * lineHeight, _lines[i], size, i == 0 ? title : Color.White);
+            UiOverlay.Label(margin, top + size * 0.5f + i * lineHeight, _lines[i], size, i == 0 ? title : _blocking[i] ? why : Color.White);
     }
 }

@@ -14,6 +14,8 @@ public class CommandLineTests
         Assert.Equal("out.json", c.DumpState);
         Assert.Equal(-3, c.Seed);
         Assert.True(c.Dev);
+        Assert.True(CommandLine.Parse(["--map", "a.tmj", "--watch"], out _)!.Watch);
+        Assert.True(CommandLine.Parse(["--watch", "--level", "2"], out _)!.Watch);
         var v = CommandLine.Parse(["--validate-levels", "--headless"], out _)!;
         Assert.True(v.ValidateLevels);
         Assert.Null(v.ValidatePath);
@@ -42,6 +44,10 @@ public class CommandLineTests
     [InlineData("--scene")]
     [InlineData("--scene", "story1", "--level", "2")]
     [InlineData("--validate-levels", "--scene", "story1")]
+    [InlineData("--watch")]
+    [InlineData("--watch", "--headless")]
+    [InlineData("--watch", "--map", "a.tmj", "--soak", "60")]
+    [InlineData("--level", "1", "--watch", "--validate-levels")]
     public void Unknown_flags_bad_values_and_flags_that_cannot_go_together_are_refused(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

@@ -29,8 +29,14 @@ internal sealed class WatchedMap : IDisposable
         Obj(3, "GameFinishFlag", 58, 8, 1, 2),
     ];
 
-    public WatchedMap(params Dictionary<string, object?>[] more)
+    public WatchedMap(params Dictionary<string, object?>[] more) : this(null, more)
     {
+    }
+
+    /// <param name="files">Other files of the content folder (templates, tilesets), by relative path.</param>
+    public WatchedMap(Dictionary<string, string>? files, params Dictionary<string, object?>[] more)
+    {
+        foreach (var (name, text) in files ?? []) _content.Write(name, text);
         GlobalValue.ResetRunValues();
         GameRandom.Seed(1);
         _objects = Base();
@@ -58,11 +64,15 @@ internal sealed class WatchedMap : IDisposable
     /// Saves the file as the editor would. Each save gets a later write time, as saves a moment apart
     /// do on disk (a headless run's frames take microseconds, less than the disk clock's step).
     /// </summary>
-    public void Save(string text)
+    public void Save(string text) => SaveFile(File, text);
+
+    public void SaveFile(string path, string text)
     {
-        System.IO.File.WriteAllText(File, text);
-        System.IO.File.SetLastWriteTimeUtc(File, new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddSeconds(++_saves));
+        System.IO.File.WriteAllText(path, text);
+        System.IO.File.SetLastWriteTimeUtc(path, new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddSeconds(++_saves));
     }
+
+    public string PathOf(string relative) => Path.Combine(_content.Root, relative);
 
     public void Save(params Dictionary<string, object?>[] more)
     {
@@ -75,7 +85,7 @@ internal sealed class WatchedMap : IDisposable
     public void UntilReloaded()
     {
         int before = Watch.Reloads;
-        Assert.True(Host.RunUntil(() => Watch.Reloads > before, 60), "no reload within a second of the save");
+        Assert.True(Host.RunUntil(() => Watch.Reloads > before, 60), $"no reload within a second of the save: reads {Watch.Reads}, refused {Watch.Refused}, checks {Watch.Watcher?.StampChecks}, files {string.Join(";", Watch.Files)}, lines {string.Join("|", Watch.Lines)}");
     }
 
     public void RunTo(float x)
@@ -189,6 +199,16 @@ public sealed class LevelMapWatchTests
         Assert.Equal(GameManager.GameState.Playing, GameManager.Instance!.State);
         m.RunTo(6f);
 
+        // Restarting the level meanwhile plays the last good version again, with the problems still listed.
+        var before = m.Watch;
+        m.Host.Scenes.Reload();
+        m.Host.Step();
+        Assert.True(m.Host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Playing }, 600));
+        Assert.NotSame(before, m.Watch);
+        Assert.NotNull(m.Live(4));
+        Assert.True(m.Watch.Refused);
+        Assert.Contains(m.Watch.Lines, l => l.StartsWith("map.tmj: object 7, property \"x\": ", StringComparison.Ordinal));
+
         m.Save(Obj(4, "Coin", 12, 9.5f, point: true), Obj(7, "Coin", 14, 9.5f, point: true));
         m.UntilReloaded();
         Assert.False(m.Watch.Refused);
@@ -206,6 +226,21 @@ public sealed class LevelMapWatchTests
         Assert.NotNull(m.Live(4));
         Assert.Contains(m.Watch.Lines, l => l.StartsWith("map.tmj: object 4, property \"noSuchSetting\": ", StringComparison.Ordinal));
         Assert.Contains(m.Watch.Lines, l => l.StartsWith("map.tmj: object 5: unknown class \"NoSuchThing\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_template_the_map_uses_is_watched_too()
+    {
+        static string Template(string cls) =>
+            "{\"type\": \"template\", \"object\": {\"type\": \"" + cls + "\", \"width\": 0, \"height\": 0, \"point\": true, \"rotation\": 0, \"visible\": true}}";
+        var placed = new Dictionary<string, object?> { ["id"] = 4, ["template"] = "templates/pickup.tx", ["x"] = 12 * Tile, ["y"] = 9.5f * Tile };
+        using var m = new WatchedMap(new Dictionary<string, string> { ["templates/pickup.tx"] = Template("Coin") }, placed);
+        Assert.Contains(m.Watch.Files, f => f.EndsWith("pickup.tx", StringComparison.Ordinal));
+        Assert.Equal(ItemType.Kind.coin, m.Live(4)!.GetComponent<ItemType>()!.itemType);
+
+        m.SaveFile(m.PathOf("templates/pickup.tx"), Template("Heart"));
+        m.UntilReloaded();
+        Assert.Equal(ItemType.Kind.hearth, m.Live(4)!.GetComponent<ItemType>()!.itemType);
     }
 
     [Fact]
