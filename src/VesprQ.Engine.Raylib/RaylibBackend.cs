@@ -89,6 +89,8 @@ public sealed class RaylibBackend : IBackend
         _audio?.SetPaused(background);
     }
 
+    public void Prepare(Texture texture) => _textures.Get(texture.Id);
+
     public void Render(EngineHost host)
     {
         int w = Math.Max(1, Raylib_cs.Raylib.GetScreenWidth()), h = Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());

@@ -14,4 +14,10 @@ public interface IBackend : IDisposable
 
     /// <summary>Draws the frame (scene, then the overlay pass, which calls <see cref="EngineHost.RunGuiPass"/>).</summary>
     void Render(EngineHost host);
+
+    /// <summary>
+    /// Makes the texture ready to draw now (read, decoded and on the GPU), so its first draw later
+    /// costs nothing; loaders spread this over their frames. A backend that draws nothing ignores it.
+    /// </summary>
+    void Prepare(Texture texture) { }
 }

@@ -1,11 +1,14 @@
+using System.Globalization;
 using VesprQ.Engine;
+using VesprQ.Game.Presentation;
 
 namespace VesprQ.Game.Level;
 
 /// <summary>
 /// Work the start-up loader does while its bar fills, so choosing the first level is quick: the
 /// hero and level-UI originals are built and copied once (inactive, no hooks run) and the first
-/// level's map is read and built once, which also loads its art.
+/// level's map is read and built once, which also loads its art; then the list of textures the
+/// menu and the first level draw, for the loader to ready one a frame.
 /// </summary>
 public static class LevelPreload
 {
@@ -33,6 +36,34 @@ public static class LevelPreload
         {
             // Only a head start: the level loads the same way without it.
             Log.Warning("Preloading the first level failed: " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Every sprite atlas (objects of any level may be in the first one, and its story shows the
+    /// portraits), the menu's map pages, the first world's background bands and water, and whatever
+    /// else the warm-up registered (tilesets, the font).
+    /// </summary>
+    public static void StartupTextures(List<Texture> into)
+    {
+        into.Clear();
+        var atlases = Path.Combine(Assets.Root, "atlases");
+        if (Directory.Exists(atlases))
+            foreach (var json in Directory.GetFiles(atlases, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+                Assets.Atlas(Path.GetFileNameWithoutExtension(json));
+        for (int w = 1; w <= 3; w++) Assets.Background("mappage_world" + w.ToString(CultureInfo.InvariantCulture));
+        Assets.Background("water_world1");
+        foreach (var depth in ParallaxBackground.Depths)
+        {
+            var file = Path.Combine(GameApp.Options.ContentRoot, "backgrounds", "world1_" + depth + ".png");
+            if (File.Exists(file)) Textures.Load(file, repeat: true);
+        }
+        // The font's atlas is registered on its first use.
+        _ = Font.Default?.Texture;
+        for (int i = 0; i < Textures.Count; i++)
+        {
+            var t = Textures.Get(i);
+            if (t.IsValid) into.Add(t);
         }
     }
 }

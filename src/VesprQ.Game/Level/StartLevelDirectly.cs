@@ -5,7 +5,8 @@ namespace VesprQ.Game.Level;
 
 /// <summary>
 /// Skips the loader and the menu: on its first frame (after the start-up services have taken
-/// their place) it sets the level to play and loads the gameplay scene.
+/// their place) it sets the level to play, readies the level's art at once (so the level's own
+/// first frames do not stall on it) and loads the gameplay scene.
 /// </summary>
 public class StartLevelDirectly : Behaviour
 {
@@ -17,6 +18,14 @@ public class StartLevelDirectly : Behaviour
         // The same first-run stocks as a start through the menu.
         GlobalValue.ApplyFirstRunValues();
         GlobalValue.levelPlaying = level;
+        var backend = EngineHost.Current?.Backend;
+        if (backend != null && level == 1)
+        {
+            LevelPreload.Warm(Owner.Scene!);
+            var textures = new List<Texture>();
+            LevelPreload.StartupTextures(textures);
+            foreach (var t in textures) backend.Prepare(t);
+        }
         EngineHost.Current?.Scenes.Load(GameApp.PlayingSceneName);
     }
 }

@@ -45,7 +45,17 @@ public static class MainMenuTemplates
             o.AddComponent<GameMode>();
             return o;
         });
+        // The start-up loader's panel: the same logo and bar the menu shows while a level loads.
+        Templates.Register(StartupLoadingTemplate, () =>
+        {
+            var canvas = UiFactory.Canvas(StartupLoadingTemplate, 50);
+            BuildLoading(canvas.Owner);
+            return canvas.Owner;
+        });
     }
+
+    /// <summary>The panel the start-up loader fills (the start-up scene looks it up by this name).</summary>
+    public const string StartupLoadingTemplate = "LoadingScreen";
 
     /// <summary>The road of every map page (page pixels): two curves from the left edge to the right.</summary>
     public static readonly Vector2[] Road =

@@ -1,6 +1,8 @@
 using VesprQ.Engine;
 using VesprQ.Game.Core;
+using VesprQ.Game.Level;
 using VesprQ.Game.Presentation;
+using VesprQ.Game.Ui;
 
 namespace VesprQ.Game.Tests.App;
 
@@ -37,6 +39,59 @@ public sealed class GameStartTests : IDisposable
         Assert.Equal(scene, host.Scene.Name);
         Assert.True(GlobalValue.isSetDefaultValue);
         Assert.Equal((3, 3, 0), (GlobalValue.SaveLives, GlobalValue.Bullets, GlobalValue.powerBullet));
+    }
+
+    /// <summary>A window stand-in that records what it was asked to ready, and when.</summary>
+    private sealed class PreparingBackend : IBackend
+    {
+        public readonly List<(string Texture, int Frame)> Prepared = [];
+
+        public bool CloseRequested => false;
+
+        public void PollInput(InputState input) { }
+
+        public void Render(EngineHost host) => host.RunGuiPass();
+
+        public void Prepare(Texture texture) => Prepared.Add((texture.Name, Time.FrameCount));
+
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void The_start_up_loader_shows_its_logo_and_real_progress_while_it_readies_the_art()
+    {
+        Directory.CreateDirectory(_data);
+        GlobalValue.ResetRunValues();
+        var backend = new PreparingBackend();
+        using var host = new EngineHost(backend, new FrameClock(), new PreferencesStore(Path.Combine(_data, "prefs.json")));
+        GameApp.Configure(host, new GameOptions { Headless = true, Mute = true });
+        GameApp.Start(host);
+        host.Run(1);
+        var loader = host.Scene.FindFirst<FlashScene>()!;
+        var panel = host.Scene.FindFirst<GameLoading>()!;
+        Assert.True(panel.Owner.ActiveInHierarchy);
+        Assert.NotNull(panel.Owner.Transform.Find("Logo"));
+
+        var shown = new List<float>();
+        while (host.Scene.Name != GameApp.MainMenuSceneName && host.FramesRun < 400)
+        {
+            if (host.Scene.FindFirst<GameLoading>() is { } p && (shown.Count == 0 || shown[^1] != p.Value)) shown.Add(p.Value);
+            host.Step();
+        }
+        Assert.Equal(GameApp.MainMenuSceneName, host.Scene.Name);
+        // One texture a frame: the menu's and the first level's art, the hero and the font among them.
+        var names = backend.Prepared.Select(p => p.Texture).ToList();
+        Assert.Contains("hero", names);
+        Assert.Contains("ui", names);
+        Assert.Contains("mappage_world1", names);
+        Assert.Contains("world1_far", names);
+        Assert.Contains("ui-bold", names);
+        Assert.Equal(backend.Prepared.Count, backend.Prepared.Select(p => p.Frame).Distinct().Count());
+        Assert.Equal(loader.Steps, backend.Prepared.Count + 1);
+        // The bar rises with the work done, to the full bar.
+        Assert.Equal(shown.OrderBy(v => v), shown);
+        Assert.True(shown.Count > 10);
+        Assert.Equal(100f, shown[^1]);
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public sealed class StartupSceneTests : IDisposable
     private static string TestMap => Path.Combine(AppContext.BaseDirectory, "content", "LevelMap", "Test Map.tmj");
 
     [Fact]
-    public void The_loader_shows_every_step_from_1_to_100_then_loads_the_main_menu()
+    public void The_loader_reports_its_work_done_rising_to_100_then_loads_the_main_menu()
     {
         GameApp.Configure(_host, new GameOptions());
         GameApp.Start(_host);
@@ -44,7 +44,11 @@ public sealed class StartupSceneTests : IDisposable
 
         Assert.True(_host.RunUntil(() => _host.Scene.Name == GameApp.MainMenuSceneName, 400));
 
-        Assert.Equal(Enumerable.Range(1, 100).Select(i => (float)i), probe.Steps);
+        // From nothing done, through the warm-up and one step per texture, to the full bar.
+        Assert.Equal(0f, probe.Steps[0]);
+        Assert.Equal(100f, probe.Steps[^1]);
+        Assert.Equal(probe.Steps.OrderBy(v => v), probe.Steps);
+        Assert.Equal(flash.Steps + 1, probe.Steps.Count);
         Assert.NotNull(DefaultValue.Instance);
         Assert.NotNull(CharacterHolder.Instance);
     }

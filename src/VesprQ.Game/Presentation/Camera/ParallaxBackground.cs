@@ -30,7 +30,8 @@ public class ParallaxBackground : Behaviour
     /// <summary>Folder of the pictures; empty is "backgrounds" in the content folder.</summary>
     [Setting] public string pictureFolder = "";
 
-    private static readonly string[] Depths = ["far", "mid", "near"];
+    /// <summary>The bands of a world's background, far to near: "world{n}_{depth}.png" in the backgrounds folder.</summary>
+    public static readonly string[] Depths = ["far", "mid", "near"];
 
     /// <summary>The world shown: the designer's, else the playing level's (ten levels a world), else 1.</summary>
     public int WorldShown
