@@ -41,23 +41,26 @@ public static class LevelPreload
 
     /// <summary>
     /// Every sprite atlas (objects of any level may be in the first one, and its story shows the
-    /// portraits), the menu's map pages, the first world's background bands and water, and whatever
-    /// else the warm-up registered (tilesets, the font).
+    /// portraits), the menu's map pages, a world's tiles, background bands and water (the first
+    /// world's unless told), the font, and whatever else the warm-up registered.
     /// </summary>
-    public static void StartupTextures(List<Texture> into)
+    public static void StartupTextures(List<Texture> into, int world = 1)
     {
+        string w1 = Math.Clamp(world, 1, 3).ToString(CultureInfo.InvariantCulture);
         into.Clear();
         var atlases = Path.Combine(Assets.Root, "atlases");
         if (Directory.Exists(atlases))
             foreach (var json in Directory.GetFiles(atlases, "*.json").OrderBy(f => f, StringComparer.Ordinal))
                 Assets.Atlas(Path.GetFileNameWithoutExtension(json));
         for (int w = 1; w <= 3; w++) Assets.Background("mappage_world" + w.ToString(CultureInfo.InvariantCulture));
-        Assets.Background("water_world1");
+        Assets.Background("water_world" + w1);
         foreach (var depth in ParallaxBackground.Depths)
         {
-            var file = Path.Combine(GameApp.Options.ContentRoot, "backgrounds", "world1_" + depth + ".png");
+            var file = Path.Combine(GameApp.Options.ContentRoot, "backgrounds", "world" + w1 + "_" + depth + ".png");
             if (File.Exists(file)) Textures.Load(file, repeat: true);
         }
+        var tiles = Path.Combine(GameApp.Options.ContentRoot, "LevelMap", "tilesets", "world" + w1 + ".png");
+        if (File.Exists(tiles)) Textures.Load(tiles);
         // The font's atlas is registered on its first use.
         _ = Font.Default?.Texture;
         for (int i = 0; i < Textures.Count; i++)

@@ -19,11 +19,10 @@ public class StartLevelDirectly : Behaviour
         GlobalValue.ApplyFirstRunValues();
         GlobalValue.levelPlaying = level;
         var backend = EngineHost.Current?.Backend;
-        if (backend != null && level == 1)
+        if (backend != null)
         {
-            LevelPreload.Warm(Owner.Scene!);
             var textures = new List<Texture>();
-            LevelPreload.StartupTextures(textures);
+            LevelPreload.StartupTextures(textures, level >= 1 ? (level - 1) / 10 + 1 : 1);
             foreach (var t in textures) backend.Prepare(t);
         }
         EngineHost.Current?.Scenes.Load(GameApp.PlayingSceneName);
