@@ -4,7 +4,8 @@
 Run from the repository root:  python3 tools/LevelGen/level3.py
 Edit the layout below and run it again; the map is rewritten from scratch each time.
 
-New in this level: slope runs (up and down hills of both slopes, with pits between them), the
+New in this level: floor spikes, a spiked block over the coins of the last flats, a swinging
+blade before the finish; slope runs (up and down hills of both slopes, with pits between them), the
 speed boots before a raised dodge gap, a wide pit crossed on a moving platform that rises and
 falls (scroll 1 above its highest point), a row of pillars over pits with a crumbling slab in
 the middle, scroll 2 on a ledge off the path and scroll 3 inside a second dodge gap, high on a hill, then a valley with a pit at its bottom. Blocks to bump for coins at the start and a chest after checkpoint 2. Checkpoints after the first raised gap and after the pillars.
@@ -70,7 +71,8 @@ lv.item("Coin", 84, B - 2)
 lv.item("Scroll1", 86, B - 6, name="Scroll 1")
 lv.item("Coin", 88, B - 2)
 lv.ground(91, 101)
-lv.deco[(93, B - 1)] = ROCK
+# Floor spikes to hop, just short of the goblin's beat.
+lv.obj("Spikes", 92, B - 0.5, 2, 0.5, name="Spikes 1")
 
 # Pillars over pits; the middle one is a crumbling slab that gives way under a hero who lingers.
 lv.pit(102, 103)
@@ -116,6 +118,8 @@ lv.ground(148, 152, row)
 lv.slope45_run(153, row, 4, up=False)
 lv.ground(157, 162)
 lv.coins(158, 161, B - 1)
+# A spiked block hangs over the coins: it rattles as the hero comes under it; keep going.
+lv.obj("FallingSpikedBlock", 160.5, B - 5, name="Spiked Block 1", point=True)
 
 # A valley: down gentle slopes, a pit at the bottom, up steep out of it.
 lv.slope26(163, B, up=False)
@@ -126,6 +130,10 @@ lv.coin_arc(170, 174, B)
 lv.ground(174, 177, B + 2)
 lv.slope45_run(178, B + 1, 2, up=True)
 lv.ground(180, 193)
+# A blade hung under a plank swings over the way to the finish: pass between two swings.
+lv.planks(179, 183, B - 7)
+lv.obj("Pendulum", 181, B - 6, name="Pendulum 1", point=True,
+       props=[{"name": "ropeLength", "type": "float", "value": 3.6}, {"name": "angle", "type": "float", "value": 40.0}])
 lv.finish(188, B)
 lv.deco[(191, B - 1)] = LANTERN
 lv.deco_obj("Flag", 186, B, name="Finish flag left")

@@ -4,7 +4,8 @@
 Run from the repository root:  python3 tools/LevelGen/level4.py
 Edit the layout below and run it again; the map is rewritten from scratch each time.
 
-New in this level: the path itself climbs a cliff on one-way planks (twelve tiles up, under a
+New in this level: a spiked block over the coins at the foot of the first slope down, a blade
+swinging over the heart after checkpoint 2; the path itself climbs a cliff on one-way planks (twelve tiles up, under a
 wider camera), the shield on the cliff top before two goblins, a way down by slopes and a
 dodge gap, a dart tunnel with a goblin inside, the magnet over a row of pits, and scroll 3 at
 the top of a climb off the last hill, steps of pillars and a wall of breakable blocks. A vine
@@ -56,6 +57,8 @@ lv.item("Scroll1", 57, CLIFF - 4, name="Scroll 1")
 row = lv.slope45_run(61, CLIFF, 4, up=False)      # CLIFF + 4
 lv.ground(65, 70, row)
 lv.coins(66, 69, row - 1)
+# A spiked block over the coins at the foot of the slope: it rattles as the hero comes down.
+lv.obj("FallingSpikedBlock", 66.5, row - 5, name="Spiked Block 1", point=True)
 lv.slope26(71, row, up=False)
 lv.slope26(73, row + 1, up=False)
 row += 2                                          # B - 6
@@ -73,6 +76,9 @@ lv.item("Heart", 100, B - 2)
 lv.item("DartItem", 102, B - 1)
 lv.item("DartItem", 103, B - 1)
 lv.sign(104, B, "Blocks ahead! Break them with darts. Take some here.", name="Dart sign", spawnItem=True)
+# A blade hung under a plank swings over the heart and the darts.
+lv.planks(99, 103, B - 7)
+lv.obj("Pendulum", 101.5, B - 6, name="Pendulum 1", point=True, props=[{"name": "ropeLength", "type": "float", "value": 3.6}])
 
 # The dart tunnel: a hill with a low passage, two breakable blocks and a goblin inside.
 lv.ground(106, 123)
