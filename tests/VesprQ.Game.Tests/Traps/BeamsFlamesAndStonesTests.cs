@@ -84,6 +84,23 @@ public sealed class BeamsFlamesAndStonesTests
         Assert.Equal(health - 1, level.Hero.Health);
         Assert.InRange(laser.lineRen.GetPosition(1).X, 7.5f, 8f);
         Assert.True(laser.DistanceToBeam(new Vector2(6f, -7.4f)) < 3f);
+
+        // Mended: the zap used to start again on every frame of a touch; it sounds once per touch.
+        // The hero is held in the beam (a hit would knock it out and back in).
+        int touches = laser.touches;
+        level.Hero.Transform.Position = new Vector3(20f, -10f, 0f);
+        level.Run(3);
+        for (int f = 0; f < 30; f++)
+        {
+            level.Hero.Transform.Position = new Vector3(8f, -10f, 0f);
+            level.Run(1);
+        }
+        Assert.Equal(touches + 1, laser.touches);
+        level.Hero.Transform.Position = new Vector3(20f, -10f, 0f);
+        level.Run(3);
+        level.Hero.Transform.Position = new Vector3(8f, -10f, 0f);
+        level.Run(3);
+        Assert.Equal(touches + 2, laser.touches);
     }
 
     [Fact]

@@ -78,6 +78,9 @@ public class LaserObstacle : Behaviour
     private int _sparksUsed;
     private bool _warned;
 
+    /// <summary>Times the beam started touching the hero (each zapped once).</summary>
+    public int touches { get; private set; }
+
     /// <summary>The drawn beam.</summary>
     public LineRenderer? lineRen => _lineRen;
 
@@ -254,7 +257,11 @@ public class LaserObstacle : Behaviour
         if (hit.Collider == null || !hero.Alive() || hit.Collider.Owner != hero!.Owner) return;
         hero.TakeDamage(damage, Vector2.Zero, Owner, new Vector3(hit.Point, 0f));
         // The zap sounds as the beam starts touching, not again on every frame of the touch.
-        if (!_touching && !_touchedThisFrame) SoundManager.PlaySfx(soundKillPlayer);
+        if (!_touching && !_touchedThisFrame)
+        {
+            touches++;
+            SoundManager.PlaySfx(soundKillPlayer);
+        }
         _touchedThisFrame = true;
     }
 
