@@ -10,7 +10,32 @@ public static class Program
     public static void Main(string[] args)
     {
         if (args.Length >= 2 && args[0] == "--loop") Loop(args[1], args.Length > 2 ? int.Parse(args[2]) : 9);
+        else if (args.Length >= 2 && args[0] == "--stress-curve") StressCurve(args[1..]);
+        else if (args.Length >= 1 && args[0] == "--batches") Render.Level1Batches.Report();
         else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
+
+    /// <summary>
+    /// The stress map at each enemy count given: what is in play, bytes allocated per frame and the
+    /// median simulation time of 5 rounds of 120 frames. A quick look at the curve the frame
+    /// benchmark measures properly.
+    /// </summary>
+    private static void StressCurve(string[] counts)
+    {
+        foreach (var arg in counts)
+        {
+            using var level = new Frame.StressLevel(int.Parse(arg));
+            var (sim, _) = level.AllocatedPerFrame(120);
+            var rounds = new double[5];
+            for (int r = 0; r < rounds.Length; r++)
+            {
+                var sw = Stopwatch.StartNew();
+                for (int i = 0; i < 120; i++) level.Host.Step(draw: false);
+                rounds[r] = sw.Elapsed.TotalMilliseconds / 120;
+            }
+            Array.Sort(rounds);
+            Console.WriteLine($"{arg} enemies: {rounds[2]:F3} ms per simulation frame (median of 5), {sim} B per frame; {level.Census()}");
+        }
     }
 
     /// <summary>

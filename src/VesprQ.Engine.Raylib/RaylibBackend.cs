@@ -110,6 +110,7 @@ public sealed class RaylibBackend : IBackend
         _submitTicks += t2 - t1;
         _presentTicks += t3 - t2;
         host.Timings.ReportPresent(t3 - t2);
+        host.Timings.ReportBatches(_drawer.QuadCount, _drawer.DrawCalls);
         _drawnW = w;
         _drawnH = h;
         Stats();

@@ -1,6 +1,7 @@
 using VesprQ.Engine;
 using VesprQ.Game.Combat;
 using VesprQ.Game.Core;
+using VesprQ.Game.Enemies;
 using VesprQ.Game.Level;
 using VesprQ.Game;
 
@@ -20,12 +21,16 @@ public sealed class StressLevel : IDisposable
 
     public EngineHost Host { get; }
 
-    public StressLevel()
+    /// <summary>Enemies placed on the map.</summary>
+    public int Enemies { get; }
+
+    public StressLevel(int enemies = StressEnemies.DefaultCount)
     {
+        Enemies = enemies;
         Log.WriteToStandardError = false;
         var content = RepoContent();
         _folder = Path.Combine(Path.GetTempPath(), "vesprq-stress-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var map = StressMap.Write(content, _folder);
+        var map = StressMap.Write(content, _folder, StressMap.WidthFor(enemies));
 
         Host = new EngineHost(new StressPilot(), new FrameClock(), new PreferencesStore(null));
         GlobalValue.ResetRunValues();
@@ -36,7 +41,7 @@ public sealed class StressLevel : IDisposable
         GameApp.Start(Host);
         if (!Host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Playing }, 1200))
             throw new InvalidOperationException("The stress level did not start.");
-        StressMap.Populate(Host.Scene);
+        StressMap.Populate(Host.Scene, enemies);
         Host.Run(WarmFrames);
     }
 
@@ -54,7 +59,7 @@ public sealed class StressLevel : IDisposable
     /// <summary>What is in play, to show that the map is as busy as it claims.</summary>
     public string Census()
     {
-        int objects = Host.Scene.ObjectCount, darts = 0, particles = 0, coins = 0;
+        int objects = Host.Scene.ObjectCount, darts = 0, particles = 0, coins = 0, enemies = 0;
         var all = Host.Scene.Objects;
         for (int i = 0; i < all.Count; i++)
         {
@@ -63,8 +68,9 @@ public sealed class StressLevel : IDisposable
             if (o.GetComponent<Projectile>() != null) darts++;
             if (o.GetComponent<ParticleEmitter>() is { } e) particles += e.ParticleCount;
             if (o.CompareTag("Coin")) coins++;
+            if (o.GetComponent<Enemy>() is { } e2 && e2.enemyState != EnemyState.DEATH) enemies++;
         }
-        return $"{objects} objects, {darts} darts in flight, {coins} coins, {particles} particles, {DrawList.Current.Count} draw commands";
+        return $"{objects} objects, {enemies} enemies alive, {darts} darts in flight, {coins} coins, {particles} particles, {DrawList.Current.Count} draw commands";
     }
 
     private static string RepoContent()

@@ -10,12 +10,14 @@ namespace VesprQ.Bench.Frame;
 /// The stress map: a level far busier than any shipped one, played only by the frame benchmark.
 /// Its tiles and pickups are a Tiled map written into a throw-away content folder (so the level
 /// goes through the game's own loading); the moving bodies with their triggers, the darts in
-/// flight and the particle emitters are added once the level plays.
+/// flight and the particle emitters are added once the level plays. The enemies come in any number
+/// (see <see cref="StressEnemies"/>): the map grows longer to hold them at the same spacing, while the
+/// darts, pickups and emitters stay in its first <see cref="Width"/> columns.
 /// </summary>
 public static class StressMap
 {
+    /// <summary>Columns of the busy part (pickups, darts, emitters); the map is at least this wide.</summary>
     public const int Width = 400, Height = 60;
-    public const int Movers = 60;
     public const int Projectiles = 50;
     public const int Pickups = 200;
     public const int Emitters = 8, ParticlesPerEmitter = 250;
@@ -34,8 +36,11 @@ public static class StressMap
     /// <summary>Tile column of the hero's start, a few tiles in.</summary>
     public const float StartColumn = 6f;
 
+    /// <summary>Columns the map needs for <paramref name="enemies"/> at the enemies' spacing.</summary>
+    public static int WidthFor(int enemies) => Math.Max(Width, (int)MathF.Ceiling(StressEnemies.FirstX + enemies * StressEnemies.Spacing) + 8);
+
     /// <summary>Writes the map (and the tileset it uses) under <paramref name="folder"/>/content; the map file.</summary>
-    public static string Write(string gameContent, string folder)
+    public static string Write(string gameContent, string folder, int width = Width)
     {
         var levelMaps = Path.Combine(folder, "content", "LevelMap");
         var tilesets = Path.Combine(levelMaps, "tilesets");
@@ -43,42 +48,42 @@ public static class StressMap
         foreach (var f in Directory.GetFiles(Path.Combine(gameContent, "LevelMap", "tilesets")))
             File.Copy(f, Path.Combine(tilesets, Path.GetFileName(f)), overwrite: true);
         var file = Path.Combine(levelMaps, "Stress Map.tmj");
-        File.WriteAllText(file, Json());
+        File.WriteAllText(file, Json(width));
         return file;
     }
 
     /// <summary>The map in the editor's JSON form.</summary>
-    public static string Json()
+    public static string Json(int width = Width)
     {
-        var back = new int[Width * Height];
-        var ground = new int[Width * Height];
-        var decor = new int[Width * Height];
+        var back = new int[width * Height];
+        var ground = new int[width * Height];
+        var decor = new int[width * Height];
         for (int y = 0; y < Height; y++)
         {
-            for (int x = 0; x < Width; x++)
+            for (int x = 0; x < width; x++)
             {
-                int i = y * Width + x;
+                int i = y * width + x;
                 if (y > FloorRow) ground[i] = FloorFill;
                 else if (y == FloorRow) ground[i] = FloorTop;
                 else back[i] = BackWall;
                 // One-way planks over the floor every 12 tiles, and a walled-in edge at both ends.
                 if (y == FloorRow - 4 && x % 12 is >= 4 and < 8) ground[i] = Plank;
-                if ((x < 2 || x >= Width - 2) && y < FloorRow) ground[i] = FloorFill;
+                if ((x < 2 || x >= width - 2) && y < FloorRow) ground[i] = FloorFill;
                 if (y == FloorRow - 1 && x % 7 == 3) decor[i] = Decor;
             }
         }
 
         var sb = new StringBuilder(1 << 20);
         sb.Append("{\"type\":\"map\",\"version\":\"1.8\",\"orientation\":\"orthogonal\",\"renderorder\":\"right-down\",");
-        sb.Append(Invariant($"\"width\":{Width},\"height\":{Height},\"tilewidth\":{TilePixels},\"tileheight\":{TilePixels},\"infinite\":false,"));
+        sb.Append(Invariant($"\"width\":{width},\"height\":{Height},\"tilewidth\":{TilePixels},\"tileheight\":{TilePixels},\"infinite\":false,"));
         sb.Append("\"nextlayerid\":5,\"nextobjectid\":1000,");
         sb.Append("\"properties\":[{\"name\":\"playerNoLimitLife\",\"type\":\"bool\",\"value\":true}],");
         sb.Append("\"tilesets\":[{\"firstgid\":1,\"source\":\"tilesets/world1.tsj\"}],\"layers\":[");
-        TileLayer(sb, 1, "Back Wall", back);
+        TileLayer(sb, 1, "Back Wall", back, width);
         sb.Append(',');
-        TileLayer(sb, 2, "Ground", ground);
+        TileLayer(sb, 2, "Ground", ground, width);
         sb.Append(',');
-        TileLayer(sb, 3, "Decorations", decor);
+        TileLayer(sb, 3, "Decorations", decor, width);
         sb.Append(",{\"id\":4,\"name\":\"Objects\",\"type\":\"objectgroup\",\"opacity\":1,\"visible\":true,\"x\":0,\"y\":0,\"objects\":[");
         int id = 1;
         Point(sb, id++, "StartPoint", StartColumn, FloorRow - 1);
@@ -92,9 +97,9 @@ public static class StressMap
         return sb.ToString();
     }
 
-    private static void TileLayer(StringBuilder sb, int id, string name, int[] data)
+    private static void TileLayer(StringBuilder sb, int id, string name, int[] data, int width)
     {
-        sb.Append(Invariant($"{{\"id\":{id},\"name\":\"{name}\",\"type\":\"tilelayer\",\"width\":{Width},\"height\":{Height},\"x\":0,\"y\":0,\"opacity\":1,\"visible\":true,\"data\":["));
+        sb.Append(Invariant($"{{\"id\":{id},\"name\":\"{name}\",\"type\":\"tilelayer\",\"width\":{width},\"height\":{Height},\"x\":0,\"y\":0,\"opacity\":1,\"visible\":true,\"data\":["));
         for (int i = 0; i < data.Length; i++)
         {
             if (i > 0) sb.Append(',');
@@ -109,38 +114,11 @@ public static class StressMap
 
     private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Adds what the map itself cannot hold: patrolling bodies with their triggers, the volley, the emitters.</summary>
-    public static void Populate(Scene scene)
+    /// <summary>Adds what the map itself cannot hold: the enemies, the volley, the emitters.</summary>
+    public static void Populate(Scene scene, int enemies = StressEnemies.DefaultCount)
     {
         const float floor = FloorY;
-        var walk = Assets.Atlas("enemies").GetClip("goblin_walk");
-        for (int i = 0; i < Movers; i++)
-        {
-            var o = new SceneObject("Stress Mover " + i.ToString(CultureInfo.InvariantCulture)) { Layer = Layers.Get("Enemies") };
-            o.Transform.Position = new Vector3(8f + i * (Width - 16f) / Movers, floor + 0.6f, 0f);
-            o.AddComponent<BoxCollider>().size = new Vector2(0.9f, 1.2f);
-            var body = o.AddComponent<Rigidbody>();
-            body.bodyType = BodyType.Kinematic;
-            body.gravityScale = 0f;
-            var sprite = o.AddComponent<SpriteRenderer>();
-            sprite.sortingOrder = 3;
-            if (walk != null && walk.Frames.Length > 0)
-            {
-                sprite.sprite = walk.Frames[0];
-                o.AddComponent<Animator>().Controller = new AnimatorControllerBuilder("Stress Mover").State("Walk", walk).Build();
-            }
-            var mover = o.AddComponent<StressMover>();
-            mover.speed = 1f + i % 5 * 0.4f;
-            mover.range = 2f + i % 3;
-
-            var sight = new SceneObject("Sight") { Layer = Layers.Get("Trigger") };
-            var trigger = sight.AddComponent<BoxCollider>();
-            trigger.size = new Vector2(4f, 2f);
-            trigger.isTrigger = true;
-            sight.AddComponent<StressSight>();
-            sight.Transform.SetParent(o.Transform, keepWorld: false);
-            scene.Add(o);
-        }
+        StressEnemies.Place(scene, enemies, floor);
 
         var volley = new SceneObject("Stress Volley");
         volley.AddComponent<StressVolley>().count = Projectiles;

@@ -43,7 +43,8 @@ public sealed class StressVolley : Behaviour
         if (copy == null) return null;
         int n = _launches++;
         float x = 4f + n * 7.3f % (StressMap.Width - 8f);
-        float y = StressMap.FloorY + 0.8f + n % 4 * 0.7f;
+        // Over the enemies' heads and under the planks: the darts are load, not a cull of the enemies.
+        float y = StressMap.FloorY + 2.3f + n % 4 * 0.45f;
         copy.Transform.Position = new Vector3(x, y, 0f);
         var dir = n % 2 == 0 ? Vector2.UnitX : -Vector2.UnitX;
         copy.GetComponent<Projectile>()?.Initialize(Owner, dir, Vector2.Zero, powerBullet: false, _isUseRadar: false, damage: 10, speed: 8f);

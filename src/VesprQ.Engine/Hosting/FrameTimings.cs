@@ -25,6 +25,12 @@ public sealed class FrameTimings
     /// <summary>Handing the latest frame to the screen (the backend's present, vsync waits included).</summary>
     public float Present { get; private set; }
 
+    /// <summary>Quads the backend submitted for the latest drawn frame.</summary>
+    public int Quads { get; private set; }
+
+    /// <summary>Draw calls (batches) the backend submitted them in.</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>Drawn frames measured so far.</summary>
     public int DrawnFrames { get; private set; }
 
@@ -34,6 +40,13 @@ public sealed class FrameTimings
 
     /// <summary>The backend reports how long its present of this frame took.</summary>
     public void ReportPresent(long ticks) => _presentTicks += ticks;
+
+    /// <summary>The backend reports how many quads it drew this frame and in how many draw calls.</summary>
+    public void ReportBatches(int quads, int drawCalls)
+    {
+        Quads = quads;
+        DrawCalls = drawCalls;
+    }
 
     internal void AddSimulation(long ticks) => _simTicks += ticks;
 

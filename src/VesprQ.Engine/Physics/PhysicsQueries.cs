@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace VesprQ.Engine;
 
@@ -19,6 +20,7 @@ internal sealed class PhysicsQueries
         _space = space;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Accept(Collider c, int mask, bool triggers) =>
         c.Valid && (triggers || !c.isTrigger) && (mask | (1 << c.Owner.Layer)) == mask && !c.Owner.IsDestroyed;
 
@@ -66,6 +68,7 @@ internal sealed class PhysicsQueries
 
     private static float SanitizeDistance(float distance) => distance >= 0f ? distance : 0f;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Fraction(float t, float distance) => distance > 0f && float.IsFinite(distance) ? t / distance : 0f;
 
     /// <summary>Picks up what moved (all of it, or only the fresh colliders) and returns the query's visit mark.</summary>
@@ -156,6 +159,7 @@ internal sealed class PhysicsQueries
     }
 
     /// <summary>One axis of a cell walk: the step, where the first boundary is crossed and the distance between boundaries.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void StepSetup(float d, float p, int cell, float t0, out int step, out float tMax, out float tDelta)
     {
         if (d > 0f)
@@ -199,6 +203,7 @@ internal sealed class PhysicsQueries
         return hit;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool RayHitsBox(Vector2 o, Vector2 d, float maxT, Vector2 min, Vector2 max)
     {
         float t0 = 0f, t1 = maxT;
@@ -292,6 +297,7 @@ internal sealed class PhysicsQueries
     }
 
     /// <summary>Clips a ray's parameter range to the slab [min, max] of one axis.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool ClipSlab(float o, float d, float min, float max, ref float t0, ref float t1)
     {
         if (d == 0f) return o >= min && o <= max;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace VesprQ.Engine;
 
 /// <summary>
@@ -42,13 +44,15 @@ internal sealed class SpatialHash
 
     public int CellOf(float v) => (int)Math.Clamp(MathF.Floor(v * Inverse), -1_000_000f, 1_000_000f);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public List<Collider>? Bucket(int x, int y)
     {
         uint ix = (uint)(x - _denseX0), iy = (uint)(y - _denseY0);
         if (ix < (uint)_denseW && iy < (uint)_denseH) return _dense[iy * (uint)_denseW + ix];
-        if (_outside == 0) return null;
-        return _cells.TryGetValue(Key(x, y), out var l) ? l : null;
+        return _outside == 0 ? null : TableBucket(x, y);
     }
+
+    private List<Collider>? TableBucket(int x, int y) => _cells.TryGetValue(Key(x, y), out var l) ? l : null;
 
     private bool InWindow(int x, int y, out int index)
     {

@@ -8,7 +8,9 @@ namespace VesprQ.Engine;
 /// <see cref="InDrawOrder"/>; tests inspect it. Arrays are reused, so a steady frame allocates nothing.
 /// Order: all World commands, then all Screen commands; inside a space by sorting layer, then order;
 /// World commands of equal layer and order are grouped by texture (batching), Screen ones keep the
-/// order they were added in (UI overlap is painter's order).
+/// order they were added in (UI overlap is painter's order). Then, in each space, a command joins
+/// an earlier run of its texture (and clip) across layers when it overlaps nothing drawn in between,
+/// so the picture is the same and the backend changes texture less often.
 /// </summary>
 public sealed class DrawList
 {
@@ -26,6 +28,15 @@ public sealed class DrawList
     private int _clipCount = 1;
     private ushort _clip;
     private bool _sorted;
+
+    // Batching across layers: the next command of each command's run, the runs' kinds (texture and
+    // clip) and bounds, and the resulting draw order (command indices).
+    private const int RunsLookedBack = 48;
+    private int[] _order = new int[4096];
+    private int[] _next = new int[4096];
+    private int[] _runHead = new int[256], _runTail = new int[256];
+    private long[] _runKind = new long[256];
+    private Vector2[] _runMin = new Vector2[256], _runMax = new Vector2[256];
 
     /// <summary>The frame's list: renderers fill it, the overlay pass adds to it, the backend draws it.</summary>
     public static DrawList Current { get; } = new();
@@ -61,7 +72,77 @@ public sealed class DrawList
     {
         if (_sorted) return;
         Array.Sort(_keys, 0, Count);
+        BatchAcrossLayers();
         _sorted = true;
+    }
+
+    /// <summary>
+    /// Runs by texture (and clip) in each space apart; a command moves back to the latest earlier run
+    /// of its own kind when it overlaps none of the runs in between.
+    /// </summary>
+    private void BatchAcrossLayers()
+    {
+        if (_order.Length < Count)
+        {
+            _order = new int[_commands.Length];
+            _next = new int[_commands.Length];
+        }
+        int world = 0;
+        while (world < Count && (_keys[world] >> 63) == 0) world++;
+        int k = JoinRuns(0, world, 0);
+        JoinRuns(world, Count, k);
+    }
+
+    private int JoinRuns(int from, int to, int k)
+    {
+        int runs = 0;
+        for (int i = from; i < to; i++)
+        {
+            int ci = (int)(_keys[i] & SequenceMask);
+            ref readonly var c = ref _commands[ci];
+            var min = c.Min;
+            var max = c.Max;
+            // A flashing command keeps a run of its own: the backend switches shader around it.
+            long kind = (c.Flags & DrawFlags.Flash) != 0 ? long.MinValue + i : ((long)c.Clip << 32) | (uint)c.TextureId;
+            int target = -1;
+            int stop = Math.Max(0, runs - RunsLookedBack);
+            for (int r = runs - 1; r >= stop; r--)
+            {
+                if (_runKind[r] == kind)
+                {
+                    target = r;
+                    break;
+                }
+                // Touching counts as overlapping: filtered edges share a pixel.
+                if (min.X <= _runMax[r].X && _runMin[r].X <= max.X && min.Y <= _runMax[r].Y && _runMin[r].Y <= max.Y) break;
+            }
+            _next[ci] = -1;
+            if (target >= 0)
+            {
+                _next[_runTail[target]] = ci;
+                _runTail[target] = ci;
+                _runMin[target] = Vector2.Min(_runMin[target], min);
+                _runMax[target] = Vector2.Max(_runMax[target], max);
+                continue;
+            }
+            if (runs == _runHead.Length)
+            {
+                int n = runs * 2;
+                Array.Resize(ref _runHead, n);
+                Array.Resize(ref _runTail, n);
+                Array.Resize(ref _runKind, n);
+                Array.Resize(ref _runMin, n);
+                Array.Resize(ref _runMax, n);
+            }
+            _runHead[runs] = _runTail[runs] = ci;
+            _runKind[runs] = kind;
+            _runMin[runs] = min;
+            _runMax[runs] = max;
+            runs++;
+        }
+        for (int r = 0; r < runs; r++)
+            for (int ci = _runHead[r]; ci >= 0; ci = _next[ci]) _order[k++] = ci;
+        return k;
     }
 
     /// <summary>A command in the order it was added.</summary>
@@ -71,7 +152,7 @@ public sealed class DrawList
     public ref readonly DrawCommand InDrawOrder(int index)
     {
         Finish();
-        return ref _commands[(int)(_keys[index] & SequenceMask)];
+        return ref _commands[_order[index]];
     }
 
     public TextRun Text(int index) => _texts[index];

@@ -2,8 +2,8 @@ namespace VesprQ.Engine.Ui;
 
 /// <summary>
 /// The frame-time readout: the real time and rate of the drawn frames at the top-left, the window
-/// size beside it, and under them the simulation, draw-list and present times, smoothed over the
-/// drawn frames and drawn in the overlay pass. Text is only formatted again when the shown figures
+/// size beside it, under them the simulation, draw-list and present times, smoothed over the
+/// drawn frames, and the quads and draw calls of the latest drawn frame; drawn in the overlay pass. Text is only formatted again when the shown figures
 /// change.
 /// </summary>
 public sealed class FrameTimeOverlay : Component
@@ -24,6 +24,8 @@ public sealed class FrameTimeOverlay : Component
     private string _timeText = "";
     private string _partsText = "";
     private int _shownW, _shownH;
+    private int _shownQuads = -1, _shownCalls = -1;
+    private string _batchText = "";
     private string _sizeText = "";
 
     /// <summary>Smoothed real frame time in seconds.</summary>
@@ -33,6 +35,9 @@ public sealed class FrameTimeOverlay : Component
 
     /// <summary>"sim 1.2  draw 0.8  present 14.6 ms": where the frame's time went.</summary>
     public string PartsText => _partsText;
+
+    /// <summary>"578 quads in 23 draw calls": what the latest drawn frame submitted.</summary>
+    public string BatchText => _batchText;
 
     protected internal override void OnGui()
     {
@@ -61,6 +66,12 @@ public sealed class FrameTimeOverlay : Component
             _shownParts = parts;
             _partsText = UiFormat.FrameParts(_sim, _draw, _present);
         }
+        if (t.Quads != _shownQuads || t.DrawCalls != _shownCalls)
+        {
+            _shownQuads = t.Quads;
+            _shownCalls = t.DrawCalls;
+            _batchText = UiFormat.Batches(t.Quads, t.DrawCalls);
+        }
         if (UiScreen.Width != _shownW || UiScreen.Height != _shownH)
         {
             _shownW = UiScreen.Width;
@@ -71,6 +82,7 @@ public sealed class FrameTimeOverlay : Component
         UiOverlay.Label(0, 0, _timeText, size, Color.White);
         UiOverlay.Label(resolutionX, 0, _sizeText, size, Color.White);
         UiOverlay.Label(0, size * 1.3f, _partsText, size, Color.White);
+        UiOverlay.Label(0, size * 2.6f, _batchText, size, Color.White);
     }
 
     private static int HashTenths(float a, float b, float c) =>

@@ -41,6 +41,9 @@ public static class UiFormat
     public static string FrameParts(float simulation, float draw, float present) =>
         string.Format(Culture, "sim {0:0.0}  draw {1:0.0}  present {2:0.0} ms", simulation * 1000f, draw * 1000f, present * 1000f);
 
+    /// <summary>"578 quads in 23 draw calls".</summary>
+    public static string Batches(int quads, int drawCalls) => Integer(quads) + " quads in " + Integer(drawCalls) + " draw calls";
+
     /// <summary>Any composite format in the invariant culture.</summary>
     public static string Format(string format, params object?[] args) => string.Format(Culture, format, args);
 }

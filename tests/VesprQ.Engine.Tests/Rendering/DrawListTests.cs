@@ -74,6 +74,29 @@ public class DrawListTests
         Assert.Equal(SortingLayers.IndexOf("Default"), d);
     }
 
+    [Fact]
+    public void A_sprite_joins_an_earlier_run_of_its_texture_across_layers_only_past_what_it_does_not_overlap()
+    {
+        using var host = HostWithCamera();
+        MakeSprite(host, "back", new Vector2(-3f, 0f), Tex, "Background");
+        MakeSprite(host, "middle", new Vector2(0f, 0f), Tex2, "Default");
+        MakeSprite(host, "front, clear of the middle", new Vector2(3f, 0f), Tex, "Foreground");
+        MakeSprite(host, "front, over the middle", new Vector2(0.2f, 0f), Tex, "Foreground");
+        host.Run(1);
+        var list = DrawList.Current;
+        var lefts = new List<float>();
+        var textures = new List<int>();
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly var c = ref list.InDrawOrder(i);
+            lefts.Add(MathF.Round(c.Min.X, 2));
+            textures.Add(c.TextureId);
+        }
+        // The clear one is drawn with the back one; the one over the middle stays after it.
+        Assert.Equal([-3.5f, 2.5f, -0.5f, -0.3f], lefts);
+        Assert.Equal([Tex.Id, Tex.Id, Tex2.Id, Tex.Id], textures);
+    }
+
     private sealed class ScreenDrawer : Component
     {
         protected internal override void OnGui()

@@ -20,6 +20,7 @@ public class FrameTimingsTests
             host.RunGuiPass();
             Now += 30;
             host.Timings.ReportPresent(30);
+            host.Timings.ReportBatches(578, 23);
         }
 
         public void Dispose() { }
@@ -43,6 +44,7 @@ public class FrameTimingsTests
         Assert.Equal(0.030f, host.Timings.Present, 5);
         Assert.Equal("40.0 ms (25 fps)", overlay.TimeText);
         Assert.Equal("sim 5.0  draw 5.0  present 30.0 ms", overlay.PartsText);
+        Assert.Equal("578 quads in 23 draw calls", overlay.BatchText);
     }
 
     [Fact]
