@@ -27,6 +27,12 @@ public class SmartRotationObject : Behaviour, ICanTakeDamage
     /// <summary>Played on every hit.</summary>
     [Setting] public AudioClip? soundHit;
 
+    /// <summary>The whoosh as the weight sweeps through the bottom of each swing, heard near the hero.</summary>
+    [Setting] public AudioClip? soundSwing;
+
+    /// <summary>How near the hero hears the whoosh, units.</summary>
+    [Setting] public float swingSoundRange = 7f;
+
     /// <summary>Swing from the start, or only once hit.</summary>
     [Setting] public StartRotate startAction = StartRotate.AutoRotate;
 
@@ -142,6 +148,7 @@ public class SmartRotationObject : Behaviour, ICanTakeDamage
             return;
         }
         float p = _percent + dt * speed / span;
+        if (_percent < 0.5f && p >= 0.5f && soundSwing != null && HeroWithin(swingSoundRange)) SoundManager.PlaySfx(soundSwing);
         float z = _from + (_to - _from) * Platforms.WaypointLeg.Ease(Math.Clamp(p, 0f, 1f), easeAmount);
         if (p >= 1f)
         {
@@ -155,6 +162,12 @@ public class SmartRotationObject : Behaviour, ICanTakeDamage
             _percent = MathF.Max(p, 0f);
         }
         Transform.Angle = z - angle;
+    }
+
+    private bool HeroWithin(float range)
+    {
+        var hero = ProximityLoop.Hero();
+        return hero is { } h && Vector2.Distance(new Vector2(h.X, h.Y), Transform.Position2D) < range;
     }
 
     private void DrawRope()

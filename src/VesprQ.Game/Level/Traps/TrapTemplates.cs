@@ -226,6 +226,7 @@ public static class TrapTemplates
         swing.ropeLength = 3f;
         swing.objectLocalWaypoints = [anchor.Transform, blade.Transform];
         swing.soundHit = Assets.Sfx("metal_clang");
+        swing.soundSwing = Assets.Sfx("blade_whoosh");
         var line = o.AddComponent<LineRenderer>();
         line.sortingLayerName = "Enemies";
         line.sortingOrder = 0;
