@@ -82,6 +82,21 @@ public static class GameApp
         if (gm != null) w.WriteNumber("point", gm.Point);
         else w.WriteNull("point");
 
+        var boss = Bosses.BossManager.Current;
+        if (boss != null)
+        {
+            w.WriteStartObject("boss");
+            w.WriteString("name", boss.BossName);
+            w.WriteNumber("health", boss.CurrentHealth);
+            w.WriteNumber("maxHealth", boss.MaxHealth);
+            w.WriteBoolean("isDead", boss.IsDead);
+            w.WriteEndObject();
+        }
+        else
+        {
+            w.WriteNull("boss");
+        }
+
         w.WriteStartObject("store");
         w.WriteNumber("LevelHighest", GlobalValue.LevelHighest);
         w.WriteNumber("SavedCoins", GlobalValue.SavedCoins);

@@ -1,4 +1,5 @@
 using VesprQ.Engine;
+using VesprQ.Game.Bosses;
 using VesprQ.Game.Combat;
 using VesprQ.Game.Core;
 using VesprQ.Game.Enemies;
@@ -36,6 +37,7 @@ public static class TemplateRegistry
         ServiceTemplates.Register();
         EnemyTemplates.Register();
         ArmedEnemyTemplates.Register();
+        BossTemplates.Register();
         HeroTemplates.Register();
         ItemTemplates.Register();
         FloatingTextTemplate.Register();

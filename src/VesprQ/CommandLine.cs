@@ -44,7 +44,7 @@ public sealed class CommandLine
           --record FILE           write what the player does as an input script
           --dump-state FILE       write the game's state as JSON when the run ends
           --data-dir DIR          keep saves and the log in DIR
-          --seed N                seed the game's random source
+          --seed N                seed the game's random source (1 with --replay or --record)
           --level N               start straight in level N
           --map FILE              play a Tiled map file
           --scene NAME            start straight in a scene ("story1", "story end game", "MainMenu")

@@ -12,6 +12,9 @@ namespace VesprQ;
 
 public static class Program
 {
+    /// <summary>The seed of a game played from or recorded to an input script when no --seed is given.</summary>
+    public const int ReplaySeed = 1;
+
     public static int Main(string[] args)
     {
         var cl = CommandLine.Parse(args, out var error);
@@ -122,8 +125,9 @@ public static class Program
             return 2;
         }
         Log.OpenFile(Path.Combine(data, "vespr-q.log"));
+        // A recorded or replayed game is the same game only from the same seed: scripts default to one.
         if (cl.Seed is { } seed) GameRandom.Seed(seed);
-        else GameRandom.Seed(Environment.TickCount);
+        else GameRandom.Seed(cl.Replay != null || cl.Record != null ? ReplaySeed : Environment.TickCount);
 
         AudioSettings.Muted = cl.Mute;
         if (cl.Headless && cl.Screenshot != null) Log.Warning("--screenshot needs a window; ignored with --headless.");

@@ -23,6 +23,7 @@ if (Want("items")) new ItemsPainter().Paint(paths);
 if (Want("effects")) new EffectsPainter().Paint(paths);
 if (Want("ui")) new UiPainter().Paint(paths);
 if (Want("enemies")) new EnemiesPainter().Paint(paths);
+if (Want("bosses")) new BossesPainter().Paint(paths);
 if (Want("icon")) new IconPainter().Paint(paths);
 if (Want("platforms")) new PlatformsPainter().Paint(paths);
 if (Want("switches")) new SwitchesPainter().Paint(paths);

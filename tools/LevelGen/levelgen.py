@@ -151,6 +151,19 @@ class Level:
         """A decoration template standing on the surface `row` at column x (torches, flags)."""
         return self.obj(cls, x + 0.5, row, name=name, point=True)
 
+    def path(self, points, name=""):
+        """A "Path" polyline through `points` (x, y in tiles from the map's top-left); its points are
+        spots a boss teleports or flies to, or waypoints."""
+        x0, y0 = points[0]
+        o = self.obj("Path", x0, y0, name=name)
+        o["polyline"] = [{"x": (x - x0) * TILE, "y": (y - y0) * TILE} for x, y in points]
+        return o
+
+    @staticmethod
+    def ref(name, target):
+        """An object property pointing at `target` (a dict made by obj)."""
+        return {"name": name, "type": "object", "value": target["id"]}
+
     def zoom(self, x, y, w, h, size, name="Zoom"):
         """A camera zoom area (top-left x, y, size w x h tiles); `size` is half the view height inside."""
         return self.obj("ZoomZone", x, y, w, h, name=name,

@@ -379,6 +379,89 @@ public static class SfxBank
             s.Tone(0, 0.1f, 520, 560, Wave.Square, 0.4f, decay: 0.08f, duty: 0.3f);
             s.Tone(0.11f, 0.15f, 700, 760, Wave.Square, 0.4f, decay: 0.12f, duty: 0.3f);
         }));
+        // Boss one: heavy, low and clear about what is coming.
+        yield return ("boss_punch", Make(0.4f, s =>
+        {
+            s.Noise(0, 0.12f, 0.6f, 900, 300, attack: 0.01f, decay: 0.1f);
+            s.Tone(0.02f, 0.3f, 140, 50, Wave.Sine, 0.8f, decay: 0.25f);
+        }));
+        yield return ("boss_throw", Make(0.35f, s =>
+        {
+            s.Noise(0, 0.3f, 0.5f, 600, 2400, 300, attack: 0.08f, decay: 0.2f);
+            s.Tone(0, 0.25f, 220, 330, Wave.Triangle, 0.3f, attack: 0.05f, decay: 0.2f);
+        }));
+        yield return ("boss_teleport", Make(0.7f, s =>
+        {
+            s.Tone(0, 0.6f, 900, 180, Wave.Sine, 0.5f, attack: 0.02f, decay: 0.5f, vibrato: 0.2f, vibratoRate: 16);
+            s.Tone(0, 0.6f, 1350, 270, Wave.Triangle, 0.25f, attack: 0.02f, decay: 0.5f);
+            s.Noise(0, 0.5f, 0.2f, 3000, 800, 500, attack: 0.05f, decay: 0.4f);
+        }));
+        yield return ("boss_dash", Make(0.8f, s =>
+        {
+            s.Tone(0, 0.7f, 80, 160, Wave.Saw, 0.5f, attack: 0.05f, decay: 0.6f, vibrato: 0.08f, vibratoRate: 20);
+            s.Noise(0, 0.7f, 0.5f, 400, 2500, 200, attack: 0.2f, decay: 0.5f);
+        }));
+        yield return ("boss_super", Make(0.6f, s =>
+        {
+            s.Tone(0, 0.5f, 110, 40, Wave.Square, 0.5f, decay: 0.45f, duty: 0.4f);
+            s.Noise(0, 0.5f, 0.6f, 700, 150, attack: 0.005f, decay: 0.4f);
+        }));
+        yield return ("boss_flame", Make(0.9f, s =>
+        {
+            s.Noise(0, 0.85f, 0.7f, 500, 3500, 250, attack: 0.06f, decay: 0.6f);
+            s.Tone(0, 0.5f, 90, 60, Wave.Saw, 0.25f, attack: 0.04f, decay: 0.4f);
+        }));
+        yield return ("boss_rain_warn", Make(0.9f, s =>
+        {
+            s.Tone(0, 0.25f, 660, 660, Wave.Square, 0.35f, decay: 0.2f, duty: 0.3f);
+            s.Tone(0.3f, 0.25f, 660, 660, Wave.Square, 0.35f, decay: 0.2f, duty: 0.3f);
+            s.Tone(0.6f, 0.25f, 880, 880, Wave.Square, 0.35f, decay: 0.2f, duty: 0.3f);
+        }));
+        yield return ("boss_rain_fall", Make(0.6f, s =>
+        {
+            s.Noise(0, 0.55f, 0.6f, 4000, 300, 200, attack: 0.02f, decay: 0.5f);
+            s.Tone(0, 0.5f, 700, 120, Wave.Triangle, 0.3f, decay: 0.45f);
+        }));
+        yield return ("boss_dive_charge", Make(1.1f, s =>
+        {
+            s.Tone(0, 1.05f, 200, 800, Wave.Saw, 0.35f, attack: 0.3f, decay: 0.2f, vibrato: 0.04f, vibratoRate: 12);
+            s.Tone(0, 1.05f, 300, 1200, Wave.Sine, 0.25f, attack: 0.3f, decay: 0.2f);
+        }));
+        yield return ("boss_dive", Make(0.5f, s => s.Noise(0, 0.45f, 0.7f, 800, 4000, 300, attack: 0.05f, decay: 0.3f)));
+        yield return ("boss_slam", Make(0.9f, s =>
+        {
+            s.Tone(0, 0.8f, 90, 30, Wave.Sine, 0.9f, decay: 0.7f);
+            s.Noise(0, 0.6f, 0.7f, 1200, 100, attack: 0.003f, decay: 0.5f);
+        }));
+        yield return ("boss_spread", Make(0.5f, s =>
+        {
+            for (int k = 0; k < 4; k++) s.Tone(k * 0.05f, 0.3f, 500 + 150 * k, 900 + 150 * k, Wave.Triangle, 0.3f, decay: 0.25f);
+        }));
+        yield return ("boss_tornado", Make(1.2f, s =>
+        {
+            s.Noise(0, 1.15f, 0.7f, 300, 1800, 150, attack: 0.2f, decay: 0.8f);
+            s.Tone(0, 1.1f, 120, 240, Wave.Sine, 0.3f, attack: 0.2f, decay: 0.8f, vibrato: 0.3f, vibratoRate: 5);
+        }));
+        yield return ("boss_boomerang", Make(0.6f, s =>
+        {
+            for (int k = 0; k < 4; k++) s.Noise(k * 0.14f, 0.1f, 0.5f, 1500, 600, 300, attack: 0.02f, decay: 0.08f);
+        }));
+        yield return ("boss_catch", Make(0.3f, s =>
+        {
+            s.Tone(0, 0.2f, 180, 120, Wave.Square, 0.4f, decay: 0.18f, duty: 0.3f);
+            s.Noise(0, 0.08f, 0.4f, 2500, 800, 400, decay: 0.06f);
+        }));
+        yield return ("boss_hurt", Make(0.4f, s =>
+        {
+            s.Tone(0, 0.35f, 260, 140, Wave.Saw, 0.5f, decay: 0.3f, vibrato: 0.1f, vibratoRate: 25);
+            s.Noise(0, 0.1f, 0.4f, 2000, 500, decay: 0.08f);
+        }));
+        yield return ("boss_die", Make(1.8f, s =>
+        {
+            s.Tone(0, 1.7f, 160, 40, Wave.Saw, 0.6f, attack: 0.05f, decay: 1.5f, vibrato: 0.1f, vibratoRate: 9);
+            s.Tone(0, 1.7f, 240, 60, Wave.Saw, 0.3f, attack: 0.05f, decay: 1.4f);
+            s.Noise(0, 1.2f, 0.4f, 800, 100, attack: 0.05f, decay: 1.0f);
+        }));
     }
 
     // Loudness of a finished effect (dB, its loudest 100 ms): interface sounds and the long hum sit

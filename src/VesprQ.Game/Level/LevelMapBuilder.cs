@@ -41,6 +41,7 @@ public static class LevelMapBuilder
     {
         private readonly Dictionary<int, SceneObject> _byId = new();
         private readonly List<PendingReference> _references = new();
+        private readonly List<(SceneObject Made, TiledObject Source)> _fromTemplates = new();
         private readonly string _file = map.Path;
         private bool _hasLimits;
         private Vector2 _limitsMin, _limitsMax;
@@ -73,6 +74,7 @@ public static class LevelMapBuilder
             }
 
             foreach (var r in _references) ResolveReference(r);
+            foreach (var (made, source) in _fromTemplates) CheckSettings(made, source);
 
             var limits = new SceneObject("Camera Limits");
             var lc = limits.AddComponent<LevelCameraLimits>();
@@ -90,6 +92,21 @@ public static class LevelMapBuilder
             limits.Transform.SetParent(root.Transform, keepWorld: false);
             root.AddComponent<LevelMapObjects>().Fill(_byId);
             return root;
+        }
+
+        private readonly List<(string Setting, string Message)> _settingProblems = new();
+
+        /// <summary>What the object's own components say about how its settings fit together.</summary>
+        private void CheckSettings(SceneObject made, TiledObject source)
+        {
+            for (int i = 0; i < made.ComponentCount; i++)
+            {
+                if (made.GetComponentAt(i) is not ICheckSettings check) continue;
+                _settingProblems.Clear();
+                check.CheckSettings(_settingProblems);
+                foreach (var (setting, message) in _settingProblems)
+                    Problem(source.Id, setting, $"class \"{source.Class}\": {message}");
+            }
         }
 
         private void Problem(int objectId, string property, string message, bool blocking = false) =>
@@ -439,6 +456,7 @@ public static class LevelMapBuilder
                 return null;
             }
             var o = ObjectCloner.Clone(template);
+            _fromTemplates.Add((o, obj));
             if (obj.Name.Length > 0) o.Name = obj.Name;
             o.Transform.Position = Anchor(obj).ToVector3() + new Vector3(0f, 0f, template.Transform.Position.Z);
             o.Transform.Angle = template.Transform.Angle - obj.Rotation;

@@ -53,8 +53,8 @@ public static class LevelMapCheck
         }
         if (!whole) return root;
         if (start == null) problems.Add(new LevelMapProblem(file, 0, "", "no start point: place a point of class \"StartPoint\""));
-        if (root.GetComponentInChildren<GameFinishFlag>(includeInactive: true) == null)
-            problems.Add(new LevelMapProblem(file, 0, "", "no finish: place an object of class \"GameFinishFlag\""));
+        if (root.GetComponentInChildren<GameFinishFlag>(includeInactive: true) == null && !HasFinishingBoss(root))
+            problems.Add(new LevelMapProblem(file, 0, "", "no finish: place an object of class \"GameFinishFlag\" (or a boss whose death finishes the level)"));
         return root;
     }
 
@@ -67,6 +67,22 @@ public static class LevelMapCheck
         foreach (var o in map.Objects)
             if (o.TemplatePath.Length > 0 && !files.Contains(o.TemplatePath)) files.Add(o.TemplatePath);
         return files;
+    }
+
+    private static bool HasFinishingBoss(SceneObject root)
+    {
+        var found = new List<ILevelFinisher>();
+        Collect(root, found);
+        foreach (var f in found)
+            if (f.FinishesLevel) return true;
+        return false;
+    }
+
+    private static void Collect(SceneObject o, List<ILevelFinisher> into)
+    {
+        for (int i = 0; i < o.ComponentCount; i++)
+            if (o.GetComponentAt(i) is ILevelFinisher f) into.Add(f);
+        for (int i = 0; i < o.Transform.ChildCount; i++) Collect(o.Transform.GetChild(i).Owner, into);
     }
 
     /// <summary>

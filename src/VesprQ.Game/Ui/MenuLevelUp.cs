@@ -36,6 +36,8 @@ public sealed class MenuLevelUp : Behaviour
         int numStar = 0;
         for (int i = 1; i <= 3; i++)
             if (GlobalValue.IsScrollLevelAte(i)) numStar++;
+        // A boss's winning death gives all three stars, scrolls or not.
+        if (GameManager.Instance is { } gm) numStar = Math.Max(numStar, Math.Clamp(gm.MissionStarCollected, 0, 3));
         NumStar = numStar;
         // A worse replay never lowers what the level map shows.
         if (numStar > GlobalValue.GetLevelNumberStar(level)) GlobalValue.SetLevelNumberStar(level, numStar);

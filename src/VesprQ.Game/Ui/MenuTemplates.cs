@@ -3,6 +3,7 @@ using VesprQ.Engine;
 using VesprQ.Engine.Ui;
 using Color = VesprQ.Engine.Color;
 
+using VesprQ.Game.Bosses;
 using VesprQ.Game.Level;
 using VesprQ.Game.Presentation;
 using VesprQ.Game.Services;
@@ -232,6 +233,8 @@ public static class MenuTemplates
         // Top right: pause.
         RoundButton(hud, "Pause", TopRight, new Vector2(-16, 14), 84, "round_pause", mm.Pause);
 
+        BuildBossBar(hud);
+
         // Right edge: the invincibility item with its stock.
         var god = hud.AddComponent<GodActiveUI>();
         var godBtn = DiscButton(hud, "God", TopRight, new Vector2(-20, 130), 78, "icon_god", god.Active);
@@ -239,6 +242,32 @@ public static class MenuTemplates
         var badge = Picture(godBtn.Owner, "Badge", TopRight, new Vector2(6, -6), new Vector2(36, 36), "button_round", new Color(1f, 0.4f, 0.35f));
         god.godLeftTxt = Label(badge.Owner, "Count", Centre, new Vector2(0, -2), new Vector2(30, 26), "0", 22f);
         return hud;
+    }
+
+    /// <summary>The boss's bar across the top, under the scroll slots, hidden until a boss's fight starts.</summary>
+    private static void BuildBossBar(SceneObject hud)
+    {
+        var holder = UiFactory.Element(hud, "BossBar", Top, new Vector2(0, 184), new Vector2(500, 66)).Owner;
+        holder.AddComponent<CanvasGroup>().blocksInput = false;
+        var plate = Picture(holder, "Plate", Centre, Vector2.Zero, new Vector2(500, 66), "panel_dark");
+        var icon = Picture(plate.Owner, "Icon", Left, new Vector2(8, 0), new Vector2(58, 58), "icon_boss");
+        var barBack = Picture(plate.Owner, "Bar", Left, new Vector2(76, 0), new Vector2(408, 30), "bar_back");
+        barBack.borderScale = 0.5f;
+        var fillHolder = UiFactory.Stretched(barBack.Owner, "FillArea", 5, 5, 5, 5).Owner;
+        var fill = UiFactory.Element(fillHolder, "Fill", new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
+        fill.anchorMin = new Vector2(0, 0);
+        fill.anchorMax = new Vector2(1, 1);
+        fill.pivot = new Vector2(0, 0.5f);
+        fill.sizeDelta = Vector2.Zero;
+        fill.anchoredPosition = Vector2.Zero;
+        var fillImg = fill.Owner.AddComponent<Image>();
+        fillImg.sprite = MenuArt.Get("bar_fill_red");
+        fillImg.color = new Color(1f, 0.55f, 0.2f);
+        fillImg.borderScale = 0.4f;
+        fillImg.raycastTarget = false;
+        var bar = holder.AddComponent<BossHealthBar>();
+        bar.bossIcon = icon;
+        bar.forceGroundSprite = fill.Transform;
     }
 
     // ---------------- pause ----------------

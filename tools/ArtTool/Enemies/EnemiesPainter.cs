@@ -10,9 +10,10 @@ public enum Gear { Spear, Bow, Blade, Bomb, Staff }
 
 /// <summary>
 /// The enemies (slime, spear goblin, archer, knight, thrower, summoner, bat, spider, bomber bird,
-/// walking bomb, hedgehog, the cannon on its stand) and the three bosses, all facing right, each
-/// with idle, walk, attack, hurt and dead clips; the walking bomb also blinks, the cannon's barrel
-/// is a frame of its own, and the mine has an on and an off frame.
+/// walking bomb, hedgehog, the cannon on its stand), all facing right, each with idle, walk,
+/// attack, hurt and dead clips; the walking bomb also blinks, the cannon's barrel is a frame of its
+/// own, and the mine has an on and an off frame. The bosses have pages of their own
+/// (<see cref="BossesPainter"/>).
 /// </summary>
 public sealed class EnemiesPainter
 {
@@ -42,12 +43,6 @@ public sealed class EnemiesPainter
         a.Add("mine_on_00", Sprite.Paint(new Sprite(200, 200, 100, 180), c => Mine(c, true)));
         a.Add("mine_off_00", Sprite.Paint(new Sprite(200, 200, 100, 180), c => Mine(c, false)));
         a.Save(paths.Atlases);
-        // The bosses are big enough to need a page of their own.
-        var b = new AtlasBuilder("bosses");
-        Boss(b, "boss1", Ink.Hex(0xD9453A), Ink.Hex(0xF2E6D0), 0);
-        Boss(b, "boss2", Ink.Hex(0xC98A3E), Ink.Hex(0x7A4A2A), 1);
-        Boss(b, "boss3", Ink.Hex(0x8FB8F0), Ink.Hex(0xFFFFFF), 2);
-        b.Save(paths.Atlases);
     }
 
     static void Creature(AtlasBuilder a, string name, Action<SKCanvas, Mood, float> draw)
@@ -505,116 +500,7 @@ public sealed class EnemiesPainter
         c.Restore();
     }
 
-    /// <summary>A big horned brute about three world units tall; the look picks club, boulder or ice shard.</summary>
-    static void Boss(AtlasBuilder a, string name, SKColor skin, SKColor horn, int look)
-    {
-        var clips = new (string state, Mood mood, int frames, float fps, bool loop)[]
-        {
-            ("idle", Mood.Idle, 4, 6, true), ("walk", Mood.Walk, 6, 8, true), ("attack1", Mood.Attack, 5, 10, false),
-            ("attack2", Mood.Attack, 5, 10, false), ("hurt", Mood.Hurt, 2, 10, false), ("dead", Mood.Dead, 5, 8, false),
-        };
-        foreach (var (state, mood, frames, fps, loop) in clips)
-            a.Clip($"{name}_{state}", fps, loop, frames, i => Sprite.Paint(new Sprite(640, 560, 300, 520), c =>
-            {
-                float t = i / (float)(loop ? frames : frames - 1);
-                BossPose(c, skin, horn, look, mood, state == "attack2", t);
-            }));
-    }
-
-    internal static void BossPose(SKCanvas c, SKColor skin, SKColor horn, int look, Mood m, bool second, float t)
-    {
-        float bob = m == Mood.Idle ? 4 * Wave(t) : m == Mood.Walk ? -10 * MathF.Abs(Wave(t / 2)) : 0;
-        float swing = m == Mood.Walk ? 22 * Wave(t) : 0;
-        float lean = m == Mood.Hurt ? -10 : m == Mood.Attack ? 14 * MathF.Sin(t * MathF.PI) : 0;
-        float arm = m == Mood.Attack ? (second ? -160 + 200 * t : 170 - 190 * t) : 20 + 6 * Wave(t);
-        c.Save();
-        if (m == Mood.Dead)
-        {
-            c.RotateDegrees(-85 * MathF.Min(1, t * 1.2f), -60, 0);
-            c.Translate(0, 40 * t);
-        }
-        c.Translate(0, bob);
-        var pants = look == 0 ? Ink.Hex(0x3A3160) : look == 1 ? Ink.Hex(0x6E4029) : Ink.Hex(0x4F4684);
-        foreach (float s in new[] { -1f, 1f })
-        {
-            var hip = new SKPoint(s * 40, -150);
-            var foot = Ink.Polar(hip, 130, s * swing);
-            Ink.Limb(c, 46, s < 0 ? Ink.Darken(pants, 0.2f) : pants, hip, foot);
-            Ink.Limb(c, 40, Ink.Darken(skin, 0.3f), foot, new SKPoint(foot.X + 30, foot.Y));
-        }
-        c.RotateDegrees(lean, 0, -150);
-        // Back arm.
-        Ink.Limb(c, 40, Ink.Darken(skin, 0.2f), new SKPoint(-70, -300), new SKPoint(-100, -220), new SKPoint(-92, -150));
-        using (var torso = Ink.Blob(new SKPoint(-90, -140), new SKPoint(-110, -260), new SKPoint(-60, -330), new SKPoint(60, -330), new SKPoint(110, -260), new SKPoint(90, -140), new SKPoint(0, -120)))
-            Ink.Shape(c, torso, skin);
-        Ink.RoundRect(c, new SKRect(-96, -176, 96, -146), 8, look == 2 ? Ink.Hex(0x3D8BE8) : Ink.Hex(0xFFC83D));
-        using (var belly = Ink.Blob(new SKPoint(-50, -180), new SKPoint(-60, -250), new SKPoint(0, -280), new SKPoint(60, -250), new SKPoint(50, -180)))
-            Ink.Shape(c, belly, Ink.Lighten(skin, 0.25f), 0);
-        // Head with horns (or ears for the yeti).
-        foreach (float s in new[] { -1f, 1f })
-        {
-            using var h = new SKPath();
-            h.MoveTo(s * 30, -390); h.QuadTo(s * 80, -420, s * 70, -470); h.QuadTo(s * 56, -420, s * 10, -405); h.Close();
-            Ink.Shape(c, h, horn);
-        }
-        Ink.Circle(c, 10, -370, 64, skin);
-        if (look == 2)
-        {
-            using var fur = Ink.Blob(new SKPoint(-60, -360), new SKPoint(-40, -430), new SKPoint(20, -440), new SKPoint(70, -420), new SKPoint(76, -380), new SKPoint(20, -400));
-            Ink.Shape(c, fur, SKColors.White, Ink.Line, 0.1f, 0.2f);
-        }
-        Eyes(c, 8, -380, 16, m, 40);
-        using (var mouth = new SKPath())
-        {
-            mouth.MoveTo(-10, -336); mouth.QuadTo(30, -316, 64, -340); mouth.QuadTo(30, -330, -10, -336); mouth.Close();
-            Ink.Flat(c, mouth, Ink.Hex(0x5A1A2A), 3.5f);
-        }
-        foreach (float x in new[] { 4f, 48f })
-        {
-            using var tusk = new SKPath();
-            tusk.MoveTo(x, -334); tusk.LineTo(x + 10, -334); tusk.LineTo(x + 5, -356); tusk.Close();
-            Ink.Flat(c, tusk, Ink.Hex(0xFFF6E0), 2.5f);
-        }
-        // Front arm holding the weapon.
-        var shoulder = new SKPoint(70, -300);
-        var elbow = Ink.Polar(shoulder, 70, arm);
-        var hand = Ink.Polar(elbow, 70, arm + 20);
-        Weapon(c, hand, arm + 20, look);
-        Ink.Limb(c, 44, skin, shoulder, elbow, hand);
-        Ink.Circle(c, hand.X, hand.Y, 26, Ink.Darken(skin, 0.1f));
-        c.Restore();
-    }
-
-    static void Weapon(SKCanvas c, SKPoint hand, float angle, int look)
-    {
-        switch (look)
-        {
-            case 0:
-                {
-                    // Studded club.
-                    var tip = Ink.Polar(hand, 170, angle);
-                    Ink.Limb(c, 24, Ink.Hex(0x8A5A34), Ink.Polar(hand, -20, angle), Ink.Polar(hand, 60, angle));
-                    Ink.Limb(c, 50, Ink.Hex(0xA0643A), Ink.Polar(hand, 60, angle), tip);
-                    for (int k = 0; k < 4; k++) Ink.Circle(c, Ink.Polar(hand, 80 + k * 28, angle).X + 22, Ink.Polar(hand, 80 + k * 28, angle).Y, 7, Ink.Hex(0xBFC9D6), 3);
-                    break;
-                }
-            case 1:
-                {
-                    var at = Ink.Polar(hand, 40, angle);
-                    using var rock = Ink.Blob(new SKPoint(at.X - 50, at.Y), new SKPoint(at.X - 30, at.Y - 44), new SKPoint(at.X + 30, at.Y - 50), new SKPoint(at.X + 54, at.Y), new SKPoint(at.X + 20, at.Y + 40), new SKPoint(at.X - 30, at.Y + 36));
-                    Ink.Shape(c, rock, Ink.Hex(0xC07B4A));
-                    break;
-                }
-            default:
-                {
-                    var tip = Ink.Polar(hand, 180, angle);
-                    var n = Ink.Polar(new SKPoint(0, 0), 22, angle + 90);
-                    using var shard = new SKPath();
-                    shard.MoveTo(hand.X + n.X, hand.Y + n.Y); shard.LineTo(tip); shard.LineTo(hand.X - n.X, hand.Y - n.Y); shard.Close();
-                    Ink.Glow(c, tip.X, tip.Y, 60, Ink.Hex(0x8FD6FF), 0.6f);
-                    Ink.Shape(c, shard, Ink.Hex(0xBFE8FF), Ink.Line, 0.5f, 0.3f);
-                    break;
-                }
-        }
-    }
+    /// <summary>A boss in one of its common poses; the story pictures and portraits draw the bosses with it.</summary>
+    internal static void BossPose(SKCanvas c, SKColor skin, SKColor horn, int look, Mood m, bool second, float t) =>
+        BossesPainter.CommonPose(c, skin, horn, look, m, second, t);
 }
