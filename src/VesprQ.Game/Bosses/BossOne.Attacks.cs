@@ -11,9 +11,6 @@ namespace VesprQ.Game.Bosses;
 // Boss one's special attacks, each a timed sequence that raises its flag while it runs.
 public partial class BossOne
 {
-    /// <summary>Made where the boss vanishes and where it comes back.</summary>
-    [Setting] public SceneObject? disappearFX;
-
     private SceneObject? _BA_bullet;
     private bool TA_allowSpawn;
     private bool allowThrowObject;

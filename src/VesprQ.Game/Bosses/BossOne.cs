@@ -101,6 +101,9 @@ public partial class BossOne : BossManager, ICanTakeDamage, IListener, ICheckSet
 
     [Setting] public AudioClip? disappearSound;
 
+    /// <summary>Made where the boss vanishes and where it comes back.</summary>
+    [Setting] public SceneObject? disappearFX;
+
     /// <summary>Its children mark the spots the boss teleports to.</summary>
     [Setting] public Transform? disappearPointGroup;
 

@@ -5,7 +5,7 @@ using VesprQ.Game.PlayTesting;
 namespace VesprQ.Game.Tests.Levels;
 
 /// <summary>
-/// What every shipped level map promises the player: one start and one finish, three scrolls
+/// What every shipped level map promises the player: one start and one finish (a flag, or the boss of a boss level), three scrolls
 /// (one of each), at least two checkpoints, and a dead zone at the bottom of every column the
 /// ground layer leaves open, so a fall into any pit ends in a death instead of an endless drop.
 /// </summary>
@@ -49,7 +49,9 @@ public sealed class ShippedLevelMapsTests
         }
 
         Assert.Equal(1, counts.GetValueOrDefault("StartPoint"));
-        Assert.Equal(1, counts.GetValueOrDefault("GameFinishFlag"));
+        // A boss level ends with its boss's death instead of a flag.
+        int bosses = counts.Where(c => System.Text.RegularExpressions.Regex.IsMatch(c.Key, @"^Boss\d+$")).Sum(c => c.Value);
+        Assert.Equal(1, counts.GetValueOrDefault("GameFinishFlag") + bosses);
         foreach (var scroll in new[] { "Scroll1", "Scroll2", "Scroll3" }) Assert.Equal(1, counts.GetValueOrDefault(scroll));
         Assert.InRange(counts.GetValueOrDefault("Checkpoint"), 2, int.MaxValue);
 
