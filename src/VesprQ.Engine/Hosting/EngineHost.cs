@@ -22,6 +22,8 @@ public sealed class EngineHost : IDisposable
         _clock = clock ?? new FrameClock();
         Time.Reset();
         MainThread.Clear();
+        // A new host starts its frame count again: overlay requests left by an earlier host are not this one's.
+        Ui.UiOverlay.Clear();
         Input.State = InputState;
         Scene.Current.Clear();
         Scene = new Scene();
