@@ -8,19 +8,31 @@ namespace VesprQ.Engine;
 /// </summary>
 public static class MainThread
 {
-    private static readonly ConcurrentQueue<Action> Queue = new();
+    private static readonly ConcurrentQueue<(int Generation, Action Work)> Queue = new();
+    private static int _generation;
 
-    public static void Post(Action work) => Queue.Enqueue(work);
+    /// <summary>
+    /// Bumped whenever a new host starts. Work begun under one host and finished after it is gone
+    /// (a slow fetch) posts with the generation it began in and is dropped instead of running in the next.
+    /// </summary>
+    public static int Generation => Volatile.Read(ref _generation);
+
+    public static void Post(Action work) => Queue.Enqueue((Generation, work));
+
+    /// <summary>Posts work that was begun under <paramref name="generation"/>; it runs only if that host is still the one running.</summary>
+    public static void Post(int generation, Action work) => Queue.Enqueue((generation, work));
 
     internal static void RunPending()
     {
         // Work posted while running waits for the next frame.
         int n = Queue.Count;
-        for (int i = 0; i < n && Queue.TryDequeue(out var work); i++)
+        int current = Generation;
+        for (int i = 0; i < n && Queue.TryDequeue(out var item); i++)
         {
+            if (item.Generation != current) continue;
             try
             {
-                work();
+                item.Work();
             }
             catch (Exception e)
             {
@@ -29,5 +41,9 @@ public static class MainThread
         }
     }
 
-    internal static void Clear() => Queue.Clear();
+    internal static void Clear()
+    {
+        Queue.Clear();
+        Interlocked.Increment(ref _generation);
+    }
 }

@@ -142,8 +142,10 @@ public sealed class RemoteSettings : AppWideSingleton<RemoteSettings>
     {
         _started = true;
         _lastStatus = FetchStatus.Pending;
-        // The continuation runs on a pool thread: hand the result to the main thread before anything is touched.
-        Completion = fetch.ContinueWith(t => MainThread.Post(() =>
+        // The continuation runs on a pool thread: hand the result to the main thread before anything is touched,
+        // and only to the run that asked (a fetch outliving its host must not write into the next one's store).
+        int generation = MainThread.Generation;
+        Completion = fetch.ContinueWith(t => MainThread.Post(generation, () =>
         {
             if (this.Alive()) VersionFetchComplete(t);
         }), TaskScheduler.Default);

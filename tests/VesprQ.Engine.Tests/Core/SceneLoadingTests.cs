@@ -56,4 +56,20 @@ public class SceneLoadingTests : IDisposable
         _host.Step();
         Assert.Equal(0, ranOnFrame);
     }
+
+    [Fact]
+    public void Work_begun_under_an_earlier_host_is_dropped_when_it_finishes_under_a_new_one()
+    {
+        bool ran = false;
+        int generation = MainThread.Generation;
+        using var next = new EngineHost();
+        var t = new Thread(() => MainThread.Post(generation, () => ran = true));
+        t.Start();
+        t.Join();
+        next.Step();
+        Assert.False(ran);
+        MainThread.Post(MainThread.Generation, () => ran = true);
+        next.Step();
+        Assert.True(ran);
+    }
 }
