@@ -68,6 +68,10 @@ lv.planks(47, 50, B - 6)
 lv.item("DartItem", 43, B - 4)
 lv.item("DartItem", 54, B - 4)
 lv.item("Heart", 48, B - 7)
+lv.item("DartItem", 49, B - 7)
+# Darts on the floor at both ends, for a hero kiting the boss from side to side.
+lv.item("DartItem", 39, B - 1)
+lv.item("DartItem", 61, B - 1)
 lv.zoom(33, 0, 30, B + 2, 7.6, name="Arena zoom")
 
 teleport = lv.path([(41.5, B), (48.5, B), (58.5, B)], name="Teleport spots")
@@ -76,7 +80,7 @@ hover = lv.path([(44, B - 7), (48.5, B - 9), (54, B - 7)], name="Hover spots")
 SCHEDULE = ("2-3: ThrowStone, Boomerang; 2-3: TornadoAttack; 2-3: FlyingAttack, FlyingSpreadBullet; "
             "2-3: FallingObjAttack, SuperAttack; 2-3: Disappear, SpeedAttack; 2-3: FlyingThrow, Boomerang")
 boss = lv.obj("Boss1", 57.5, B, name="Oni", point=True, props=[
-    {"name": "health", "type": "int", "value": 360},
+    {"name": "health", "type": "int", "value": 300},
     {"name": "schedule", "type": "string", "value": SCHEDULE},
     lv.ref("disappearPointGroup", teleport),
     lv.ref("flyPointGroup", hover),

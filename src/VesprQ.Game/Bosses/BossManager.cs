@@ -31,8 +31,18 @@ public class BossManager : Behaviour
     /// <summary>True from the killing blow of a winning death until the level is finished.</summary>
     public bool IsWinning { get; private set; }
 
-    /// <summary>The level's boss (the first live one), or null.</summary>
-    public static BossManager? Current => FindFirst<BossManager>();
+    /// <summary>The level's boss: the first active one, else one put away after its death; null when the level has none.</summary>
+    public static BossManager? Current
+    {
+        get
+        {
+            var active = FindFirst<BossManager>();
+            if (active != null) return active;
+            var all = new List<BossManager>();
+            Scene.Current.FindAll(all, includeInactive: true);
+            return all.Count > 0 ? all[0] : null;
+        }
+    }
 
     /// <summary>
     /// The winning death: music off, the hero held and unhurtable, the arena cleared, the HUD and

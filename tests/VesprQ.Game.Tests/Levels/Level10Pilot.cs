@@ -1,0 +1,224 @@
+using System.Globalization;
+using System.Text;
+using VesprQ.Engine;
+using VesprQ.Game.Bosses;
+using VesprQ.Game.Combat;
+using VesprQ.Game.Core;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Level;
+
+namespace VesprQ.Game.Tests.Levels;
+
+/// <summary>
+/// Plays level 10 at the keyboard of the headless game, reading the level each frame: a run that
+/// jumps for the three scrolls, then the fight, keeping its distance from the boss, darting it
+/// whenever it can be hurt and stepping or jumping out of each attack's way. What it presses is
+/// recorded as level10.replay; the replay, not the pilot, is what the tests play.
+/// </summary>
+internal sealed class Level10Pilot : IBackend
+{
+    private static readonly Key[] Keys = [Key.Left, Key.Right, Key.Space, Key.K, Key.J];
+    private readonly Dictionary<Key, bool> _want = new();
+    private readonly StringBuilder _trace = new();
+    private int _frame;
+
+    // A jump in progress: frames it has held, when to let go, when to jump again in the air.
+    private int _jumpFrame = -1, _jumpHold, _airAt = -1;
+    private int _nextRunJump;
+    private int _lastThrow = -100;
+
+    /// <summary>The run's jumps: onto the plank with scroll 1, over the pit through scroll 2, up the steps to scroll 3.</summary>
+    public static readonly (float X, int Hold, int Air)[] DefaultRunJumps =
+    [
+        (9.0f, 18, 22), (12.2f, 18, 22), (18.3f, 18, 20), (25.0f, 18, 22), (28.2f, 18, 22),
+    ];
+
+    /// <summary>Run-phase jumps: when the hero passes x, jump (held this many frames), and jump again in the air that many frames later (or not).</summary>
+    public List<(float X, int Hold, int Air)> RunJumps { get; } = new();
+
+    public string Trace => _trace.ToString();
+
+    public bool CloseRequested => false;
+
+    public void Render(EngineHost host) => RenderPass.Build(host, DrawList.Current);
+
+    public void Dispose() { }
+
+    public void PollInput(InputState input)
+    {
+        foreach (var k in Keys) _want[k] = false;
+        Decide();
+        foreach (var k in Keys) input.SetKey(k, _want[k]);
+        _frame++;
+    }
+
+    private void Decide()
+    {
+        var gm = GameManager.Instance;
+        var hero = gm?.Player;
+        if (gm == null || !hero.Alive() || gm.State != GameManager.GameState.Playing || !hero!.isPlaying)
+        {
+            _jumpFrame = -1;
+            return;
+        }
+        var p = hero.Transform.Position;
+        var boss = BossManager.Current as BossOne;
+        if (_frame % 30 == 0)
+            _trace.Append(CultureInfo.InvariantCulture,
+                $"{_frame} x={p.X:0.00} y={p.Y:0.00} hp={hero.Health} darts={GlobalValue.Bullets} boss={(boss != null ? boss.CurrentHealth : -1)} at {(boss != null ? boss.Transform.Position.X : 0):0.0},{(boss != null ? boss.Transform.Position.Y : 0):0.0} attack={boss?.AttackSchedule?.LastAttack}\n");
+
+        ContinueJump(hero);
+        if (boss == null || !boss.isPlaying) Run(hero);
+        else Fight(hero, boss);
+    }
+
+    private void ContinueJump(Player hero)
+    {
+        if (_jumpFrame < 0) return;
+        int t = _frame - _jumpFrame;
+        if (t < _jumpHold) _want[Key.Space] = true;
+        else if (_airAt >= 0 && t >= _airAt && t < _airAt + _jumpHold) _want[Key.Space] = true;
+        else if (_airAt < 0 || t >= _airAt + _jumpHold) _jumpFrame = -1;
+    }
+
+    private bool Jumping => _jumpFrame >= 0;
+
+    private void Jump(int hold, int air)
+    {
+        if (Jumping) return;
+        _jumpFrame = _frame;
+        _jumpHold = hold;
+        _airAt = air;
+        _want[Key.Space] = true;
+    }
+
+    private void Run(Player hero)
+    {
+        _want[Key.Right] = true;
+        float x = hero.Transform.Position.X;
+        if (_nextRunJump < RunJumps.Count && x >= RunJumps[_nextRunJump].X && hero.isGrounded && !Jumping)
+        {
+            var (_, hold, air) = RunJumps[_nextRunJump++];
+            Jump(hold, air);
+        }
+    }
+
+    private static readonly List<SimpleProjectile> s_shots = new();
+    private static readonly List<FallingProjectileShot> s_rocks = new();
+    private static readonly List<BossSuperAttackFlame> s_flames = new();
+    private static readonly List<BossStone> s_stones = new();
+
+    /// <summary>Arena floor's ends the hero keeps inside.</summary>
+    public float ArenaLeft { get; set; } = 38.2f;
+    public float ArenaRight { get; set; } = 61.8f;
+
+    private int _fleeDir;
+    private int _fleeUntil;
+
+    private void Fight(Player hero, BossOne boss)
+    {
+        var scene = Scene.Current;
+        var hp = hero.Transform.Position;
+        float hx = hp.X, bx = boss.Transform.Position.X;
+        float dx = bx - hx;
+        int towardBoss = dx >= 0 ? 1 : -1;
+        int move = 0;
+        bool jump = false;
+
+        // Ground sweepers: tornadoes and the club. Jump them as they come close.
+        s_shots.Clear();
+        scene.FindAll(s_shots);
+        foreach (var s in s_shots)
+        {
+            if (s.Self.Layer != GameLayers.EnemyProjectile || s.IsDestroying) continue;
+            var sp = s.Transform.Position;
+            float d = sp.X - hx;
+            bool low = sp.Y < hp.Y + 1.2f;
+            if (s.Self.Name.StartsWith(BossTemplates.TornadoShot, StringComparison.Ordinal))
+            {
+                float vx = MathF.Cos(s.Transform.Angle * MathF.PI / 180f);
+                bool coming = d * vx < 0f;
+                if (low && coming && MathF.Abs(d) < 1.6f) jump = true;
+            }
+            else if (MathF.Abs(d) < 1.5f && MathF.Abs(sp.Y - (hp.Y + 0.6f)) < 1.5f)
+            {
+                // An orb close by: step away from it.
+                move = d > 0 ? -1 : 1;
+            }
+        }
+        var club = boss.BoomerangInFlight;
+        if (club != null)
+        {
+            float d = club.Transform.Position.X - hx;
+            if (MathF.Abs(d) < 1.8f) jump = true;
+        }
+
+        // Rocks over the head and flames under the feet: step out from under them.
+        s_rocks.Clear();
+        scene.FindAll(s_rocks);
+        foreach (var r in s_rocks)
+        {
+            float d = r.Transform.Position.X - hx;
+            if (r.Transform.Position.Y > hp.Y && MathF.Abs(d) < 0.75f) move = d > 0 ? -1 : 1;
+        }
+        s_flames.Clear();
+        scene.FindAll(s_flames);
+        foreach (var f in s_flames)
+        {
+            if (!f.IsArmed || f.HitPlayer) continue;
+            float d = f.Transform.Position.X - hx;
+            if (MathF.Abs(d) < 1.0f) move = d > 0 ? -1 : 1;
+        }
+        s_stones.Clear();
+        scene.FindAll(s_stones);
+        bool stoneNear = false;
+        foreach (var st in s_stones)
+        {
+            var d = st.Transform.Position - (hp + new System.Numerics.Vector3(0f, 0.6f, 0f));
+            if (d.Length() < 5f) stoneNear = true;
+        }
+
+        bool diving = boss.isFlyingAttackPrepare;
+        if (move == 0)
+        {
+            float dist = MathF.Abs(dx);
+            if (diving)
+            {
+                // Keep moving under a diving boss: it aims where the hero was.
+                if (_frame >= _fleeUntil) { _fleeDir = hx < (ArenaLeft + ArenaRight) / 2f ? 1 : -1; _fleeUntil = _frame + 40; }
+                move = _fleeDir;
+            }
+            else if (dist < 3.5f && boss.Transform.Position.Y < hp.Y + 1f)
+            {
+                move = -towardBoss;
+                bool cornered = (move < 0 && hx < ArenaLeft + 0.8f) || (move > 0 && hx > ArenaRight - 0.8f);
+                if (cornered)
+                {
+                    // Over the boss to the open side.
+                    move = towardBoss;
+                    if (dist < 2.6f) jump = true;
+                }
+            }
+            else if (dist > 7.5f)
+            {
+                move = towardBoss;
+            }
+        }
+        if (move < 0 && hx < ArenaLeft) move = 0;
+        if (move > 0 && hx > ArenaRight) move = 0;
+
+        if (move < 0) _want[Key.Left] = true;
+        if (move > 0) _want[Key.Right] = true;
+        if (jump && hero.isGrounded) Jump(18, 20);
+
+        // Darts whenever the boss can take them and the hero faces it (a stone near gets one too).
+        bool vulnerable = !boss.disapearing && !boss.isFlyingAttackPrepare && !boss.isDead;
+        bool facing = hero.isFacingRight == (towardBoss > 0);
+        if (move == 0 && !facing && !Jumping) _want[towardBoss > 0 ? Key.Right : Key.Left] = true;
+        if ((vulnerable || stoneNear) && facing && GlobalValue.Bullets > 0 && _frame - _lastThrow >= 16)
+        {
+            _want[Key.K] = true;
+            _lastThrow = _frame;
+        }
+    }
+}
