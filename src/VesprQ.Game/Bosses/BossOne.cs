@@ -279,6 +279,8 @@ public partial class BossOne : BossManager, ICanTakeDamage, IListener, ICheckSet
         checkTargetHelper = GetComponent<CheckTargetHelper>();
         anim = Owner.GetComponentInChildren<Animator>();
         _ = AttackSchedule;
+        // It waits for the fight facing the hero.
+        LookAtPlayer();
         _direction = isFacingRight() ? new Vector2(1f, 0f) : new Vector2(-1f, 0f);
         currentHealth = health;
         ghostSprite = GetComponent<GhostSprites>();
@@ -297,6 +299,22 @@ public partial class BossOne : BossManager, ICanTakeDamage, IListener, ICheckSet
         if (group == null) return;
         for (int i = 0; i < group.ChildCount; i++) into.Add(group.GetChild(i).Position);
         if (group.IsChildOf(Transform)) group.SetParent(null, keepWorld: true);
+    }
+
+    /// <summary>Replaces the teleport or hover spots (those given as null stay).</summary>
+    internal void UseSpots(Vector3[]? teleport, Vector3[]? hover)
+    {
+        SetUp();
+        if (teleport != null)
+        {
+            disappearPoints.Clear();
+            disappearPoints.AddRange(teleport);
+        }
+        if (hover != null)
+        {
+            flyPoints.Clear();
+            flyPoints.AddRange(hover);
+        }
     }
 
     public void CheckSettings(List<(string Setting, string Message)> problems)
@@ -325,6 +343,7 @@ public partial class BossOne : BossManager, ICanTakeDamage, IListener, ICheckSet
         if (isPlaying || isDead) return;
         SetUp();
         isPlaying = true;
+        LookAtPlayer();
         StartSequence(PlayCo());
     }
 
