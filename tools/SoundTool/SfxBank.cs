@@ -462,6 +462,50 @@ public static class SfxBank
             s.Tone(0, 1.7f, 240, 60, Wave.Saw, 0.3f, attack: 0.05f, decay: 1.4f);
             s.Noise(0, 1.2f, 0.4f, 800, 100, attack: 0.05f, decay: 1.0f);
         }));
+        // An arena's warning: a siren rising and falling twice a second, made to loop.
+        yield return ("wave_warning", Loop(1.0f, s =>
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                s.Tone(i * 0.5f, 0.25f, 620, 900, Wave.Square, 0.35f, attack: 0.01f, duty: 0.4f);
+                s.Tone(i * 0.5f + 0.25f, 0.25f, 900, 620, Wave.Square, 0.35f, attack: 0, decay: 0.02f, duty: 0.4f);
+            }
+        }));
+        // An arena won: a bright rising three-note call.
+        yield return ("wave_clean", Make(0.8f, s =>
+        {
+            float[] notes = { 784, 988, 1319 };
+            for (int i = 0; i < notes.Length; i++)
+                s.Tone(i * 0.12f, i == 2 ? 0.5f : 0.12f, notes[i], notes[i], Wave.Square, 0.35f, decay: i == 2 ? 0.4f : 0.05f, duty: 0.25f);
+            s.Tone(0.24f, 0.5f, 1976, 1976, Wave.Triangle, 0.2f, decay: 0.4f);
+        }));
+        // A hop: a short springy boing.
+        yield return ("hop", Make(0.25f, s => s.Tone(0, 0.22f, 240, 520, Wave.Sine, 0.6f, decay: 0.18f, vibrato: 0.06f, vibratoRate: 28)));
+        // A spider dropping on its thread: a falling zip.
+        yield return ("spider_drop", Make(0.3f, s =>
+        {
+            s.Noise(0, 0.25f, 0.35f, 6000, 1500, 800, attack: 0.01f, decay: 0.2f);
+            s.Tone(0, 0.25f, 1400, 500, Wave.Triangle, 0.25f, decay: 0.2f);
+        }));
+        // A bird diving at the hero: a sharp chirp.
+        yield return ("chirp", Make(0.2f, s =>
+        {
+            s.Tone(0, 0.08f, 2200, 3200, Wave.Sine, 0.45f, decay: 0.06f);
+            s.Tone(0.09f, 0.09f, 2600, 3600, Wave.Sine, 0.4f, decay: 0.07f);
+        }));
+        // A fish leaping out of the water.
+        yield return ("splash", Make(0.45f, s =>
+        {
+            s.Noise(0, 0.4f, 0.6f, 3000, 600, 200, attack: 0.01f, decay: 0.3f);
+            s.Tone(0.02f, 0.12f, 500, 900, Wave.Sine, 0.25f, decay: 0.1f);
+        }));
+        // The rolling log's rumble, made to loop.
+        yield return ("rumble", Loop(1.0f, s =>
+        {
+            s.Tone(0, 1.2f, 55, 55, Wave.Saw, 0.35f, attack: 0);
+            s.Tone(0, 1.2f, 58, 58, Wave.Square, 0.2f, attack: 0, duty: 0.3f);
+            s.Noise(0, 1.2f, 0.25f, 400, 400, 60, attack: 0);
+        }, HumLoudness));
     }
 
     // Loudness of a finished effect (dB, its loudest 100 ms): interface sounds and the long hum sit

@@ -87,13 +87,19 @@ public class GiveDamageToPlayer : Behaviour
     }
 
     /// <summary>The hero falls and its feet were on or above the top (within the margin) before the step that touched.</summary>
-    internal bool IsStomp(Player hero, Collider heroBox)
+    internal bool IsStomp(Player hero, Collider heroBox) =>
+        IsStomp(hero, heroBox, headPoint != null ? headPoint.Position.Y : Top(), stompMargin);
+
+    /// <summary>
+    /// The stomp test every stompable enemy shares: the hero falls and its feet were on or above
+    /// <paramref name="top"/> (within <paramref name="margin"/>) before the step that touched.
+    /// </summary>
+    public static bool IsStomp(Player hero, Collider heroBox, float top, float margin)
     {
         float vy = hero.velocity.Y;
         if (vy >= 0f) return false;
-        float top = headPoint != null ? headPoint.Position.Y : Top();
         float feet = heroBox.Bounds.Min.Y;
-        return feet >= top + vy * Time.FixedDeltaTime - stompMargin;
+        return feet >= top + vy * Time.FixedDeltaTime - margin;
     }
 
     private float Top()

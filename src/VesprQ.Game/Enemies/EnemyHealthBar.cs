@@ -26,6 +26,16 @@ public class EnemyHealthBar : Behaviour
     private Transform? target;
     private Vector3 offset;
 
+    /// <summary>A copy of the shared "HealthBar" template following <paramref name="target"/> at <paramref name="offset"/>; null when the template is missing.</summary>
+    public static EnemyHealthBar? Create(Transform target, Vector2 offset)
+    {
+        var template = Templates.TryGet(Enemy.HealthBarTemplate);
+        if (template == null) return null;
+        var bar = Scene.Current.Instantiate(template, target.Position, 0f).GetComponent<EnemyHealthBar>();
+        bar?.Init(target, new Vector3(offset.X, offset.Y, 0f));
+        return bar;
+    }
+
     public void Init(Transform _target, Vector3 _offset)
     {
         target = _target;

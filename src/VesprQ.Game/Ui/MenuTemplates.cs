@@ -51,6 +51,7 @@ public static class MenuTemplates
 
         mm.GUI = BuildHud(safe, mm);
         mm.Controller = TouchControls.Build(UiFactory.Stretched(safe, "Controller").Owner, mm);
+        BuildWaveBanners(safe);
         // Under the pause and the other panels, which open over a conversation or a tutorial page.
         DialogTemplates.BuildDialogPanel(root);
         DialogTemplates.BuildTutorial(root);
@@ -268,6 +269,25 @@ public static class MenuTemplates
         var bar = holder.AddComponent<BossHealthBar>();
         bar.bossIcon = icon;
         bar.forceGroundSprite = fill.Transform;
+    }
+
+    // ---------------- enemy waves ----------------
+
+    /// <summary>The warning ribbon over the middle of the screen before an arena fight, and the "CLEAN!" ribbon after it.</summary>
+    private static void BuildWaveBanners(SceneObject safe)
+    {
+        var holder = UiFactory.Stretched(safe, "WaveBanners").Owner;
+        var banners = holder.AddComponent<GroupEnemySystemUI>();
+        // Under the score and the scroll slots, over the hero's part of the screen.
+        var warning = Picture(holder, "Warning", Centre, new Vector2(0, -70), new Vector2(560, 110), "panel_title");
+        Label(warning.Owner, "Text", Centre, new Vector2(0, -4), new Vector2(500, 84), "WARNING!", 66f, new Color(1f, 0.93f, 0.35f), shadow: 4f);
+        Label(warning.Owner, "Sub", Bottom, new Vector2(0, 44), new Vector2(560, 40), "Enemies ahead!", 32f, shadow: 3f);
+        var clean = Picture(holder, "Clean", Centre, new Vector2(0, -70), new Vector2(520, 110), "panel_title", new Color(0.45f, 0.9f, 0.5f));
+        Label(clean.Owner, "Text", Centre, new Vector2(0, -4), new Vector2(460, 84), "CLEAN!", 66f, shadow: 4f);
+        banners.warning = warning.Owner;
+        banners.clean = clean.Owner;
+        warning.Owner.SetActive(false);
+        clean.Owner.SetActive(false);
     }
 
     // ---------------- pause ----------------

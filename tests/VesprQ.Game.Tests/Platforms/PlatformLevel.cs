@@ -21,7 +21,8 @@ internal sealed class PlatformLevel : IDisposable
 
     /// <param name="objects">The map's objects besides the start (at <paramref name="start"/>) and a far finish flag; ids from 10.</param>
     /// <param name="floorY">Map row of a floor's top running the map's width, or null for none.</param>
-    public PlatformLevel(IEnumerable<object> objects, Vector2 start, float? floorY = 10f, int width = 40)
+    /// <param name="layers">More object layers, before the main one.</param>
+    public PlatformLevel(IEnumerable<object> objects, Vector2 start, float? floorY = 10f, int width = 40, IEnumerable<object>? layers = null)
     {
         GlobalValue.ResetRunValues();
         GameRandom.Seed(1);
@@ -31,7 +32,7 @@ internal sealed class PlatformLevel : IDisposable
             MapJson.Obj(2, "GameFinishFlag", width - 1, 2, point: true),
         };
         if (floorY is float y) all.Add(MapJson.Obj(3, "Ground", 0, y, width, 2));
-        var path = _content.Write("fixture.tmj", MapJson.Map(all, width: width, height: 14));
+        var path = _content.Write("fixture.tmj", MapJson.Map(all, extraLayers: layers, width: width, height: 14));
         Host = Start(new GameOptions { MapFile = path, Headless = true, Mute = true });
         Hero = GameManager.Instance!.Player!;
     }

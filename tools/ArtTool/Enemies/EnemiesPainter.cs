@@ -15,7 +15,7 @@ public enum Gear { Spear, Bow, Blade, Bomb, Staff }
 /// own, and the mine has an on and an off frame. The bosses have pages of their own
 /// (<see cref="BossesPainter"/>).
 /// </summary>
-public sealed class EnemiesPainter
+public sealed partial class EnemiesPainter
 {
     static readonly (Mood mood, string name, int frames, float fps, bool loop)[] Clips =
     {
@@ -42,6 +42,7 @@ public sealed class EnemiesPainter
         a.Add("cannon_barrel_00", Sprite.Paint(new Sprite(320, 200, 100, 100), CannonBarrel));
         a.Add("mine_on_00", Sprite.Paint(new Sprite(200, 200, 100, 180), c => Mine(c, true)));
         a.Add("mine_off_00", Sprite.Paint(new Sprite(200, 200, 100, 180), c => Mine(c, false)));
+        PaintSpecials(a);
         a.Save(paths.Atlases);
     }
 

@@ -95,7 +95,7 @@ public class CameraLookPoint : Behaviour
         mainCameraStartPoint = camera.Transform.Position;
         var sound = SoundManager.Instance;
         sound?.PauseMusic(true);
-        // Unfinished: the enemy waves' warning banner is shown here once it exists.
+        GroupEnemySystemUI.Instance?.ShowWarning(true);
 
         var cameraTransform = camera.Transform;
         var target = targetCameraLook != null
@@ -141,6 +141,7 @@ public class CameraLookPoint : Behaviour
 
         if (changeGameMusic) SoundManager.PlayMusic(newMusic, true);
         camera.isFollowing = true;
+        GroupEnemySystemUI.Instance?.ShowWarning(false);
         sound?.PauseMusic(false);
         if (hero.Alive()) hero.Frozen(false);
         TurnController(true);
