@@ -175,6 +175,26 @@ internal sealed class CollisionSpace
             }
     }
 
+    /// <summary>Whether gathering the candidates around <paramref name="box"/> looks at no more than <paramref name="limit"/> entries.</summary>
+    public bool CandidatesAtMost(Bounds2D box, int limit)
+    {
+        var hash = Hash;
+        int seen = Grids.Count + hash.Oversized.Count;
+        if (seen > limit) return false;
+        if (hash.Empty) return true;
+        int x0 = Math.Max(hash.MinX, hash.CellOf(box.Min.X)), y0 = Math.Max(hash.MinY, hash.CellOf(box.Min.Y));
+        int x1 = Math.Min(hash.MaxX, hash.CellOf(box.Max.X)), y1 = Math.Min(hash.MaxY, hash.CellOf(box.Max.Y));
+        if (x0 > x1 || y0 > y1) return true;
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > limit) return false;
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                var bucket = hash.Bucket(x, y);
+                if (bucket != null && (seen += bucket.Count) > limit) return false;
+            }
+        return true;
+    }
+
     /// <summary>Lets every collider go (the world forgets everything).</summary>
     public void Reset()
     {

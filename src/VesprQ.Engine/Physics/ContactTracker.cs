@@ -194,6 +194,17 @@ internal sealed class ContactTracker
         into.Clear();
         var listeners = _space.Listeners;
         bool grid = x is TileGridCollider;
+        // Whichever is shorter: the hash's colliders around it (the usual case, where listeners are
+        // many and spread out) or the list of listeners (a heap of silent pickups crowding the hash).
+        if (!grid && _space.CandidatesAtMost(x.WorldBounds, listeners.Count))
+        {
+            _space.GatherCandidates(x.WorldBounds, skipGrids: false, into);
+            int w = 0;
+            for (int i = 0; i < into.Count; i++)
+                if (into[i].Listens) into[w++] = into[i];
+            into.RemoveRange(w, into.Count - w);
+            return;
+        }
         for (int i = 0; i < listeners.Count; i++)
         {
             var y = listeners[i];

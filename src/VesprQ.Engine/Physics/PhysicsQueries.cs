@@ -89,13 +89,15 @@ internal sealed class PhysicsQueries
         int stamp = BeginQuery();
         var hash = _space.Hash;
         int count = 0;
+        // Divided once: every slab test and cell step below multiplies (a zero axis is never divided by).
+        var inv = new Vector2(1f / d.X, 1f / d.Y);
 
         var grids = _space.Grids;
         for (int i = 0; i < grids.Count; i++)
         {
             var g = grids[i];
             if (!Accept(g, mask, triggers)) continue;
-            if (RayGrid(g, origin, d, distance, out float t, out var n))
+            if (RayGrid(g, origin, d, inv, distance, out float t, out var n))
                 Insert(results, ref count, new RaycastHit(g, origin + d * t, n, t, Fraction(t, distance)));
         }
         var oversized = hash.Oversized;
@@ -104,7 +106,7 @@ internal sealed class PhysicsQueries
             var c = oversized[i];
             if (!Accept(c, mask, triggers)) continue;
             c.Stamp = stamp;
-            if (RayCollider(c, origin, d, distance, out float t, out var n))
+            if (RayCollider(c, origin, d, inv, distance, out float t, out var n))
                 Insert(results, ref count, new RaycastHit(c, origin + d * t, n, t, Fraction(t, distance)));
         }
         if (hash.Empty) return count;
@@ -114,14 +116,15 @@ internal sealed class PhysicsQueries
         float reach = count == results.Length ? MathF.Min(distance, results[count - 1].Distance) : distance;
         var lo = origin * hash.Inverse;
         var ld = d * hash.Inverse;
+        var lInv = inv * hash.CellSize;
         float t0 = 0f, t1 = reach;
-        if (!ClipSlab(lo.X, ld.X, hash.MinX, hash.MaxX + 1, ref t0, ref t1) || !ClipSlab(lo.Y, ld.Y, hash.MinY, hash.MaxY + 1, ref t0, ref t1))
+        if (!ClipSlab(lo.X, ld.X, lInv.X, hash.MinX, hash.MaxX + 1, ref t0, ref t1) || !ClipSlab(lo.Y, ld.Y, lInv.Y, hash.MinY, hash.MaxY + 1, ref t0, ref t1))
             return count;
         var p = lo + ld * t0;
         int x = Math.Clamp((int)MathF.Floor(p.X), hash.MinX, hash.MaxX);
         int y = Math.Clamp((int)MathF.Floor(p.Y), hash.MinY, hash.MaxY);
-        StepSetup(ld.X, p.X, x, t0, out int stepX, out float tMaxX, out float tDeltaX);
-        StepSetup(ld.Y, p.Y, y, t0, out int stepY, out float tMaxY, out float tDeltaY);
+        StepSetup(ld.X, lInv.X, p.X, x, t0, out int stepX, out float tMaxX, out float tDeltaX);
+        StepSetup(ld.Y, lInv.Y, p.Y, y, t0, out int stepY, out float tMaxY, out float tDeltaY);
         while (true)
         {
             var bucket = hash.Bucket(x, y);
@@ -133,7 +136,7 @@ internal sealed class PhysicsQueries
                     if (c.Stamp == stamp) continue;
                     c.Stamp = stamp;
                     if (!Accept(c, mask, triggers)) continue;
-                    if (RayCollider(c, origin, d, t1, out float t, out var n))
+                    if (RayCollider(c, origin, d, inv, t1, out float t, out var n))
                     {
                         Insert(results, ref count, new RaycastHit(c, origin + d * t, n, t, Fraction(t, distance)));
                         if (count == results.Length) t1 = MathF.Min(t1, results[count - 1].Distance);
@@ -160,18 +163,18 @@ internal sealed class PhysicsQueries
 
     /// <summary>One axis of a cell walk: the step, where the first boundary is crossed and the distance between boundaries.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void StepSetup(float d, float p, int cell, float t0, out int step, out float tMax, out float tDelta)
+    private static void StepSetup(float d, float inv, float p, int cell, float t0, out int step, out float tMax, out float tDelta)
     {
         if (d > 0f)
         {
             step = 1;
-            tDelta = 1f / d;
+            tDelta = inv;
             tMax = t0 + (cell + 1 - p) * tDelta;
         }
         else if (d < 0f)
         {
             step = -1;
-            tDelta = -1f / d;
+            tDelta = -inv;
             tMax = t0 + (p - cell) * tDelta;
         }
         else
@@ -182,13 +185,13 @@ internal sealed class PhysicsQueries
         }
     }
 
-    private static bool RayCollider(Collider c, Vector2 o, Vector2 d, float maxT, out float t, out Vector2 n)
+    private static bool RayCollider(Collider c, Vector2 o, Vector2 d, Vector2 inv, float maxT, out float t, out Vector2 n)
     {
         t = float.PositiveInfinity;
         n = Vector2.Zero;
         // Cheap reject on the bounds first.
         var b = c.WorldBounds;
-        if (!RayHitsBox(o, d, maxT, b.Min, b.Max)) return false;
+        if (!RayHitsBox(o, d, inv, maxT, b.Min, b.Max)) return false;
         int pieces = c.PieceCount;
         bool hit = false;
         for (int i = 0; i < pieces; i++)
@@ -204,7 +207,7 @@ internal sealed class PhysicsQueries
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool RayHitsBox(Vector2 o, Vector2 d, float maxT, Vector2 min, Vector2 max)
+    private static bool RayHitsBox(Vector2 o, Vector2 d, Vector2 inverse, float maxT, Vector2 min, Vector2 max)
     {
         float t0 = 0f, t1 = maxT;
         if (d.X == 0f)
@@ -213,7 +216,7 @@ internal sealed class PhysicsQueries
         }
         else
         {
-            float inv = 1f / d.X;
+            float inv = inverse.X;
             float a = (min.X - o.X) * inv, b = (max.X - o.X) * inv;
             if (a > b) (a, b) = (b, a);
             t0 = MathF.Max(t0, a);
@@ -222,7 +225,7 @@ internal sealed class PhysicsQueries
         }
         if (d.Y == 0f) return o.Y >= min.Y && o.Y <= max.Y;
         {
-            float inv = 1f / d.Y;
+            float inv = inverse.Y;
             float a = (min.Y - o.Y) * inv, b = (max.Y - o.Y) * inv;
             if (a > b) (a, b) = (b, a);
             t0 = MathF.Max(t0, a);
@@ -236,7 +239,7 @@ internal sealed class PhysicsQueries
     /// crosses) in local cell units, reading the cell array directly. A full cell entered from its
     /// neighbour is hit on the face just crossed; shaped cells and the entry cell take the exact test.
     /// </summary>
-    private static bool RayGrid(TileGridCollider g, Vector2 o, Vector2 d, float maxT, out float t, out Vector2 n)
+    private static bool RayGrid(TileGridCollider g, Vector2 o, Vector2 d, Vector2 inv, float maxT, out float t, out Vector2 n)
     {
         t = 0f;
         n = Vector2.Zero;
@@ -253,13 +256,14 @@ internal sealed class PhysicsQueries
             return true;
         }
         var ld = d / g.cellSize; // cells per unit of ray distance: t stays in world units
+        var lInv = inv * g.cellSize;
         float t0 = 0f, t1 = maxT;
-        if (!ClipSlab(lo.X, ld.X, 0f, w, ref t0, ref t1) || !ClipSlab(lo.Y, ld.Y, 0f, h, ref t0, ref t1)) return false;
+        if (!ClipSlab(lo.X, ld.X, lInv.X, 0f, w, ref t0, ref t1) || !ClipSlab(lo.Y, ld.Y, lInv.Y, 0f, h, ref t0, ref t1)) return false;
         var p = lo + ld * t0;
         int x = Math.Clamp((int)MathF.Floor(p.X), 0, w - 1);
         int y = Math.Clamp((int)MathF.Floor(p.Y), 0, h - 1);
-        StepSetup(ld.X, p.X, x, t0, out int stepX, out float tMaxX, out float tDeltaX);
-        StepSetup(ld.Y, p.Y, y, t0, out int stepY, out float tMaxY, out float tDeltaY);
+        StepSetup(ld.X, lInv.X, p.X, x, t0, out int stepX, out float tMaxX, out float tDeltaX);
+        StepSetup(ld.Y, lInv.Y, p.Y, y, t0, out int stepY, out float tMaxY, out float tDeltaY);
         int across = 0; // 1: entered across an x face, 2: a y face, 0: the entry cell
         float tEnter = t0;
         while (true)
@@ -298,10 +302,9 @@ internal sealed class PhysicsQueries
 
     /// <summary>Clips a ray's parameter range to the slab [min, max] of one axis.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool ClipSlab(float o, float d, float min, float max, ref float t0, ref float t1)
+    private static bool ClipSlab(float o, float d, float inv, float min, float max, ref float t0, ref float t1)
     {
         if (d == 0f) return o >= min && o <= max;
-        float inv = 1f / d;
         float a = (min - o) * inv, b = (max - o) * inv;
         if (a > b) (a, b) = (b, a);
         if (a > t0) t0 = a;

@@ -281,4 +281,24 @@ public class ContactTests
         Assert.Equal(1, late.Begins);
         Assert.Equal(2, host.Physics.ContactPairCount);
     }
+
+    [Fact]
+    public void A_silent_trigger_moving_among_many_listeners_meets_the_ones_it_touches_and_no_others()
+    {
+        using var host = new EngineHost();
+        // Listeners spread along a line, far more of them than the hash holds around any one spot.
+        var listeners = new List<Tally>();
+        for (int i = 0; i < 400; i++) listeners.Add(Box(host, "Walker", new Vector2(i * 6f, 0), Vector2.One).AddComponent<Tally>());
+        var blade = Box(host, "Blade", new Vector2(-3f, 0), new Vector2(0.5f, 0.5f), trigger: true);
+        host.Step();
+        Assert.Equal(0, host.Physics.ContactPairCount);
+        // Across the first three, one step at a time.
+        for (float x = -0.25f; x <= 13.5f; x += 0.25f)
+        {
+            blade.Transform.Position = new Vector3(x, 0f, 0f);
+            host.Step();
+        }
+        for (int i = 0; i < 3; i++) Assert.Equal((1, 1), (listeners[i].Begins, listeners[i].Ends));
+        Assert.All(listeners.GetRange(3, listeners.Count - 3), l => Assert.Equal(0, l.Begins));
+    }
 }
