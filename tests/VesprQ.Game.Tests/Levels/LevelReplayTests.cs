@@ -5,6 +5,7 @@ using System.Text.RegularExpressions;
 using VesprQ.Engine;
 using VesprQ.Game.Core;
 using VesprQ.Game.Hero;
+using VesprQ.Game.PlayTesting;
 using VesprQ.Game.Ui;
 using Xunit.Abstractions;
 
@@ -55,6 +56,17 @@ public sealed partial class LevelReplayTests(ITestOutputHelper output) : IDispos
         var data = new TheoryData<int>();
         foreach (var level in RecordedLevels()) data.Add(level);
         return data;
+    }
+
+    [Fact]
+    public void Every_shipped_level_has_a_replay()
+    {
+        var recorded = RecordedLevels();
+        var missing = new List<int>();
+        foreach (var level in SoakRunner.ShippedLevels(new GameOptions().ContentRoot))
+            if (!recorded.Contains(level)) missing.Add(level);
+        Assert.True(missing.Count == 0,
+            $"shipped level(s) {string.Join(", ", missing)} have no replay: record one as Levels/levelN.replay (see tools/LevelGen/replaygen.py)");
     }
 
     [Theory]
