@@ -42,6 +42,8 @@ public sealed class StressLevel : IDisposable
         if (!Host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Playing }, 1200))
             throw new InvalidOperationException("The stress level did not start.");
         StressMap.Populate(Host.Scene, enemies);
+        // An invincible hero: the enemies' hits still land (and it strikes back), but no death or respawn breaks the steady state.
+        GameManager.Instance!.Player!.GodMode = true;
         Host.Run(WarmFrames);
     }
 
@@ -59,7 +61,7 @@ public sealed class StressLevel : IDisposable
     /// <summary>What is in play, to show that the map is as busy as it claims.</summary>
     public string Census()
     {
-        int objects = Host.Scene.ObjectCount, darts = 0, particles = 0, coins = 0, enemies = 0;
+        int objects = Host.Scene.ObjectCount, darts = 0, particles = 0, coins = 0, enemies = 0, fighting = 0;
         var all = Host.Scene.Objects;
         for (int i = 0; i < all.Count; i++)
         {
@@ -68,9 +70,14 @@ public sealed class StressLevel : IDisposable
             if (o.GetComponent<Projectile>() != null) darts++;
             if (o.GetComponent<ParticleEmitter>() is { } e) particles += e.ParticleCount;
             if (o.CompareTag("Coin")) coins++;
-            if (o.GetComponent<Enemy>() is { } e2 && e2.enemyState != EnemyState.DEATH) enemies++;
+            if (o.GetComponent<Enemy>() is { } e2 && e2.enemyState != EnemyState.DEATH)
+            {
+                enemies++;
+                if (e2.isPlayerDetected) fighting++;
+            }
+            else if (o.GetComponent<EnemyGrounded>() is { isDead: false } || o.GetComponent<EnemyAI>() is { isDead: false }) enemies++;
         }
-        return $"{objects} objects, {enemies} enemies alive, {darts} darts in flight, {coins} coins, {particles} particles, {DrawList.Current.Count} draw commands";
+        return $"{objects} objects, {enemies} enemies alive ({fighting} walkers after the hero), {darts} shots in flight, {coins} coins, {particles} particles, {DrawList.Current.Count} draw commands";
     }
 
     private static string RepoContent()

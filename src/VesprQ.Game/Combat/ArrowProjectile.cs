@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using VesprQ.Engine;
 using VesprQ.Game.Core;
@@ -52,6 +51,7 @@ public class ArrowProjectile : Projectile, IListener
     {
         base.OnEnable();
         _ending = false;
+        _finished = false;
         rig ??= GetComponent<Rigidbody>();
         if (rig != null) rig.bodyType = BodyType.Dynamic;
     }
@@ -103,20 +103,40 @@ public class ArrowProjectile : Projectile, IListener
         if (parentToHitObject && hit.Collider.Alive()) Transform.SetParent(hit.Collider!.Owner.Transform, keepWorld: true);
     }
 
+    // The ending waits by the clock in the frame hook, not in a timed sequence, so an arrow's end allocates nothing.
+    private float _endAt;
+    private int _endFrame;
+
     private void StartEnding(float delay)
     {
         _ending = true;
-        StartSequence(Ending(delay));
-    }
-
-    private IEnumerator Ending(float delay)
-    {
         if (rig != null)
         {
             rig.velocity = Vector2.Zero;
             rig.bodyType = BodyType.Kinematic;
         }
-        if (!destroyWhenContact) yield return Wait.Seconds(delay);
+        if (destroyWhenContact)
+        {
+            FinishEnding();
+            return;
+        }
+        _endAt = Time.TimeSinceStart + delay;
+        _endFrame = Time.FrameCount;
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        // A wait of 0 s still lasts one frame.
+        if (_ending && !_finished && Time.FrameCount > _endFrame && Time.TimeSinceStart >= _endAt - 1e-4f) FinishEnding();
+    }
+
+    private bool _finished;
+
+    private void FinishEnding()
+    {
+        if (_finished) return;
+        _finished = true;
         if (DestroyEffect != null)
         {
             var fx = SpawnSystemHelper.GetNextObject(DestroyEffect, true);
@@ -124,10 +144,26 @@ public class ArrowProjectile : Projectile, IListener
         }
         if (_grenade != null)
         {
-            var blast = Instantiate(_grenade, new Vector3(Transform.Position2D, 0f), 0f);
+            var at = new Vector3(Transform.Position2D, 0f);
+            // A pooled explosion goes back to the pool; without one a copy is made and removes itself.
+            var blast = SpawnSystemHelper.IsPooled(_grenade) ? SpawnSystemHelper.GetNextObject(_grenade, false) : null;
+            bool pooled = blast != null;
+            if (blast != null)
+            {
+                blast.Transform.Position = at;
+                blast.SetActive(true);
+            }
+            else
+            {
+                blast = Instantiate(_grenade, at, 0f);
+            }
             var grenade = blast.GetComponent<Grenade>();
-            if (grenade != null) grenade.Init(0f, explosionDamage, explosionRadius, true);
-            else Destroy(blast);
+            if (grenade != null)
+            {
+                if (pooled) grenade.ReturnToPoolWhenDone();
+                grenade.Init(0f, explosionDamage, explosionRadius, true);
+            }
+            else if (!pooled) Destroy(blast);
         }
         else
         {

@@ -56,6 +56,7 @@ public static class ArmedEnemyTemplates
         PooledTemplates.Add(EnemyArrow, 16);
         PooledTemplates.Add(CannonBall, 6);
         PooledTemplates.Add(ThrownBomb, 8);
+        PooledTemplates.Add(CannonBlast, 6);
     }
 
     private static SpriteAtlas Effects => Assets.Atlas("effects");

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using VesprQ.Engine;
 
@@ -52,6 +51,7 @@ public class EnemyHealthBar : Behaviour
 
     protected override void OnFrame()
     {
+        if (_fading) Fade();
         if (target == null) return;
         // A bar whose enemy is gone has nothing left to show.
         if (target.Owner.IsDestroyed)
@@ -66,7 +66,7 @@ public class EnemyHealthBar : Behaviour
     /// <summary>Shows the health fraction <paramref name="value"/>; at 0 or less the bar is removed.</summary>
     public void UpdateValue(float value)
     {
-        StopAllSequences();
+        _fading = false;
         CancelAllScheduled();
         TakeColours();
         if (backgroundImage != null) backgroundImage.color = oriBGImage;
@@ -77,21 +77,27 @@ public class EnemyHealthBar : Behaviour
         else Destroy(Owner);
     }
 
-    public void HideBar() => StartSequence(FadeCo());
-
-    private IEnumerator FadeCo()
+    public void HideBar()
     {
-        float bgFrom = backgroundImage?.color.A ?? 0f;
-        float barFrom = barImage?.color.A ?? 0f;
-        float t = 0f;
-        while (t < hideSpeed)
-        {
-            t += Time.DeltaTime;
-            float k = hideSpeed > 0f ? Mathx.Clamp01(t / hideSpeed) : 1f;
-            if (backgroundImage != null) backgroundImage.color = backgroundImage.color with { A = Mathx.Lerp(bgFrom, 0f, k) };
-            if (barImage != null) barImage.color = barImage.color with { A = Mathx.Lerp(barFrom, 0f, k) };
-            yield return null;
-        }
+        // The fade runs in the frame hook rather than a timed sequence, so a hit allocates nothing.
+        _fadeFromBg = backgroundImage?.color.A ?? 0f;
+        _fadeFromBar = barImage?.color.A ?? 0f;
+        _fadeTime = 0f;
+        _fading = true;
+        Fade();
+    }
+
+    private bool _fading;
+    private float _fadeTime, _fadeFromBg, _fadeFromBar;
+
+    private void Fade()
+    {
+        _fadeTime += Time.DeltaTime;
+        float k = hideSpeed > 0f ? Mathx.Clamp01(_fadeTime / hideSpeed) : 1f;
+        if (backgroundImage != null) backgroundImage.color = backgroundImage.color with { A = Mathx.Lerp(_fadeFromBg, 0f, k) };
+        if (barImage != null) barImage.color = barImage.color with { A = Mathx.Lerp(_fadeFromBar, 0f, k) };
+        if (k < 1f) return;
+        _fading = false;
         SetAlpha(0f);
     }
 
