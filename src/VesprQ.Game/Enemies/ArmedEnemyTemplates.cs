@@ -111,8 +111,10 @@ public static class ArmedEnemyTemplates
     {
         var o = Walker(Thrower, "thrower", GoblinBody, out var enemy, out var touch);
         enemy.health = 50;
-        enemy.walkSpeed = 1f;
-        enemy.runSpeed = 1f;
+        // It stands its ground, turned to the hero, and lobs from where it is.
+        enemy.startAction = StartAction.AIMPLAYER;
+        enemy.walkSpeed = 0f;
+        enemy.runSpeed = 0f;
         enemy.patrolLimitLeft = enemy.patrolLimitRight = 1.5f;
         enemy.dismissPlayerDistance = 9f;
         touch.damageOnHead = 50;
@@ -260,6 +262,7 @@ public static class ArmedEnemyTemplates
 
         // The barrel turns on the stand's axle; its muzzle is where the ball leaves.
         var barrel = Child(o, "Barrel", new Vector3(0f, 96f / 128f, 0f));
+        barrel.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         var barrelSprite = barrel.AddComponent<SpriteRenderer>();
         barrelSprite.sprite = atlas.TryGetSprite("cannon_barrel_00");
         barrelSprite.sortingOrder = 7;
