@@ -141,8 +141,7 @@ lv.deco_obj("Torch", 183, B, name="Finish torch 2")
 lv.block(184, 184, 0, lv.H - 1)
 
 # Enemies: on the first flats, before the climb, on the raised run, on the floor before the
-# dodge gap and on the ledge after the wall. An archer at the end of the raised run shoots at a
-# hero crossing the gap to it; a hedgehog that cannot be stomped walks the flats before the last pit.
+# dodge gap and on the ledge after the wall; an archer guards the far bank before the finish.
 lv.enemy("Slime", 12.5, B, "Slime 1", patrolLimitLeft=1.5, patrolLimitRight=1.5)
 lv.enemy("Goblin", 26.5, B, "Goblin 1", patrolLimitLeft=1.5, patrolLimitRight=1.5)
 lv.enemy("Goblin", 67.5, top, "Goblin 2", patrolLimitLeft=1.5, patrolLimitRight=1.5)
@@ -150,9 +149,7 @@ lv.enemy("Slime", 75.5, top, "Slime 2", patrolLimitLeft=1, patrolLimitRight=1)
 lv.enemy("Slime", 94.5, B, "Slime 3", patrolLimitLeft=1.5, patrolLimitRight=1.5)
 lv.enemy("Goblin", 97.5, B, "Goblin 3", patrolLimitLeft=1, patrolLimitRight=1)
 lv.enemy("Goblin", 139.5, B - 2, "Goblin 4", patrolLimitLeft=1.5, patrolLimitRight=1)
-lv.enemy("Archer", 84.5, top, "Archer 1", patrolLimitLeft=1, patrolLimitRight=1)
-lv.enemy("Hedgehog", 150.5, B, "Hedgehog 1")
 lv.enemy("Slime", 172.5, B, "Slime 4", patrolLimitLeft=1.5, patrolLimitRight=1.5)
-lv.enemy("Goblin", 175.5, B, "Goblin 5", patrolLimitLeft=1, patrolLimitRight=1)
+lv.enemy("Archer", 175.5, B, "Archer 1", patrolLimitLeft=1, patrolLimitRight=1)
 
 lv.write()
