@@ -142,18 +142,13 @@ lv.obj("Fireflies", 168, B, point=True, name="Valley fireflies")
 lv.block(194, 194, 0, lv.H - 1)
 
 # Enemies: on the flats, on the hills' tops, on the floor before the planks and after the pillars.
-# A hedgehog walks the flats after the first slope run, a thrower waits on the floor where the
-# moving platform lands, a knight guards checkpoint 2's
-# floor, and a cannon at the foot of the last hill lobs balls at the hero coming down it.
 lv.enemy("Goblin", 10.5, B, "Goblin 1", patrolLimitLeft=1.5, patrolLimitRight=1.5)
 lv.enemy("Slime", 24.5, B - 3, "Slime 1", patrolLimitLeft=1, patrolLimitRight=1)
-lv.enemy("Hedgehog", 41.5, B, "Hedgehog 1")
+lv.enemy("Slime", 41.5, B, "Slime 2", patrolLimitLeft=1.5, patrolLimitRight=1.5)
 lv.enemy("Goblin", 60.5, B - 3, "Goblin 2", patrolLimitLeft=1.5, patrolLimitRight=1.5)
 lv.enemy("Slime", 73.5, B, "Slime 3", patrolLimitLeft=1.5, patrolLimitRight=1.5)
 lv.enemy("Goblin", 77.5, B, "Goblin 3", patrolLimitLeft=1, patrolLimitRight=1)
-lv.enemy("Thrower", 98.5, B, "Thrower 1", patrolLimitLeft=1.5, patrolLimitRight=1.5)
-lv.enemy("Knight", 126.5, B, "Knight 1", patrolLimitLeft=2, patrolLimitRight=2)
-lv.enemy("Cannon", 160.5, B, "Cannon 1")
+lv.enemy("Goblin", 96.5, B, "Goblin 4", patrolLimitLeft=2, patrolLimitRight=2)
 lv.enemy("Slime", 139.5, B - 4, "Slime 4", patrolLimitLeft=1.5, patrolLimitRight=1.5)
 lv.enemy("Goblin", 150.5, B - 4, "Goblin 5", patrolLimitLeft=1, patrolLimitRight=1)
 lv.enemy("Slime", 168.5, B + 2, "Slime 5", patrolLimitLeft=1, patrolLimitRight=1)
