@@ -152,23 +152,16 @@ lv.block(209, 209, 0, lv.H - 1)
 # The longest level keeps only what is near the hero switched on.
 lv.obj("RangeActivator", 0, 0, lv.W, lv.H, name="Far parts")
 
-# Enemies. A hedgehog (no stomping it) walks the first flats, a knight guards the shield on the
-# cliff top, a bomber runs at the hero on the floor after checkpoint 2, a summoner calls slimes on
-# the flats with the crates, and a mine waits before the finish, to be jumped or set off with a
-# dart, under the fire of a cannon behind the flag.
+# Enemies.
 lv.enemy("Goblin", 9.5, B, "Goblin 1", patrolLimitLeft=1.5, patrolLimitRight=1.5)
-lv.enemy("Hedgehog", 20.5, B, "Hedgehog 1")
+lv.enemy("Slime", 20.5, B, "Slime 1", patrolLimitLeft=2, patrolLimitRight=2)
 lv.enemy("Goblin", 43.5, CLIFF, "Goblin 2", patrolLimitLeft=1.5, patrolLimitRight=1.5)
-lv.enemy("Knight", 47.5, CLIFF, "Knight 1", patrolLimitLeft=1, patrolLimitRight=1)
+lv.enemy("Goblin", 47.5, CLIFF, "Goblin 3", patrolLimitLeft=1, patrolLimitRight=1)
 lv.enemy("Slime", 68.5, CLIFF + 4, "Slime 2", patrolLimitLeft=1, patrolLimitRight=1)
 lv.enemy("Goblin", 89.5, B - 6, "Goblin 4", patrolLimitLeft=1.5, patrolLimitRight=1)
 lv.enemy("Goblin", 115.5, B, "Goblin 5", patrolLimitLeft=1.5, patrolLimitRight=1.5)
 lv.enemy("Goblin", 153.5, B - 3, "Goblin 6", patrolLimitLeft=1, patrolLimitRight=1)
-lv.enemy("Bomber", 103.5, B, "Bomber 1", patrolLimitLeft=1, patrolLimitRight=1)
-lv.enemy("Summoner", 160.5, B, "Summoner 1", patrolLimitLeft=1, patrolLimitRight=1)
 lv.enemy("Slime", 166.5, B, "Slime 3", patrolLimitLeft=2, patrolLimitRight=2)
-lv.enemy("Mine", 199.5, B, "Mine 1")
-lv.enemy("Cannon", 206.5, B, "Cannon 1")
 lv.enemy("Goblin", 189.5, B, "Goblin 7", patrolLimitLeft=1.5, patrolLimitRight=1)
 lv.enemy("Slime", 198.5, B, "Slime 4", patrolLimitLeft=1.5, patrolLimitRight=1.5)
 
