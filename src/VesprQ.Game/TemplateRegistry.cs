@@ -38,6 +38,7 @@ public static class TemplateRegistry
         EnemyTemplates.Register();
         ArmedEnemyTemplates.Register();
         BossTemplates.Register();
+        BossTwoThreeTemplates.Register();
         SpecialEnemyTemplates.Register();
         HeroTemplates.Register();
         ItemTemplates.Register();

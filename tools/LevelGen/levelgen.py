@@ -37,6 +37,7 @@ class Level:
         self.pits = []
         self.next_id = 1
         self._zoned = 0
+        self.properties = []    # the map's own custom properties (the level's settings)
 
     # ---------------------------------------------------------------- ground
 
@@ -159,6 +160,10 @@ class Level:
         o["polyline"] = [{"x": (x - x0) * TILE, "y": (y - y0) * TILE} for x, y in points]
         return o
 
+    def map_property(self, name, ptype, value):
+        """A custom property of the map itself (a level setting such as forceLoadScene)."""
+        self.properties.append({"name": name, "type": ptype, "value": value})
+
     @staticmethod
     def ref(name, target):
         """An object property pointing at `target` (a dict made by obj)."""
@@ -230,6 +235,8 @@ class Level:
                  "visible": True, "x": 0, "y": 0, "objects": self.objects},
             ],
         }
+        if self.properties:
+            level["properties"] = self.properties
         os.makedirs(os.path.dirname(self.out), exist_ok=True)
         with open(self.out, "w", encoding="utf-8") as f:
             json.dump(level, f, indent=1)

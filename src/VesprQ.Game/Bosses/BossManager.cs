@@ -99,7 +99,7 @@ public class BossManager : Behaviour
 
     /// <summary>
     /// Removes what a boss leaves flying or burning in the arena: enemy shots go back to the pool,
-    /// stones, falling rocks, flames and a boomerang in flight are removed.
+    /// stones (thrown or lobbed), falling rocks, flames and a boomerang in flight are removed.
     /// </summary>
     public static void ClearHazards()
     {
@@ -114,6 +114,7 @@ public class BossManager : Behaviour
             else s.Self.SetActive(false);
         }
         RemoveAll<BossStone>(scene);
+        RemoveAll<BossLobbedStone>(scene);
         RemoveAll<BossBoomerang>(scene);
         RemoveAll<BossSuperAttackFlame>(scene);
         RemoveAll<FallingProjectileShot>(scene);

@@ -10,7 +10,8 @@ namespace VesprQ.Game.Bosses;
 /// A flame that rises from the ground under the hero: made anywhere, it moves to the ground below
 /// the hero, glows there as a warning for <see cref="timeOn"/> seconds, then burns for
 /// <see cref="timeOff"/> seconds and hurts the hero at most once. Over a gap (no ground within nine
-/// units below the hero) it only glows and never burns.
+/// units below the hero) it only glows and never burns. Either way it removes itself when it is
+/// done, so flames never pile up in an arena.
 /// </summary>
 public class BossSuperAttackFlame : Behaviour
 {
@@ -34,6 +35,9 @@ public class BossSuperAttackFlame : Behaviour
     /// <summary>Played when it starts burning.</summary>
     [Setting] public AudioClip? sound;
 
+    /// <summary>Seconds a spent flame stays (its last glow) before it is removed.</summary>
+    [Setting] public float removeAfterOut = 0.3f;
+
     private bool hitPlayer;
     private BoxCollider? box2D;
 
@@ -50,9 +54,15 @@ public class BossSuperAttackFlame : Behaviour
         box2D = GetComponent<BoxCollider>();
         if (box2D != null) box2D.Enabled = false;
         var hero = GameManager.Instance?.Player;
-        if (!hero.Alive()) return;
-        var hit = Physics2D.Raycast(hero!.Transform.Position2D + new Vector2(0f, 1f), new Vector2(0f, -1f), 10f, layerGround.Value);
-        if (!hit) return;
+        var hit = hero.Alive()
+            ? Physics2D.Raycast(hero!.Transform.Position2D + new Vector2(0f, 1f), new Vector2(0f, -1f), 10f, layerGround.Value)
+            : default;
+        if (!hit)
+        {
+            // Over a gap it only glows, for as long as a burning one would last.
+            Destroy(Owner, timeOn + timeOff + removeAfterOut);
+            return;
+        }
         Transform.Position = new Vector3(hit.Point, 0f);
         IsArmed = true;
         Schedule(nameof(TurnOn), timeOn);
@@ -73,6 +83,7 @@ public class BossSuperAttackFlame : Behaviour
         for (int i = 0; i < flames.Length; i++) flames[i]?.SetActive(false);
         if (box2D != null) box2D.Enabled = false;
         beginParticSys?.SetActive(false);
+        Destroy(Owner, removeAfterOut);
     }
 
     protected override void OnTriggerBegin(Collider other) => Touch(other);

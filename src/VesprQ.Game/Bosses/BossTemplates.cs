@@ -27,7 +27,8 @@ public static class BossTemplates
     public const string Orb = "Boss1Orb";
     public const string FallingRain = "Boss1FallingRain";
     public const string FallingRock = "Boss1FallingRock";
-    public const string Flame = "Boss1Flame";
+    /// <summary>The ground flame with its warning, shared by every boss that raises flames.</summary>
+    public const string Flame = "BossFlame";
     public const string DiveCharge = "Boss1DiveCharge";
     public const string DiveImpact = "Boss1DiveImpact";
     public const string Blast = "Boss1Blast";
@@ -396,7 +397,6 @@ public static class BossTemplates
         var fire = Child(o, "Fire", Vector3.Zero);
         Animated(fire, "boss1_flame", 21);
         f.flames = [fire];
-        o.AddComponent<AutoDestroy>().destroyAfterTime = f.timeOn + f.timeOff + 0.3f;
         return o;
     }
 

@@ -4,9 +4,11 @@ using VesprQ.Tools.ArtTool.Core;
 namespace VesprQ.Tools.ArtTool;
 
 /// <summary>
-/// The bosses' own pages ("bosses" for boss one, "bosses2" for the other two): three horned brutes about three world units tall (boss1 the red oni with
+/// The bosses' own pages ("bosses" for boss one, "bosses2" and "bosses3" for the other two): three horned brutes about three world units tall (boss1 the red oni with
 /// its studded club, boss2 the sand brute with a boulder, boss3 the ice yeti with a frost shard),
-/// each with idle, walk, two attacks, hurt and dead, all facing right. Boss one adds a clip for
+/// each with idle, walk, two attacks, hurt and dead, all facing right. Boss two adds its throw, its
+/// boulder and the dust where it breaks; boss three its flight on a frost cloud, the wind-up and the
+/// dive; both their portraits. Boss one adds a clip for
 /// every attack it makes (each winding up before its blow), its portrait, what it throws and
 /// raises (stone, club, tornado, orb, rock, flame and its warning glow, the dive's charge), and
 /// the arena's portcullis.
@@ -24,7 +26,7 @@ public sealed class BossesPainter
 
     public void Paint(ContentPaths paths)
     {
-        // Boss one and its attacks fill a page; the other two share the next.
+        // Boss one and its attacks fill a page; each of the other two has its own.
         var b = new AtlasBuilder("bosses");
         Boss(b, "boss1", Skin1, Horn1, 0);
         BossOneAttacks(b);
@@ -32,8 +34,12 @@ public sealed class BossesPainter
         b.Save(paths.Atlases);
         var b2 = new AtlasBuilder("bosses2");
         Boss(b2, "boss2", Ink.Hex(0xC98A3E), Ink.Hex(0x7A4A2A), 1);
-        Boss(b2, "boss3", Ink.Hex(0x8FB8F0), Ink.Hex(0xFFFFFF), 2);
+        BossTwoThrow(b2);
         b2.Save(paths.Atlases);
+        var b3 = new AtlasBuilder("bosses3");
+        Boss(b3, "boss3", Ink.Hex(0x8FB8F0), Ink.Hex(0xFFFFFF), 2);
+        BossThreeFlight(b3);
+        b3.Save(paths.Atlases);
     }
 
     static Sprite Body(Action<SKCanvas> paint) => Sprite.Paint(new Sprite(640, 620, 300, 560), paint);
@@ -126,6 +132,73 @@ public sealed class BossesPainter
             c.Translate(-15, 560);
             c.Scale(1.5f);
             Head(c, Skin1, Horn1, 0, Mood.Attack, roar: false);
+            c.Restore();
+        }));
+    }
+
+    static readonly SKColor Skin2 = Ink.Hex(0xC98A3E), Horn2 = Ink.Hex(0x7A4A2A), Skin3 = Ink.Hex(0x8FB8F0), Horn3 = Ink.Hex(0xFFFFFF);
+
+    /// <summary>
+    /// Boss two's throw: the boulder lifted over the head for four frames (half a second to see it
+    /// coming), let go on the fifth; then the empty hand follows through. And the boulder itself.
+    /// </summary>
+    static void BossTwoThrow(AtlasBuilder a)
+    {
+        float[] arms = [40, 110, 150, 175, 60, 35, 25];
+        float[] leans = [0, -5, -9, -12, 16, 10, 4];
+        a.Clip("boss2_throw", 8, false, 7, i => Body(c => Draw(c, Skin2, Horn2, 1,
+            new Pose(Mood.Attack, Lean: leans[i], Arm: arms[i], BackArm: i is >= 1 and <= 3 ? 0.6f : 0.1f, Weapon: i < 4, Roar: i == 4))));
+        a.Clip("boss2_stone", 1, true, 1, _ => Sprite.Paint(Sprite.Centre(160, 160), c =>
+        {
+            using var rock = Ink.Blob(new SKPoint(-56, -6), new SKPoint(-34, -52), new SKPoint(30, -56), new SKPoint(60, -4), new SKPoint(26, 48), new SKPoint(-34, 44));
+            Ink.Shape(c, rock, Ink.Hex(0xC07B4A));
+            Ink.Circle(c, -14, -14, 9, Ink.Hex(0x9A5E36), 0);
+            Ink.Circle(c, 18, 12, 7, Ink.Hex(0x9A5E36), 0);
+            using var crack = Ink.StrokePaint(Ink.Hex(0x7A4A2A), 4);
+            c.DrawLine(-30, 20, -6, 4, crack);
+        }));
+        // Where it breaks: a puff of sand.
+        a.Clip("boss2_dust", 14, false, 5, i => Sprite.Paint(new Sprite(256, 160, 128, 140), c =>
+        {
+            float t = i / 4f;
+            for (int k = 0; k < 5; k++)
+            {
+                float x = (k - 2) * (26 + 40 * t);
+                float y = -20 - 50 * t * (1 - MathF.Abs(k - 2) / 3f);
+                Ink.Circle(c, x, y, 26 + 16 * t, Ink.Alpha(Ink.Hex(0xE8C990), 0.9f - 0.8f * t), 0);
+            }
+        }));
+        a.Add("boss2_icon_00", Sprite.Paint(Sprite.Centre(256, 256), c =>
+        {
+            Ink.Circle(c, 0, 0, 120, Ink.Hex(0x4A3A2A), 0);
+            c.Save();
+            c.Translate(-15, 560);
+            c.Scale(1.5f);
+            Head(c, Skin2, Horn2, 1, Mood.Attack, roar: false);
+            c.Restore();
+        }));
+    }
+
+    /// <summary>
+    /// Boss three in the air on its frost cloud: the drift, the wind-up before a dive (arms up, a
+    /// cold glow growing) and the dive itself, leaning into it.
+    /// </summary>
+    static void BossThreeFlight(AtlasBuilder a)
+    {
+        a.Clip("boss3_fly", 6, true, 4, i => Body(c =>
+            Draw(c, Skin3, Horn3, 2, new Pose(Mood.Idle, Bob: 6 * Wave(i / 4f), Tuck: 1, Arm: 30 + 10 * Wave(i / 4f)))));
+        a.Clip("boss3_charge", 8, true, 3, i => Body(c =>
+            Draw(c, Skin3, Horn3, 2, new Pose(Mood.Attack, Bob: -4 * i, Tuck: 1, Lean: -8, Arm: 150 + 8 * i, BackArm: 0.8f, Roar: true,
+                Aura: 0.3f + 0.2f * i, AuraColor: Ink.Hex(0x9FE3FF)))));
+        a.Clip("boss3_dive", 12, true, 2, i => Body(c =>
+            Draw(c, Skin3, Horn3, 2, new Pose(Mood.Attack, Tuck: 1, Lean: 35, Arm: 100, Roar: true, Aura: 0.5f + 0.2f * i, AuraColor: Ink.Hex(0x8FD6FF)))));
+        a.Add("boss3_icon_00", Sprite.Paint(Sprite.Centre(256, 256), c =>
+        {
+            Ink.Circle(c, 0, 0, 120, Ink.Hex(0x2A3A5A), 0);
+            c.Save();
+            c.Translate(-15, 560);
+            c.Scale(1.5f);
+            Head(c, Skin3, Horn3, 2, Mood.Attack, roar: false);
             c.Restore();
         }));
     }
@@ -250,7 +323,7 @@ public sealed class BossesPainter
             c.RotateDegrees(-85 * MathF.Min(1, p.Fall * 1.2f), -60, 0);
             c.Translate(0, 40 * p.Fall);
         }
-        if (p.Tuck > 0) Cloud(c);
+        if (p.Tuck > 0) Cloud(c, look);
         c.Translate(0, p.Bob - 40 * p.Tuck);
         c.Scale(p.Squash, 1);
         if (p.Aura > 0) Ink.Glow(c, 0, -250, 260, p.AuraColor, p.Aura);
@@ -321,12 +394,23 @@ public sealed class BossesPainter
         }
     }
 
-    static void Cloud(SKCanvas c)
+    static void Cloud(SKCanvas c, int look)
     {
-        var grey = Ink.Hex(0x6A6F8C);
+        // Boss one rides a storm cloud; the yeti a frost cloud with icicles under it.
+        var grey = look == 2 ? Ink.Hex(0xCFE6F7) : Ink.Hex(0x6A6F8C);
         foreach (var (x, y, r) in new[] { (-90f, -20f, 50f), (-30f, -36f, 62f), (40f, -30f, 58f), (100f, -16f, 44f), (0f, 0f, 52f) })
             Ink.Circle(c, x, y, r, grey, 3);
         Ink.Circle(c, -30, -50, 30, Ink.Lighten(grey, 0.3f), 0);
+        if (look == 2)
+        {
+            foreach (var (x, len) in new[] { (-70f, 40f), (-20f, 56f), (30f, 44f), (80f, 34f) })
+            {
+                using var ice = new SKPath();
+                ice.MoveTo(x - 12, 30); ice.LineTo(x + 12, 30); ice.LineTo(x, 30 + len); ice.Close();
+                Ink.Flat(c, ice, Ink.Hex(0x9FD8FF), 2.5f);
+            }
+            return;
+        }
         using var bolt = new SKPath();
         bolt.MoveTo(10, 30); bolt.LineTo(-6, 60); bolt.LineTo(8, 60); bolt.LineTo(-8, 96); bolt.LineTo(24, 52); bolt.LineTo(10, 52); bolt.Close();
         Ink.Flat(c, bolt, Ink.Hex(0xFFE14D), 2.5f);

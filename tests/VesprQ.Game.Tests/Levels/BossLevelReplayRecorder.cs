@@ -1,0 +1,83 @@
+using System.Runtime.CompilerServices;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using Xunit.Abstractions;
+
+namespace VesprQ.Game.Tests.Levels;
+
+/// <summary>
+/// Writes level20.replay and level30.replay by letting <see cref="BossLevelPilot"/> play each level
+/// from its start, the way the replay test replays it (seed 1, a player who has reached the level).
+/// Runs only with VESPRQ_RECORD_LEVEL=20 or 30; review the trace it prints.
+/// </summary>
+public sealed class BossLevelReplayRecorder(ITestOutputHelper output)
+{
+    private static string SourceReplay(int level, [CallerFilePath] string here = "") =>
+        Path.Combine(Path.GetDirectoryName(here)!, $"level{level}.replay");
+
+    /// <summary>Each level's run: the jumps for its scrolls, and its arena's floor.</summary>
+    private static BossLevelPilot PilotFor(int level)
+    {
+        var pilot = new BossLevelPilot();
+        switch (level)
+        {
+            case 20:
+                pilot.RunJumps.AddRange([(8.0f, 18, 22), (11.2f, 18, 22), (17.3f, 18, 20), (23.0f, 18, 22), (26.2f, 18, 22)]);
+                pilot.ArenaLeft = 35f;
+                pilot.ArenaRight = 58.8f;
+                break;
+            case 30:
+                pilot.RunJumps.AddRange(Level30RunJumps);
+                pilot.ArenaLeft = 35f;
+                pilot.ArenaRight = 62.8f;
+                break;
+        }
+        return pilot;
+    }
+
+    internal static readonly (float X, int Hold, int Air)[] Level30RunJumps =
+        [(8.0f, 18, 22), (11.2f, 18, 22), (16.3f, 18, 20), (23.0f, 18, 22), (26.2f, 18, 22)];
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(30)]
+    public void Records_a_boss_level_replay_when_asked(int level)
+    {
+        if (Environment.GetEnvironmentVariable("VESPRQ_RECORD_LEVEL") != level.ToString(System.Globalization.CultureInfo.InvariantCulture)) return;
+        var data = Path.Combine(Path.GetTempPath(), $"vesprq-level{level}-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        GlobalValue.ResetRunValues();
+        GameRandom.Seed(1);
+        var pilot = PilotFor(level);
+        var store = new PreferencesStore(Path.Combine(data, "prefs.json"));
+        store.SetInt("LevelHighest", level);
+        string raw = Path.Combine(data, "raw.replay");
+        int deaths = 0;
+        using (var recorder = new InputRecorder(raw))
+        using (var host = new EngineHost(pilot, new FrameClock(), store))
+        {
+            host.RecordTo(recorder);
+            GameApp.Configure(host, new GameOptions { Level = level, Headless = true, Mute = true });
+            GameApp.Start(host);
+            bool wasDead = false;
+            for (int f = 0; f < 60 * 240; f++)
+            {
+                host.Step();
+                var hero = GameManager.Instance?.Player;
+                if (hero.Alive())
+                {
+                    if (hero!.isDead && !wasDead) deaths++;
+                    wasDead = hero.isDead;
+                }
+                if (GameManager.Instance is { State: GameManager.GameState.Finish }) break;
+            }
+            output.WriteLine(pilot.Trace);
+            output.WriteLine($"state {GameManager.Instance?.State} deaths {deaths} frames {host.FramesRun}");
+        }
+        var lines = new List<string> { $"# Level {level} from its start to the boss's defeat with all three scrolls (recorded by BossLevelReplayRecorder from BossLevelPilot)" };
+        if (deaths > 0) lines.Add($"# deaths: {deaths}");
+        foreach (var l in File.ReadAllLines(raw)) if (!l.StartsWith('#')) lines.Add(l);
+        File.WriteAllLines(SourceReplay(level), lines);
+        GlobalValue.ResetRunValues();
+    }
+}
