@@ -75,12 +75,12 @@ lv.item("DartItem", 61, B - 1)
 lv.zoom(33, 0, 30, B + 2, 7.6, name="Arena zoom")
 
 teleport = lv.path([(41.5, B), (48.5, B), (58.5, B)], name="Teleport spots")
-hover = lv.path([(44, B - 7), (48.5, B - 9), (54, B - 7)], name="Hover spots")
+hover = lv.path([(44, B - 5), (48.5, B - 5.5), (54, B - 5)], name="Hover spots")
 
 SCHEDULE = ("2-3: ThrowStone, Boomerang; 2-3: TornadoAttack; 2-3: FlyingAttack, FlyingSpreadBullet; "
             "2-3: FallingObjAttack, SuperAttack; 2-3: Disappear, SpeedAttack; 2-3: FlyingThrow, Boomerang")
 boss = lv.obj("Boss1", 57.5, B, name="Oni", point=True, props=[
-    {"name": "health", "type": "int", "value": 300},
+    {"name": "health", "type": "int", "value": 450},
     {"name": "schedule", "type": "string", "value": SCHEDULE},
     lv.ref("disappearPointGroup", teleport),
     lv.ref("flyPointGroup", hover),

@@ -306,6 +306,7 @@ public static class BossTemplates
         // The drawing stands on the ground; the shot's line runs just above it, so a jump clears it.
         var art = Child(o, "Art", new Vector3(0f, -0.1f, 0f));
         Animated(art, "boss1_whirl", 20);
+        art.AddComponent<UprightArt>().offset = new Vector2(0f, -0.1f);
         var p = o.AddComponent<SimpleProjectile>();
         p.LayerCollision = LayerMask.FromNames("Player", "Ground");
         p.Speed = 4.5f;

@@ -245,10 +245,10 @@ public static class MenuTemplates
         return hud;
     }
 
-    /// <summary>The boss's bar across the top, under the scroll slots, hidden until a boss's fight starts.</summary>
+    /// <summary>The boss's bar along the bottom, clear of what falls from above, hidden until a boss's fight starts.</summary>
     private static void BuildBossBar(SceneObject hud)
     {
-        var holder = UiFactory.Element(hud, "BossBar", Top, new Vector2(0, 184), new Vector2(500, 66)).Owner;
+        var holder = UiFactory.Element(hud, "BossBar", Bottom, new Vector2(0, -16), new Vector2(500, 66)).Owner;
         holder.AddComponent<CanvasGroup>().blocksInput = false;
         var plate = Picture(holder, "Plate", Centre, Vector2.Zero, new Vector2(500, 66), "panel_dark");
         var icon = Picture(plate.Owner, "Icon", Left, new Vector2(8, 0), new Vector2(58, 58), "icon_boss");
