@@ -65,6 +65,29 @@ public sealed class SwitchGateTeleportTests
     }
 
     [Fact]
+    public void A_crate_pushed_onto_the_plate_keeps_the_door_up_while_the_hero_jumps()
+    {
+        using var level = SwitchLevel(Obj(12, "Box", 4.5f, 9.5f, point: true, name: "Crate"));
+        var plate = level.Find<PressureSwitchEvent>("PressureSwitch");
+        var door = level.Find<SwitchDoor>("Door");
+        var crate = level.Find<VesprQ.Game.Level.Box>("Crate");
+        level.Settle();
+        Assert.False(plate.state);
+
+        // Push the crate along the floor until it rests on the plate.
+        level.Key(Key.E, true);
+        WalkOnto(level, () => plate.state, 600);
+        level.Key(Key.E, false);
+        Assert.InRange(crate.Transform.Position.X, plate.Transform.Position.X - 1f, plate.Transform.Position.X + 0.5f);
+
+        // The hero jumping does not let the plate go: the crate holds it, and the door goes all the way up.
+        level.Tap(Key.Space);
+        level.RunSeconds(1.5f);
+        Assert.True(plate.state);
+        Assert.Equal(Floor + 3f, door.Transform.Position.Y, 2);
+    }
+
+    [Fact]
     public void A_loose_block_falling_on_the_plate_keeps_it_on_for_good_and_a_plate_with_no_receiver_says_so()
     {
         using var log = new VesprQ.Game.Tests.Level.LogProbe();

@@ -2,6 +2,7 @@ using System.Numerics;
 using VesprQ.Engine;
 using VesprQ.Game.Hero;
 using VesprQ.Game.Level.Platforms;
+using VesprQ.Game.Level.Switches;
 
 namespace VesprQ.Game.Level;
 
@@ -53,6 +54,8 @@ public class Box : Behaviour, IPlatformPassenger
         if (c.below || c.above) _fallSpeed = 0f;
         BoxBelow = c.below ? c.ClosestHit.Collider?.Owner.GetComponent<Box>() : null;
         if (BoxBelow == this) BoxBelow = null;
+        // A crate resting on a pressure plate holds it down for good.
+        if (c.below) c.ClosestHit.Collider?.Owner.GetComponent<PressureSwitchEvent>()?.StandOnEvent(Owner);
     }
 
     /// <summary>Pushes the box and its stack sideways by <paramref name="dx"/>; returns how far the box itself went.</summary>
