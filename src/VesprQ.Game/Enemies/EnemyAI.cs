@@ -13,7 +13,7 @@ namespace VesprQ.Game.Enemies;
 /// turns by mirroring its x scale and starts walking left. Dies after a number of hits, or of
 /// health, or never.
 /// </summary>
-public class EnemyAI : Behaviour, ICanTakeDamage
+public class EnemyAI : Behaviour, ICanTakeDamage, IListener
 {
     public enum HealthType
     {
@@ -141,7 +141,7 @@ public class EnemyAI : Behaviour, ICanTakeDamage
         }
     }
 
-    private void Turn()
+    protected void Turn()
     {
         _direction = -_direction;
         velocity.X = 0f;
@@ -204,6 +204,9 @@ public class EnemyAI : Behaviour, ICanTakeDamage
     }
 
     public void SetForce(float x, float y) => velocity = new Vector3(x, y, 0f);
+
+    /// <summary>Gives back every hit it can take (a kind that recovers, like the snail out of its shell).</summary>
+    protected void RefillHits() => currentHitLeft = maxHitToKill;
 
     public virtual void TakeDamage(int damage, Vector2 force, SceneObject? instigator, Vector3 hitPoint)
     {
@@ -301,7 +304,22 @@ public class EnemyAI : Behaviour, ICanTakeDamage
 
     private static readonly List<Collider> s_colliders = new(4);
 
+    /// <summary>After the hero's respawn; kinds that change their body (a bird giving chase, a snail in its shell) put it back.</summary>
     public virtual void OnRespawn() { }
+
+    public void IPlay() { }
+    public void ISuccess() { }
+    public void IPause() { }
+    public void IUnPause() { }
+    public void IGameOver() { }
+
+    public void IOnRespawn()
+    {
+        if (!isDead) OnRespawn();
+    }
+
+    public void IOnStopMovingOn() { }
+    public void IOnStopMovingOff() { }
 
     public void DestroyObject() => Destroy(Owner);
 }

@@ -100,6 +100,20 @@ public sealed class ProjectileTests : IDisposable
     }
 
     [Fact]
+    public void A_homing_dart_whose_target_is_gone_ends_where_it_is_without_a_last_step()
+    {
+        var dart = _f.Preload(CombatFixture.DartTemplate(), 1);
+        var target = _f.Target("Target", new Vector2(6f, 1.5f), CombatFixture.EnemyLayer, 0.4f);
+        var shot = _f.Launch<SimpleProjectile>(dart, Vector2.Zero, _shooter, new Vector2(1, 0), speed: 6f, radar: true);
+        Assert.True(_f.Host.RunUntil(() => shot.IsDetect, 60), "the dart never found its target");
+        target.Owner.SetActive(false);
+        var before = shot.Transform.Position;
+        _f.Run(1);
+        Assert.False(shot.Self.ActiveSelf);
+        Assert.Equal(before, shot.Transform.Position);
+    }
+
+    [Fact]
     public void Two_darts_of_one_owner_pass_through_each_other()
     {
         var template = CombatFixture.DartTemplate();

@@ -14,6 +14,7 @@ public sealed partial class EnemiesPainter
     static void PaintSpecials(AtlasBuilder a)
     {
         Creature(a, "hopper", (c, m, t) => Hopper(c, m, t));
+        Creature(a, "blob", (c, m, t) => Blob(c, m, t));
         Creature(a, "mole", (c, m, t) => Mole(c, m, t));
         a.Add("mole_hidden_00", Sprite.Paint(new Sprite(320, 320, 160, 280), c => Mound(c, 0)));
         Creature(a, "bird", (c, m, t) => Bird(c, m, t));
@@ -68,6 +69,24 @@ public sealed partial class EnemiesPainter
         using var mouth = Ink.StrokePaint(Ink.Outline, 3.5f);
         c.DrawLine(18, -h * 0.55f, 52, -h * 0.5f, mouth);
         Ink.Gloss(c, -w * 0.4f, -h * 0.7f, 12, 8, 0.6f);
+    }
+
+    /// <summary>The slime's shape in purple: its green and blue swapped.</summary>
+    static void Blob(SKCanvas c, Mood m, float t)
+    {
+        using var swap = new SKPaint
+        {
+            ColorFilter = SKColorFilter.CreateColorMatrix(new float[]
+            {
+                1, 0, 0, 0, 0,
+                0, 0, 1, 0, 0,
+                0, 1, 0, 0, 0,
+                0, 0, 0, 1, 0,
+            }),
+        };
+        c.SaveLayer(swap);
+        Slime(c, m, t);
+        c.Restore();
     }
 
     static void Mound(SKCanvas c, float rise)
