@@ -21,6 +21,9 @@ public class FireEvil : Behaviour, ICanTakeDamage
     /// <summary>Seconds from its first appearance until it burns out for good.</summary>
     [Setting] public float timeLive = 5f;
 
+    /// <summary>Turned to face and run left from the start (a map cannot turn an object round).</summary>
+    [Setting] public bool runLeft;
+
     private float _direction;
     private Vector3 old_position;
 
@@ -28,6 +31,7 @@ public class FireEvil : Behaviour, ICanTakeDamage
 
     protected override void OnFirstFrame()
     {
+        if (runLeft) Transform.Yaw = 180f;
         _direction = Transform.Yaw == 0f ? 1f : -1f;
         old_position = Transform.Position;
         Destroy(Owner, timeLive);

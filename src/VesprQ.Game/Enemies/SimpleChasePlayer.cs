@@ -26,6 +26,9 @@ public class SimpleChasePlayer : Behaviour, IListener
     /// <summary>Its engine's loop while it rushes.</summary>
     [Setting] public AudioClip? sound;
 
+    /// <summary>Turned to face and rush left from the start (a map cannot turn an object round).</summary>
+    [Setting] public bool runLeft;
+
     private Vector3 originalPos;
     private Vector3 endPos;
     private AudioSource? EngineAudio;
@@ -45,6 +48,7 @@ public class SimpleChasePlayer : Behaviour, IListener
     protected override void OnFirstFrame()
     {
         // Placed by a map after it was made: where it stands now is its start.
+        if (runLeft) Transform.Yaw = 180f;
         originalPos = Transform.Position;
         if (endPoint != null) endPos = endPoint.Transform.Position;
     }
