@@ -152,4 +152,7 @@ lv.enemy("Goblin", 139.5, B - 2, "Goblin 4", patrolLimitLeft=1.5, patrolLimitRig
 lv.enemy("Slime", 172.5, B, "Slime 4", patrolLimitLeft=1.5, patrolLimitRight=1.5)
 lv.enemy("Archer", 175.5, B, "Archer 1", patrolLimitLeft=1, patrolLimitRight=1)
 
+# A bat patrols among the coins high over the three-tile pit after the magnet.
+lv.obj("Bat", 52.5, B - 5.3, name="Bat 1", point=True)
+
 lv.write()

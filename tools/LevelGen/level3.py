@@ -155,4 +155,8 @@ lv.enemy("Slime", 168.5, B + 2, "Slime 5", patrolLimitLeft=1, patrolLimitRight=1
 lv.enemy("Goblin", 175.5, B + 2, "Goblin 6", patrolLimitLeft=1, patrolLimitRight=1)
 lv.enemy("Goblin", 184.5, B, "Goblin 7", patrolLimitLeft=1.5, patrolLimitRight=1.5)
 
+# A spider hangs over the coins on the mound's roof and drops on a hero who comes up for them.
+lv.obj("Spider", 129.5, B - 10.5, name="Spider 1", point=True,
+       props=[{"name": "attackType", "type": "string", "value": "DetectPlayer"}])
+
 lv.write()

@@ -165,4 +165,7 @@ lv.enemy("Slime", 166.5, B, "Slime 3", patrolLimitLeft=2, patrolLimitRight=2)
 lv.enemy("Goblin", 189.5, B, "Goblin 7", patrolLimitLeft=1.5, patrolLimitRight=1)
 lv.enemy("Slime", 198.5, B, "Slime 4", patrolLimitLeft=1.5, patrolLimitRight=1.5)
 
+# A bat patrols among the high coins over the pits, above the jumps to scroll 2.
+lv.obj("Bat", 133.5, B - 5.3, name="Bat 1", point=True)
+
 lv.write()
