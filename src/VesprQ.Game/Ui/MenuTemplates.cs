@@ -282,7 +282,8 @@ public static class MenuTemplates
         var warning = Picture(holder, "Warning", Centre, new Vector2(0, -70), new Vector2(560, 110), "panel_title");
         Label(warning.Owner, "Text", Centre, new Vector2(0, -4), new Vector2(500, 84), "WARNING!", 66f, new Color(1f, 0.93f, 0.35f), shadow: 4f);
         Label(warning.Owner, "Sub", Bottom, new Vector2(0, 44), new Vector2(560, 40), "Enemies ahead!", 32f, shadow: 3f);
-        var clean = Picture(holder, "Clean", Centre, new Vector2(0, -70), new Vector2(520, 110), "panel_title", new Color(0.45f, 0.9f, 0.5f));
+        var clean = Picture(holder, "Clean", Centre, new Vector2(0, -70), new Vector2(520, 110), "button_green");
+        clean.borderScale = 0.6f;
         Label(clean.Owner, "Text", Centre, new Vector2(0, -4), new Vector2(460, 84), "CLEAN!", 66f, shadow: 4f);
         banners.warning = warning.Owner;
         banners.clean = clean.Owner;
