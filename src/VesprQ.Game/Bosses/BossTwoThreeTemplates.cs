@@ -196,7 +196,9 @@ public static class BossTwoThreeTemplates
         boss.attackSound = Assets.Sfx("boss_dive");
         boss.prepareSound = Assets.Sfx("boss_dive_charge");
         boss.speedFly = 3f;
-        boss.speedAttack = 8f;
+        // A dive a running hero can outlast: a little faster than the hero, for under two seconds.
+        boss.speedAttack = 6f;
+        boss.maxDiveTime = 1.8f;
         boss.attackMin = 5f;
         boss.attackMax = 8f;
         boss.DamageToPlayer = 1;

@@ -93,6 +93,13 @@ public static class StoryScene
         comic.progressText = progress;
         comic.LoadingObj = loading.Owner;
 
+        // After the ending, the game's all-levels-complete panel; its HOME goes to the main menu.
+        if (name == StoryScripts.Ending)
+        {
+            comic.finalPanel = MenuTemplates.BuildFinishAll(root, comic.LoadScene);
+            comic.finalPanel.SetActive(false);
+        }
+
         var black = UiFactory.Stretched(root, "BlackScreen").Owner;
         var blackImg = black.AddComponent<Image>();
         blackImg.color = Color.Black;

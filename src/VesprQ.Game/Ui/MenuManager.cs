@@ -251,6 +251,9 @@ public sealed class MenuManager : Behaviour
             MenuSound.PlayFinishMusic(musicFinishPanel ?? SoundManager.Instance?.musicFinishPanel);
             yield break;
         }
+        // The panel is never shown, but what it records is kept: the level's stars and its one-time
+        // reward (without them the last level would stay starless on the level map).
+        GameFinish?.GetComponentInChildren<MenuLevelUp>(includeInactive: true)?.GameFinish(isLevelUp);
         BlackScreenUI.instance?.Show(BlackoutTime);
         yield return Wait.Seconds(BlackoutTime);
         LoadAsynchronously(map.sceneName);

@@ -476,7 +476,10 @@ public static class MenuTemplates
         return panel.Owner;
     }
 
-    private static SceneObject BuildFinishAll(SceneObject root, MenuManager mm)
+    private static SceneObject BuildFinishAll(SceneObject root, MenuManager mm) => BuildFinishAll(root, mm.HomeScene);
+
+    /// <summary>The all-levels-complete panel with its HOME button; the ending story shows it too.</summary>
+    public static SceneObject BuildFinishAll(SceneObject root, Action home)
     {
         var panel = Screen(root, "GameFinishAll", new Color(0.02f, 0.04f, 0.10f, 0.8f));
         var body = Frame(panel.Owner, "Frame", new Vector2(640, 460), "YOU DID IT!", out _);
@@ -484,10 +487,10 @@ public static class MenuTemplates
         for (int i = 0; i < 3; i++) Picture(stars.Owner, "Star" + i, Centre, Vector2.Zero, new Vector2(86, 86), "star_on");
         Label(body, "Text", Top, new Vector2(0, 120), new Vector2(540, 40), "ALL LEVELS COMPLETE!", 36f, new Color(0.85f, 0.25f, 0.15f), shadow: 0f);
         Label(body, "More", Top, new Vector2(0, 166), new Vector2(540, 30), "Every world is free. Thanks for playing!", 24f, Ink, shadow: 0f);
-        var home = BigButton(body, "Home", new Vector2(260, 84), "HOME", "button_green", mm.HomeScene);
-        var rt = home.Owner.GetComponent<RectTransform>()!;
+        var homeButton = BigButton(body, "Home", new Vector2(260, 84), "HOME", "button_green", home);
+        var rt = homeButton.Owner.GetComponent<RectTransform>()!;
         rt.Place(Bottom, new Vector2(0, -20), new Vector2(260, 84));
-        panel.firstSelected = home;
+        panel.firstSelected = homeButton;
         return panel.Owner;
     }
 

@@ -103,7 +103,7 @@ public sealed class StoryComicTests : IDisposable
     [InlineData(Key.None)]
     public void Skip_and_Escape_go_straight_to_the_next_scene(Key key)
     {
-        _host.Scenes.SwitchNow(StoryScripts.Ending);
+        _host.Scenes.SwitchNow(StoryScripts.Opening);
         var comic = _host.Scene.FindFirst<StoryComic>()!;
         _host.Run(90);
         Assert.Equal(0, comic.Panel);
@@ -114,6 +114,40 @@ public sealed class StoryComicTests : IDisposable
             _host.Step();
             _input.Release(key);
         }
+        Assert.True(comic.IsLoading);
+        _host.Run(10);
+        Assert.Equal([GameApp.PlayingSceneName], _loaded);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.None)]
+    public void The_ending_skipped_or_over_shows_the_all_levels_complete_panel_whose_home_goes_to_the_main_menu(Key key)
+    {
+        _host.Scenes.SwitchNow(StoryScripts.Ending);
+        var comic = _host.Scene.FindFirst<StoryComic>()!;
+        _host.Run(90);
+        if (key == Key.Escape)
+        {
+            _input.Hold(key);
+            _host.Step();
+            _input.Release(key);
+        }
+        else
+        {
+            // Played to its end.
+            Assert.True(_host.RunUntil(() => comic.IsFinalPanelShown, 60 * 60));
+        }
+        Assert.True(comic.IsFinalPanelShown);
+        Assert.False(comic.IsLoading);
+        // Escape again does not leave it.
+        _input.Hold(Key.Escape);
+        _host.Step();
+        _input.Release(Key.Escape);
+        _host.Run(30);
+        Assert.Empty(_loaded);
+
+        comic.finalPanel!.GetComponentInChildren<Button>()!.Click();
         Assert.True(comic.IsLoading);
         _host.Run(10);
         Assert.Equal([GameApp.MainMenuSceneName], _loaded);

@@ -224,6 +224,7 @@ internal sealed class BossLevelPilot : IBackend
         }
         else if (MathF.Abs(dx) > 8f) move = dx > 0 ? 1 : -1;
         else if (MathF.Abs(dx) < 3f) move = dx > 0 ? -1 : 1;
+        else if (dy > 1.2f && dy < 4f && hero.isGrounded && GlobalValue.Bullets > 0 && hero.isFacingRight == (dx > 0)) Jump(18, -1);
         move = Clamp(move, hx);
         Press(move);
         if (!boss.IsDiving) Attack(hero, dx, dy, move);

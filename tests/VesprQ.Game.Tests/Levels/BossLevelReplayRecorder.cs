@@ -29,14 +29,14 @@ public sealed class BossLevelReplayRecorder(ITestOutputHelper output)
             case 30:
                 pilot.RunJumps.AddRange(Level30RunJumps);
                 pilot.ArenaLeft = 35f;
-                pilot.ArenaRight = 62.8f;
+                pilot.ArenaRight = 61.8f;
                 break;
         }
         return pilot;
     }
 
     internal static readonly (float X, int Hold, int Air)[] Level30RunJumps =
-        [(8.0f, 18, 22), (11.2f, 18, 22), (16.3f, 18, 20), (23.0f, 18, 22), (26.2f, 18, 22)];
+        [(8.0f, 18, 22), (11.2f, 18, 22), (17.3f, 18, 20), (23.0f, 18, 22), (26.2f, 18, 22)];
 
     [Theory]
     [InlineData(20)]

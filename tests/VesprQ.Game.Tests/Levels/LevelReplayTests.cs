@@ -95,6 +95,7 @@ public sealed partial class LevelReplayTests(ITestOutputHelper output) : IDispos
         Log.Written += onLog;
         int deaths = 0;
         bool wasDead = false;
+        string? forcedScene = null;
         try
         {
             for (int f = 0; f <= replay.LastFrame + 600; f++)
@@ -113,7 +114,9 @@ public sealed partial class LevelReplayTests(ITestOutputHelper output) : IDispos
                 }
                 if (GameManager.Instance is { State: GameManager.GameState.Finish } && f > replay.LastFrame) break;
             }
-            // The finish panel comes up after the menu's finish sequence.
+            // A level whose map sends its finish to a scene (the last boss level: the ending story).
+            forcedScene = VesprQ.Game.Level.LevelMapType.Instance is { forceLoadScene: true } map ? map.sceneName : null;
+            // The finish panel (or that scene) comes up after the menu's finish sequence.
             host.Run(FinishPanelFrames);
         }
         finally
@@ -123,6 +126,18 @@ public sealed partial class LevelReplayTests(ITestOutputHelper output) : IDispos
         // The trace shows where a replay that no longer fits the level goes wrong.
         output.WriteLine(trace.ToString());
         foreach (var p in problems) output.WriteLine("LOG " + p);
+
+        if (forcedScene != null)
+        {
+            // No finish panel: the scene loads, and the level's three stars are kept all the same.
+            Assert.Equal(forcedScene, host.Scene.Name);
+            Assert.Equal(3, Scrolls());
+            Assert.Equal(3, GlobalValue.GetLevelNumberStar(level));
+            Assert.Equal(expectedDeaths, deaths);
+            Assert.Empty(problems);
+            Assert.Equal(level + 1, GlobalValue.LevelHighest);
+            return;
+        }
 
         Assert.Equal(GameManager.GameState.Finish, GameManager.Instance!.State);
         Assert.Equal(3, Scrolls());

@@ -41,6 +41,12 @@ public sealed class StoryComic : Behaviour
 
     [Setting] public AudioClip? backgroundMusic;
 
+    /// <summary>
+    /// Shown when the story is over (or skipped) in place of loading the next scene at once; its own
+    /// button loads it (<see cref="LoadScene"/>). The ending's all-levels-complete panel. None by default.
+    /// </summary>
+    [Setting] public SceneObject? finalPanel;
+
     public SceneData[] sceneDatas = [];
 
     [Setting] public Slider? slider;
@@ -59,6 +65,9 @@ public sealed class StoryComic : Behaviour
 
     /// <summary>The next scene is loading.</summary>
     public bool IsLoading => _loading;
+
+    /// <summary>The story is over and the final panel is on screen.</summary>
+    public bool IsFinalPanelShown => finalPanel != null && finalPanel.ActiveSelf;
 
     protected override void OnFirstFrame()
     {
@@ -106,7 +115,21 @@ public sealed class StoryComic : Behaviour
         if (_play != null) StopSequence(_play);
         _play = null;
         SoundManager.Click();
-        LoadScene();
+        End();
+    }
+
+    // The end of the story: the final panel when there is one, else the next scene.
+    private void End()
+    {
+        if (finalPanel == null)
+        {
+            LoadScene();
+            return;
+        }
+        if (finalPanel.ActiveSelf) return;
+        textObj?.SetActive(false);
+        BlackScreenUI.instance?.Hide(0.5f);
+        finalPanel.SetActive(true);
     }
 
     protected override void OnFrame()
@@ -126,6 +149,8 @@ public sealed class StoryComic : Behaviour
             if (_load != null) ShowProgress(_load.IsDone ? 1f : _load.Progress / 0.9f);
             return;
         }
+        // The final panel's own button (and the keyboard on it) takes it from here.
+        if (IsFinalPanelShown) return;
         if (Input.GetKeyDown(Key.Escape))
         {
             Skip();
@@ -164,7 +189,7 @@ public sealed class StoryComic : Behaviour
             black.Show(FadeTime);
             yield return Wait.Seconds(FadeTime);
         }
-        LoadScene();
+        End();
     }
 
     /// <summary>The bar and the label at <paramref name="p"/> (0 to 1): the label the whole percent reached.</summary>
