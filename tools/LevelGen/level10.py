@@ -6,7 +6,7 @@ Edit the layout below and run it again; the map is rewritten from scratch each t
 
 A short run with darts to pick up and three scrolls off the path (up on planks at the start, over
 the pit, up two steps before the arena), then the arena: the hero walks under a raised gate, which
-shuts behind and wakes the oni. The arena has a checkpoint inside the gate, a one-way plank on
+shuts behind; just inside, a word with Gorro the oni, and the fight starts a second after it. The arena has a checkpoint inside the gate, a one-way plank on
 each side to get above the boss's reach, a high plank in the middle, and darts and a heart on the
 planks. The boss's schedule, its teleport spots (on the floor) and its hover spots (over the
 planks) are set here, on the "Boss1" object.
@@ -79,13 +79,28 @@ hover = lv.path([(44, B - 5), (48.5, B - 5.5), (54, B - 5)], name="Hover spots")
 
 SCHEDULE = ("2-3: ThrowStone, Boomerang; 2-3: TornadoAttack; 2-3: FlyingAttack, FlyingSpreadBullet; "
             "2-3: FallingObjAttack, SuperAttack; 2-3: Disappear, SpeedAttack; 2-3: FlyingThrow, Boomerang")
-boss = lv.obj("Boss1", 57.5, B, name="Oni", point=True, props=[
-    {"name": "health", "type": "int", "value": 450},
+boss = lv.obj("Boss1", 57.5, B, name="Gorro", point=True, props=[
+    {"name": "health", "type": "int", "value": 360},
     {"name": "schedule", "type": "string", "value": SCHEDULE},
     lv.ref("disappearPointGroup", teleport),
     lv.ref("flyPointGroup", hover),
 ])
 # The gate's trigger starts two tiles inside the opening: the hero is well clear of the gate's line when it shuts.
-lv.obj("BossGate", 38, B - 6, 2, 6, name="Arena gate", props=[lv.ref("startTarget", boss)])
+lv.obj("BossGate", 38, B - 6, 2, 6, name="Arena gate")
+# A word with Gorro just inside; the fight starts a second after it.
+TALK = "\n".join([
+    "boss1 angry: So the little ninja found my woods. Turn back, or be crushed!",
+    "hero: Not without the spark you stole.",
+    "boss1 angry: Then come and take it!",
+])
+lv.obj("DialogZone", 40.5, B - 3, 2, 3, name="Gorro's welcome", props=[
+    {"name": "dialogs", "type": "string", "value": TALK},
+    lv.ref("bossObject", boss),
+    {"name": "activeBoss", "type": "bool", "value": True},
+    {"name": "disableWhenDone", "type": "bool", "value": True},
+    {"name": "changeMusic", "type": "bool", "value": False},
+    {"name": "setCameraLimitMin", "type": "bool", "value": False},
+    {"name": "setCameraLimitMax", "type": "bool", "value": False},
+])
 
 lv.write()

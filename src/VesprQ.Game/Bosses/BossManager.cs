@@ -3,6 +3,7 @@ using System.Numerics;
 using VesprQ.Engine;
 using VesprQ.Game.Combat;
 using VesprQ.Game.Core;
+using VesprQ.Game.Level.Traps;
 using VesprQ.Game.Presentation;
 using VesprQ.Game.Ui;
 
@@ -113,7 +114,7 @@ public class BossManager : Behaviour
             if (s is SimpleProjectile simple) simple.DestroyProjectile();
             else s.Self.SetActive(false);
         }
-        RemoveAll<BossStone>(scene);
+        RemoveAll<ChasingStone>(scene);
         RemoveAll<BossLobbedStone>(scene);
         RemoveAll<BossBoomerang>(scene);
         RemoveAll<BossSuperAttackFlame>(scene);

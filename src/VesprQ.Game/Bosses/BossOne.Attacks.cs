@@ -4,6 +4,7 @@ using VesprQ.Engine;
 using VesprQ.Game.Combat;
 using VesprQ.Game.Core;
 using VesprQ.Game.Hero;
+using VesprQ.Game.Level.Traps;
 using VesprQ.Game.Presentation;
 
 namespace VesprQ.Game.Bosses;
@@ -142,7 +143,7 @@ public partial class BossOne
         {
             var at = from + new Vector3(0f, 1f, 0f) * i * (useTrack ? 0.5f : 0f);
             var stone = Instantiate(Stone, at, 0f);
-            stone.GetComponent<BossStone>()?.Init(speadBullet / 2 - i, 0f, useTrack);
+            stone.GetComponent<ChasingStone>()?.Init(speadBullet / 2 - i, 0f, useTrack);
             Destroy(stone, ts_timeToLive);
         }
     }

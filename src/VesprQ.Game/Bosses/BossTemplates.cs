@@ -4,6 +4,7 @@ using VesprQ.Game.Combat;
 using VesprQ.Game.Enemies;
 using VesprQ.Game.Hero;
 using VesprQ.Game.Level;
+using VesprQ.Game.Level.Traps;
 using VesprQ.Game.Presentation;
 
 namespace VesprQ.Game.Bosses;
@@ -275,12 +276,13 @@ public static class BossTemplates
         body.radius = 0.28f;
         body.isTrigger = true;
         Animated(o, "boss1_stone", 20);
-        var s = o.AddComponent<BossStone>();
+        // The level's chasing stone, thrown: it breaks on the hero it hurts, or on a dart.
+        Touch(o, removeOnHit: false);
+        var s = o.AddComponent<ChasingStone>();
         s.speedMin = 2.2f;
         s.speedMax = 2.8f;
         s.ExplosionFx = Templates.Get(CombatTemplates.HitSpark);
         s.destroySound = Assets.Sfx("break");
-        Touch(o, removeOnHit: true).DestroyFx = Templates.Get(CombatTemplates.HitSpark);
         return o;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
 using VesprQ.Game.Bosses;
+using VesprQ.Game.Level.Traps;
 using VesprQ.Game.Combat;
 
 namespace VesprQ.Game.Tests.Bosses;
@@ -68,7 +69,7 @@ public sealed class BossAttackTests
     private static bool HazardsLeft(BossArena a)
     {
         var scene = a.Host.Scene;
-        if (scene.FindFirst<BossStone>() != null || scene.FindFirst<FallingProjectileShot>() != null || scene.FindFirst<BossSuperAttackFlame>() != null) return true;
+        if (scene.FindFirst<ChasingStone>() != null || scene.FindFirst<FallingProjectileShot>() != null || scene.FindFirst<BossSuperAttackFlame>() != null) return true;
         var shots = new List<SimpleProjectile>();
         scene.FindAll(shots);
         return shots.Any(s => s.Self.Layer == VesprQ.Game.Core.GameLayers.EnemyProjectile);
@@ -86,7 +87,7 @@ public sealed class BossAttackTests
         }
         return attack switch
         {
-            BossAttack.ThrowStone or BossAttack.FlyingThrow => Any<BossStone>(),
+            BossAttack.ThrowStone or BossAttack.FlyingThrow => Any<ChasingStone>(),
             BossAttack.FallingObjAttack => Any<FallingProjectileShot>(),
             BossAttack.SuperAttack => Any<BossSuperAttackFlame>(),
             BossAttack.FlyingAttack => a.Boss.isFlyingAttackPrepare && a.Boss.Transform.Position.Y < BossArena.Floor + 1f,

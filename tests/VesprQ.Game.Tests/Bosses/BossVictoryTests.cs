@@ -1,6 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
 using VesprQ.Game.Bosses;
+using VesprQ.Game.Level.Traps;
 using VesprQ.Game.Core;
 using VesprQ.Game.Hero;
 using VesprQ.Game.Ui;
@@ -44,11 +45,29 @@ public sealed class BossVictoryTests : IDisposable
 
     private BossOne Boss => (BossOne)BossManager.Current!;
 
-    /// <summary>The hero steps through the arena's gate; the gate shuts and the boss wakes.</summary>
+    /// <summary>The hero is in the arena (past the gate and Gorro's word) and the fight is on.</summary>
     private void EnterArena()
     {
-        Hero.Transform.Position = new Vector3(39f, -17f, 0f);
+        Hero.Transform.Position = new Vector3(44f, -17f, 0f);
+        Boss.Play();
         Assert.True(_host.RunUntil(() => Boss.Moving, 200), "the boss never woke");
+    }
+
+    [Fact]
+    public void Walking_in_the_gate_shuts_and_after_a_word_with_the_hero_the_boss_starts()
+    {
+        Hero.Transform.Position = new Vector3(37.5f, -17f, 0f);
+        _keys.Held[Key.Right] = true;
+        Assert.True(_host.RunUntil(() => _host.Scene.FindFirst<BossGate>()!.IsActive, 120), "the gate never shut");
+        Assert.True(_host.RunUntil(() => DialogManager.Instance is { isWorking: true }, 120), "no word with the boss");
+        _keys.Held[Key.Right] = false;
+        Assert.False(Boss.isPlaying);
+        // Escape ends the conversation; the boss starts a second later.
+        _keys.Held[Key.Escape] = true;
+        _host.Run(2);
+        _keys.Held[Key.Escape] = false;
+        Assert.True(_host.RunUntil(() => Boss.isPlaying, 150), "the boss never started");
+        Assert.True(BossHealthBar.Instance!.IsShown);
     }
 
     [Fact]
@@ -57,7 +76,7 @@ public sealed class BossVictoryTests : IDisposable
         EnterArena();
         var boss = Boss;
         Assert.True(boss.StartAttack(BossAttack.ThrowStone));
-        Assert.True(_host.RunUntil(() => _host.Scene.FindFirst<BossStone>() != null, 120), "no stone");
+        Assert.True(_host.RunUntil(() => _host.Scene.FindFirst<ChasingStone>() != null, 120), "no stone");
         Assert.True(boss.StartAttack(BossAttack.Boomerang));
         Assert.True(_host.RunUntil(() => boss.BoomerangInFlight != null, 120), "no club");
 
@@ -65,7 +84,7 @@ public sealed class BossVictoryTests : IDisposable
         Assert.True(boss.IsDead);
         Assert.True(boss.IsWinning);
         _host.Run(1);
-        Assert.Null(_host.Scene.FindFirst<BossStone>());
+        Assert.Null(_host.Scene.FindFirst<ChasingStone>());
         Assert.Null(boss.BoomerangInFlight);
         Assert.Equal(3, GameManager.Instance!.MissionStarCollected);
 

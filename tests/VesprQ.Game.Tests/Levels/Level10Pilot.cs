@@ -1,7 +1,9 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using VesprQ.Engine;
 using VesprQ.Game.Bosses;
+using VesprQ.Game.Level.Traps;
 using VesprQ.Game.Combat;
 using VesprQ.Game.Core;
 using VesprQ.Game.Hero;
@@ -11,7 +13,7 @@ namespace VesprQ.Game.Tests.Levels;
 
 /// <summary>
 /// Plays level 10 at the keyboard of the headless game, reading the level each frame: a run that
-/// jumps for the three scrolls, then the fight, keeping its distance from the boss, darting it
+/// jumps for the three scrolls, the boss's word before the fight, then the fight, keeping its distance from the boss, darting it
 /// whenever it can be hurt and stepping or jumping out of each attack's way. What it presses is
 /// recorded as level10.replay; the replay, not the pilot, is what the tests play.
 /// </summary>
@@ -54,6 +56,13 @@ internal sealed class Level10Pilot : IBackend
 
     private void Decide()
     {
+        // A conversation: read each line (a tap completes the typing, the next goes on).
+        if (VesprQ.Game.Ui.DialogManager.Instance is { isWorking: true })
+        {
+            if (_frame % 40 == 0) _want[Key.Space] = true;
+            _want[Key.Right] = true;
+            return;
+        }
         var gm = GameManager.Instance;
         var hero = gm?.Player;
         if (gm == null || !hero.Alive() || gm.State != GameManager.GameState.Playing || !hero!.isPlaying)
@@ -106,7 +115,7 @@ internal sealed class Level10Pilot : IBackend
     private static readonly List<SimpleProjectile> s_shots = new();
     private static readonly List<FallingProjectileShot> s_rocks = new();
     private static readonly List<BossSuperAttackFlame> s_flames = new();
-    private static readonly List<BossStone> s_stones = new();
+    private static readonly List<ChasingStone> s_stones = new();
 
     /// <summary>Arena floor's ends the hero keeps inside.</summary>
     public float ArenaLeft { get; set; } = 38.2f;
@@ -114,6 +123,27 @@ internal sealed class Level10Pilot : IBackend
 
     private int _fleeDir;
     private int _fleeUntil;
+
+    // Crossing over a boss that has the hero against a wall: the side to reach, held until past it.
+    private int _crossDir;
+
+    private static readonly List<ItemType> s_items = new();
+
+    /// <summary>The nearest dart pickup the hero can reach from the floor (on it, or on a low plank), or null.</summary>
+    private static ItemType? DartsToFetch(Vector3 hero)
+    {
+        s_items.Clear();
+        Scene.Current.FindAll(s_items);
+        ItemType? best = null;
+        foreach (var it in s_items)
+        {
+            if (it.itemType != ItemType.Kind.dart || it.IsCollected) continue;
+            var p = it.Transform.Position;
+            if (p.Y > hero.Y + 3.6f || p.Y < hero.Y - 0.5f) continue;
+            if (best == null || MathF.Abs(p.X - hero.X) < MathF.Abs(best.Transform.Position.X - hero.X)) best = it;
+        }
+        return best;
+    }
 
     private void Fight(Player hero, BossOne boss)
     {
@@ -174,11 +204,29 @@ internal sealed class Level10Pilot : IBackend
         bool stoneNear = false;
         foreach (var st in s_stones)
         {
-            var d = st.Transform.Position - (hp + new System.Numerics.Vector3(0f, 0.6f, 0f));
+            var d = st.Transform.Position - (hp + new Vector3(0f, 0.6f, 0f));
             if (d.Length() < 5f) stoneNear = true;
         }
 
         bool diving = boss.isFlyingAttackPrepare;
+        if (_crossDir != 0)
+        {
+            // Over the boss and on until well past it.
+            bool past = _crossDir > 0 ? hx > bx + 2.5f : hx < bx - 2.5f;
+            if (past && hero.isGrounded) _crossDir = 0;
+            else if (move == 0) move = _crossDir;
+        }
+        if (move == 0 && _crossDir == 0 && GlobalValue.Bullets == 0 && !diving && DartsToFetch(hp) is { } darts)
+        {
+            // Out of darts: fetch some, keeping out of the boss's reach.
+            float ix = darts.Transform.Position.X;
+            bool pastBoss = (ix - hx) * dx > 0f && MathF.Abs(ix - hx) > MathF.Abs(dx) - 1f;
+            if (!pastBoss || MathF.Abs(dx) > 3.5f)
+            {
+                move = MathF.Abs(ix - hx) > 0.3f ? (ix > hx ? 1 : -1) : 0;
+                if (darts.Transform.Position.Y > hp.Y + 1.5f && MathF.Abs(ix - hx) < 1.2f) jump = true;
+            }
+        }
         if (move == 0)
         {
             float dist = MathF.Abs(dx);
@@ -196,7 +244,11 @@ internal sealed class Level10Pilot : IBackend
                 {
                     // Over the boss to the open side.
                     move = towardBoss;
-                    if (dist < 2.6f) jump = true;
+                    if (dist < 3.0f && hero.isGrounded)
+                    {
+                        jump = true;
+                        _crossDir = towardBoss;
+                    }
                 }
             }
             else if (dist > 7.5f)
@@ -209,7 +261,7 @@ internal sealed class Level10Pilot : IBackend
 
         if (move < 0) _want[Key.Left] = true;
         if (move > 0) _want[Key.Right] = true;
-        if (jump && hero.isGrounded) Jump(18, 20);
+        if (jump && hero.isGrounded) Jump(18, 16);
 
         // Darts whenever the boss can take them and the hero faces it (a stone near gets one too).
         bool vulnerable = !boss.disapearing && !boss.isFlyingAttackPrepare && !boss.isDead;
