@@ -222,6 +222,48 @@ public sealed class SwitchesPainter
         Single(a, "waterfall_foam", Sprite.Paint(Sprite.Centre(176, 96), Foam));
         Single(a, "cloud_idle", Sprite.Paint(Sprite.Centre(360, 176), Cloud));
         Single(a, "mote_idle", Sprite.Paint(Sprite.Centre(32, 32), c => Ink.Glow(c, 0, 0, 14, SKColors.White, 1f)));
+        Single(a, "walltorch_bracket", Sprite.Paint(Sprite.Centre(80, 96), WallBracket));
+        Single(a, "shimmer_idle", Sprite.Paint(Sprite.Centre(40, 160), Shimmer), trim: false);
+        Single(a, "sand_streak", Sprite.Paint(Sprite.Centre(72, 16), SandStreak), trim: false);
+    }
+
+    static void WallBracket(SKCanvas c)
+    {
+        // An iron plate on the wall, an arm out from it and the cup the torch sits in.
+        var iron = Ink.Darken(Steel, 0.45f);
+        Ink.RoundRect(c, new SKRect(-14, -10, 14, 34), 4, iron);
+        Ink.Circle(c, 0, 4, 4, Ink.Darken(Steel, 0.1f));
+        Ink.Circle(c, 0, 24, 4, Ink.Darken(Steel, 0.1f));
+        using var arm = Ink.StrokePaint(iron, 8);
+        c.DrawLine(0, 10, 0, -22, arm);
+        using var cup = new SKPath();
+        cup.MoveTo(-22, -40); cup.LineTo(22, -40); cup.LineTo(12, -20); cup.LineTo(-12, -20); cup.Close();
+        Ink.Shape(c, cup, Ink.Darken(Brass, 0.25f));
+    }
+
+    static void Shimmer(SKCanvas c)
+    {
+        // A wavering ribbon of hot air, faint at both ends.
+        for (int y = -76; y < 76; y += 2)
+        {
+            float t = (y + 76) / 152f;
+            float fade = MathF.Sin(t * MathF.PI);
+            float x = MathF.Sin(t * MathF.PI * 3f) * 9f;
+            using var line = Ink.StrokePaint(Ink.Alpha(SKColors.White, 0.8f * fade), 3);
+            c.DrawLine(x - 6, y, x + 6, y, line);
+        }
+    }
+
+    static void SandStreak(SKCanvas c)
+    {
+        // A blown wisp of grains, dense at its head (left) and thinning behind.
+        for (int i = 0; i < 12; i++)
+        {
+            float x = -30 + i * 5.2f;
+            float r = 4.2f - i * 0.28f;
+            using var dot = Ink.FillPaint(Ink.Alpha(SKColors.White, 1f - i / 13f));
+            c.DrawCircle(x, MathF.Sin(i * 1.3f) * 2.5f, r, dot);
+        }
     }
 
     static void TorchStand(SKCanvas c)
