@@ -90,14 +90,14 @@ for i, x in enumerate((72, 77, 82)):
     lv.item("Coin", x, HIGH - 1)
     lv.item("Coin", x + 1, HIGH - 1)
 
-# Scroll 1: on a plank six tiles above a spring on the far side.
+# Scroll 1: on a plank five tiles above a spring on the far side (the bounce and an air jump).
 lv.ground(84, 95, HIGH)
 spring(89, HIGH, "Spring scroll 1")
 lv.item("Coin", 89, HIGH - 3)
-lv.planks(87, 91, HIGH - 6)
-lv.item("Scroll1", 89, HIGH - 7, name="Scroll 1")
-lv.item("Coin", 88, HIGH - 7)
-lv.item("Coin", 90, HIGH - 7)
+lv.planks(87, 91, HIGH - 5)
+lv.item("Scroll1", 89, HIGH - 6, name="Scroll 1")
+lv.item("Coin", 88, HIGH - 6)
+lv.item("Coin", 90, HIGH - 6)
 lv.zoom(84, 0, 11, HIGH, 6.5, name="Scroll 1 zoom")
 lv.deco[(93, HIGH - 1)] = TUFT
 
