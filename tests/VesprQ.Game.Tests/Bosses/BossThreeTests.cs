@@ -153,6 +153,7 @@ public sealed class BossThreeTests
         Assert.True(arena.RunUntil(() => GameManager.Instance!.State == GameManager.GameState.Finish, 600));
         Assert.Equal(health, arena.Hero.Health);
         Assert.Equal(1, boss.Dives);
+        Assert.Equal(("Yeti", 0, 60, true), BossTwoTests.DumpedBoss());
     }
 
     [Fact]

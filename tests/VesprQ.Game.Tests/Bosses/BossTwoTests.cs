@@ -102,6 +102,17 @@ public sealed class BossTwoTests
         Assert.True(arena.RunUntil(() => GameManager.Instance!.State == GameManager.GameState.Finish, 600), "the level never finished");
         Assert.Equal(throws, boss.Throws);
         Assert.False(arena.Hero.isDead);
+        Assert.Equal(("Brute", 0, 60, true), DumpedBoss());
+    }
+
+    /// <summary>The state dump's "boss" entry: name, health, maximum, dead.</summary>
+    internal static (string, int, int, bool) DumpedBoss()
+    {
+        using var ms = new System.IO.MemoryStream();
+        using (var w = new System.Text.Json.Utf8JsonWriter(ms)) { w.WriteStartObject(); GameApp.WriteState(w); w.WriteEndObject(); }
+        using var doc = System.Text.Json.JsonDocument.Parse(ms.ToArray());
+        var b = doc.RootElement.GetProperty("boss");
+        return (b.GetProperty("name").GetString()!, b.GetProperty("health").GetInt32(), b.GetProperty("maxHealth").GetInt32(), b.GetProperty("isDead").GetBoolean());
     }
 
     [Fact]

@@ -133,6 +133,7 @@ public sealed partial class LevelReplayTests(ITestOutputHelper output) : IDispos
             Assert.Equal(forcedScene, host.Scene.Name);
             Assert.Equal(3, Scrolls());
             Assert.Equal(3, GlobalValue.GetLevelNumberStar(level));
+            Assert.True(GlobalValue.IsReward(), "the level's one-time reward was not paid");
             Assert.Equal(expectedDeaths, deaths);
             Assert.Empty(problems);
             Assert.Equal(level + 1, GlobalValue.LevelHighest);
