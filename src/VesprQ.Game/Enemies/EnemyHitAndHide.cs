@@ -52,6 +52,7 @@ public class EnemyHitAndHide : Behaviour, ICanTakeDamage
     protected Vector3 velocity;
     protected Controller2D? controller;
     private bool isDetectPlayer, isDead;
+    private bool _started;
 
     public bool IsDead => isDead;
     public bool IsAttacking => isAttacking;
@@ -62,7 +63,12 @@ public class EnemyHitAndHide : Behaviour, ICanTakeDamage
 
     public bool isFacingRight() => Transform.Yaw == 0f;
 
-    protected override void OnEnable() => isAttacking = false;
+    protected override void OnEnable()
+    {
+        isAttacking = false;
+        // Switched off and on again (a wave's frozen thrower freed), it watches for the hero again.
+        if (_started && !isDead) StartSequence(ShowAndThrowCo());
+    }
 
     protected override void OnFirstFrame()
     {
@@ -75,13 +81,14 @@ public class EnemyHitAndHide : Behaviour, ICanTakeDamage
         healthBar = EnemyHealthBar.Create(Transform, healthBarOffset);
         if (checkTargetHelper == null) Log.Error("The thrower \"" + Owner.Name + "\" has no CheckTargetHelper to see the hero");
         if (throwPoint == null) Log.Error("The thrower \"" + Owner.Name + "\" has no throwPoint");
+        StartSequence(ShowAndThrowCo());
+        _started = true;
     }
 
     protected override void OnFrame()
     {
         if (isDead) return;
         isDetectPlayer = checkTargetHelper != null && checkTargetHelper.CheckTarget(1) != null;
-        if (isDetectPlayer && !isAttacking) StartSequence(ShowAndThrowCo());
     }
 
     protected override void OnAfterFrame()
@@ -96,27 +103,34 @@ public class EnemyHitAndHide : Behaviour, ICanTakeDamage
         }
     }
 
+    /// <summary>
+    /// One sequence for its whole life, so a throw allocates nothing: waits hidden for the hero,
+    /// rises, turns and throws, sinks back and stays hidden for a random pause, and again.
+    /// </summary>
     private IEnumerator ShowAndThrowCo()
     {
-        isAttacking = true;
-        while (!isDetectPlayer) yield return Wait.Seconds(0.1f);
-        anim?.SetBool("showUp", true);
-        if (col != null) col.Enabled = true;
-        yield return Wait.Seconds(ShowTime);
-        var hero = GameManager.Instance?.Player;
-        if (hero.Alive())
+        while (!isDead)
         {
-            bool heroOnLeft = hero!.Transform.Position.X < Transform.Position.X;
-            if (isFacingRight() == heroOnLeft) Transform.Yaw = heroOnLeft ? 180f : 0f;
+            while (!isDetectPlayer) yield return null;
+            isAttacking = true;
+            anim?.SetBool("showUp", true);
+            if (col != null) col.Enabled = true;
+            yield return Wait.Seconds(ShowTime);
+            var hero = GameManager.Instance?.Player;
+            if (hero.Alive())
+            {
+                bool heroOnLeft = hero!.Transform.Position.X < Transform.Position.X;
+                if (isFacingRight() == heroOnLeft) Transform.Yaw = heroOnLeft ? 180f : 0f;
+            }
+            if (isDead) yield break;
+            anim?.SetTrigger("throw");
+            yield return Wait.Seconds(ThrowTime);
+            anim?.SetBool("showUp", false);
+            if (col != null) col.Enabled = false;
+            float until = Time.TimeSinceStart + GameRandom.Range(showRandomMin, showRandomMax);
+            while (Time.TimeSinceStart < until) yield return null;
+            isAttacking = false;
         }
-        if (isDead) yield break;
-        anim?.SetTrigger("throw");
-        yield return Wait.Seconds(ThrowTime);
-        anim?.SetBool("showUp", false);
-        if (col != null) col.Enabled = false;
-        float until = Time.TimeSinceStart + GameRandom.Range(showRandomMin, showRandomMax);
-        while (Time.TimeSinceStart < until) yield return null;
-        isAttacking = false;
     }
 
     /// <summary>The throw's release moment, called by the throw clip.</summary>
