@@ -38,6 +38,7 @@ class Level:
         self.next_id = 1
         self._zoned = 0
         self.properties = []    # the map's own custom properties (the level's settings)
+        self.layers = {}        # extra object layers by name (an enemy wave's groups), in order
 
     # ---------------------------------------------------------------- ground
 
@@ -160,6 +161,15 @@ class Level:
         o["polyline"] = [{"x": (x - x0) * TILE, "y": (y - y0) * TILE} for x, y in points]
         return o
 
+    def to_layer(self, layer, *objects):
+        """Moves `objects` (dicts made by obj) from the "Objects" layer onto the object layer `layer`,
+        made on first use; an enemy wave names such layers as its groups."""
+        group = self.layers.setdefault(layer, [])
+        for o in objects:
+            self.objects.remove(o)
+            group.append(o)
+        return objects
+
     def map_property(self, name, ptype, value):
         """A custom property of the map itself (a level setting such as forceLoadScene)."""
         self.properties.append({"name": name, "type": ptype, "value": value})
@@ -235,6 +245,10 @@ class Level:
                  "visible": True, "x": 0, "y": 0, "objects": self.objects},
             ],
         }
+        for i, (name, objects) in enumerate(self.layers.items()):
+            level["layers"].append({"id": 5 + i, "name": name, "type": "objectgroup", "draworder": "topdown",
+                                    "opacity": 1, "visible": True, "x": 0, "y": 0, "objects": objects})
+        level["nextlayerid"] = 5 + len(self.layers)
         if self.properties:
             level["properties"] = self.properties
         os.makedirs(os.path.dirname(self.out), exist_ok=True)
