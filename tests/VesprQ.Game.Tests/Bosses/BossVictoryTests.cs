@@ -111,6 +111,8 @@ public sealed class BossVictoryTests : IDisposable
         Assert.True(_host.RunUntil(() => MenuManager.Instance!.GameFinish!.ActiveInHierarchy, 400), "no finish panel");
         _host.Run(300);
         Assert.Equal(11, GlobalValue.LevelHighest);
+        // Level 10 ships: its button opens it instead of showing "SOON".
+        Assert.True(VesprQ.Game.Level.LevelMapResources.LevelShips(10));
         // No scroll was taken, and still three stars: the boss gives them.
         Assert.Equal(3, GlobalValue.GetLevelNumberStar(10));
 
