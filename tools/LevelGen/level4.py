@@ -118,7 +118,9 @@ lv.item("Scroll3", 149, row - 7, name="Scroll 3")
 lv.zoom(146, 0, 11, B, 6.5, name="Scroll 3 zoom")
 lv.slope45_run(156, row, 3, up=False)
 lv.ground(159, 170)
-lv.coins(160, 164, B - 1)
+# Coins on either side of the crates (none inside them).
+lv.coins(160, 162, B - 1)
+lv.coins(164, 165, B - 1)
 # Two crates stacked on the flats, a chest beyond them, and coins up high that the stack reaches.
 lv.obj("Box", 163.5, B - 0.5, name="Crate 1", point=True)
 lv.obj("Box", 163.5, B - 1.5, name="Crate 2", point=True)
