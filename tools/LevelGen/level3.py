@@ -142,6 +142,7 @@ lv.obj("Fireflies", 168, B, point=True, name="Valley fireflies")
 lv.block(194, 194, 0, lv.H - 1)
 
 # Enemies: on the flats, on the hills' tops, on the floor before the planks and after the pillars.
+# A thrower lobs bombs across the valley pit, and an archer guards the way to the finish.
 lv.enemy("Goblin", 10.5, B, "Goblin 1", patrolLimitLeft=1.5, patrolLimitRight=1.5)
 lv.enemy("Slime", 24.5, B - 3, "Slime 1", patrolLimitLeft=1, patrolLimitRight=1)
 lv.enemy("Slime", 41.5, B, "Slime 2", patrolLimitLeft=1.5, patrolLimitRight=1.5)
@@ -152,8 +153,8 @@ lv.enemy("Goblin", 96.5, B, "Goblin 4", patrolLimitLeft=2, patrolLimitRight=2)
 lv.enemy("Slime", 139.5, B - 4, "Slime 4", patrolLimitLeft=1.5, patrolLimitRight=1.5)
 lv.enemy("Goblin", 150.5, B - 4, "Goblin 5", patrolLimitLeft=1, patrolLimitRight=1)
 lv.enemy("Slime", 168.5, B + 2, "Slime 5", patrolLimitLeft=1, patrolLimitRight=1)
-lv.enemy("Goblin", 175.5, B + 2, "Goblin 6", patrolLimitLeft=1, patrolLimitRight=1)
-lv.enemy("Goblin", 184.5, B, "Goblin 7", patrolLimitLeft=1.5, patrolLimitRight=1.5)
+lv.enemy("Thrower", 175.5, B + 2, "Thrower 1")
+lv.enemy("Archer", 184.5, B, "Archer 1", patrolLimitLeft=1.5, patrolLimitRight=1.5)
 
 # A spider hangs over the coins on the mound's roof and drops on a hero who comes up for them.
 lv.obj("Spider", 129.5, B - 10.5, name="Spider 1", point=True,
