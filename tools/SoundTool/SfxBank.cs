@@ -462,6 +462,29 @@ public static class SfxBank
             s.Tone(0, 1.7f, 240, 60, Wave.Saw, 0.3f, attack: 0.05f, decay: 1.4f);
             s.Noise(0, 1.2f, 0.4f, 800, 100, attack: 0.05f, decay: 1.0f);
         }));
+        // Boss two, the sand brute: a grunt as the boulder leaves the hand, and the boulder breaking into sand.
+        yield return ("boss2_throw", Make(0.45f, s =>
+        {
+            s.Tone(0, 0.2f, 150, 95, Wave.Saw, 0.5f, attack: 0.02f, decay: 0.15f, vibrato: 0.08f, vibratoRate: 30);
+            s.Noise(0.08f, 0.35f, 0.5f, 500, 2000, 250, attack: 0.06f, decay: 0.25f);
+        }));
+        yield return ("boss2_boulder", Make(0.6f, s =>
+        {
+            s.Tone(0, 0.35f, 110, 45, Wave.Sine, 0.8f, decay: 0.3f);
+            s.Noise(0, 0.55f, 0.55f, 2500, 400, 600, attack: 0.004f, decay: 0.45f);
+        }));
+        // Boss three, the frost yeti: a cold shimmer rising through its wind-up, an icy rush for the dive.
+        yield return ("boss3_charge", Make(1.05f, s =>
+        {
+            s.Tone(0, 1.0f, 600, 1500, Wave.Sine, 0.3f, attack: 0.3f, decay: 0.2f, vibrato: 0.03f, vibratoRate: 14);
+            s.Tone(0, 1.0f, 900, 2250, Wave.Triangle, 0.2f, attack: 0.3f, decay: 0.2f);
+            s.Noise(0, 1.0f, 0.15f, 7000, 10000, 3000, attack: 0.4f, decay: 0.3f);
+        }));
+        yield return ("boss3_dive", Make(0.6f, s =>
+        {
+            s.Noise(0, 0.55f, 0.7f, 1500, 6000, 500, attack: 0.04f, decay: 0.35f);
+            s.Tone(0, 0.5f, 900, 300, Wave.Sine, 0.25f, decay: 0.4f);
+        }));
         // An arena's warning: a siren rising and falling twice a second, made to loop.
         yield return ("wave_warning", Loop(1.0f, s =>
         {

@@ -113,7 +113,7 @@ public static class BossTwoThreeTemplates
         Common(boss, sprite, Body2.Y + 0.5f);
         boss.Stone = Templates.Get(Boss2Stone);
         boss.attackPoint = hand.Transform;
-        boss.throwSound = Assets.Sfx("boss_throw");
+        boss.throwSound = Assets.Sfx("boss2_throw");
         boss.MinAttackTime = 2f;
         boss.MaxAttackTime = 4f;
         Drops(o);
@@ -148,7 +148,7 @@ public static class BossTwoThreeTemplates
         s.gravity = 20f;
         s.layerGround = LayerMask.FromNames("Ground", "Platform");
         s.breakFx = Templates.Get(Boss2Dust);
-        s.breakSound = Assets.Sfx("stone_break");
+        s.breakSound = Assets.Sfx("boss2_boulder");
         var touch = o.AddComponent<GiveDamageToPlayer>();
         touch.DamageToPlayer = 1;
         touch.rateDamage = 0.5f;
@@ -193,8 +193,8 @@ public static class BossTwoThreeTemplates
 
         var boss = o.AddComponent<BossThree>();
         Common(boss, sprite, Body3.Y / 2f + 0.6f);
-        boss.attackSound = Assets.Sfx("boss_dive");
-        boss.prepareSound = Assets.Sfx("boss_dive_charge");
+        boss.attackSound = Assets.Sfx("boss3_dive");
+        boss.prepareSound = Assets.Sfx("boss3_charge");
         boss.speedFly = 3f;
         // A dive a running hero can outlast: a little faster than the hero, for under two seconds.
         boss.speedAttack = 6f;
