@@ -1,0 +1,40 @@
+#!/usr/bin/env python3
+"""Writes the level-14 replay (tests/VesprQ.Game.Tests/Levels/level14.replay).
+
+Run from the repository root:  python3 tools/LevelGen/level14_replay.py
+"""
+from replaygen import Replay
+
+r = Replay(14, "Level 14 start to finish with all three scrolls")
+r.down(70, "Right", "run")
+r.jump(189, 18, note="over laser 1")
+r.jump(255, 14, air=20, note="up onto the first plank")
+r.up(269, "Right")
+r.down(330, "Right", "up to the second plank, scroll 1, and off its end")
+r.jump(345, 14, air=20)
+r.jump(522, 18, note="over the pit before the hall")
+r.jump(800, 18, air=30, note="over laser 2")
+r.jump(905, 14, air=20, note="up onto the plank past the hall")
+r.up(935, "Right")
+r.down(975, "Left", "up onto the hall roof, along it to scroll 2")
+r.jump(975, 14, air=20)
+r.up(1220, "Left")
+r.down(1220, "Right", "back along the roof and down past the hall")
+r.jump(1530, 14, note="up onto the snail's step")
+r.up(1560, "Right")
+r.tap(1562, "K", note="three darts at the snail")
+r.tap(1578, "K")
+r.tap(1594, "K")
+r.tap(1610, "K")
+r.tap(1626, "K")
+r.down(1640, "Right", "on over the pit")
+r.jump(1705, 18)
+r.jump(1879, 18, note="over laser 3, under the bat")
+r.up(2033, "Right", "at the ledge vine")
+r.down(2035, "W", "up the vine")
+r.up(2205, "W")
+r.down(2205, "Right", "off the vine onto the ledge, to scroll 3")
+r.up(2260, "Right")
+r.down(2285, "Right", "off the ledge and on to the finish")
+r.up(2520, "Right")
+r.write(__file__)
