@@ -31,6 +31,8 @@ namespace VesprQ.Game.Tests.Levels;
 ///                        every 14 frames until it is gone; done at once if it is already behind
 ///   fight X D [KEY]  run toward X as 'go' does, standing to strike (J; K darts) any enemy that
 ///                    comes within D units ahead at the hero's height until it is beaten
+///   rising NAME [Y]  stand and wait until the object named NAME is climbing (a spider going back up its
+///                    thread), and at or above height Y when given; done at once if it is gone
 ///   near NAME D  wait until the object named NAME is at most D units away (either side), or gone
 /// </summary>
 internal sealed class RoutePilot : IBackend
@@ -45,6 +47,7 @@ internal sealed class RoutePilot : IBackend
     private float _startX, _startY;
     private bool _stepBegun;
     private int _strikeFrom, _fightWay;
+    private float _lastY;
 
     public RoutePilot(string route)
     {
@@ -247,6 +250,16 @@ internal sealed class RoutePilot : IBackend
                 _strikeFrom = -1;
                 _dir = way;
                 return way > 0 ? p.X >= x : p.X <= x;
+            }
+            case "rising":
+            {
+                var o = Scene.Current.FindByName(w[1].Replace('_', ' '));
+                if (Gone(o)) return true;
+                _dir = 0;
+                float y = o.Transform.Position.Y;
+                bool up = t > 0 && y > _lastY + 0.001f && (w.Length < 3 || y >= F(w[2]));
+                _lastY = y;
+                return up;
             }
             case "near":
             {
