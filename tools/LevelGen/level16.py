@@ -10,12 +10,13 @@ Then the great hall goes dark: a beam glows across its floor, a snail creeps in 
 scroll 3 sits on a plank in the gloom. Past the hall a wall too thick and tall to cross: the pad at
 its foot sends the hero through to the far side; a pad up on the planks before it leads into a
 sealed vault instead, where a beam guards scroll 2 and a second pad lets out onto a ledge beyond
-the wall. Flame jets on the last stretch, then the finish. Checkpoints before the steps, before the
-hall and before the wall.
+the wall. A flame jet on the way on, then a colonnade with a pit, a spider on its thread, a snail
+creeping along the broken roof and a second flame jet before the finish. Checkpoints before the
+steps, before the hall, before the wall and before the colonnade.
 """
 from levelgen import Level, SIGN, ROCK, TUFT, BUSH
 
-lv = Level(150, 22, 17, "Level Map 16.tmj", world=2)
+lv = Level(180, 22, 17, "Level Map 16.tmj", world=2)
 W, H, B = lv.W, lv.H, lv.base
 
 
@@ -61,7 +62,7 @@ lv.checkpoint(23, B, "Checkpoint 1")
 # A pit before the temple's steps.
 lv.pit(27, 28)
 lv.coin_arc(26, 29, B - 3)
-lv.ground(29, 150 - 2)
+lv.ground(29, 139)
 
 # The steps: scroll 1 up two planks, a beam across the upper plank before it.
 lv.back_wall(31, 49, B - 9, B - 1)
@@ -125,9 +126,30 @@ lv.coins(118, 124, B - 1, step=2)
 lv.obj("FlameJet", 129.5, B, point=True, name="Flame 1", props=[prop("fireRate", "float", 3.0)])
 lv.coin_arc(127, 132, B - 3)
 lv.obj("HeatShimmer", 135, B - 1, point=True, name="Shimmer 2")
-lv.deco[(138, B - 1)] = ROCK
-lv.finish(142, B)
-lv.deco_obj("Flag", 145, B, name="Finish flag")
+lv.deco[(137, B - 1)] = ROCK
+lv.checkpoint(134, B, "Checkpoint 4")
+
+# The colonnade: a pit, a spider going up and down on its thread over the path between two broken
+# columns (wait for it to climb), a snail on the colonnade's roof, a second flame jet.
+lv.pit(140, 141)
+lv.coin_arc(139, 142, B - 3)
+lv.ground(142, W - 2)
+lv.back_wall(146, 147, B - 7, B - 1)
+lv.back_wall(154, 155, B - 7, B - 1)
+lv.deco_obj("WallTorch", 146, B - 3, name="Column torch 1")
+lv.deco_obj("WallTorch", 155, B - 3, name="Column torch 2")
+lv.block(145, 156, B - 9, B - 8)
+lv.obj("SandFall", 149, B - 7, point=True, name="Sandfall 3")
+lv.obj("Spider", 150.5, B - 5, point=True, name="Spider 1")
+lv.coins(148, 153, B - 1)
+lv.obj("FlameJet", 161.5, B, point=True, name="Flame 2", props=[prop("fireRate", "float", 2.5)])
+lv.coin_arc(159, 164, B - 3)
+lv.enemy("Snail", 152.5, B - 9, "Snail 2")
+lv.item("DartItem", 157, B - 1)
+lv.item("DartItem", 158, B - 1)
+lv.obj("HeatShimmer", 166, B - 1, point=True, name="Shimmer 3")
+lv.finish(172, B)
+lv.deco_obj("Flag", 175, B, name="Finish flag")
 lv.block(W - 1, W - 1, 0, H - 1)
 lv.obj("RangeActivator", 0, 0, W, H, name="Far parts")
 

@@ -25,5 +25,8 @@ r.jump(1420, 18, air=20, note="up onto the upper plank and into the vault's pad"
 r.down(1420, "Right")
 r.jump(1612, 14, note="over the vault's beam to scroll 2, on into the way out")
 r.jump(1886, 18, air=18, note="over the flame jet")
-r.up(2110, "Right", "past the finish")
+
+r.jump(2032, 18, air=20, note="over the colonnade's pit")
+r.jump(2316, 18, air=20, note="over flame jet 2")
+r.up(2520, "Right", "past the finish")
 r.write(__file__)
