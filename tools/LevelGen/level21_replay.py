@@ -3,11 +3,10 @@
 
 Run from the repository root:  python3 tools/LevelGen/level21_replay.py
 """
-import os
 from replaygen import Replay
 
-WAIT = int(os.environ.get("WAIT", "20"))
-WAIT2 = int(os.environ.get("WAIT2", "35"))
+# Frames waited for the blades before the first and before the third (the moves after them shift).
+WAIT, WAIT2 = 20, 35
 
 r = Replay(21, "Level 21 start to finish with all three scrolls")
 r.down(70, "Right", "run, under the gate arch")
