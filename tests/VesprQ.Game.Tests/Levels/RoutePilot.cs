@@ -30,7 +30,9 @@ namespace VesprQ.Game.Tests.Levels;
 ///   strike NAME D [KEY]  once NAME is at most D units ahead, stand and strike it (J; K darts it)
 ///                        every 14 frames until it is gone; done at once if it is already behind
 ///   fight X D [KEY]  run toward X as 'go' does, standing to strike (J; K darts) any enemy that
-///                    comes within D units ahead at the hero's height until it is beaten
+///                    comes within D units ahead at the hero's height until it is beaten (a mole
+///                    in its mound too: it waits for it to rise), and jumping enemy shots that
+///                    come within 2.4 units at body height
 ///   rising NAME [Y]  stand and wait until the object named NAME is climbing (a spider going back up its
 ///                    thread), and at or above height Y when given; done at once if it is gone
 ///   near NAME D  wait until the object named NAME is at most D units away (either side), or gone
@@ -147,7 +149,8 @@ internal sealed class RoutePilot : IBackend
             case "go":
             {
                 float x = F(w[1]);
-                if (t == 0) _dir = x >= _startX ? 1 : -1;
+                // Already there (a step that ran up to it): keep going the way the hero goes.
+                if (t == 0) _dir = MathF.Abs(x - _startX) < 0.3f && _dir != 0 ? _dir : x >= _startX ? 1 : -1;
                 return _dir > 0 ? p.X >= x : p.X <= x;
             }
             case "to":
@@ -235,6 +238,13 @@ internal sealed class RoutePilot : IBackend
                 float x = F(w[1]);
                 if (t == 0) { _strikeFrom = -1; _fightWay = x >= p.X ? 1 : -1; }
                 int way = _fightWay;
+                if (ShotComing(p) && _jumpFrame < 0 && hero.isGrounded)
+                {
+                    _jumpFrame = _frame;
+                    _jumpHold = 14;
+                    _airAt = -1;
+                    _want[Key.Space] = true;
+                }
                 var foe = FoeAhead(p, way, F(w[2]));
                 if (foe != null)
                 {
@@ -275,6 +285,24 @@ internal sealed class RoutePilot : IBackend
 
     private static readonly List<VesprQ.Game.Enemies.Enemy> s_enemies = new();
     private static readonly List<VesprQ.Game.Enemies.EnemyAI> s_walkers = new();
+    private static readonly List<VesprQ.Game.Enemies.EnemyHitAndHide> s_moles = new();
+    private static readonly List<VesprQ.Game.Combat.SimpleProjectile> s_shots = new();
+
+    /// <summary>An enemy shot flying at the hero's body, at most 2.4 units away.</summary>
+    private static bool ShotComing(System.Numerics.Vector3 p)
+    {
+        s_shots.Clear();
+        Scene.Current.FindAll(s_shots);
+        foreach (var s in s_shots)
+        {
+            if (s.Self.Layer != GameLayers.EnemyProjectile || s.IsDestroying) continue;
+            var q = s.Transform.Position;
+            float d = q.X - p.X;
+            if (MathF.Abs(d) > 2.4f || q.Y < p.Y - 0.2f || q.Y > p.Y + 1.8f) continue;
+            if (d * s.Direction.X < 0f) return true;
+        }
+        return false;
+    }
 
     /// <summary>The nearest live enemy at most <paramref name="reach"/> ahead (or just behind) at about the hero's height.</summary>
     private static SceneObject? FoeAhead(System.Numerics.Vector3 p, int way, float reach)
@@ -283,6 +311,8 @@ internal sealed class RoutePilot : IBackend
         s_walkers.Clear();
         Scene.Current.FindAll(s_enemies);
         Scene.Current.FindAll(s_walkers);
+        s_moles.Clear();
+        Scene.Current.FindAll(s_moles);
         SceneObject? best = null;
         float bestD = float.MaxValue;
         void Consider(SceneObject o)
@@ -295,13 +325,15 @@ internal sealed class RoutePilot : IBackend
         }
         foreach (var e in s_enemies) if (!e.isDead && e.Owner.ActiveInHierarchy) Consider(e.Owner);
         foreach (var e in s_walkers) if (!e.isDead && e.Owner.ActiveInHierarchy) Consider(e.Owner);
+        foreach (var e in s_moles) if (!e.IsDead && e.Owner.ActiveInHierarchy) Consider(e.Owner);
         return best;
     }
 
     private static bool Gone([System.Diagnostics.CodeAnalysis.NotNullWhen(false)] SceneObject? o) =>
         o == null || !o.ActiveInHierarchy
         || o.GetComponent<VesprQ.Game.Enemies.Enemy>() is { isDead: true }
-        || o.GetComponent<VesprQ.Game.Enemies.EnemyAI>() is { isDead: true };
+        || o.GetComponent<VesprQ.Game.Enemies.EnemyAI>() is { isDead: true }
+        || o.GetComponent<VesprQ.Game.Enemies.EnemyHitAndHide>() is { IsDead: true };
 
     private void ContinueJump()
     {
