@@ -137,11 +137,7 @@ public class ArrowProjectile : Projectile, IListener
     {
         if (_finished) return;
         _finished = true;
-        if (DestroyEffect != null)
-        {
-            var fx = SpawnSystemHelper.GetNextObject(DestroyEffect, true);
-            if (fx != null) fx.Transform.Position = new Vector3(Transform.Position2D, 0f);
-        }
+        SpawnSystemHelper.SpawnEffect(DestroyEffect, new Vector3(Transform.Position2D, 0f));
         if (_grenade != null)
         {
             var at = new Vector3(Transform.Position2D, 0f);

@@ -154,16 +154,7 @@ public class EnemyAI : Behaviour, ICanTakeDamage, IListener
         if (_fireIn > 0f || projectile == null) return;
         _fireIn = fireRate;
         var at = new Vector3((PointSpawn ?? Transform).Position2D, 0f);
-        SceneObject? copy;
-        if (SpawnSystemHelper.IsPooled(projectile.Self))
-        {
-            copy = SpawnSystemHelper.GetNextObject(projectile.Self, false);
-            if (copy != null) copy.Transform.Position = at;
-        }
-        else
-        {
-            copy = Instantiate(projectile.Self, at, 0f, active: false);
-        }
+        var copy = SpawnSystemHelper.PooledOrNew(projectile.Self, at);
         if (copy == null) return;
         copy.GetComponent<Projectile>()?.Initialize(Owner, _direction, Vector2.Zero, false, false, -1, -1f);
         copy.SetActive(true);
@@ -212,11 +203,7 @@ public class EnemyAI : Behaviour, ICanTakeDamage, IListener
     {
         if (healthType == HealthType.Immortal || isDead) return;
         // The hurt effect shows where the blow landed, or on the enemy; never on the attacker.
-        if (HurtEffect != null)
-        {
-            var fx = SpawnSystemHelper.GetNextObject(HurtEffect, true);
-            if (fx != null) fx.Transform.Position = hitPoint != Vector3.Zero ? hitPoint : Transform.Position;
-        }
+        SpawnSystemHelper.SpawnEffect(HurtEffect, hitPoint != Vector3.Zero ? hitPoint : Transform.Position);
         bool dead;
         if (instigator != null && instigator.GetComponent<Grenade>() != null)
         {
@@ -280,11 +267,7 @@ public class EnemyAI : Behaviour, ICanTakeDamage, IListener
                 Destroy(Owner, 1f);
                 break;
             case DieBehavior.BLOWUP:
-                if (DestroyEffect != null)
-                {
-                    var fx = SpawnSystemHelper.GetNextObject(DestroyEffect, true);
-                    if (fx != null) fx.Transform.Position = Transform.Position;
-                }
+                SpawnSystemHelper.SpawnEffect(DestroyEffect, Transform.Position);
                 Destroy(Owner);
                 break;
             default:

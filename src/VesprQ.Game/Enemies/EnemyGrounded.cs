@@ -297,16 +297,7 @@ public class EnemyGrounded : Behaviour, ICanTakeDamage, IListener
     {
         if (isDead || rangeprojectile == null) return;
         var at = new Vector3((rangePoint ?? Transform).Position2D, 0f);
-        SceneObject? copy;
-        if (SpawnSystemHelper.IsPooled(rangeprojectile.Self))
-        {
-            copy = SpawnSystemHelper.GetNextObject(rangeprojectile.Self, false);
-            if (copy != null) copy.Transform.Position = at;
-        }
-        else
-        {
-            copy = Instantiate(rangeprojectile.Self, at, 0f, active: false);
-        }
+        var copy = SpawnSystemHelper.PooledOrNew(rangeprojectile.Self, at);
         if (copy == null) return;
         copy.GetComponent<Projectile>()?.Initialize(Owner, _direction, Vector2.Zero, false, false, bulletDamage, bulletSpeed);
         copy.SetActive(true);
@@ -391,11 +382,7 @@ public class EnemyGrounded : Behaviour, ICanTakeDamage, IListener
         if (isDead) return;
         pushForce = force;
         // The hurt effect shows where the blow landed, or on the enemy; never on the attacker.
-        if (HurtEffect != null)
-        {
-            var fx = SpawnSystemHelper.GetNextObject(HurtEffect, true);
-            if (fx != null) fx.Transform.Position = hitPoint != Vector3.Zero ? hitPoint : Transform.Position;
-        }
+        SpawnSystemHelper.SpawnEffect(HurtEffect, hitPoint != Vector3.Zero ? hitPoint : Transform.Position);
         currentHealth -= damage;
         if (healthBar.Alive()) healthBar!.UpdateValue(health != 0f ? currentHealth / health : 0f);
         if (currentHealth <= 0f) Dead();
@@ -446,11 +433,7 @@ public class EnemyGrounded : Behaviour, ICanTakeDamage, IListener
                 Destroy(Owner, 1f);
                 break;
             case DieBehavior.BLOWUP:
-                if (DestroyEffect != null)
-                {
-                    var fx = SpawnSystemHelper.GetNextObject(DestroyEffect, true);
-                    if (fx != null) fx.Transform.Position = Transform.Position + new Vector3(0f, 0.5f, 0f);
-                }
+                SpawnSystemHelper.SpawnEffect(DestroyEffect, Transform.Position + new Vector3(0f, 0.5f, 0f));
                 Destroy(Owner);
                 break;
             default:

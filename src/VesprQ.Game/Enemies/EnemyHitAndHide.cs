@@ -139,16 +139,7 @@ public class EnemyHitAndHide : Behaviour, ICanTakeDamage
         if (isDead || projectile == null || throwPoint == null) return;
         SoundManager.PlaySfx(soundThrow);
         var at = new Vector3(throwPoint.Position2D, 0f);
-        SceneObject? copy;
-        if (SpawnSystemHelper.IsPooled(projectile.Self))
-        {
-            copy = SpawnSystemHelper.GetNextObject(projectile.Self, false);
-            if (copy != null) copy.Transform.Position = at;
-        }
-        else
-        {
-            copy = Instantiate(projectile.Self, at, 0f, active: false);
-        }
+        var copy = SpawnSystemHelper.PooledOrNew(projectile.Self, at);
         if (copy == null) return;
         var hero = GameManager.Instance?.Player;
         var aim = hero.Alive() ? (hero!.centerPoint ?? hero.Transform).Position2D : at.XY() + new Vector2(isFacingRight() ? 1f : -1f, 0f);
@@ -184,11 +175,7 @@ public class EnemyHitAndHide : Behaviour, ICanTakeDamage
                 Schedule(nameof(DestroyObject), 1f);
                 break;
             case DieBehavior.BLOWUP:
-                if (DestroyEffect != null)
-                {
-                    var fx = SpawnSystemHelper.GetNextObject(DestroyEffect, true);
-                    if (fx != null) fx.Transform.Position = Transform.Position;
-                }
+                SpawnSystemHelper.SpawnEffect(DestroyEffect, Transform.Position);
                 Destroy(Owner);
                 break;
             default:

@@ -196,11 +196,7 @@ public class SimpleFlyingEnemy : Behaviour, ICanTakeDamage, IListener
                 velocity = new Vector3(0f, 8f, 0f);
                 break;
             case DieBehavior.BLOWUP:
-                if (DestroyEffect != null)
-                {
-                    var fx = SpawnSystemHelper.GetNextObject(DestroyEffect, true);
-                    if (fx != null) fx.Transform.Position = Transform.Position;
-                }
+                SpawnSystemHelper.SpawnEffect(DestroyEffect, Transform.Position);
                 Destroy(Owner);
                 return;
         }

@@ -104,6 +104,29 @@ public class SpawnSystemHelper : Behaviour
         return copy;
     }
 
+    /// <summary>
+    /// Shows a one-shot effect at <paramref name="at"/>: the next pooled copy of
+    /// <paramref name="template"/>, activated then placed. Nothing happens without a template.
+    /// </summary>
+    public static void SpawnEffect(SceneObject? template, Vector3 at)
+    {
+        if (template == null) return;
+        var fx = GetNextObject(template, true);
+        if (fx != null) fx.Transform.Position = at;
+    }
+
+    /// <summary>
+    /// An inactive copy of <paramref name="template"/> placed at <paramref name="at"/>: the next pooled
+    /// copy when this level pools it, otherwise a fresh one. Null when the pool hands out nothing.
+    /// </summary>
+    public static SceneObject? PooledOrNew(SceneObject template, Vector3 at)
+    {
+        if (!IsPooled(template)) return Instantiate(template, at, 0f, active: false);
+        var copy = GetNextObject(template, false);
+        if (copy != null) copy.Transform.Position = at;
+        return copy;
+    }
+
     private void MakeClean(SceneObject copy)
     {
         _components.Clear();

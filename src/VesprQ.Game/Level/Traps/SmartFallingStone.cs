@@ -35,11 +35,7 @@ public class SmartFallingStone : Behaviour
     {
         if (isWorked) return;
         _rig ??= GetComponent<Rigidbody>();
-        if (hitGroundFX != null)
-        {
-            var fx = SpawnSystemHelper.GetNextObject(hitGroundFX, true);
-            if (fx != null) fx.Transform.Position = Transform.Position;
-        }
+        SpawnSystemHelper.SpawnEffect(hitGroundFX, Transform.Position);
         if (playEarthQuakeOnHit) CameraPlay.EarthQuakeShake(_eqTime, _eqSpeed, _eqSize);
         SoundManager.PlaySfx(soundHitGround);
         _rig?.AddForceAtPosition(new Vector2(torgeForce, 0f), Transform.Position2D + addForcePosition);
