@@ -36,12 +36,6 @@ def ruin(x0, x1, roof_row, torches=(), sand=()):
         lv.obj("SandFall", x + 0.5, roof_row + 1, point=True, name=f"Sand fall {x}")
 
 
-def carve(x0, x1, y0, y1):
-    for x in range(x0, x1 + 1):
-        for y in range(y0, y1 + 1):
-            lv.solid.discard((x, y))
-
-
 # ---------------------------------------------------------------- the first flats and an arch
 
 lv.block(0, 0, 0, H - 1)
@@ -109,7 +103,7 @@ lv.obj("HeatShimmer", 89, B - 1, point=True, name="Shimmer 2")
 
 # The cellar under the flats: a hole to drop through, scroll 2 at its far end, a ladder back up
 # through a one-way plank.
-carve(92, 102, B, B + 2)
+lv.carve(92, 102, B, B + 2)
 lv.back_wall(92, 102, B, B + 2)
 lv.coin_arc(91, 94, B - 2)
 lv.item("Coin", 92, B + 1)

@@ -42,12 +42,6 @@ def ruin(x0, x1, roof_row, torches=(), sand=()):
         lv.obj("SandFall", x + 0.5, roof_row + 1, point=True, name=f"Sand fall {x}")
 
 
-def carve(x0, x1, y0, y1):
-    for x in range(x0, x1 + 1):
-        for y in range(y0, y1 + 1):
-            lv.solid.discard((x, y))
-
-
 # ---------------------------------------------------------------- the first flats: mole 1
 
 lv.block(0, 0, 0, H - 1)
@@ -104,7 +98,7 @@ lv.obj("DustMotes", 68, B - 3, point=True, name="Corridor dust")
 lv.ground(83, 95)
 lv.block(83, 84, B - 1, B - 1)
 lv.block(85, 95, B - 4, B - 1)
-carve(85, 92, B - 3, B - 1)
+lv.carve(85, 92, B - 3, B - 1)
 lv.back_wall(85, 92, B - 3, B - 1)
 lv.obj("HiddenRoom", 85, B - 3, 8, 3, name="Mesa room")
 lv.coins(80, 82, B - 1)

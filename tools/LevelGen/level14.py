@@ -11,14 +11,10 @@ came before: a snail before a pit with a vent on its far bank, a bat over the be
 Scroll 1 up two planks over the first beam, scroll 2 on the hall's roof (planks at its far end lead
 up), scroll 3 on a ledge up a vine before the finish. Checkpoints before the hall and after it.
 """
-from levelgen import Level, SIGN, ROCK, BUSH, TUFT
+from levelgen import Level, prop, SIGN, ROCK, BUSH, TUFT
 
 lv = Level(130, 20, 15, "Level Map 14.tmj", world=2)
 W, H, B = lv.W, lv.H, lv.base
-
-
-def prop(name, kind, value):
-    return {"name": name, "type": kind, "value": value}
 
 
 def laser(x0, x1, y, name):

@@ -14,14 +14,10 @@ in the dark hall under a spider; scroll 3 in a dark cellar under the sand, throu
 plank, with a teleporter back up. Checkpoints before the dark hall, after it, and after the second
 wall.
 """
-from levelgen import Level, SIGN, ROCK, BUSH, TUFT
+from levelgen import Level, prop, SIGN, ROCK, BUSH, TUFT
 
 lv = Level(150, 22, 15, "Level Map 15.tmj", world=2)
 W, H, B = lv.W, lv.H, lv.base
-
-
-def prop(name, kind, value):
-    return {"name": name, "type": kind, "value": value}
 
 
 def laser(x0, x1, y, name):
@@ -135,9 +131,7 @@ lv.item("Coin", 117, B - 4)
 teleporter(117.5, B - 3, 125.5, B + 5, "Teleporter cellar")
 teleporter(131.5, B + 5, 120.5, B - 3, "Teleporter cellar back")
 CEL0, CEL1 = 124, 132
-for x in range(CEL0, CEL1 + 1):
-    for y in range(B + 1, B + 5):
-        lv.solid.discard((x, y))
+lv.carve(CEL0, CEL1, B + 1, B + 4)
 lv.back_wall(CEL0, CEL1, B + 1, B + 4)
 lv.obj("DarkRoom", CEL0, B + 1, CEL1 - CEL0 + 1, 4, name="Dark cellar")
 lv.obj("WallTorch", CEL0 + 0.05, B + 3, point=True, name="Cellar torch")

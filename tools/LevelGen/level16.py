@@ -14,14 +14,10 @@ the wall. A flame jet on the way on, then a colonnade with a pit, a spider on it
 creeping along the broken roof and a second flame jet before the finish. Checkpoints before the
 steps, before the hall, before the wall and before the colonnade.
 """
-from levelgen import Level, SIGN, ROCK, TUFT, BUSH
+from levelgen import Level, prop, SIGN, ROCK, TUFT, BUSH
 
 lv = Level(180, 22, 17, "Level Map 16.tmj", world=2)
 W, H, B = lv.W, lv.H, lv.base
-
-
-def prop(n, t, v):
-    return {"name": n, "type": t, "value": v}
 
 
 def laser(x0, x1, row, name, lift=0.45):
@@ -102,9 +98,7 @@ lv.checkpoint(85, B, "Checkpoint 3")
 WALL0, WALL1 = 100, 114
 lv.block(WALL0, WALL1, 0, B - 1)
 VAULT0, VAULT1, VFLOOR = 102, 112, B - 6
-for x in range(VAULT0, VAULT1 + 1):
-    for y in range(VFLOOR - 3, VFLOOR):
-        lv.solid.discard((x, y))
+lv.carve(VAULT0, VAULT1, VFLOOR - 3, VFLOOR - 1)
 lv.back_wall(VAULT0, VAULT1, VFLOOR - 3, VFLOOR - 1)
 lv.sign(89, B, "Pads carry you through stone. Not all lead the same way.", name="Sign pads")
 lv.planks(91, 93, B - 3)

@@ -12,14 +12,10 @@ to scroll 3; at the end a wave in the ruins (goblins, then a bomber and a goblin
 hands over the key of the gate to the finish. Checkpoints before the wheel, the canyon, the dunes
 and the wave.
 """
-from levelgen import Level, SIGN, TUFT, ROCK, BUSH
+from levelgen import Level, prop, SIGN, TUFT, ROCK, BUSH
 
 lv = Level(160, 20, 15, "Level Map 17.tmj", world=2)
 W, H, B = lv.W, lv.H, lv.base
-
-
-def prop(n, t, v):
-    return {"name": n, "type": t, "value": v}
 
 
 def flame_jet(x, name, **settings):

@@ -12,14 +12,10 @@ wave of snails and bombers guards the key of the gate out. After it a second fer
 a laser across the far bank, and a hidden room in the last dune. Scroll 1 sits up on a plank at the
 start, scroll 2 on a plank in the arena a spring reaches, scroll 3 in the hidden room.
 """
-from levelgen import Level, SIGN, LANTERN, TUFT, ROCK, BUSH
+from levelgen import Level, prop, SIGN, LANTERN, TUFT, ROCK, BUSH
 
 lv = Level(176, 20, 15, "Level Map 19.tmj", world=2)
 W, H, B = lv.W, lv.H, lv.base
-
-
-def prop(n, t, v):
-    return {"name": n, "type": t, "value": v}
 
 
 def laser(x, y, dx, dy, name):
@@ -120,12 +116,7 @@ lv.obj("DustMotes", 124, B - 4, point=True, name="Pit motes 2")
 lv.sign(137, B, "Hollow walls hide the best things.", name="Sign hollow")
 # A dune with a hidden room in its foot (scroll 3).
 lv.block(140, 154, B - 4, B - 1)
-room = (140, 147)
-for x in range(room[0], room[1] + 1):
-    for y in range(B - 3, B):
-        lv.solid.discard((x, y))
-lv.back_wall(room[0] + 1, room[1], B - 3, B - 1)
-lv.obj("HiddenRoom", room[0], B - 3, room[1] - room[0] + 1, 3, name="Hidden room")
+lv.hidden_room(140, 147)
 lv.item("Scroll3", 146, B - 1, name="Scroll 3")
 lv.coins(141, 144, B - 1)
 lv.obj("WallTorch", 147.5, B - 2, point=True, name="Room torch")

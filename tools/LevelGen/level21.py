@@ -115,12 +115,7 @@ lv.planks(123, 125, B - 2)
 lv.coins(124, 126, B - 1)
 lv.ground(127, 150)
 lv.block(127, 142, B - 4, B - 1)
-room = (127, 135)
-for x in range(room[0], room[1] + 1):
-    for y in range(B - 3, B):
-        lv.solid.discard((x, y))
-lv.back_wall(room[0] + 1, room[1], B - 3, B - 1)
-lv.obj("HiddenRoom", room[0], B - 3, room[1] - room[0] + 1, 3, name="Hidden room")
+lv.hidden_room(127, 135)
 lv.item("Scroll3", 133, B - 1, name="Scroll 3")
 lv.coins(128, 131, B - 1)
 lv.deco_obj("Torch", 134, B, name="Room torch")

@@ -109,12 +109,8 @@ lv.zoom(72, 0, 20, B, 7.0, name="Stack zoom")
 lv.coins(91, 94, WALL - 1)
 # The shaft is two tiles wide so a hero a little off the ladder's middle still fits up it.
 lv.planks(101, 102, WALL)
-for x in (101, 102):
-    for y in range(WALL, WALL + 4):
-        lv.solid.discard((x, y))
-for x in range(99, 105):
-    for y in range(WALL + 4, WALL + 7):
-        lv.solid.discard((x, y))
+lv.carve(101, 102, WALL, WALL + 3)
+lv.carve(99, 104, WALL + 4, WALL + 6)
 lv.back_wall(99, 104, WALL + 4, WALL + 6)
 lv.back_wall(101, 102, WALL + 1, WALL + 3)
 lv.obj("Ladder", 101, WALL - 0.5, 1, 7.5, name="Well ladder")

@@ -25,13 +25,6 @@ def spring(x, row, name):
     return lv.obj("Spring", x + 0.5, row, name=name, point=True)
 
 
-def carve(x0, x1, y0, y1):
-    """Empties the cells x0..x1, y0..y1 (a room or a dip in the ground)."""
-    for x in range(x0, x1 + 1):
-        for y in range(y0, y1 + 1):
-            lv.solid.discard((x, y))
-
-
 def crumbling(x, row, name, w=2):
     """A crumbling slab whose top is the top of `row`, from column x."""
     return lv.obj("CrumblingPlatform", x, row, w, 0.5, name=name)
@@ -59,7 +52,7 @@ lv.coins(24, 28, B - 5)
 # Down to the floor, and a lift up the cliff: the floor under it catches a miss.
 lv.ground(31, 40)
 lv.sign(33, B, "Ride the platform up the cliff.", name="Sign lift")
-carve(38, 40, B, B + 1)       # the lift rests flush with the floor over a dip two tiles deep
+lv.carve(38, 40, B, B + 1)       # the lift rests flush with the floor over a dip two tiles deep
 lv.moving_platform(39.5, B, [(0, 0), (0, -(B - HIGH))], name="Cliff lift",
                    speed=2.5, waitTime=1.0, easeAmount=1.0)
 for r in range(B - 3, HIGH - 1, -2):
@@ -149,9 +142,9 @@ lv.deco[(168, B - 6)] = BUSH
 lv.slope45_run(171, B - 5, 5, up=False)
 lv.ground(176, 198)
 CAVE = 181
-carve(CAVE, CAVE + 10, B + 1, lv.H - 2)
+lv.carve(CAVE, CAVE + 10, B + 1, lv.H - 2)
 # The way down: two one-way planks in the floor with the ladder between them.
-carve(CAVE, CAVE + 1, B, B)
+lv.carve(CAVE, CAVE + 1, B, B)
 lv.planks(CAVE, CAVE + 1, B)
 lv.obj("Ladder", CAVE + 0.5, B - 0.5, 1, lv.H - 1 - (B - 0.5), name="Cave ladder")
 lv.back_wall(CAVE, CAVE + 10, B + 1, lv.H - 2)

@@ -15,14 +15,10 @@ Scroll 1 on the first blade's beam (planks lead up to it), scroll 2 on a beam re
 spring, scroll 3 on a tower of planks climbed by a vine. Checkpoints after the first archer and
 at the foot of the slope after the blade pit.
 """
-from levelgen import Level, SIGN, LANTERN, TUFT, FLOWERS, ROCK, BUSH, TOP_LEFT, TOP, TOP_RIGHT
+from levelgen import Level, prop, SIGN, LANTERN, TUFT, FLOWERS, ROCK, BUSH, TOP_LEFT, TOP, TOP_RIGHT
 
 lv = Level(200, 22, 17, "Level Map 7.tmj")
 B = lv.base
-
-
-def prop(name, kind, value):
-    return {"name": name, "type": kind, "value": value}
 
 
 def beam(x0, x1, row):

@@ -124,12 +124,7 @@ lv.planks(115, 117, B - 2)
 lv.ground(117, 141)
 lv.block(119, 136, B - 4, B - 1)
 lv.coins(116, 118, B - 1)
-room = (119, 128)
-for x in range(room[0], room[1] + 1):
-    for y in range(B - 3, B):
-        lv.solid.discard((x, y))
-lv.back_wall(room[0] + 1, room[1], B - 3, B - 1)
-lv.obj("HiddenRoom", room[0], B - 3, room[1] - room[0] + 1, 3, name="Hidden room")
+lv.hidden_room(119, 128)
 lv.item("Scroll3", 126, B - 1, name="Scroll 3")
 lv.item("Heart", 124, B - 1)
 lv.coins(120, 122, B - 1)

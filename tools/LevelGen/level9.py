@@ -114,12 +114,7 @@ lv.planks(153, 155, B - 2)
 lv.coins(154, 156, B - 1)
 lv.ground(157, 180)
 lv.block(157, 172, B - 4, B - 1)
-room = (157, 165)
-for x in range(room[0], room[1] + 1):
-    for y in range(B - 3, B):
-        lv.solid.discard((x, y))
-lv.back_wall(room[0] + 1, room[1], B - 3, B - 1)
-lv.obj("HiddenRoom", room[0], B - 3, room[1] - room[0] + 1, 3, name="Hidden room")
+lv.hidden_room(157, 165)
 lv.item("Scroll3", 163, B - 1, name="Scroll 3")
 lv.coins(158, 161, B - 1)
 lv.deco_obj("Torch", 164, B, name="Room torch")

@@ -24,6 +24,11 @@ TUFT, FLOWERS, ROCK, BUSH, LANTERN, SIGN, BACK_WALL = 25, 26, 27, 28, 29, 30, 31
 SLOPES = (S45_UP, S45_DOWN, S26_UP_LOW, S26_UP_HIGH, S26_DOWN_HIGH, S26_DOWN_LOW)
 
 
+def prop(name, kind, value):
+    """A custom property of an object, as the map writes it."""
+    return {"name": name, "type": kind, "value": value}
+
+
 class Level:
     def __init__(self, width, height, base, file_name, world=1):
         self.W, self.H, self.base = width, height, base
@@ -77,6 +82,19 @@ class Level:
         self.special[(x + 1, row)] = S26_UP_HIGH if up else S26_DOWN_LOW
         self.column(x, row + 1)
         self.column(x + 1, row + 1)
+
+    def carve(self, x0, x1, y0, y1):
+        """Empties the cells x0..x1, y0..y1 (a room, a shaft or a dip in the ground)."""
+        for x in range(x0, x1 + 1):
+            for y in range(y0, y1 + 1):
+                self.solid.discard((x, y))
+
+    def hidden_room(self, x0, x1, name="Hidden room"):
+        """A room three high carved into the foot of a hill over columns x0..x1, hidden until entered."""
+        b = self.base
+        self.carve(x0, x1, b - 3, b - 1)
+        self.back_wall(x0 + 1, x1, b - 3, b - 1)
+        self.obj("HiddenRoom", x0, b - 3, x1 - x0 + 1, 3, name=name)
 
     def pit(self, x0, x1):
         """Columns x0..x1 are empty to the bottom of the map, with a dead zone at the bottom."""
