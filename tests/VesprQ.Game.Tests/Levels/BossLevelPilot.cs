@@ -17,19 +17,11 @@ namespace VesprQ.Game.Tests.Levels;
 /// fetches the darts lying in the arena, then strikes in melee. What it presses is recorded as the
 /// level's replay; the replay, not the pilot, is what the tests play.
 /// </summary>
-internal sealed class BossLevelPilot : IBackend
+internal sealed class BossLevelPilot : RunJumpPilot
 {
-    private static readonly Key[] Keys = [Key.Left, Key.Right, Key.Space, Key.K, Key.J];
-    private readonly Dictionary<Key, bool> _want = new();
     private readonly StringBuilder _trace = new();
-    private int _frame;
-    private int _jumpFrame = -1, _jumpHold, _airAt = -1;
-    private int _nextRunJump;
     private int _lastThrow = -100, _lastMelee = -100;
     private int _fleeDir, _fleeUntil;
-
-    /// <summary>Run-phase jumps: when the hero passes x, jump (held this many frames), and jump again in the air that many frames later (or not, -1).</summary>
-    public List<(float X, int Hold, int Air)> RunJumps { get; } = new();
 
     /// <summary>The arena floor's ends the hero keeps inside.</summary>
     public float ArenaLeft { get; set; }
@@ -37,71 +29,26 @@ internal sealed class BossLevelPilot : IBackend
 
     public string Trace => _trace.ToString();
 
-    public bool CloseRequested => false;
-
-    public void Render(EngineHost host) => RenderPass.Build(host, DrawList.Current);
-
-    public void Dispose() { }
-
-    public void PollInput(InputState input)
-    {
-        foreach (var k in Keys) _want[k] = false;
-        Decide();
-        foreach (var k in Keys) input.SetKey(k, _want[k]);
-        _frame++;
-    }
-
-    private void Decide()
+    protected override void Decide()
     {
         var gm = GameManager.Instance;
         var hero = gm?.Player;
         if (gm == null || !hero.Alive() || gm.State != GameManager.GameState.Playing || !hero!.isPlaying)
         {
-            _jumpFrame = -1;
+            ForgetJump();
             return;
         }
         var p = hero.Transform.Position;
         var boss = BossManager.Current as FloatingBarBoss;
-        if (_frame % 30 == 0)
+        if (Frame % 30 == 0)
             _trace.Append(CultureInfo.InvariantCulture,
-                $"{_frame} x={p.X:0.00} y={p.Y:0.00} hp={hero.Health} darts={GlobalValue.Bullets} boss={(boss != null ? boss.CurrentHealth : -1)} at {(boss != null ? boss.Transform.Position.X : 0):0.0},{(boss != null ? boss.Transform.Position.Y : 0):0.0}\n");
+                $"{Frame} x={p.X:0.00} y={p.Y:0.00} hp={hero.Health} darts={GlobalValue.Bullets} boss={(boss != null ? boss.CurrentHealth : -1)} at {(boss != null ? boss.Transform.Position.X : 0):0.0},{(boss != null ? boss.Transform.Position.Y : 0):0.0}\n");
 
         ContinueJump();
         bool inArena = p.X > ArenaLeft + 1f;
         if (boss == null || !inArena || boss.IsDead) Run(hero);
         else if (boss is BossTwo two) FightTwo(hero, two);
         else if (boss is BossThree three) FightThree(hero, three);
-    }
-
-    private void ContinueJump()
-    {
-        if (_jumpFrame < 0) return;
-        int t = _frame - _jumpFrame;
-        if (t < _jumpHold) _want[Key.Space] = true;
-        else if (_airAt >= 0 && t >= _airAt && t < _airAt + _jumpHold) _want[Key.Space] = true;
-        else if (_airAt < 0 || t >= _airAt + _jumpHold) _jumpFrame = -1;
-    }
-
-    private bool Jumping => _jumpFrame >= 0;
-
-    private void Jump(int hold, int air)
-    {
-        if (Jumping) return;
-        _jumpFrame = _frame;
-        _jumpHold = hold;
-        _airAt = air;
-        _want[Key.Space] = true;
-    }
-
-    private void Run(Player hero)
-    {
-        _want[Key.Right] = true;
-        float x = hero.Transform.Position.X;
-        if (_nextRunJump < RunJumps.Count && x >= RunJumps[_nextRunJump].X && hero.isGrounded && !Jumping)
-        {
-            var (_, hold, air) = RunJumps[_nextRunJump++];
-            Jump(hold, air);
-        }
     }
 
     private static readonly List<BossLobbedStone> s_stones = new();
@@ -125,8 +72,8 @@ internal sealed class BossLevelPilot : IBackend
 
     private void Press(int move)
     {
-        if (move < 0) _want[Key.Left] = true;
-        if (move > 0) _want[Key.Right] = true;
+        if (move < 0) Want[Key.Left] = true;
+        if (move > 0) Want[Key.Right] = true;
     }
 
     private int Clamp(int move, float hx)
@@ -150,17 +97,17 @@ internal sealed class BossLevelPilot : IBackend
     {
         int toward = dx >= 0 ? 1 : -1;
         bool facing = hero.isFacingRight == (toward > 0);
-        if (move == 0 && !facing && !Jumping) _want[toward > 0 ? Key.Right : Key.Left] = true;
+        if (move == 0 && !facing && !Jumping) Want[toward > 0 ? Key.Right : Key.Left] = true;
         if (!facing) return;
-        if (GlobalValue.Bullets > 0 && MathF.Abs(dy) < 1.2f && _frame - _lastThrow >= 16)
+        if (GlobalValue.Bullets > 0 && MathF.Abs(dy) < 1.2f && Frame - _lastThrow >= 16)
         {
-            _want[Key.K] = true;
-            _lastThrow = _frame;
+            Want[Key.K] = true;
+            _lastThrow = Frame;
         }
-        else if (MathF.Abs(dx) < 1.8f && MathF.Abs(dy) < 1.6f && _frame - _lastMelee >= 20)
+        else if (MathF.Abs(dx) < 1.8f && MathF.Abs(dy) < 1.6f && Frame - _lastMelee >= 20)
         {
-            _want[Key.J] = true;
-            _lastMelee = _frame;
+            Want[Key.J] = true;
+            _lastMelee = Frame;
         }
     }
 
@@ -180,10 +127,10 @@ internal sealed class BossLevelPilot : IBackend
             if (MathF.Abs(miss) > 1.6f) continue;
             int away = dx >= 0 ? -1 : 1;
             move = Clamp(away, hx) != 0 ? away : -away;
-            if (_frame >= _fleeUntil) { _fleeDir = move; _fleeUntil = _frame + 50; }
+            if (Frame >= _fleeUntil) { _fleeDir = move; _fleeUntil = Frame + 50; }
             move = _fleeDir;
         }
-        if (move == 0 && _frame < _fleeUntil) move = _fleeDir;
+        if (move == 0 && Frame < _fleeUntil) move = _fleeDir;
 
         if (move == 0)
         {
@@ -208,11 +155,11 @@ internal sealed class BossLevelPilot : IBackend
         if (boss.IsPreparing || boss.IsDiving)
         {
             // Run from the dive, toward the side with more room.
-            if (_frame >= _fleeUntil)
+            if (Frame >= _fleeUntil)
             {
                 _fleeDir = dx > 0 ? -1 : 1;
                 if (Clamp(_fleeDir, hx) == 0 || (_fleeDir < 0 ? hx - ArenaLeft : ArenaRight - hx) < 3f) _fleeDir = -_fleeDir;
-                _fleeUntil = _frame + 45;
+                _fleeUntil = Frame + 45;
             }
             move = _fleeDir;
             // Cornered under it: jump over.

@@ -1,6 +1,4 @@
 using System.Runtime.CompilerServices;
-using VesprQ.Engine;
-using VesprQ.Game.Core;
 using Xunit.Abstractions;
 
 namespace VesprQ.Game.Tests.Levels;
@@ -44,40 +42,10 @@ public sealed class BossLevelReplayRecorder(ITestOutputHelper output)
     public void Records_a_boss_level_replay_when_asked(int level)
     {
         if (Environment.GetEnvironmentVariable("VESPRQ_RECORD_LEVEL") != level.ToString(System.Globalization.CultureInfo.InvariantCulture)) return;
-        var data = Path.Combine(Path.GetTempPath(), $"vesprq-level{level}-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        GlobalValue.ResetRunValues();
-        GameRandom.Seed(1);
         var pilot = PilotFor(level);
-        var store = new PreferencesStore(Path.Combine(data, "prefs.json"));
-        store.SetInt("LevelHighest", level);
-        string raw = Path.Combine(data, "raw.replay");
-        int deaths = 0;
-        using (var recorder = new InputRecorder(raw))
-        using (var host = new EngineHost(pilot, new FrameClock(), store))
-        {
-            host.RecordTo(recorder);
-            GameApp.Configure(host, new GameOptions { Level = level, Headless = true, Mute = true });
-            GameApp.Start(host);
-            bool wasDead = false;
-            for (int f = 0; f < 60 * 240; f++)
-            {
-                host.Step();
-                var hero = GameManager.Instance?.Player;
-                if (hero.Alive())
-                {
-                    if (hero!.isDead && !wasDead) deaths++;
-                    wasDead = hero.isDead;
-                }
-                if (GameManager.Instance is { State: GameManager.GameState.Finish }) break;
-            }
-            output.WriteLine(pilot.Trace);
-            output.WriteLine($"state {GameManager.Instance?.State} deaths {deaths} frames {host.FramesRun}");
-        }
-        var lines = new List<string> { $"# Level {level} from its start to the boss's defeat with all three scrolls (recorded by BossLevelReplayRecorder from BossLevelPilot)" };
-        if (deaths > 0) lines.Add($"# deaths: {deaths}");
-        foreach (var l in File.ReadAllLines(raw)) if (!l.StartsWith('#')) lines.Add(l);
-        File.WriteAllLines(SourceReplay(level), lines);
-        GlobalValue.ResetRunValues();
+        var run = PilotRecording.Play(pilot, level, 60 * 240);
+        output.WriteLine(pilot.Trace);
+        output.WriteLine($"state {run.State} deaths {run.Deaths} frames {run.Frames}");
+        PilotRecording.Write(SourceReplay(level), $"# Level {level} from its start to the boss's defeat with all three scrolls (recorded by BossLevelReplayRecorder from BossLevelPilot)", run);
     }
 }

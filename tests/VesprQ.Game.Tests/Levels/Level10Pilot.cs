@@ -17,16 +17,9 @@ namespace VesprQ.Game.Tests.Levels;
 /// whenever it can be hurt and stepping or jumping out of each attack's way. What it presses is
 /// recorded as level10.replay; the replay, not the pilot, is what the tests play.
 /// </summary>
-internal sealed class Level10Pilot : IBackend
+internal sealed class Level10Pilot : RunJumpPilot
 {
-    private static readonly Key[] Keys = [Key.Left, Key.Right, Key.Space, Key.K, Key.J];
-    private readonly Dictionary<Key, bool> _want = new();
     private readonly StringBuilder _trace = new();
-    private int _frame;
-
-    // A jump in progress: frames it has held, when to let go, when to jump again in the air.
-    private int _jumpFrame = -1, _jumpHold, _airAt = -1;
-    private int _nextRunJump;
     private int _lastThrow = -100;
 
     /// <summary>The run's jumps: onto the plank with scroll 1, over the pit through scroll 2, up the steps to scroll 3.</summary>
@@ -35,81 +28,33 @@ internal sealed class Level10Pilot : IBackend
         (9.0f, 18, 22), (12.2f, 18, 22), (18.3f, 18, 20), (25.0f, 18, 22), (28.2f, 18, 22),
     ];
 
-    /// <summary>Run-phase jumps: when the hero passes x, jump (held this many frames), and jump again in the air that many frames later (or not).</summary>
-    public List<(float X, int Hold, int Air)> RunJumps { get; } = new();
-
     public string Trace => _trace.ToString();
 
-    public bool CloseRequested => false;
-
-    public void Render(EngineHost host) => RenderPass.Build(host, DrawList.Current);
-
-    public void Dispose() { }
-
-    public void PollInput(InputState input)
-    {
-        foreach (var k in Keys) _want[k] = false;
-        Decide();
-        foreach (var k in Keys) input.SetKey(k, _want[k]);
-        _frame++;
-    }
-
-    private void Decide()
+    protected override void Decide()
     {
         // A conversation: read each line (a tap completes the typing, the next goes on).
         if (VesprQ.Game.Ui.DialogManager.Instance is { isWorking: true })
         {
-            if (_frame % 40 == 0) _want[Key.Space] = true;
-            _want[Key.Right] = true;
+            if (Frame % 40 == 0) Want[Key.Space] = true;
+            Want[Key.Right] = true;
             return;
         }
         var gm = GameManager.Instance;
         var hero = gm?.Player;
         if (gm == null || !hero.Alive() || gm.State != GameManager.GameState.Playing || !hero!.isPlaying)
         {
-            _jumpFrame = -1;
+            ForgetJump();
             return;
         }
         var p = hero.Transform.Position;
         var boss = BossManager.Current as BossOne;
-        if (_frame % 30 == 0)
+        if (Frame % 30 == 0)
             _trace.Append(CultureInfo.InvariantCulture,
-                $"{_frame} x={p.X:0.00} y={p.Y:0.00} hp={hero.Health} darts={GlobalValue.Bullets} boss={(boss != null ? boss.CurrentHealth : -1)} at {(boss != null ? boss.Transform.Position.X : 0):0.0},{(boss != null ? boss.Transform.Position.Y : 0):0.0} attack={boss?.AttackSchedule?.LastAttack}\n");
+                $"{Frame} x={p.X:0.00} y={p.Y:0.00} hp={hero.Health} darts={GlobalValue.Bullets} boss={(boss != null ? boss.CurrentHealth : -1)} at {(boss != null ? boss.Transform.Position.X : 0):0.0},{(boss != null ? boss.Transform.Position.Y : 0):0.0} attack={boss?.AttackSchedule?.LastAttack}\n");
 
-        ContinueJump(hero);
+        ContinueJump();
         if (boss == null || !boss.isPlaying) Run(hero);
         else Fight(hero, boss);
-    }
-
-    private void ContinueJump(Player hero)
-    {
-        if (_jumpFrame < 0) return;
-        int t = _frame - _jumpFrame;
-        if (t < _jumpHold) _want[Key.Space] = true;
-        else if (_airAt >= 0 && t >= _airAt && t < _airAt + _jumpHold) _want[Key.Space] = true;
-        else if (_airAt < 0 || t >= _airAt + _jumpHold) _jumpFrame = -1;
-    }
-
-    private bool Jumping => _jumpFrame >= 0;
-
-    private void Jump(int hold, int air)
-    {
-        if (Jumping) return;
-        _jumpFrame = _frame;
-        _jumpHold = hold;
-        _airAt = air;
-        _want[Key.Space] = true;
-    }
-
-    private void Run(Player hero)
-    {
-        _want[Key.Right] = true;
-        float x = hero.Transform.Position.X;
-        if (_nextRunJump < RunJumps.Count && x >= RunJumps[_nextRunJump].X && hero.isGrounded && !Jumping)
-        {
-            var (_, hold, air) = RunJumps[_nextRunJump++];
-            Jump(hold, air);
-        }
     }
 
     private static readonly List<SimpleProjectile> s_shots = new();
@@ -233,7 +178,7 @@ internal sealed class Level10Pilot : IBackend
             if (diving)
             {
                 // Keep moving under a diving boss: it aims where the hero was.
-                if (_frame >= _fleeUntil) { _fleeDir = hx < (ArenaLeft + ArenaRight) / 2f ? 1 : -1; _fleeUntil = _frame + 40; }
+                if (Frame >= _fleeUntil) { _fleeDir = hx < (ArenaLeft + ArenaRight) / 2f ? 1 : -1; _fleeUntil = Frame + 40; }
                 move = _fleeDir;
             }
             else if (dist < 3.5f && boss.Transform.Position.Y < hp.Y + 1f)
@@ -259,18 +204,18 @@ internal sealed class Level10Pilot : IBackend
         if (move < 0 && hx < ArenaLeft) move = 0;
         if (move > 0 && hx > ArenaRight) move = 0;
 
-        if (move < 0) _want[Key.Left] = true;
-        if (move > 0) _want[Key.Right] = true;
+        if (move < 0) Want[Key.Left] = true;
+        if (move > 0) Want[Key.Right] = true;
         if (jump && hero.isGrounded) Jump(18, 16);
 
         // Darts whenever the boss can take them and the hero faces it (a stone near gets one too).
         bool vulnerable = !boss.disapearing && !boss.isFlyingAttackPrepare && !boss.isDead;
         bool facing = hero.isFacingRight == (towardBoss > 0);
-        if (move == 0 && !facing && !Jumping) _want[towardBoss > 0 ? Key.Right : Key.Left] = true;
-        if ((vulnerable || stoneNear) && facing && GlobalValue.Bullets > 0 && _frame - _lastThrow >= 16)
+        if (move == 0 && !facing && !Jumping) Want[towardBoss > 0 ? Key.Right : Key.Left] = true;
+        if ((vulnerable || stoneNear) && facing && GlobalValue.Bullets > 0 && Frame - _lastThrow >= 16)
         {
-            _want[Key.K] = true;
-            _lastThrow = _frame;
+            Want[Key.K] = true;
+            _lastThrow = Frame;
         }
     }
 }

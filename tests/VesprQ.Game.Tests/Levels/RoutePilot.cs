@@ -37,21 +37,20 @@ namespace VesprQ.Game.Tests.Levels;
 ///                    thread), and at or above height Y when given; done at once if it is gone
 ///   near NAME D  wait until the object named NAME is at most D units away (either side), or gone
 /// </summary>
-internal sealed class RoutePilot : IBackend
+internal sealed class RoutePilot : KeyboardPilot
 {
     private static readonly Key[] Keys = [Key.Left, Key.Right, Key.Space, Key.K, Key.J, Key.W, Key.S, Key.E, Key.LeftShift, Key.Enter];
-    private readonly Dictionary<Key, bool> _want = new();
     private readonly Dictionary<Key, int> _heldUntil = new();
     private readonly List<(string Text, string[] Words)> _steps = new();
     private readonly StringBuilder _trace = new();
-    private int _frame, _step, _stepStart, _dir;
+    private int _step, _stepStart, _dir;
     private int _jumpFrame = -1, _jumpHold, _airAt = -1, _airHold;
     private float _startX, _startY;
     private bool _stepBegun;
     private int _strikeFrom, _fightWay;
     private float _lastY;
 
-    public RoutePilot(string route)
+    public RoutePilot(string route) : base(Keys)
     {
         foreach (var raw in route.Split('\n'))
         {
@@ -75,29 +74,15 @@ internal sealed class RoutePilot : IBackend
 
     public string Trace => _trace.ToString();
 
-    public bool CloseRequested => false;
-
-    public void Render(EngineHost host) => RenderPass.Build(host, DrawList.Current);
-
-    public void Dispose() { }
-
-    public void PollInput(InputState input)
-    {
-        foreach (var k in Keys) _want[k] = false;
-        Decide();
-        foreach (var k in Keys) input.SetKey(k, _want[k]);
-        _frame++;
-    }
-
     private static float F(string s) => float.Parse(s, CultureInfo.InvariantCulture);
 
     private static int I(string[] w, int at, int fallback) => w.Length > at ? int.Parse(w[at], CultureInfo.InvariantCulture) : fallback;
 
-    private void Decide()
+    protected override void Decide()
     {
         if (VesprQ.Game.Ui.DialogManager.Instance is { isWorking: true })
         {
-            if (_frame % 40 == 0) _want[Key.Space] = true;
+            if (Frame % 40 == 0) Want[Key.Space] = true;
             return;
         }
         var gm = GameManager.Instance;
@@ -108,16 +93,16 @@ internal sealed class RoutePilot : IBackend
             return;
         }
         var p = hero.Transform.Position;
-        if (_frame % 30 == 0)
+        if (Frame % 30 == 0)
         {
-            _trace.Append(CultureInfo.InvariantCulture, $"{_frame} x={p.X:0.00} y={p.Y:0.00} hp={hero.Health} step={_step}");
+            _trace.Append(CultureInfo.InvariantCulture, $"{Frame} x={p.X:0.00} y={p.Y:0.00} hp={hero.Health} step={_step}");
             if (!Done && _steps[_step].Words.Length > 1 && Scene.Current.FindByName(_steps[_step].Words[1].Replace('_', ' ')) is { } target)
                 _trace.Append(CultureInfo.InvariantCulture, $" {target.Name} at {target.Transform.Position.X:0.00},{target.Transform.Position.Y:0.00}");
             _trace.Append('\n');
         }
 
         foreach (var (k, until) in _heldUntil)
-            if (_frame < until) _want[k] = true;
+            if (Frame < until) Want[k] = true;
         ContinueJump();
         // Several steps may finish in one frame (a 'go' passed, then a 'jump' started).
         for (int guard = 0; guard < 8 && !Done && Stuck == null; guard++)
@@ -125,25 +110,25 @@ internal sealed class RoutePilot : IBackend
             if (!_stepBegun)
             {
                 _stepBegun = true;
-                _stepStart = _frame;
+                _stepStart = Frame;
                 _startX = p.X;
                 _startY = p.Y;
-                _trace.Append(CultureInfo.InvariantCulture, $"{_frame} x={p.X:0.00} y={p.Y:0.00} > {_steps[_step].Text}\n");
+                _trace.Append(CultureInfo.InvariantCulture, $"{Frame} x={p.X:0.00} y={p.Y:0.00} > {_steps[_step].Text}\n");
             }
             if (!RunStep(hero, p, _steps[_step].Words)) break;
             _step++;
             _stepBegun = false;
         }
-        if (!Done && Stuck == null && _frame - _stepStart > StepTimeout)
+        if (!Done && Stuck == null && Frame - _stepStart > StepTimeout)
             Stuck = $"step {_step} '{_steps[_step].Text}' did not finish (hero at {p.X:0.00},{p.Y:0.00})";
-        if (_dir > 0) _want[Key.Right] = true;
-        if (_dir < 0) _want[Key.Left] = true;
+        if (_dir > 0) Want[Key.Right] = true;
+        if (_dir < 0) Want[Key.Left] = true;
     }
 
     /// <summary>Plays the step this frame; true once it is done.</summary>
     private bool RunStep(Player hero, System.Numerics.Vector3 p, string[] w)
     {
-        int t = _frame - _stepStart;
+        int t = Frame - _stepStart;
         switch (w[0])
         {
             case "go":
@@ -166,11 +151,11 @@ internal sealed class RoutePilot : IBackend
             case "stop": _dir = 0; return true;
             case "jump":
                 if (_jumpFrame >= 0 || !(hero.isGrounded || hero.isClimbing)) return false;
-                _jumpFrame = _frame;
+                _jumpFrame = Frame;
                 _jumpHold = I(w, 1, 18);
                 _airAt = I(w, 2, -1);
                 _airHold = I(w, 3, 18);
-                _want[Key.Space] = true;
+                Want[Key.Space] = true;
                 return true;
             case "land":
                 return t > 2 && _jumpFrame < 0 && hero.isGrounded;
@@ -179,19 +164,19 @@ internal sealed class RoutePilot : IBackend
             case "tap":
             {
                 int n = I(w, 2, 4);
-                if (t < n) { _want[Enum.Parse<Key>(w[1])] = true; return false; }
+                if (t < n) { Want[Enum.Parse<Key>(w[1])] = true; return false; }
                 return true;
             }
             case "hold":
-                _heldUntil[Enum.Parse<Key>(w[1])] = _frame + I(w, 2, 1);
-                _want[Enum.Parse<Key>(w[1])] = true;
+                _heldUntil[Enum.Parse<Key>(w[1])] = Frame + I(w, 2, 1);
+                Want[Enum.Parse<Key>(w[1])] = true;
                 return true;
             case "climb":
             {
                 float y = F(w[1]);
                 bool up = y >= _startY;
                 if (up ? p.Y >= y : p.Y <= y) return true;
-                _want[up ? Key.W : Key.S] = true;
+                Want[up ? Key.W : Key.S] = true;
                 return false;
             }
             case "untilx":
@@ -225,12 +210,12 @@ internal sealed class RoutePilot : IBackend
                     if (ahead < -F(w[2])) return true;
                     if (ahead > F(w[2])) return false;
                     _dir = 0;
-                    _strikeFrom = _frame;
+                    _strikeFrom = Frame;
                 }
-                int phase = (_frame - _strikeFrom) % 14;
+                int phase = (Frame - _strikeFrom) % 14;
                 bool facing = hero.isFacingRight == d >= 0;
-                if (!facing && phase == 0) _want[d >= 0 ? Key.Right : Key.Left] = true;
-                else if (phase < 4) _want[w.Length > 3 ? Enum.Parse<Key>(w[3]) : Key.J] = true;
+                if (!facing && phase == 0) Want[d >= 0 ? Key.Right : Key.Left] = true;
+                else if (phase < 4) Want[w.Length > 3 ? Enum.Parse<Key>(w[3]) : Key.J] = true;
                 return false;
             }
             case "fight":
@@ -240,21 +225,21 @@ internal sealed class RoutePilot : IBackend
                 int way = _fightWay;
                 if (ShotComing(p) && _jumpFrame < 0 && hero.isGrounded)
                 {
-                    _jumpFrame = _frame;
+                    _jumpFrame = Frame;
                     _jumpHold = 14;
                     _airAt = -1;
-                    _want[Key.Space] = true;
+                    Want[Key.Space] = true;
                 }
                 var foe = FoeAhead(p, way, F(w[2]));
                 if (foe != null)
                 {
-                    if (_frame % 30 == 0) _trace.Append(CultureInfo.InvariantCulture, $"   foe {foe.Name} at {foe.Transform.Position.X:0.00},{foe.Transform.Position.Y:0.00}\n");
-                    if (_strikeFrom < 0) _strikeFrom = _frame;
+                    if (Frame % 30 == 0) _trace.Append(CultureInfo.InvariantCulture, $"   foe {foe.Name} at {foe.Transform.Position.X:0.00},{foe.Transform.Position.Y:0.00}\n");
+                    if (_strikeFrom < 0) _strikeFrom = Frame;
                     _dir = 0;
                     float d = foe.Transform.Position.X - p.X;
-                    int phase = (_frame - _strikeFrom) % 14;
-                    if (hero.isFacingRight != d >= 0 && phase == 0) _want[d >= 0 ? Key.Right : Key.Left] = true;
-                    else if (phase < 4) _want[w.Length > 3 ? Enum.Parse<Key>(w[3]) : Key.J] = true;
+                    int phase = (Frame - _strikeFrom) % 14;
+                    if (hero.isFacingRight != d >= 0 && phase == 0) Want[d >= 0 ? Key.Right : Key.Left] = true;
+                    else if (phase < 4) Want[w.Length > 3 ? Enum.Parse<Key>(w[3]) : Key.J] = true;
                     return false;
                 }
                 _strikeFrom = -1;
@@ -338,9 +323,9 @@ internal sealed class RoutePilot : IBackend
     private void ContinueJump()
     {
         if (_jumpFrame < 0) return;
-        int t = _frame - _jumpFrame;
-        if (t < _jumpHold) _want[Key.Space] = true;
-        else if (_airAt >= 0 && t >= _airAt && t < _airAt + _airHold) _want[Key.Space] = true;
+        int t = Frame - _jumpFrame;
+        if (t < _jumpHold) Want[Key.Space] = true;
+        else if (_airAt >= 0 && t >= _airAt && t < _airAt + _airHold) Want[Key.Space] = true;
         else if (_airAt < 0 || t >= _airAt + _airHold) _jumpFrame = -1;
     }
 }

@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
-using VesprQ.Engine;
-using VesprQ.Game.Core;
 using VesprQ.Game.Tests.Level;
 using Xunit.Abstractions;
 
@@ -30,45 +28,11 @@ public sealed class RouteReplayRecorder(ITestOutputHelper output)
     {
         var routeFile = Path.Combine(RepoFolders.RepoRoot()!, "tools", "LevelGen", $"level{level}.route");
         var pilot = new RoutePilot(File.ReadAllText(routeFile));
-        var data = Path.Combine(Path.GetTempPath(), "vesprq-route-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        GlobalValue.ResetRunValues();
-        GameRandom.Seed(1);
-        var store = new PreferencesStore(Path.Combine(data, "prefs.json"));
-        store.SetInt("LevelHighest", level);
-        string raw = Path.Combine(data, "raw.replay");
-        int deaths = 0, scrolls = 0;
-        string state;
-        using (var recorder = new InputRecorder(raw))
-        using (var host = new EngineHost(pilot, new FrameClock(), store))
-        {
-            host.RecordTo(recorder);
-            GameApp.Configure(host, new GameOptions { Level = level, Headless = true, Mute = true });
-            GameApp.Start(host);
-            bool wasDead = false;
-            for (int f = 0; f < 60 * 600 && pilot.Stuck == null; f++)
-            {
-                host.Step();
-                var hero = GameManager.Instance?.Player;
-                if (hero.Alive())
-                {
-                    if (hero!.isDead && !wasDead) deaths++;
-                    wasDead = hero.isDead;
-                }
-                if (GameManager.Instance is { State: GameManager.GameState.Finish }) break;
-            }
-            for (int i = 1; i <= 3; i++) if (GlobalValue.IsScrollLevelAte(i)) scrolls++;
-            state = $"level {level}: state {GameManager.Instance?.State} deaths {deaths} scrolls {scrolls} frames {host.FramesRun} {pilot.Stuck}";
-        }
+        var run = PilotRecording.Play(pilot, level, 60 * 600, () => pilot.Stuck != null);
+        string state = $"level {level}: state {run.State} deaths {run.Deaths} scrolls {run.Scrolls} frames {run.Frames} {pilot.Stuck}";
         File.WriteAllText(Path.Combine(Path.GetTempPath(), $"route-level{level}.txt"), pilot.Trace + state + "\n");
         output.WriteLine(pilot.Trace);
         output.WriteLine(state);
-        var lines = new List<string> { $"# Level {level} from its start to the finish with all three scrolls (recorded by RouteReplayRecorder from tools/LevelGen/level{level}.route)" };
-        if (deaths > 0) lines.Add($"# deaths: {deaths}");
-        foreach (var l in File.ReadAllLines(raw)) if (!l.StartsWith('#')) lines.Add(l);
-        File.WriteAllLines(Path.Combine(Here(), $"level{level}.replay"), lines);
-        GlobalValue.ResetRunValues();
-        try { Directory.Delete(data, recursive: true); }
-        catch (IOException) { }
+        PilotRecording.Write(Path.Combine(Here(), $"level{level}.replay"), $"# Level {level} from its start to the finish with all three scrolls (recorded by RouteReplayRecorder from tools/LevelGen/level{level}.route)", run);
     }
 }
