@@ -45,6 +45,19 @@ public class BossManager : Behaviour
         }
     }
 
+    /// <summary>Turns off the boss's own box and circle colliders, so a dead boss is no longer hit or touched.</summary>
+    protected void DisableColliders()
+    {
+        var colliders = s_colliders;
+        colliders.Clear();
+        Owner.GetComponents(colliders);
+        foreach (var c in colliders)
+            if (c is BoxCollider or CircleCollider) c.Enabled = false;
+        colliders.Clear();
+    }
+
+    private static readonly List<Collider> s_colliders = new(4);
+
     /// <summary>
     /// The winning death: music off, the hero held and unhurtable, the arena cleared, the HUD and
     /// the controls away, a second's pause, then <paramref name="explosions"/> explosions half a

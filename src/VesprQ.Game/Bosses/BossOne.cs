@@ -564,18 +564,6 @@ public partial class BossOne : BossManager, ICanTakeDamage, IListener, ICheckSet
         GetComponent<EnemySpawnItem>()?.SpawnItem();
     }
 
-    private void DisableColliders()
-    {
-        var colliders = s_colliders;
-        colliders.Clear();
-        Owner.GetComponents(colliders);
-        foreach (var c in colliders)
-            if (c is BoxCollider or CircleCollider) c.Enabled = false;
-        colliders.Clear();
-    }
-
-    private static readonly List<Collider> s_colliders = new(4);
-
     /// <summary>What is left of a super enemy: its death effect where it lies.</summary>
     public void DisableBoss()
     {

@@ -122,18 +122,6 @@ public abstract class FloatingBarBoss : BossManager, ICanTakeDamage, ILevelFinis
         GetComponent<EnemySpawnItem>()?.SpawnItem();
     }
 
-    private void DisableColliders()
-    {
-        var colliders = s_colliders;
-        colliders.Clear();
-        Owner.GetComponents(colliders);
-        foreach (var c in colliders)
-            if (c is BoxCollider or CircleCollider) c.Enabled = false;
-        colliders.Clear();
-    }
-
-    private static readonly List<Collider> s_colliders = new(4);
-
     /// <summary>A strong enemy's end: its death effect where it lies, and it goes.</summary>
     public void DisableBoss()
     {
