@@ -66,7 +66,8 @@ public static class BossTemplates
 
     private static SpriteAtlas Art => Assets.Atlas("bosses");
 
-    private static SceneObject Child(SceneObject parent, string name, Vector3 at)
+    /// <summary>An empty child on the parent's layer at <paramref name="at"/> from its origin.</summary>
+    internal static SceneObject Child(SceneObject parent, string name, Vector3 at)
     {
         var c = new SceneObject(name) { Layer = parent.Layer };
         c.Transform.SetParent(parent.Transform, keepWorld: false);
@@ -243,21 +244,24 @@ public static class BossTemplates
         boss.attackOrder = order;
 
         // As a super enemy it drops coins and darts.
+        Drops(o);
+        return o;
+    }
+
+    /// <summary>What every boss drops when it dies as a super enemy: a few coins and darts, and always a heart.</summary>
+    internal static EnemySpawnItem Drops(SceneObject o)
+    {
         var drops = o.AddComponent<EnemySpawnItem>();
         drops.useSpawn = true;
         drops.spawnNumber = 3;
         drops.chanceSpawn = 0.6f;
-        drops.randomChanceItem = [Item(ItemTemplates.Dart), Item(ItemTemplates.Coin)];
+        drops.randomChanceItem = [EnemyTemplates.Item(ItemTemplates.Dart), EnemyTemplates.Item(ItemTemplates.Coin)];
         drops.useForceSpawnItem = true;
-        drops.forceSpawnRandomItem = [Item(ItemTemplates.Heart)];
+        drops.forceSpawnRandomItem = [EnemyTemplates.Item(ItemTemplates.Heart)];
         drops.localOffset = new Vector2(0f, 1.2f);
         drops.spawnForce = new Vector2(2f, 6f);
-        return o;
+        return drops;
     }
-
-    private static ItemType Item(string template) =>
-        Templates.Get(template).GetComponent<ItemType>()
-        ?? throw new InvalidOperationException($"The template \"{template}\" is not a pickup.");
 
     /// <summary>A group of spot markers under the boss (taken off it, in place, when the fight is set up).</summary>
     private static SceneObject Spots(SceneObject boss, string name, params Vector3[] at)

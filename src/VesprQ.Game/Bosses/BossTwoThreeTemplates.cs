@@ -39,18 +39,10 @@ public static class BossTwoThreeTemplates
         Templates.Register(Boss3, BuildBoss3);
     }
 
-    private static SceneObject Child(SceneObject parent, string name, Vector3 at)
-    {
-        var c = new SceneObject(name) { Layer = parent.Layer };
-        c.Transform.SetParent(parent.Transform, keepWorld: false);
-        c.Transform.LocalPosition = at;
-        return c;
-    }
-
     /// <summary>The drawing on its own child: the art faces right, so it is mirrored to face left at the boss's positive scale.</summary>
     private static SpriteRenderer Art(SceneObject o, SpriteAtlas atlas, string first, float scale, Vector3 at, AnimatorController controller)
     {
-        var art = Child(o, "Sprite", at);
+        var art = BossTemplates.Child(o, "Sprite", at);
         art.Transform.LocalScale = new Vector3(-scale, scale, 1f);
         var sprite = art.AddComponent<SpriteRenderer>();
         sprite.sprite = atlas.TryGetSprite(first);
@@ -71,24 +63,6 @@ public static class BossTwoThreeTemplates
         boss.deadSound = Assets.Sfx("boss_die");
     }
 
-    private static EnemySpawnItem Drops(SceneObject o)
-    {
-        var drops = o.AddComponent<EnemySpawnItem>();
-        drops.useSpawn = true;
-        drops.spawnNumber = 3;
-        drops.chanceSpawn = 0.6f;
-        drops.randomChanceItem = [Item(ItemTemplates.Dart), Item(ItemTemplates.Coin)];
-        drops.useForceSpawnItem = true;
-        drops.forceSpawnRandomItem = [Item(ItemTemplates.Heart)];
-        drops.localOffset = new Vector2(0f, 1.2f);
-        drops.spawnForce = new Vector2(2f, 6f);
-        return drops;
-    }
-
-    private static ItemType Item(string template) =>
-        Templates.Get(template).GetComponent<ItemType>()
-        ?? throw new InvalidOperationException($"The template \"{template}\" is not a pickup.");
-
     // ---------------- boss two ----------------
 
     private static SceneObject BuildBoss2()
@@ -107,7 +81,7 @@ public static class BossTwoThreeTemplates
         var sprite = Art(o, atlas, "boss2_idle_00", ArtScale2, Vector3.Zero, BossTwoAnimation(atlas));
         sprite.Owner.AddComponent<BossTwoAnimationEvents>();
         // The boulder leaves over its head, on the side it faces (left at a positive scale).
-        var hand = Child(o, "AttackPoint", new Vector3(-0.7f, 3.1f, 0f));
+        var hand = BossTemplates.Child(o, "AttackPoint", new Vector3(-0.7f, 3.1f, 0f));
 
         var boss = o.AddComponent<BossTwo>();
         Common(boss, sprite, Body2.Y + 0.5f);
@@ -116,7 +90,7 @@ public static class BossTwoThreeTemplates
         boss.throwSound = Assets.Sfx("boss2_throw");
         boss.MinAttackTime = 2f;
         boss.MaxAttackTime = 4f;
-        Drops(o);
+        BossTemplates.Drops(o);
         return o;
     }
 
@@ -203,7 +177,7 @@ public static class BossTwoThreeTemplates
         boss.attackMax = 8f;
         boss.DamageToPlayer = 1;
         boss.rateDamage = 0.2f;
-        Drops(o);
+        BossTemplates.Drops(o);
         return o;
     }
 
