@@ -27,52 +27,35 @@ public static class MMFade
         if (target.Alive()) target.alpha = targetAlpha;
     }
 
-    public static IEnumerator FadeImage(Image target, float duration, Color color) => FadeGraphic(target, duration, color);
+    public static IEnumerator FadeImage(Image target, float duration, Color color) =>
+        FadeColor(target, duration, color, static g => g.color, static (g, c) => g.color = c);
 
-    public static IEnumerator FadeText(Text target, float duration, Color color) => FadeGraphic(target, duration, color);
+    public static IEnumerator FadeText(Text target, float duration, Color color) =>
+        FadeColor(target, duration, color, static g => g.color, static (g, c) => g.color = c);
 
     public static IEnumerator FadeSprite(SpriteRenderer target, float duration, Color color) => FadeSpriteRenderer(target, duration, color);
 
-    public static IEnumerator FadeSpriteRenderer(SpriteRenderer target, float duration, Color color)
-    {
-        if (!target.Alive()) yield break;
-        float a = target.color.A, t = 0f;
-        while (t < 1f)
-        {
-            if (!target.Alive()) yield break;
-            target.color = color.WithAlpha(a + (color.A - a) * t);
-            t += Step(duration);
-            yield return null;
-        }
-        if (target.Alive()) target.color = color;
-    }
+    public static IEnumerator FadeSpriteRenderer(SpriteRenderer target, float duration, Color color) =>
+        FadeColor(target, duration, color, static r => r.color, static (r, c) => r.color = c);
 
-    public static IEnumerator FadeTileMapRenderer(TileMapRenderer target, float duration, Color color)
-    {
-        if (!target.Alive()) yield break;
-        float a = target.color.A, t = 0f;
-        while (t < 1f)
-        {
-            if (!target.Alive()) yield break;
-            target.color = color.WithAlpha(a + (color.A - a) * t);
-            t += Step(duration);
-            yield return null;
-        }
-        if (target.Alive()) target.color = color;
-    }
+    public static IEnumerator FadeTileMapRenderer(TileMapRenderer target, float duration, Color color) =>
+        FadeColor(target, duration, color, static r => r.color, static (r, c) => r.color = c);
 
-    private static IEnumerator FadeGraphic(Graphic target, float duration, Color color)
+    // One colour fade for every kind of target; the accessors are static lambdas, so a fade allocates
+    // nothing more than its own sequence.
+    private static IEnumerator FadeColor<T>(T target, float duration, Color color, Func<T, Color> get, Action<T, Color> set)
+        where T : Component
     {
         if (!target.Alive()) yield break;
-        float a = target.color.A, t = 0f;
+        float a = get(target).A, t = 0f;
         while (t < 1f)
         {
             if (!target.Alive()) yield break;
-            target.color = color.WithAlpha(a + (color.A - a) * t);
+            set(target, color.WithAlpha(a + (color.A - a) * t));
             t += Step(duration);
             yield return null;
         }
-        if (target.Alive()) target.color = color;
+        if (target.Alive()) set(target, color);
     }
 
     // A fade of no length (or a paused game with no length) ends on its first frame instead of dividing by zero.

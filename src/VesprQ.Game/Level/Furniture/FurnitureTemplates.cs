@@ -124,13 +124,7 @@ public static class FurnitureTemplates
     private static SceneObject BuildDebris()
     {
         var o = new SceneObject(BlockDebris) { Layer = Layers.Get("Effect") };
-        var burst = o.AddComponent<ParticleEmitter>();
-        burst.sortingLayerName = "Effect";
-        burst.sprite = Assets.Atlas("effects").TryGetSprite("particle_debris_00");
-        burst.looping = false;
-        burst.emissionRate = 0f;
-        burst.burstCount = 10;
-        burst.duration = 0.1f;
+        var burst = TemplateParts.Burst(o, "particle_debris_00", 10, new Color(0.75f, 0.55f, 0.35f, 1f), new Color(0.6f, 0.45f, 0.3f, 0f));
         burst.lifetime = 0.7f;
         burst.lifetimeSpread = 0.2f;
         burst.startSpeed = 6f;
@@ -142,8 +136,6 @@ public static class FurnitureTemplates
         burst.rotationSpeed = 360f;
         burst.startSize = 0.3f;
         burst.endSize = 0.2f;
-        burst.startColor = new Color(0.75f, 0.55f, 0.35f, 1f);
-        burst.endColor = new Color(0.6f, 0.45f, 0.3f, 0f);
         burst.gravity = new Vector2(0f, -25f);
         o.AddComponent<Presentation.AutoDestroy>().destroyAfterTime = 1f;
         return o;

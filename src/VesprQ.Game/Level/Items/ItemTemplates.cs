@@ -177,12 +177,7 @@ public static class ItemTemplates
     private static SceneObject BuildSparkle()
     {
         var o = new SceneObject(PickupSparkle) { Layer = Layers.Get("Effect") };
-        var burst = o.AddComponent<ParticleEmitter>();
-        burst.sortingLayerName = "Effect";
-        burst.looping = false;
-        burst.emissionRate = 0f;
-        burst.burstCount = 12;
-        burst.duration = 0.1f;
+        var burst = TemplateParts.Burst(o, null, 12, new Color(1f, 0.95f, 0.55f, 1f), new Color(1f, 0.8f, 0.3f, 0f));
         burst.lifetime = 0.4f;
         burst.lifetimeSpread = 0.15f;
         burst.startSpeed = 3f;
@@ -191,8 +186,6 @@ public static class ItemTemplates
         burst.drag = 4f;
         burst.startSize = 0.16f;
         burst.endSize = 0.02f;
-        burst.startColor = new Color(1f, 0.95f, 0.55f, 1f);
-        burst.endColor = new Color(1f, 0.8f, 0.3f, 0f);
         burst.gravity = new Vector2(0f, -2f);
         var end = o.AddComponent<AutoDestroy>();
         end.onlyDisactive = true;

@@ -71,13 +71,7 @@ public static class PlatformTemplates
     private static SceneObject BuildDebris()
     {
         var o = new SceneObject(CrumbleDebris) { Layer = Layers.Get("Effect") };
-        var burst = o.AddComponent<ParticleEmitter>();
-        burst.sortingLayerName = "Effect";
-        burst.sprite = Assets.Atlas("effects").TryGetSprite("particle_debris_00");
-        burst.looping = false;
-        burst.emissionRate = 0f;
-        burst.burstCount = 14;
-        burst.duration = 0.1f;
+        var burst = TemplateParts.Burst(o, "particle_debris_00", 14, new Color(0.85f, 0.72f, 0.5f, 1f), new Color(0.7f, 0.58f, 0.4f, 0f));
         burst.lifetime = 0.9f;
         burst.lifetimeSpread = 0.3f;
         burst.startSpeed = 3f;
@@ -88,8 +82,6 @@ public static class PlatformTemplates
         burst.rotationSpeed = 240f;
         burst.startSize = 0.22f;
         burst.endSize = 0.12f;
-        burst.startColor = new Color(0.85f, 0.72f, 0.5f, 1f);
-        burst.endColor = new Color(0.7f, 0.58f, 0.4f, 0f);
         burst.gravity = new Vector2(0f, -14f);
         o.AddComponent<AutoDestroy>().destroyAfterTime = 1.4f;
         return o;

@@ -156,12 +156,7 @@ public static class SwitchTemplates
     private static SceneObject BuildTeleportFlash()
     {
         var o = new SceneObject(TeleportFlash) { Layer = Layers.Get("Effect") };
-        var burst = o.AddComponent<ParticleEmitter>();
-        burst.sortingLayerName = "Effect";
-        burst.looping = false;
-        burst.emissionRate = 0f;
-        burst.burstCount = 24;
-        burst.duration = 0.1f;
+        var burst = TemplateParts.Burst(o, null, 24, new Color(0.85f, 0.7f, 1f, 1f), new Color(0.6f, 0.4f, 1f, 0f));
         burst.lifetime = 0.6f;
         burst.lifetimeSpread = 0.2f;
         burst.startSpeed = 3.5f;
@@ -172,8 +167,6 @@ public static class SwitchTemplates
         burst.drag = 3f;
         burst.startSize = 0.22f;
         burst.endSize = 0.03f;
-        burst.startColor = new Color(0.85f, 0.7f, 1f, 1f);
-        burst.endColor = new Color(0.6f, 0.4f, 1f, 0f);
         burst.sprite = Assets.Atlas(Atlas).TryGetSprite("mote_idle_00");
         var end = o.AddComponent<AutoDestroy>();
         end.onlyDisactive = true;
@@ -304,25 +297,10 @@ public static class SwitchTemplates
     }
 
     /// <summary>A child drawing the first frame of <paramref name="clip"/> from this group's atlas.</summary>
-    internal static SpriteRenderer Art(SceneObject parent, string name, string clip, int order, Vector3 at = default)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, keepWorld: false);
-        o.Transform.LocalPosition = at;
-        var r = o.AddComponent<SpriteRenderer>();
-        r.sprite = Assets.Atlas(Atlas).TryGetSprite(clip + "_00");
-        r.sortingOrder = order;
-        return r;
-    }
+    internal static SpriteRenderer Art(SceneObject parent, string name, string clip, int order, Vector3 at = default) =>
+        TemplateParts.Art(Atlas, parent, name, clip, order, at);
 
     /// <summary>Loops a clip's frames on the renderer with the flip-book.</summary>
-    internal static SimpleAnimation Animate(SpriteRenderer r, string clip, float rate)
-    {
-        var anim = r.Owner.AddComponent<SimpleAnimation>();
-        anim.ownerSpriteRenderer = r;
-        anim.ratePerSprite = rate;
-        var c = Assets.Atlas(Atlas).GetClip(clip);
-        anim.spriters = c != null ? c.Frames : [];
-        return anim;
-    }
+    internal static SimpleAnimation Animate(SpriteRenderer r, string clip, float rate) =>
+        TemplateParts.Animate(Atlas, r, clip, rate);
 }

@@ -109,13 +109,7 @@ public static class TrapTemplates
     private static SceneObject BuildBlockDebris()
     {
         var o = new SceneObject(SpikedBlockDebris) { Layer = Layers.Get("Effect") };
-        var burst = o.AddComponent<ParticleEmitter>();
-        burst.sortingLayerName = "Effect";
-        burst.sprite = Assets.Atlas("effects").TryGetSprite("particle_debris_00");
-        burst.looping = false;
-        burst.emissionRate = 0f;
-        burst.burstCount = 22;
-        burst.duration = 0.1f;
+        var burst = TemplateParts.Burst(o, "particle_debris_00", 22, new Color(0.42f, 0.44f, 0.5f, 1f), new Color(0.3f, 0.3f, 0.35f, 0f));
         burst.lifetime = 1f;
         burst.lifetimeSpread = 0.3f;
         burst.startSpeed = 5f;
@@ -126,16 +120,9 @@ public static class TrapTemplates
         burst.rotationSpeed = 360f;
         burst.startSize = 0.3f;
         burst.endSize = 0.15f;
-        burst.startColor = new Color(0.42f, 0.44f, 0.5f, 1f);
-        burst.endColor = new Color(0.3f, 0.3f, 0.35f, 0f);
         burst.gravity = new Vector2(0f, -16f);
-        var dust = Child(o, "Dust", new Vector3(0f, -0.6f, 0f), "Effect").AddComponent<ParticleEmitter>();
-        dust.sortingLayerName = "Effect";
-        dust.sprite = Assets.Atlas("effects").TryGetSprite("particle_soft_00");
-        dust.looping = false;
-        dust.emissionRate = 0f;
-        dust.burstCount = 12;
-        dust.duration = 0.1f;
+        var dust = TemplateParts.Burst(Child(o, "Dust", new Vector3(0f, -0.6f, 0f), "Effect"), "particle_soft_00", 12,
+            new Color(0.85f, 0.8f, 0.72f, 0.8f), new Color(0.85f, 0.8f, 0.72f, 0f));
         dust.lifetime = 0.7f;
         dust.startSpeed = 2.5f;
         dust.direction = 90f;
@@ -143,8 +130,6 @@ public static class TrapTemplates
         dust.spawnRadius = 0.4f;
         dust.startSize = 0.5f;
         dust.endSize = 1.1f;
-        dust.startColor = new Color(0.85f, 0.8f, 0.72f, 0.8f);
-        dust.endColor = new Color(0.85f, 0.8f, 0.72f, 0f);
         dust.drag = 3f;
         o.AddComponent<AutoDestroy>().destroyAfterTime = 1.5f;
         return o;
@@ -231,20 +216,6 @@ public static class TrapTemplates
         line.sortingLayerName = "Enemies";
         line.sortingOrder = 0;
         return o;
-    }
-
-    private static ParticleEmitter Burst(SceneObject o, string sprite, int count, Color start, Color end)
-    {
-        var burst = o.AddComponent<ParticleEmitter>();
-        burst.sortingLayerName = "Effect";
-        burst.sprite = Assets.Atlas("effects").TryGetSprite(sprite);
-        burst.looping = false;
-        burst.emissionRate = 0f;
-        burst.burstCount = count;
-        burst.duration = 0.1f;
-        burst.startColor = start;
-        burst.endColor = end;
-        return burst;
     }
 
     private static SceneObject BuildLaserSpark()
@@ -359,7 +330,7 @@ public static class TrapTemplates
     private static SceneObject BuildStoneShards()
     {
         var o = new SceneObject(StoneShards) { Layer = Layers.Get("Effect") };
-        var b = Burst(o, "particle_debris_00", 14, new Color(0.45f, 0.38f, 0.52f, 1f), new Color(0.55f, 0.35f, 0.85f, 0f));
+        var b = TemplateParts.Burst(o, "particle_debris_00", 14, new Color(0.45f, 0.38f, 0.52f, 1f), new Color(0.55f, 0.35f, 0.85f, 0f));
         b.lifetime = 0.7f;
         b.startSpeed = 4f;
         b.speedSpread = 2f;

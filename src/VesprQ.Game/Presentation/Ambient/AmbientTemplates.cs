@@ -1,6 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
 using VesprQ.Game.Core;
+using VesprQ.Game.Level;
 
 namespace VesprQ.Game.Presentation.Ambient;
 
@@ -246,24 +247,11 @@ public static class AmbientTemplates
         return o;
     }
 
-    internal static SpriteRenderer Art(SceneObject parent, string name, string clip, int order, Vector3 at = default)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, keepWorld: false);
-        o.Transform.LocalPosition = at;
-        var r = o.AddComponent<SpriteRenderer>();
-        r.sprite = Assets.Atlas(Atlas).TryGetSprite(clip + "_00");
-        r.sortingOrder = order;
-        return r;
-    }
+    /// <summary>A child drawing the first frame of <paramref name="clip"/> from this group's atlas.</summary>
+    internal static SpriteRenderer Art(SceneObject parent, string name, string clip, int order, Vector3 at = default) =>
+        TemplateParts.Art(Atlas, parent, name, clip, order, at);
 
-    internal static SimpleAnimation Animate(SpriteRenderer r, string clip, float rate)
-    {
-        var anim = r.Owner.AddComponent<SimpleAnimation>();
-        anim.ownerSpriteRenderer = r;
-        anim.ratePerSprite = rate;
-        var c = Assets.Atlas(Atlas).GetClip(clip);
-        anim.spriters = c != null ? c.Frames : [];
-        return anim;
-    }
+    /// <summary>Loops a clip's frames on the renderer with the flip-book.</summary>
+    internal static SimpleAnimation Animate(SpriteRenderer r, string clip, float rate) =>
+        TemplateParts.Animate(Atlas, r, clip, rate);
 }
