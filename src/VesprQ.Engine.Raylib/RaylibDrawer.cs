@@ -104,8 +104,10 @@ internal sealed class RaylibDrawer : IDisposable
                 p3 = new Vector2(c.P3.X * sx, c.P3.Y * sy);
             }
             float a = Math.Clamp(c.Color.A, 0f, 1f);
-            // Premultiplied tint.
-            Rlgl.Color4ub(ToByte(c.Color.R * a), ToByte(c.Color.G * a), ToByte(c.Color.B * a), ToByte(a));
+            // Premultiplied tint. With no alpha left the blend keeps all that lies behind and adds the
+            // colour to it: additive light with no change of blend state, so the batch goes on.
+            byte cover = (c.Flags & DrawFlags.Additive) != 0 ? (byte)0 : ToByte(a);
+            Rlgl.Color4ub(ToByte(c.Color.R * a), ToByte(c.Color.G * a), ToByte(c.Color.B * a), cover);
             // Counter-clockwise on screen (y down): top-left, bottom-left, bottom-right, top-right.
             Rlgl.TexCoord2f(c.U0, c.V0);
             Rlgl.Vertex2f(p0.X, p0.Y);

@@ -45,6 +45,7 @@ public static class TemplateRegistry
         FloatingTextTemplate.Register();
         SwitchTemplates.Register();
         AmbientTemplates.Register();
+        CastleDecorTemplates.Register();
         PlatformTemplates.Register();
         TrapTemplates.Register();
         FurnitureTemplates.Register();

@@ -30,6 +30,7 @@ if (Want("switches")) new SwitchesPainter().Paint(paths);
 if (Want("traps")) new TrapsPainter().Paint(paths);
 if (Want("portraits")) new PortraitPainter().Paint(paths);
 if (Want("story")) new StoryPainter().Paint(paths);
+if (Want("castle")) new CastlePainter().Paint(paths);
 
 
 
