@@ -20,6 +20,9 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Draws the sprite solid white (its shape kept): the hit flash.</summary>
     public bool flash;
 
+    /// <summary>Adds the sprite's light to what lies behind it (glows).</summary>
+    public bool additive;
+
     /// <summary>The drawn sprite's world box (min, max); zero size at the object without a sprite.</summary>
     public (Vector2 Min, Vector2 Max) Bounds
     {
@@ -47,7 +50,7 @@ public sealed class SpriteRenderer : Renderer
         var s = sprite;
         if (s == null) return;
         var m = Transform.WorldMatrix;
-        var flags = flash ? DrawFlags.Flash : DrawFlags.None;
+        var flags = (flash ? DrawFlags.Flash : DrawFlags.None) | (additive ? DrawFlags.Additive : DrawFlags.None);
         if (textureOffset == Vector2.Zero)
         {
             list.Sprite(s, m, color, SortingLayerIndex, sortingOrder, flipX, flipY, flags);

@@ -138,6 +138,23 @@ public class DrawListTests
     }
 
     [Fact]
+    public void An_additive_sprite_is_marked_so_and_stays_in_its_texture_run()
+    {
+        using var host = HostWithCamera();
+        MakeSprite(host, "plain", new Vector2(-2f, 0f), Tex);
+        MakeSprite(host, "other", new Vector2(0f, 0f), Tex2);
+        MakeSprite(host, "glow", new Vector2(2f, 0f), Tex).additive = true;
+        host.Run(1);
+        var list = DrawList.Current;
+        Assert.Equal(3, list.Count);
+        // Additive light needs no change of state in the backend, so it batches with the plain quads of its texture.
+        Assert.Equal(Tex.Id, list.InDrawOrder(0).TextureId);
+        Assert.Equal(Tex.Id, list.InDrawOrder(1).TextureId);
+        Assert.Equal(DrawFlags.None, list.InDrawOrder(0).Flags);
+        Assert.Equal(DrawFlags.Additive, list.InDrawOrder(1).Flags);
+    }
+
+    [Fact]
     public void Steady_frames_allocate_nothing()
     {
         using var host = HostWithCamera();

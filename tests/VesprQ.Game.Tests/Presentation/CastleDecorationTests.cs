@@ -41,6 +41,7 @@ public sealed class CastleDecorationTests : IDisposable
     [InlineData(CastleDecorTemplates.Banner)]
     [InlineData(CastleDecorTemplates.LightShaft)]
     [InlineData(CastleDecorTemplates.Cobweb)]
+    [InlineData(CastleDecorTemplates.Candles)]
     public void Each_draws_its_painted_art_and_has_nothing_to_touch(string name)
     {
         var o = Place(name, new Vector2(0f, 3f));
@@ -139,6 +140,7 @@ public sealed class CastleDecorationTests : IDisposable
         Place(CastleDecorTemplates.Banner, new Vector2(-1f, 3f));
         Place(CastleDecorTemplates.LightShaft, new Vector2(1f, 4.5f));
         Place(CastleDecorTemplates.Cobweb, new Vector2(-8f, 5f));
+        Place(CastleDecorTemplates.Candles, new Vector2(4f, -3f));
         _host.Run(60);
         long before = GC.GetAllocatedBytesForCurrentThread();
         _host.Run(600);

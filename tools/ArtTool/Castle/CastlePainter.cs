@@ -7,7 +7,8 @@ namespace VesprQ.Tools.ArtTool;
 /// <summary>
 /// The castle's own decorations (world 3): iron chain links with the staple and hook they hang
 /// from, banners on a wall rod in four colours (a rippling flip-book each), the beam of light from
-/// a high window with the window itself, and a cobweb for a corner.
+/// a high window with the window itself, a cobweb for a corner, and a cluster of candles on an iron
+/// dish with their flames and glow.
 /// </summary>
 public sealed class CastlePainter
 {
@@ -16,7 +17,6 @@ public sealed class CastlePainter
     static readonly SKColor Gold = Ink.Hex(0xE8B84A);
     static readonly SKColor Silver = Ink.Hex(0xE4E8F2);
     static readonly SKColor Stone = Ink.Hex(0x6E6A8C);
-    static readonly SKColor Daylight = Ink.Hex(0xFFF1CF);
 
     const int Unit = 128;
 
@@ -41,6 +41,9 @@ public sealed class CastlePainter
         Single(a, "lightshaft_beam", Sprite.Paint(new Sprite(256, 512, 128, 0), Beam), trim: false);
         Single(a, "lightshaft_window", Sprite.Paint(Sprite.Centre(136, 200), Window));
         Single(a, "cobweb_idle", Sprite.Paint(new Sprite(176, 176, 4, 4), Cobweb));
+        Single(a, "candles_idle", Sprite.Paint(new Sprite(128, 112, 64, 104), Candles));
+        a.Clip("candle_flame", 12, true, 6, i => Sprite.Paint(new Sprite(32, 48, 16, 44), c => CandleFlame(c, i)));
+        Single(a, "candle_glow", Sprite.Paint(Sprite.Centre(256, 256), c => Ink.Glow(c, 0, 0, 124, Ink.Hex(0xFF9A3C), 0.8f)));
         a.Save(paths.Atlases);
     }
 
@@ -229,7 +232,7 @@ public sealed class CastlePainter
     static void Beam(SKCanvas c)
     {
         // A beam widening from the window (0.4 of its foot's width) and fading out toward its foot,
-        // soft at the sides. Drawn additively: the colour is the light it adds.
+        // soft at the sides. White: the game tints it (moonlight in the castle's night) and adds it.
         const float top = 0.4f;
         using var bmp = new SKBitmap(256, 512, SKColorType.Rgba8888, SKAlphaType.Premul);
         var px = new byte[256 * 512 * 4];
@@ -246,9 +249,7 @@ public sealed class CastlePainter
                 across *= across;
                 float a = along * across;
                 int i = (y * 256 + x) * 4;
-                px[i] = (byte)(Daylight.Red * a);
-                px[i + 1] = (byte)(Daylight.Green * a);
-                px[i + 2] = (byte)(Daylight.Blue * a);
+                px[i] = px[i + 1] = px[i + 2] = (byte)(255 * a);
                 px[i + 3] = (byte)(255 * a);
             }
         }
@@ -259,7 +260,7 @@ public sealed class CastlePainter
 
     static void Window(SKCanvas c)
     {
-        // A tall arched window in a stone frame, pale sky through it, iron bars across.
+        // A tall arched window in a stone frame, the moonlit night through it, iron bars across.
         using var opening = new SKPath();
         opening.MoveTo(-40, 84);
         opening.LineTo(-40, -44);
@@ -272,9 +273,17 @@ public sealed class CastlePainter
         c.DrawPath(opening, stone);
         using var sky = Ink.FillPaint(SKColors.White);
         using var shader = SKShader.CreateLinearGradient(new SKPoint(0, -84), new SKPoint(0, 84),
-            new[] { Ink.Hex(0xFFFBEA), Ink.Hex(0xCFE0FF) }, null, SKShaderTileMode.Clamp);
+            new[] { Ink.Hex(0x9FB6F0), Ink.Hex(0x4B5FA8) }, null, SKShaderTileMode.Clamp);
         sky.Shader = shader;
         c.DrawPath(opening, sky);
+        c.Save();
+        c.ClipPath(opening, antialias: true);
+        // The moon's glow from above, and a few stars.
+        Ink.Glow(c, 18, -62, 60, Ink.Hex(0xF4F7FF), 0.9f);
+        Ink.Circle(c, 18, -62, 13, Ink.Hex(0xFBFCFF), 0);
+        using var star = Ink.FillPaint(Ink.Alpha(SKColors.White, 0.9f));
+        foreach (var (x, y) in new[] { (-24f, -40f), (-14f, 18f), (24f, 60f), (-28f, 68f) }) c.DrawCircle(x, y, 2.2f, star);
+        c.Restore();
         using var bar = Ink.StrokePaint(Ink.Darken(Iron, 0.3f), 6);
         c.DrawLine(0, -84, 0, 84, bar);
         c.DrawLine(-40, -6, 40, -6, bar);
@@ -324,6 +333,46 @@ public sealed class CastlePainter
         // A loose strand hanging from the web's edge.
         using var loose = Ink.StrokePaint(Ink.Alpha(Ink.Hex(0xE9ECF6), 0.5f), 1.4f);
         c.DrawLine(ends[3].X * 0.7f, ends[3].Y * 0.7f, ends[3].X * 0.7f + 6, ends[3].Y * 0.7f + 40, loose);
+    }
+
+    // ---------------- candles ----------------
+
+    /// <summary>Candle tops, pixels from the pivot (the dish's foot): where the flames burn.</summary>
+    public static readonly (float X, float Y)[] CandleTops = [(-30f, -58f), (0f, -82f), (30f, -48f)];
+
+    static void Candles(SKCanvas c)
+    {
+        // Three candles of unequal height on an iron dish, wax run down their sides and onto it.
+        var wax = Ink.Hex(0xF3E6C4);
+        Ink.Oval(c, 0, -6, 58, 9, Ink.Darken(Iron, 0.15f), 3f);
+        foreach (var (x, top) in CandleTops)
+        {
+            Ink.RoundRect(c, new SKRect(x - 10, top, x + 10, -8), 4, wax, 3f);
+            using var drip = Ink.FillPaint(Ink.Lighten(wax, 0.35f));
+            c.DrawRoundRect(new SKRect(x - 9, top + 2, x - 4, top + 18 + (x > 0 ? 8 : 0)), 2.5f, 2.5f, drip);
+            c.DrawRoundRect(new SKRect(x + 3, top + 2, x + 8, top + 10), 2.5f, 2.5f, drip);
+            using var wick = Ink.StrokePaint(Ink.Outline, 2.5f);
+            c.DrawLine(x, top, x, top - 6, wick);
+        }
+        using var pool = Ink.FillPaint(Ink.Alpha(Ink.Lighten(wax, 0.2f), 0.9f));
+        c.DrawOval(new SKRect(-44, -12, -16, -6), pool);
+        c.DrawOval(new SKRect(20, -12, 44, -6), pool);
+    }
+
+    static void CandleFlame(SKCanvas c, int frame)
+    {
+        float sway = MathF.Sin(frame * MathF.PI / 3f) * 2.5f;
+        float tall = 30 + MathF.Cos(frame * MathF.PI / 3f * 2f) * 4f;
+        foreach (var (scale, colour) in new[] { (1f, Ink.Hex(0xFF8A3A)), (0.65f, Ink.Hex(0xFFC65A)), (0.35f, Ink.Hex(0xFFF6C8)) })
+        {
+            using var p = new SKPath();
+            float h = tall * scale, w = 8 * scale;
+            p.MoveTo(0, 0);
+            p.CubicTo(-w * 1.4f, -h * 0.25f, -w * 0.6f, -h * 0.7f, sway * scale, -h);
+            p.CubicTo(w * 0.6f, -h * 0.7f, w * 1.4f, -h * 0.25f, 0, 0);
+            using var fill = Ink.FillPaint(colour);
+            c.DrawPath(p, fill);
+        }
     }
 
     // ---------------- pixels ----------------

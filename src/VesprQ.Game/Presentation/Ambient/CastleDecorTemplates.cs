@@ -5,8 +5,8 @@ using VesprQ.Game.Level;
 namespace VesprQ.Game.Presentation.Ambient;
 
 /// <summary>
-/// The castle's decorations, placed by class as points: "Chain", "Banner", "LightShaft" and
-/// "Cobweb". They only move and glow: no colliders, nothing a hero or a ray can meet.
+/// The castle's decorations, placed by class as points: "Chain", "Banner", "LightShaft", "Cobweb"
+/// and "Candles". They only move and glow: no colliders, nothing a hero or a ray can meet.
 /// </summary>
 public static class CastleDecorTemplates
 {
@@ -16,6 +16,7 @@ public static class CastleDecorTemplates
     public const string Banner = "Banner";
     public const string LightShaft = "LightShaft";
     public const string Cobweb = "Cobweb";
+    public const string Candles = "Candles";
 
     public static void Register()
     {
@@ -23,6 +24,7 @@ public static class CastleDecorTemplates
         Templates.Register(Banner, BuildBanner);
         Templates.Register(LightShaft, BuildLightShaft);
         Templates.Register(Cobweb, BuildCobweb);
+        Templates.Register(Candles, BuildCandles);
     }
 
     private static Sprite? Art(string name) => Assets.Atlas(Atlas).TryGetSprite(name + "_00");
@@ -78,6 +80,25 @@ public static class CastleDecorTemplates
         var web = TemplateParts.Art(Atlas, o, "Web", "cobweb_idle", 1, Vector3.Zero);
         web.color = new Color(1f, 1f, 1f, 0.8f);
         web.Owner.AddComponent<GentleSway>().degrees = 1.5f;
+        return o;
+    }
+
+    /// <summary>Candle tops in units from the dish's foot (the art's own, painted at 128 pixels a unit).</summary>
+    private static readonly Vector2[] CandleTops = [new(-0.234f, 0.48f), new(0f, 0.67f), new(0.234f, 0.4f)];
+
+    /// <summary>Placed on a ledge, a floor or a table: the point is the foot of the candles' dish.</summary>
+    private static SceneObject BuildCandles()
+    {
+        var o = new SceneObject(Candles);
+        var flicker = o.AddComponent<CandleFlicker>();
+        flicker.halo = TemplateParts.Art(Atlas, o, "Glow", "candle_glow", 1, new Vector3(0f, 0.6f, 0f));
+        flicker.halo.additive = true;
+        TemplateParts.Art(Atlas, o, "Dish", "candles_idle", 3, Vector3.Zero);
+        flicker.flames = new SpriteRenderer[CandleTops.Length];
+        for (int i = 0; i < CandleTops.Length; i++)
+            flicker.flames[i] = TemplateParts.Art(Atlas, o, "Flame", "candle_flame", 4, new Vector3(CandleTops[i], 0f));
+        var clip = Assets.Atlas(Atlas).GetClip("candle_flame");
+        flicker.frames = clip != null ? clip.Frames : [];
         return o;
     }
 }

@@ -5,7 +5,7 @@ using VesprQ.Game.Level;
 namespace VesprQ.Game.Presentation.Ambient;
 
 /// <summary>
-/// A slanted beam of daylight falling from a high window at its object's point, with dust specks
+/// A slanted beam of light (moonlight by default: the castle stands in the night) falling from a high window at its object's point, with dust specks
 /// drifting and twinkling inside it. The beam and the specks add their light to what lies behind
 /// them; the window is painted over the wall. Specks live in fixed arrays in the beam's own
 /// coordinates (along it, and across it as a share of its width there), so they stay in the light.
@@ -22,6 +22,9 @@ public sealed class LightShaft : Renderer, ILevelObjectCheck
 
     /// <summary>Lean of the beam from straight down, degrees: positive falls to the right.</summary>
     [Setting] public float angle = 20f;
+
+    /// <summary>The light's colour: a cool moonlight unless a level has a sunlit hall.</summary>
+    [Setting] public Color tint = new(0.78f, 0.86f, 1f, 1f);
 
     /// <summary>How much light the beam adds, 0 to 1.</summary>
     [Setting] public float brightness = 0.45f;
@@ -123,7 +126,7 @@ public sealed class LightShaft : Renderer, ILevelObjectCheck
         {
             var size = beam.Size;
             var m = Matrix3x2.CreateScale(width / size.X, length / size.Y) * Matrix3x2.CreateRotation(angle * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(top);
-            list.Sprite(beam, m, new Color(1f, 1f, 1f, light), layer, order, flags: DrawFlags.Additive);
+            list.Sprite(beam, m, new Color(tint.R, tint.G, tint.B, light), layer, order, flags: DrawFlags.Additive);
         }
         if (speck == null) return;
         float l = MathF.Max(0.5f, length);
@@ -138,7 +141,9 @@ public sealed class LightShaft : Renderer, ILevelObjectCheck
             var p = Along(_along[i], x);
             float s = 0.07f + 0.02f * (i % 3);
             var ms = Matrix3x2.CreateScale(s / speck.Size.X) * Matrix3x2.CreateTranslation(p);
-            list.Sprite(speck, ms, new Color(1f, 0.95f, 0.82f, alpha), layer, order + 1, flags: DrawFlags.Additive);
+            // Specks catch the light a little warmer and whiter than the beam.
+            var c = new Color(0.6f + 0.4f * tint.R, 0.6f + 0.4f * tint.G, 0.55f + 0.4f * tint.B, alpha);
+            list.Sprite(speck, ms, c, layer, order + 1, flags: DrawFlags.Additive);
         }
     }
 
