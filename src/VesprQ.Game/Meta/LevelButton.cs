@@ -125,14 +125,17 @@ public sealed class LevelButton : Behaviour
         }
     }
 
-    /// <summary>Shows the best stars stored for the level.</summary>
+    /// <summary>
+    /// Shows the best stars stored for the level. A level that cannot be played (locked, or its map
+    /// not shipping) shows none over its padlock, whatever a save says about it.
+    /// </summary>
     public void CheckStars()
     {
         int n = GlobalValue.GetLevelNumberStar(levelNumber);
         Star1?.SetActive(n > 0);
         Star2?.SetActive(n > 1);
         Star3?.SetActive(n > 2);
-        if (!disableStarGroup && StarGroup != null) StarGroup.SetActive(n > 0);
+        if (!disableStarGroup && StarGroup != null) StarGroup.SetActive(n > 0 && IsAvailable && levelNumber <= GlobalValue.LevelHighest);
     }
 
     /// <summary>Plays the level (or opens its story scene) behind the loading bar.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using VesprQ.Engine.Ui;
 using VesprQ.Engine;
 using VesprQ.Game.Core;
@@ -32,6 +33,13 @@ public sealed class MainMenuHomeScene : Behaviour
     /// <summary>A scroll view whose content holds one child per level button, in level order (optional).</summary>
     [Setting] public SceneObject? LevelList;
 
+    /// <summary>
+    /// Shown on the title screen once the game is finished (in place of <see cref="tagline"/>), with the
+    /// scrolls found in <see cref="finishedScrolls"/>; the finished-game panel shows them in <see cref="finishGameScrolls"/>.
+    /// </summary>
+    [Setting] public SceneObject? finishedBadge, tagline;
+    [Setting] public Text? finishedScrolls, finishGameScrolls;
+
     [Setting] public SceneObject? AskResetPanel;
     [Setting] public SceneObject? soundOn, soundOff, musicOn, musicOff;
 
@@ -40,13 +48,15 @@ public sealed class MainMenuHomeScene : Behaviour
 
     private SoundManager? soundManager;
     private bool _loading;
+    private bool _showFinishGame;
 
     protected override void OnCreate()
     {
         _instance = this;
         soundManager = SoundManager.Instance;
-        if (GlobalValue.LevelHighest > 10 && PreferencesStore.Current.GetInt("isFinishGameShown", 0) == 0)
-            PreferencesStore.Current.SetInt("isFinishGameShown", 1);
+        // The finished-game panel comes up once, on the first visit after the last level was passed.
+        _showFinishGame = GameCompletion.IsFinished && !GameCompletion.FinishShown;
+        if (_showFinishGame) PreferencesStore.Current.SetInt(GameCompletion.FinishShownKey, 1);
         WorldProgress.Update();
     }
 
@@ -90,10 +100,13 @@ public sealed class MainMenuHomeScene : Behaviour
         if (!GlobalValue.isSound) SoundManager.SoundVolume = 0f;
         if (!GlobalValue.isMusic) SoundManager.MusicVolume = 0f;
 
+        ShowFinished();
+
         if (!GlobalValue.isFirstOpen)
         {
             GlobalValue.isFirstOpen = true;
-            if (GlobalValue.OpenAppCount >= GlobalValue.RateAfterTimes) ratePanel?.SetActive(true);
+            // The finished-game panel asks for a rating itself; one prompt at a time.
+            if (GlobalValue.OpenAppCount >= GlobalValue.RateAfterTimes && !_showFinishGame) ratePanel?.SetActive(true);
         }
 
         // Back from a level whose next one could not start: the map, and why.
@@ -113,6 +126,26 @@ public sealed class MainMenuHomeScene : Behaviour
             bool show = !GlobalValue.RemoveAds;
             if (WatchAds.ActiveSelf != show) WatchAds.SetActive(show);
         }
+    }
+
+    /// <summary>The title screen's mark of a finished game, and the finished-game panel on its one showing.</summary>
+    private void ShowFinished()
+    {
+        bool finished = GameCompletion.IsFinished;
+        string scrolls = GameCompletion.ScrollsFound.ToString(CultureInfo.InvariantCulture) + " / " +
+            GameCompletion.ScrollsTotal.ToString(CultureInfo.InvariantCulture);
+        finishedBadge?.SetActive(finished);
+        tagline?.SetActive(!finished);
+        if (finished && finishedScrolls != null) finishedScrolls.text = scrolls + " SCROLLS";
+        if (!_showFinishGame) return;
+        if (finishGameScrolls != null) finishGameScrolls.text = "SCROLLS FOUND: " + scrolls;
+        finishGame?.SetActive(true);
+    }
+
+    public void CloseFinishGame()
+    {
+        SoundManager.Click();
+        finishGame?.SetActive(false);
     }
 
     private void ShowAudioSwitches()

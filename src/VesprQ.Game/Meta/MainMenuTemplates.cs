@@ -116,7 +116,7 @@ public static class MainMenuTemplates
         home.Characters = ShopPanels.BuildCharacters(root, home);
         ShopPanels.BuildNotEnoughCoins(root);
         home.ratePanel = ReviewGame.BuildPanel(root);
-        home.finishGame = Placeholder(root, "FinishGame", "YOU DID IT!", "Every world is free. Thank you for playing!", () => home.finishGame?.SetActive(false));
+        home.finishGame = BuildFinishGame(root, home, out home.finishGameScrolls);
         home.AskResetPanel = BuildAskReset(root, home);
         home.MapProblemPanel = BuildMapProblem(root, home, out home.MapProblemText);
         home.Indicator = Placeholder(root, "Indicator", "PLEASE WAIT", "Working on it...", () => home.Indicator?.SetActive(false));
@@ -233,6 +233,41 @@ public static class MainMenuTemplates
         return panel.Owner;
     }
 
+    /// <summary>
+    /// The panel of a game played through, shown once on the first visit to the menu after the last
+    /// level: the three stars, a word of thanks, the scrolls found, a rating and OK.
+    /// </summary>
+    private static SceneObject BuildFinishGame(SceneObject root, MainMenuHomeScene home, out Text scrolls)
+    {
+        var panel = Frame(root, "FinishGame", new Vector2(800, 500), "YOU DID IT!", home.CloseFinishGame, out var paper);
+        var stars = Row(paper, "Stars", Top, new Vector2(0, 18), new Vector2(3 * 84 + 2 * 14, 84), 14);
+        for (int i = 0; i < 3; i++)
+            Ui(stars, "Star" + (i + 1).ToString(CultureInfo.InvariantCulture), Centre, Vector2.Zero, new Vector2(84, 81), "star_filled_00");
+        Label(paper, "Title", Top, new Vector2(0, 114), new Vector2(680, 46), "THE GAME IS COMPLETE!", 36f, new Color(0.85f, 0.25f, 0.15f), shadow: 0f);
+        var thanks = Label(paper, "Text", Top, new Vector2(0, 164), new Vector2(660, 70),
+            "Frostmaw is beaten and the Great Lantern lights all three lands again. Thank you for playing!", 24f, MenuArt.Ink, shadow: 0f);
+        thanks.wrap = true;
+        scrolls = Label(paper, "Scrolls", Top, new Vector2(0, 240), new Vector2(600, 36), "SCROLLS FOUND: 0 / 0", 28f, MenuArt.WoodDark, shadow: 0f);
+        var choices = Row(paper, "Choices", Bottom, new Vector2(0, -24), new Vector2(2 * 240 + 40, 84), 40);
+        BigButton(choices, "Rate", Centre, Vector2.Zero, new Vector2(240, 84), "RATE US", "orange", "m", 32f, home.OpenStoreLink);
+        panel.firstSelected = BigButton(choices, "Ok", Centre, Vector2.Zero, new Vector2(240, 84), "OK", "green", "m", 34f, home.CloseFinishGame);
+        return panel.Owner;
+    }
+
+    /// <summary>The title screen's mark of a finished game: a gold-lettered plate with the scrolls found, under the logo.</summary>
+    private static SceneObject BuildFinishedBadge(SceneObject parent, out Text scrolls)
+    {
+        var plate = UiFactory.Image(parent, "GameComplete", Top, new Vector2(0, 238), new Vector2(620, 56), Color.White, MenuArt.Get("panel_dark_00"));
+        plate.borderScale = 0.4f;
+        plate.raycastTarget = false;
+        Ui(plate.Owner, "StarLeft", new Vector2(0f, 0.5f), new Vector2(12, -2), new Vector2(40, 39), "star_filled_00");
+        Ui(plate.Owner, "StarRight", new Vector2(1f, 0.5f), new Vector2(-12, -2), new Vector2(40, 39), "star_filled_00");
+        Label(plate.Owner, "Text", new Vector2(0f, 0.5f), new Vector2(64, 0), new Vector2(300, 40), "GAME COMPLETE!", 28f, MenuArt.Gold, UiAlignment.Left, 2f);
+        scrolls = Label(plate.Owner, "Scrolls", new Vector2(1f, 0.5f), new Vector2(-64, 0), new Vector2(200, 40), "0 / 0 SCROLLS", 24f, Color.White, UiAlignment.Right, 2f);
+        plate.Owner.SetActive(false);
+        return plate.Owner;
+    }
+
     private static SceneObject BuildMapProblem(SceneObject root, MainMenuHomeScene home, out Text text)
     {
         var panel = Frame(root, "MapProblem", new Vector2(860, 460), "LEVEL CANNOT START", home.CloseMapProblem, out var paper);
@@ -293,8 +328,9 @@ public static class MainMenuTemplates
 
         var logo = Picture(p, "Logo", Top, new Vector2(0, 34), new Vector2(760, 213), MenuArt.Get("logo_title_00"));
         logo.Owner.AddComponent<UiPulse>().amount = 0.025f;
-        Label(p, "Tagline", Top, new Vector2(0, 246), new Vector2(700, 40), "THREE WORLDS  \u00b7  THIRTY LEVELS  \u00b7  THREE BOSSES", 26f,
-            new Color(1f, 0.96f, 0.82f), shadow: 3f);
+        home.tagline = Label(p, "Tagline", Top, new Vector2(0, 246), new Vector2(700, 40), "THREE WORLDS  \u00b7  THIRTY LEVELS  \u00b7  THREE BOSSES", 26f,
+            new Color(1f, 0.96f, 0.82f), shadow: 3f).Owner;
+        home.finishedBadge = BuildFinishedBadge(p, out home.finishedScrolls);
 
         // The three heroes wait on the grass.
         Hero(p, "hero", new Vector2(36, -40), 1.25f);
