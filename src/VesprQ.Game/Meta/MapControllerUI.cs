@@ -75,27 +75,33 @@ public sealed class MapControllerUI : Behaviour
 
     /// <summary>
     /// The keyboard starts on the level to play next (the highest unlocked one), so the first Enter
-    /// plays it; without one the map's own first widget takes the focus.
+    /// plays it; in a finished game (or when that level's map does not ship yet), on the highest level
+    /// below it there is to play. Without one the map's own first widget takes the focus.
     /// </summary>
     private void FocusCurrentLevel()
     {
         var panel = GetComponent<UiPanel>();
         if (panel == null) return;
-        int target = GlobalValue.LevelHighest;
+        int highest = GlobalValue.LevelHighest;
         s_levels.Clear();
         Owner.GetComponentsInChildren(s_levels, includeInactive: true);
+        Button? target = null;
+        int targetLevel = int.MinValue;
         for (int i = 0; i < s_levels.Count; i++)
         {
             var lv = s_levels[i];
-            if (lv.levelNumber != target || lv.level == null) continue;
-            var button = lv.level.GetComponent<Button>();
-            if (button == null) continue;
-            panel.firstSelected = button;
-            var ui = UiEventSystem.Current;
-            if (ui != null && ui.Focused != null && ui.TopPanel == panel) ui.Focus(button);
-            break;
+            var button = lv.level?.GetComponent<Button>();
+            if (button == null || lv.levelNumber > highest || lv.levelNumber <= targetLevel) continue;
+            // A level whose map does not ship yet cannot be played: the one before it then.
+            if (!lv.IsAvailable) continue;
+            target = button;
+            targetLevel = lv.levelNumber;
         }
         s_levels.Clear();
+        if (target == null) return;
+        panel.firstSelected = target;
+        var ui = UiEventSystem.Current;
+        if (ui != null && ui.Focused != null && ui.TopPanel == panel) ui.Focus(target);
     }
 
     private static readonly List<LevelButton> s_levels = new(32);

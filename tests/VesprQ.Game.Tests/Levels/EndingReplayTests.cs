@@ -1,0 +1,138 @@
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Level;
+using VesprQ.Game.Meta;
+using VesprQ.Game.Ui;
+
+namespace VesprQ.Game.Tests.Levels;
+
+/// <summary>
+/// The game's end as a player meets it: the replay level30-ending.replay starts the app on the save of a
+/// player who has passed levels 1 to 29, plays level 30 from the map, watches the ending story and its
+/// all-levels-complete panel, and comes back to a main menu that shows the game finished.
+/// </summary>
+public sealed class EndingReplayTests : IDisposable
+{
+    public const string ReplayName = "level30-ending.replay";
+
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "vesprq-ending-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        GlobalValue.ResetRunValues();
+        try { Directory.Delete(_data, recursive: true); }
+        catch (IOException) { }
+    }
+
+    /// <summary>Levels 1-29 passed with some of their scrolls, level 30 open; the opening story seen and the rating prompt not due.</summary>
+    internal static void WriteSaveBeforeTheLastLevel(PreferencesStore store)
+    {
+        store.SetInt("LevelHighest", 30);
+        for (int level = 1; level <= 29; level++)
+        {
+            store.SetInt("LevelStar" + level, StarsOf(level));
+            store.SetInt("Reward" + level, 1);
+        }
+        store.SetInt("StorySeen " + StoryScripts.Opening, 1);
+        store.SetInt("OpenAppCount", -1);
+    }
+
+    /// <summary>The stars the save gives a passed level: every count from none to three.</summary>
+    internal static int StarsOf(int level) => level % 4;
+
+    [Fact]
+    public void Level_30_from_the_map_leads_through_the_ending_story_to_a_menu_that_shows_the_game_finished()
+    {
+        Directory.CreateDirectory(_data);
+        GlobalValue.ResetRunValues();
+        GameRandom.Seed(1);
+        var replay = InputScript.Load(Path.Combine(AppContext.BaseDirectory, "Levels", ReplayName));
+        var store = new PreferencesStore(Path.Combine(_data, "prefs.json"));
+        WriteSaveBeforeTheLastLevel(store);
+        using var host = new EngineHost(new HeadlessBackend(), new FrameClock(), store);
+        host.UseReplay(replay);
+        GameApp.Configure(host, new GameOptions { Headless = true, Mute = true });
+        GameApp.Start(host);
+
+        var scenes = new List<string>();
+        int storyPanels = 0, deaths = 0;
+        bool finalPanel = false, finishPanel = false, badge = false, tagline = false, wasDead = false;
+        int highestBeforeStory = 0;
+        for (int f = 0; f <= replay.LastFrame + 120; f++)
+        {
+            host.Step();
+            string scene = host.Scene.Name;
+            if (scenes.Count == 0 || scenes[^1] != scene)
+            {
+                scenes.Add(scene);
+                if (scene == StoryScripts.Ending) highestBeforeStory = GlobalValue.LevelHighest;
+            }
+            if (GameManager.Instance?.Player is { } hero && hero.Alive())
+            {
+                if (hero.isDead && !wasDead) deaths++;
+                wasDead = hero.isDead;
+            }
+            if (host.Scene.FindFirst<StoryComic>() is { } comic)
+            {
+                storyPanels = Math.Max(storyPanels, comic.Panel + 1);
+                finalPanel |= comic.IsFinalPanelShown;
+            }
+            // Back in the menu after the ending: what the title screen shows under the finished-game panel.
+            if (scenes.Count > 3 && MainMenuHomeScene.Instance is { } home && Shown(home.finishGame))
+            {
+                finishPanel = true;
+                badge |= Shown(home.finishedBadge);
+                tagline |= Shown(home.tagline);
+            }
+        }
+
+        Assert.Equal([GameApp.StartupSceneName, GameApp.MainMenuSceneName, GameApp.PlayingSceneName, StoryScripts.Ending, GameApp.MainMenuSceneName], scenes);
+        Assert.Equal(0, deaths);
+        // The whole story played, then the all-levels-complete panel, whose HOME led to the menu.
+        Assert.Equal(StoryScripts.EndingPanels.Length, storyPanels);
+        Assert.True(finalPanel, "the all-levels-complete panel never showed after the story");
+
+        // The finish is stored before the story starts: the last level passed with its three scrolls.
+        Assert.Equal(31, highestBeforeStory);
+        Assert.Equal(31, GlobalValue.LevelHighest);
+        Assert.Equal(3, GlobalValue.GetLevelNumberStar(30));
+        Assert.Equal(1, store.GetInt("Reward30", 0));
+        Assert.True(GameCompletion.IsFinished);
+
+        // The menu: the finished-game panel once (stored), the title's GAME COMPLETE plate in place of the tagline.
+        Assert.True(finishPanel, "the finished-game panel did not show");
+        Assert.Equal(1, store.GetInt(GameCompletion.FinishShownKey, 0));
+        Assert.True(badge, "the title screen does not show the game finished");
+        Assert.False(tagline, "the title screen kept its tagline");
+        var menu = MainMenuHomeScene.Instance!;
+        int scrolls = 3;
+        for (int level = 1; level <= 29; level++) scrolls += StarsOf(level);
+        Assert.Equal($"{scrolls} / 90 SCROLLS", menu.finishedScrolls!.text);
+        Assert.Equal($"SCROLLS FOUND: {scrolls} / 90", menu.finishGameScrolls!.text);
+
+        // The replay closed the panel with OK and pressed PLAY: the map, on the last world's page.
+        Assert.False(Shown(menu.finishGame));
+        Assert.True(Shown(menu.WorldsChoose));
+        Assert.Equal(2, host.Scene.FindFirst<MapControllerUI>()!.CurrentPage);
+        var buttons = new List<LevelButton>();
+        host.Scene.FindAll(buttons);
+        Assert.Equal(30, buttons.Count);
+        foreach (var b in buttons)
+        {
+            int stars = b.levelNumber == 30 ? 3 : StarsOf(b.levelNumber);
+            if (!b.IsAvailable)
+            {
+                // A level whose map does not ship yet still says SOON, with no stars over its padlock.
+                Assert.True(Shown(b.imgSoon) && Shown(b.imgLock), $"level {b.levelNumber} without a map");
+                Assert.False(Shown(b.StarGroup), $"level {b.levelNumber} without a map shows stars");
+                continue;
+            }
+            Assert.True(Shown(b.imgPass), $"level {b.levelNumber} does not show passed");
+            Assert.False(Shown(b.imgFocus) || Shown(b.imgLock), $"level {b.levelNumber} is focused or locked");
+            Assert.Equal(stars > 0, Shown(b.StarGroup));
+            Assert.Equal([stars > 0, stars > 1, stars > 2], new[] { Shown(b.Star1), Shown(b.Star2), Shown(b.Star3) });
+        }
+    }
+
+    private static bool Shown(SceneObject? o) => o != null && o.ActiveInHierarchy;
+}
