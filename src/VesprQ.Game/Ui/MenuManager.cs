@@ -340,6 +340,8 @@ public sealed class MenuManager : Behaviour
         }
         else
         {
+            // Past the table's end the game is complete; a level still to come only has no map yet.
+            GameFinishAll?.GetComponent<GameFinishAllPanel>()?.ShowComplete(!LevelSetting.GetOrCreate().Contains(GlobalValue.levelPlaying));
             Show(GameFinishAll, true);
         }
     }

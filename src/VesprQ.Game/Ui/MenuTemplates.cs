@@ -482,11 +482,12 @@ public static class MenuTemplates
     public static SceneObject BuildFinishAll(SceneObject root, Action home)
     {
         var panel = Screen(root, "GameFinishAll", new Color(0.02f, 0.04f, 0.10f, 0.8f));
-        var body = Frame(panel.Owner, "Frame", new Vector2(640, 460), "YOU DID IT!", out _);
+        var words = panel.Owner.AddComponent<GameFinishAllPanel>();
+        var body = Frame(panel.Owner, "Frame", new Vector2(720, 460), GameFinishAllPanel.CompleteTitle, out words.title);
         var stars = Row(body, "Stars", Top, new Vector2(0, 16), new Vector2(300, 90), 8);
         for (int i = 0; i < 3; i++) Picture(stars.Owner, "Star" + i, Centre, Vector2.Zero, new Vector2(86, 86), "star_on");
-        Label(body, "Text", Top, new Vector2(0, 120), new Vector2(540, 40), "ALL LEVELS COMPLETE!", 36f, new Color(0.85f, 0.25f, 0.15f), shadow: 0f);
-        Label(body, "More", Top, new Vector2(0, 166), new Vector2(540, 30), "Every world is free. Thanks for playing!", 24f, Ink, shadow: 0f);
+        words.headline = Label(body, "Text", Top, new Vector2(0, 120), new Vector2(600, 40), GameFinishAllPanel.CompleteHeadline, 36f, new Color(0.85f, 0.25f, 0.15f), shadow: 0f);
+        words.line = Label(body, "More", Top, new Vector2(0, 168), new Vector2(600, 30), GameFinishAllPanel.CompleteLine, 24f, Ink, shadow: 0f);
         var homeButton = BigButton(body, "Home", new Vector2(260, 84), "HOME", "button_green", home);
         var rt = homeButton.Owner.GetComponent<RectTransform>()!;
         rt.Place(Bottom, new Vector2(0, -20), new Vector2(260, 84));

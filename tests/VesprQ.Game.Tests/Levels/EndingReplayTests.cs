@@ -134,5 +134,48 @@ public sealed class EndingReplayTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Level_30_started_directly_and_its_story_skipped_still_end_on_the_panel_and_the_finished_menu()
+    {
+        Directory.CreateDirectory(_data);
+        GlobalValue.ResetRunValues();
+        GameRandom.Seed(1);
+        var replay = InputScript.Load(LevelReplayTests.ReplayPath(30));
+        var store = new PreferencesStore(Path.Combine(_data, "prefs.json"));
+        WriteSaveBeforeTheLastLevel(store);
+        var keys = new VesprQ.Game.Tests.Ui.TestInput();
+        using var host = new EngineHost(keys, new FrameClock(), store);
+        host.UseReplay(replay);
+        GameApp.Configure(host, new GameOptions { Level = 30, Headless = true, Mute = true });
+        GameApp.Start(host);
+
+        Assert.True(host.RunUntil(() => host.Scene.Name == StoryScripts.Ending, replay.LastFrame + 900), "level 30 did not lead to the ending story");
+        Assert.Equal(31, GlobalValue.LevelHighest);
+        Assert.Equal(3, GlobalValue.GetLevelNumberStar(30));
+
+        // Escape on the first panel skips the story to its panel; Enter on its HOME goes to the menu.
+        Assert.True(host.RunUntil(() => host.Scene.FindFirst<StoryComic>() is { Panel: 0 }, 200));
+        Press(host, keys, Key.Escape);
+        var comic = host.Scene.FindFirst<StoryComic>()!;
+        Assert.True(comic.IsFinalPanelShown);
+        Assert.False(comic.IsLoading);
+        Press(host, keys, Key.Enter);
+        Assert.True(host.RunUntil(() => host.Scene.Name == GameApp.MainMenuSceneName, 300), "HOME did not lead to the menu");
+        host.Run(3);
+
+        var home = MainMenuHomeScene.Instance!;
+        Assert.True(Shown(home.finishGame));
+        Assert.True(Shown(home.finishedBadge));
+        Assert.Equal(1, store.GetInt(GameCompletion.FinishShownKey, 0));
+    }
+
+    private static void Press(EngineHost host, VesprQ.Game.Tests.Ui.TestInput keys, Key key)
+    {
+        keys.Hold(key);
+        host.Run(1);
+        keys.Release(key);
+        host.Run(1);
+    }
+
     private static bool Shown(SceneObject? o) => o != null && o.ActiveInHierarchy;
 }

@@ -166,12 +166,13 @@ public sealed class MenuFlowTests : IDisposable
         Assert.Equal(next, GlobalValue.levelPlaying);
         Assert.Equal(level + 1, GlobalValue.LevelHighest);
         Assert.Equal(!loads, MenuFixture.Shown(_f.Menu.GameFinishAll));
+        if (!loads) Assert.True(_f.Menu.GameFinishAll!.GetComponent<GameFinishAllPanel>()!.IsComplete);
         _f.RunSeconds(2.5f);
         Assert.Equal(loads ? [GameApp.PlayingSceneName] : [], _f.Loaded);
     }
 
     [Fact]
-    public void Next_from_the_last_level_whose_map_ships_shows_all_levels_complete_and_keeps_the_next_unlocked()
+    public void Next_from_the_last_level_whose_map_ships_shows_more_levels_soon_and_keeps_the_next_unlocked()
     {
         VesprQ.Game.Tests.Meta.MapStandIns.Clear();
         LevelMapResources.Override(LevelMapResources.PathOfLevel(4), Path.Combine(Path.GetTempPath(), "no such map.tmj"));
@@ -180,6 +181,10 @@ public sealed class MenuFlowTests : IDisposable
         _f.Menu.NextLevel();
         Assert.Equal(4, GlobalValue.LevelHighest);
         Assert.True(MenuFixture.Shown(_f.Menu.GameFinishAll));
+        // The game goes on past level 4: the panel does not claim it is complete.
+        var words = _f.Menu.GameFinishAll!.GetComponent<GameFinishAllPanel>()!;
+        Assert.False(words.IsComplete);
+        Assert.Equal(GameFinishAllPanel.SoonHeadline, words.headline!.text);
         _f.RunSeconds(2.5f);
         Assert.Empty(_f.Loaded);
     }
