@@ -318,6 +318,7 @@ internal sealed class RoutePilot : KeyboardPilot
         o == null || !o.ActiveInHierarchy
         || o.GetComponent<VesprQ.Game.Enemies.Enemy>() is { isDead: true }
         || o.GetComponent<VesprQ.Game.Enemies.EnemyAI>() is { isDead: true }
+        || o.GetComponent<VesprQ.Game.Enemies.EnemyGrounded>() is { isDead: true }
         || o.GetComponent<VesprQ.Game.Enemies.EnemyHitAndHide>() is { IsDead: true };
 
     private void ContinueJump()
