@@ -221,6 +221,28 @@ lv.deco_obj("DustMotes", 222, B - 3, name="Finish dust")
 lv.obj("Clouds", 90, 2, point=True)
 lv.obj("Clouds", 150, 3, point=True)
 lv.obj("Clouds", 200, 2, point=True)
+
+# ---------------------------------------------------------------- the castle's own decorations
+def banner(x, y, variant, name):
+    lv.obj("Banner", x, y, name=name, point=True, props=[{"name": "variant", "type": "string", "value": variant}])
+
+
+def chain(x, y, length, name):
+    lv.obj("Chain", x, y, name=name, point=True, props=[fprop("length", length)])
+
+
+banner(3.5, B - 8, "Purple", "Corner tower banner")
+banner(99.5, B - 9, "Blue", "Gate tower banner 1")
+banner(104.5, B - 9, "Blue", "Gate tower banner 2")
+banner(227.5, B - 7.5, "Red", "Finish tower banner")
+chain(102.5, B - 4, 1.5, "Passage chain")
+chain(132.5, B - 4, 1.2, "Tower 3 chain")
+chain(211.5, B - 4, 1.2, "Last tower chain")
+lv.obj("Candles", G1 - 1.5, B - 5, name="Upper room candles", point=True)
+lv.obj("Cobweb", 1, B - 4, name="Corner tower cobweb", point=True)
+lv.obj("LightShaft", 228.5, B - 4, name="Finish tower moonlight", point=True,
+       props=[fprop("length", 3.5), fprop("width", 2.0)])
+
 lv.block(W - 1, W - 1, 0, H - 1)
 
 lv.write()
