@@ -134,4 +134,50 @@ lv.obj("Clouds", 120, 3, point=True)
 lv.deco_obj("DustMotes", 150, B - 4, name="Finish dust")
 lv.block(W - 1, W - 1, 0, H - 1)
 
+# ---------------------------------------------------------------- castle decorations
+# Placed last, so every object above keeps its id. They only move and glow.
+
+
+def sprop(n, v):
+    return {"name": n, "type": "string", "value": v}
+
+
+def bprop(n, v):
+    return {"name": n, "type": "bool", "value": v}
+
+
+def web(x, y, name, right=False):
+    o = lv.obj("Cobweb", x, y, name=name, point=True)
+    if right:
+        o["rotation"] = 90
+
+
+# The gatehouse flies the castle's colours; cobwebs in the arch's upper corners.
+lv.obj("Banner", 15, 7.2, name="Gatehouse banner 1", point=True)
+lv.obj("Banner", 17, 7.2, name="Gatehouse banner 2", point=True)
+web(14, B - 4, "Arch web 1")
+web(18, B - 4, "Arch web 2", right=True)
+
+# The pendulum hall: moonlight through two high windows, short chains from the ceiling between
+# the blades, webs in the ceiling's corners.
+lv.obj("LightShaft", 81.9, B - 4.7, name="Hall moonlight 1", point=True,
+       props=[fprop("length", 5.0), fprop("width", 2.2), fprop("angle", 18.0)])
+lv.obj("LightShaft", 87.9, B - 4.7, name="Hall moonlight 2", point=True,
+       props=[fprop("length", 5.0), fprop("width", 2.2), fprop("angle", 18.0)])
+for i, (x, length) in enumerate(((79.4, 1.4), (92.6, 1.8), (97.8, 1.2))):
+    lv.obj("Chain", x, B - 6, name=f"Hall chain {i + 1}", point=True,
+           props=[fprop("length", length), bprop("hook", i != 1)])
+web(HALL0, B - 6, "Hall web 1")
+web(HALL1 + 1, B - 6, "Hall web 2", right=True)
+
+# Up on the hall's roof, a banner on the tower wall behind the key.
+lv.obj("Banner", 94, 3.2, name="Roof banner 2", point=True, props=[sprop("variant", "Purple")])
+
+# The inner wall's banner over the locked gate.
+lv.obj("Banner", 110, 8, name="Inner wall banner", point=True)
+
+# The hidden room: cobwebs and candles nobody has lit for years... until now.
+web(128, B - 3, "Room web")
+lv.obj("Candles", 129.5, B, name="Room candles", point=True)
+
 lv.write()
