@@ -108,7 +108,10 @@ public static class GameApp
         w.WriteBoolean("isSetDefaultValue", GlobalValue.isSetDefaultValue);
         w.WriteNumber("OpenAppCount", GlobalValue.OpenAppCount);
         w.WriteNumber("RateAfterTimes", GlobalValue.RateAfterTimes);
+        w.WriteNumber(GameCompletion.FinishShownKey, PreferencesStore.Current.GetInt(GameCompletion.FinishShownKey, 0));
         w.WriteEndObject();
+        // Played through: the table's last level passed (what the menu marks as a finished game).
+        w.WriteBoolean("gameFinished", GameCompletion.IsFinished);
 
         AdsState.Write(w);
     }

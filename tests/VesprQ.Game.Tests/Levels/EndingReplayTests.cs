@@ -1,3 +1,4 @@
+using System.Text.Json;
 using VesprQ.Engine;
 using VesprQ.Game.Core;
 using VesprQ.Game.Level;
@@ -103,6 +104,13 @@ public sealed class EndingReplayTests : IDisposable
         Assert.True(finishPanel, "the finished-game panel did not show");
         Assert.Equal(1, store.GetInt(GameCompletion.FinishShownKey, 0));
         Assert.True(badge, "the title screen does not show the game finished");
+        using (var ms = new MemoryStream())
+        {
+            using (var w = new Utf8JsonWriter(ms)) { w.WriteStartObject(); GameApp.WriteState(w); w.WriteEndObject(); }
+            using var doc = JsonDocument.Parse(ms.ToArray());
+            Assert.True(doc.RootElement.GetProperty("gameFinished").GetBoolean());
+            Assert.Equal(1, doc.RootElement.GetProperty("store").GetProperty(GameCompletion.FinishShownKey).GetInt32());
+        }
         Assert.False(tagline, "the title screen kept its tagline");
         var menu = MainMenuHomeScene.Instance!;
         int scrolls = 3;
