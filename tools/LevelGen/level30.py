@@ -87,4 +87,31 @@ boss = lv.obj("Boss3", 50, B - 3.3, name="Frost yeti", point=True, props=[
 # The gate's trigger starts two tiles inside the opening: the hero is well clear of the gate's line when it shuts.
 lv.obj("BossGate", 36, B - 6, 2, 6, name="Arena gate", props=[lv.ref("startTarget", boss)])
 
+# ---------------------------------------------------------------- the throne hall's decorations
+# Placed last, so every object above keeps its id. They only move and glow.
+
+
+def fprop(n, v):
+    return {"name": n, "type": "float", "value": v}
+
+
+def prop(n, kind, v):
+    return {"name": n, "type": kind, "value": v}
+
+
+# Moonlight through two high windows, falling in toward the middle of the hall.
+for i, (x, lean) in enumerate(((41.5, 18.0), (56.5, -18.0))):
+    lv.obj("LightShaft", x, 5.8, name=f"Arena moonlight {i + 1}", point=True,
+           props=[fprop("length", 9.7), fprop("width", 3.0), fprop("angle", lean), fprop("brightness", 0.4),
+                  prop("specks", "int", 24)])
+# Banners along the top of the wall between the windows.
+for x, colour in ((38, "Red"), (45, "Purple"), (53, "Purple"), (60, "Red")):
+    lv.obj("Banner", x, 5.0, name=f"Arena banner {x}", point=True, props=[prop("variant", "string", colour)])
+# The high plank hangs on two taut chains from the top of the wall.
+for x in (47.3, 50.7):
+    lv.obj("Chain", x, 2, name=f"Plank chain {x}", point=True,
+           props=[fprop("length", B - 6 - 2.0), fprop("swayDegrees", 0.0), prop("hook", "bool", False)])
+for x in (44.5, 58.5):
+    lv.obj("Candles", x, B, name=f"Arena candles {x}", point=True)
+
 lv.write()
