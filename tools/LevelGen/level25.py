@@ -9,13 +9,14 @@ The library tower: teleporter riddles. A pad at the foot of the tower's thick wa
 plate opens a door while the hero keeps to the floor, then the stacks go dark: spiders on their
 threads, a snail, and scroll 2 on a shelf in the gloom. Then the reading rooms: three shelves with a
 pad on each, and only the lit one leads on; the others lead into closets above the room whose pad
-brings the hero straight back to the shelf. Twice; one closet of the second room holds scroll 3. Out
-of the tower a plate and its door again, with a knight between them to beat without a jump. Four
-checkpoints, one before each part.
+brings the hero straight back to the shelf. A second room the same (one closet holds scroll 3),
+then a third in the dark, where only the lit shelf's flame shows. Out of the tower a plate and its
+door again, with a knight between them to beat without a jump. Four checkpoints, one before each
+part. Banners, chains, candles, cobwebs and moonlight through high windows inside.
 """
 from levelgen import Level, prop, SIGN, ROCK
 
-lv = Level(205, 20, 15, "Level Map 25.tmj", world=3)
+lv = Level(231, 20, 15, "Level Map 25.tmj", world=3)
 W, H, B = lv.W, lv.H, lv.base
 
 
@@ -30,18 +31,43 @@ def door_for(plate, door):
     plate.setdefault("properties", []).extend([Level.ref("target", door), Level.ref("targetObject", door)])
 
 
+def banner(x, row, variant, name):
+    """A castle banner whose rod is fixed at (x, row); its cloth hangs about 2.3 below."""
+    return lv.obj("Banner", x, row, name=name, point=True, props=[prop("variant", "string", variant)])
+
+
+def chain(x, row, length, name):
+    return lv.obj("Chain", x, row, name=name, point=True, props=[prop("length", "float", length)])
+
+
+def cobweb(x, row, name, right=False):
+    """A cobweb in the top-left corner at (x, row) (the top-right one with `right`)."""
+    o = lv.obj("Cobweb", x, row, name=name, point=True)
+    if right:
+        o["rotation"] = 90
+    return o
+
+
+def window(x, row, name, angle=20.0, length=6.0):
+    """A high window at (x, row) with a shaft of moonlight falling through it."""
+    return lv.obj("LightShaft", x, row, name=name, point=True,
+                  props=[prop("angle", "float", angle), prop("length", "float", length)])
+
+
 def closet(x0, x1, end_x, name, hint="Wrong shelf. Step back onto the pad."):
     """A sealed closet three high in the ceiling block over a reading room, its floor the room's
     ceiling (row B - 8): the far end of a wrong pad, with a sign."""
     lv.carve(x0, x1, B - 11, B - 9)
     lv.back_wall(x0, x1, B - 11, B - 9)
     lv.sign(x1 - 1, B - 8, hint, name=f"Sign {name}")
+    lv.obj("Candles", x1 - 1.8, B - 8, name=f"Candles {name}", point=True)
+    cobweb(x1 + 1, B - 11, f"Cobweb {name}", right=True)
     return end_x
 
 
 # ---------------------------------------------------------------- outside the tower
 lv.block(0, 0, 0, H - 1)
-lv.ground(1, 200)
+lv.ground(1, W - 2)
 lv.start(2.5)
 lv.deco_obj("Torch", 1, B, name="Start torch")
 lv.deco[(4, B - 1)] = SIGN
@@ -69,6 +95,10 @@ lv.back_wall(26, 29, B - 8, B - 6)
 lv.item("Scroll1", 29, B - 6, name="Scroll 1")
 lv.item("Coin", 28, B - 6)
 lv.obj("WallTorch", 27.5, B - 7, name="Nook torch", point=True)
+lv.obj("Candles", 27, B - 5, name="Nook candles", point=True)
+cobweb(26, B - 8, "Nook cobweb")
+banner(26.5, B - 12, "Purple", "Wall banner 1")
+banner(29.5, B - 12, "Purple", "Wall banner 2")
 
 # ---------------------------------------------------------------- the ground floor: a plate and its door
 lv.block(32, 52, 2, B - 6)
@@ -82,6 +112,12 @@ lv.coins(41, 46, B - 1)
 for x in (34, 44, 51):
     lv.obj("WallTorch", x + 0.5, B - 3, name=f"Floor torch {x}", point=True)
 lv.deco_obj("DustMotes", 42, B - 3, name="Floor dust")
+window(38.5, B - 5, "Floor window")
+banner(36.5, B - 4.9, "Blue", "Floor banner 1")
+banner(45.5, B - 4.9, "Blue", "Floor banner 2")
+chain(42.5, B - 5, 1.6, "Floor chain")
+cobweb(32, B - 5, "Floor cobweb")
+lv.obj("Candles", 37.8, B, name="Floor candles", point=True)
 
 # ---------------------------------------------------------------- the dark stacks
 lv.checkpoint(50, B, "Checkpoint 2")
@@ -105,11 +141,16 @@ lv.item("Scroll2", 80, B - 4, name="Scroll 2")
 lv.item("Coin", 77, B - 4)
 lv.deco_obj("DustMotes", 66, B - 3, name="Stack dust 1")
 lv.deco_obj("DustMotes", 86, B - 3, name="Stack dust 2")
+for x in (60.5, 70.5, 84.5, 94.5):
+    chain(x, B - 5, 1.4, f"Stack chain {x}")
+cobweb(S0 - 1, B - 5, "Stack cobweb 1")
+cobweb(S1 + 1, B - 5, "Stack cobweb 2", right=True)
+lv.obj("Candles", 80.5, B - 3, name="Shelf candles", point=True)
 
 # ---------------------------------------------------------------- the reading rooms
 lv.checkpoint(99, B, "Checkpoint 3")
 lv.item("Heart", 100, B - 1)
-R0, R1 = 98, 152
+R0, R1 = 98, 178
 lv.block(R0, R1, 2, B - 8)
 lv.back_wall(R0, R1, B - 7, B - 1)
 lv.obj("WallTorch", 98.5, B - 3, name="Room torch in", point=True)
@@ -125,6 +166,11 @@ lv.coins(117, 119, B - 9)
 teleporter((113.5, B - 3), (128.5, B), "Pad 1 middle")
 lv.block(125, 126, 2, B - 1)
 lv.deco_obj("DustMotes", 112, B - 2, name="Room 1 dust")
+window(104.5, B - 7, "Room 1 window", angle=15.0)
+banner(110.5, B - 6.9, "Red", "Room 1 banner 1")
+banner(116.5, B - 6.9, "Red", "Room 1 banner 2")
+lv.obj("Candles", 101.5, B, name="Room 1 candles", point=True)
+cobweb(125, B - 7, "Room 1 cobweb", right=True)
 # Room 2: the right shelf is lit; the left one's closet holds scroll 3.
 lv.sign(130, B, "Again: trust only the light.", name="Sign room 2")
 for x0 in (132, 137, 142):
@@ -134,37 +180,59 @@ teleporter((133.5, B - 3), (closet(131, 135, 131.5, "closet 3", "A wrong shelf, 
 teleporter((138.5, B - 3), (closet(137, 141, 137.5, "closet 4"), B - 8), "Pad 2 middle")
 lv.item("Scroll3", 133, B - 9, name="Scroll 3")
 lv.coins(138, 140, B - 9)
-teleporter((143.5, B - 3), (156.5, B), "Pad 2 right")
+teleporter((143.5, B - 3), (155.5, B), "Pad 2 right")
 lv.block(151, 152, 2, B - 1)
 lv.deco_obj("DustMotes", 140, B - 2, name="Room 2 dust")
+window(147.5, B - 7, "Room 2 window", angle=-15.0)
+banner(135.5, B - 6.9, "Green", "Room 2 banner 1")
+banner(140.5, B - 6.9, "Green", "Room 2 banner 2")
+chain(130.5, B - 7, 2.0, "Room 2 chain")
+cobweb(127, B - 7, "Room 2 cobweb")
+# Room 3 is dark: only the lit shelf's flames show the way, the left one this time (the shade is
+# drawn under the flames, order 4, and over the rest).
+lv.sign(156, B, "Dark again. Look for the flame.", name="Sign room 3")
+lv.obj("DarkRoom", 153, B - 7, 24, 7, name="Dark room 3", props=[prop("coverOrder", "int", 3)])
+lv.obj("Candles", 158.6, B - 3, name="Room 3 candles", point=True)
+for x0 in (158, 163, 168):
+    lv.planks(x0, x0 + 2, B - 3)
+lv.obj("WallTorch", 159.5, B - 5.5, name="Room 3 light", point=True)
+teleporter((164.5, B - 3), (closet(162, 166, 162.5, "closet 5"), B - 8), "Pad 3 middle")
+teleporter((169.5, B - 3), (closet(168, 172, 168.5, "closet 6"), B - 8), "Pad 3 right")
+lv.coins(163, 165, B - 9)
+lv.coins(169, 171, B - 9)
+lv.enemy("Snail", 166.5, B, "Snail 2")
+teleporter((159.5, B - 3), (182.5, B), "Pad 3 left")
+lv.block(177, 178, 2, B - 1)
+cobweb(153, B - 7, "Room 3 cobweb")
+chain(173.5, B - 7, 2.0, "Room 3 chain")
 
 # ---------------------------------------------------------------- out of the tower
-lv.obj("WallTorch", 152.5, B - 3, name="Wall torch exit", point=True)
-lv.checkpoint(159, B, "Checkpoint 4")
-lv.item("Heart", 161, B - 1)
-lv.item("DartItem", 162, B - 1)
-lv.item("DartItem", 163, B - 1)
-lv.sign(166, B, "A plate again, and a guard: beat him without leaving the floor.", name="Sign plate 2")
-plate2 = lv.obj("PressureSwitch", 168.5, B, name="Plate 2", point=True)
-lv.enemy("Knight", 174.5, B, "Knight 1", patrolLimitLeft=1.5, patrolLimitRight=1.5)
-lv.block(179, 182, B - 9, B - 4)
-lv.back_wall(179, 182, B - 3, B - 1)
-door2 = lv.obj("SwitchDoor", 179.5, B, name="Door 2", point=True)
+O = 26      # the stretch after the tower starts this many columns further on than it once did
+lv.obj("WallTorch", 178.5, B - 3, name="Wall torch exit", point=True)
+lv.checkpoint(159 + O, B, "Checkpoint 4")
+lv.item("Heart", 161 + O, B - 1)
+lv.item("DartItem", 162 + O, B - 1)
+lv.item("DartItem", 163 + O, B - 1)
+lv.sign(166 + O, B, "A plate again, and a guard: beat him without leaving the floor.", name="Sign plate 2")
+plate2 = lv.obj("PressureSwitch", 168.5 + O, B, name="Plate 2", point=True)
+lv.enemy("Knight", 174.5 + O, B, "Knight 1", patrolLimitLeft=1.5, patrolLimitRight=1.5)
+lv.block(179 + O, 182 + O, B - 9, B - 4)
+lv.back_wall(179 + O, 182 + O, B - 3, B - 1)
+door2 = lv.obj("SwitchDoor", 179.5 + O, B, name="Door 2", point=True)
 door_for(plate2, door2)
-lv.coins(170, 177, B - 1, step=2)
-lv.obj("WallTorch", 182.5, B - 2.5, name="Door 2 torch", point=True)
-lv.deco_obj("Flag", 185, B, name="Garden banner")
-lv.pit(188, 190)
-lv.coin_arc(187, 191, B - 2)
-lv.coins(192, 194, B - 1)
-lv.deco[(193, B - 1)] = ROCK
-lv.finish(197, B)
-lv.deco_obj("Torch", 195, B, name="Finish torch 1")
-lv.deco_obj("Torch", 200, B, name="Finish torch 2")
-lv.deco_obj("Flag", 199, B, name="Finish banner")
-lv.obj("Clouds", 165, 3, point=True)
-lv.obj("Clouds", 190, 2, point=True)
-lv.ground(191, W - 2)
+lv.coins(170 + O, 177 + O, B - 1, step=2)
+lv.obj("WallTorch", 182.5 + O, B - 2.5, name="Door 2 torch", point=True)
+lv.deco_obj("Flag", 185 + O, B, name="Garden banner")
+lv.pit(188 + O, 190 + O)
+lv.coin_arc(187 + O, 191 + O, B - 2)
+lv.coins(192 + O, 194 + O, B - 1)
+lv.deco[(193 + O, B - 1)] = ROCK
+lv.finish(197 + O, B)
+lv.deco_obj("Torch", 195 + O, B, name="Finish torch 1")
+lv.deco_obj("Torch", 200 + O, B, name="Finish torch 2")
+lv.deco_obj("Flag", 199 + O, B, name="Finish banner")
+lv.obj("Clouds", 165 + O, 3, point=True)
+lv.obj("Clouds", 190 + O, 2, point=True)
 lv.block(W - 1, W - 1, 0, H - 1)
 
 lv.write()
