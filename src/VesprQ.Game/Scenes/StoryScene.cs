@@ -45,6 +45,10 @@ public static class StoryScene
         inner.color = new Color(0.99f, 0.97f, 0.92f);
         inner.raycastTarget = false;
         var pictures = UiFactory.Stretched(inner.Owner, "Pictures", 10, 10, 10, 10).Owner;
+        // Dark until the first picture fades in, rather than a blank page.
+        var screen = pictures.AddComponent<Image>();
+        screen.color = new Color(0.1f, 0.07f, 0.12f);
+        screen.raycastTarget = false;
         var panels = StoryScripts.PanelsOf(name);
         comic.sceneDatas = new SceneData[panels.Length];
         for (int i = 0; i < panels.Length; i++)
