@@ -11,8 +11,8 @@ threads, a snail, and scroll 2 on a shelf in the gloom. Then the reading rooms: 
 pad on each, and only the lit one leads on; the others lead into closets above the room whose pad
 brings the hero straight back to the shelf. A second room the same (one closet holds scroll 3),
 then a third in the dark, where only the lit shelf's flame shows. Out of the tower a plate and its
-door again, with a knight between them to beat without a jump. Four checkpoints, one before each
-part. Banners, chains, candles, cobwebs and moonlight through high windows inside.
+door again, with a knight between them to beat without a jump. Five checkpoints: one before each
+part and one in the second reading room. Banners, chains, candles, cobwebs and moonlight through high windows inside.
 """
 from levelgen import Level, prop, SIGN, ROCK
 
@@ -172,7 +172,8 @@ banner(116.5, B - 6.9, "Red", "Room 1 banner 2")
 lv.obj("Candles", 101.5, B, name="Room 1 candles", point=True)
 cobweb(125, B - 7, "Room 1 cobweb", right=True)
 # Room 2: the right shelf is lit; the left one's closet holds scroll 3.
-lv.sign(130, B, "Again: trust only the light.", name="Sign room 2")
+lv.checkpoint(130, B, "Checkpoint room 2")
+lv.sign(131, B, "Again: trust only the light.", name="Sign room 2")
 for x0 in (132, 137, 142):
     lv.planks(x0, x0 + 2, B - 3)
 lv.obj("WallTorch", 143.5, B - 5.5, name="Room 2 light", point=True)
