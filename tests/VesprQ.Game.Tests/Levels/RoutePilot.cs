@@ -36,6 +36,7 @@ namespace VesprQ.Game.Tests.Levels;
 ///   rising NAME [Y]  stand and wait until the object named NAME is climbing (a spider going back up its
 ///                    thread), and at or above height Y when given; done at once if it is gone
 ///   near NAME D  wait until the object named NAME is at most D units away (either side), or gone
+///   shows NAME I  wait until platform I (from 0) of the crystal set named NAME is the newest one shown
 /// </summary>
 internal sealed class RoutePilot : KeyboardPilot
 {
@@ -261,6 +262,12 @@ internal sealed class RoutePilot : KeyboardPilot
                 var o = Scene.Current.FindByName(w[1].Replace('_', ' '));
                 if (Gone(o)) return true;
                 return MathF.Abs(o.Transform.Position.X - p.X) <= F(w[2]);
+            }
+            case "shows":
+            {
+                var set = Scene.Current.FindByName(w[1].Replace('_', ' '))?.GetComponent<VesprQ.Game.Level.Platforms.ShowHidePlatformer>();
+                if (set == null) { Stuck = $"no crystal set '{w[1]}'"; return false; }
+                return set.current == I(w, 2, 0);
             }
             default:
                 Stuck = $"unknown step '{string.Join(' ', w)}'";
