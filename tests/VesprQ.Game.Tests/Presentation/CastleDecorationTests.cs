@@ -42,16 +42,20 @@ public sealed class CastleDecorationTests : IDisposable
     [InlineData(CastleDecorTemplates.LightShaft)]
     [InlineData(CastleDecorTemplates.Cobweb)]
     [InlineData(CastleDecorTemplates.Candles)]
+    [InlineData(CastleDecorTemplates.Drip)]
     public void Each_draws_its_painted_art_and_has_nothing_to_touch(string name)
     {
         var o = Place(name, new Vector2(0f, 3f));
-        _host.Run(30);
         var colliders = new List<Collider>();
         o.GetComponentsInChildren(colliders);
         Assert.Empty(colliders);
         var atlas = Assets.Atlas(CastleDecorTemplates.Atlas);
         Assert.NotNull(atlas.Texture);
-        Assert.True(QuadsOf(atlas.Texture!, out _) > 0, $"{name} drew nothing from the castle atlas");
+        // A drip may wait a while before its first drop.
+        int frames = 0;
+        do _host.Step();
+        while (QuadsOf(atlas.Texture!, out _) == 0 && ++frames < 60 * 4);
+        Assert.True(frames < 60 * 4, $"{name} drew nothing from the castle atlas");
         var renderers = new List<SpriteRenderer>();
         o.GetComponentsInChildren(renderers);
         foreach (var r in renderers) Assert.True(r.sprite != null, $"{name}: {r.Owner.Name} has no art");
@@ -133,6 +137,28 @@ public sealed class CastleDecorationTests : IDisposable
         Assert.True(apart > 60, "two banners side by side ripple in step");
     }
 
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(4f)]
+    public void A_drop_falls_its_distance_in_the_time_gravity_takes_and_splashes_there(float fall)
+    {
+        var drip = Place(CastleDecorTemplates.Drip, new Vector2(0f, 4f)).GetComponent<DrippingWater>()!;
+        drip.fall = fall;
+        int letGo = -1, landed = -1;
+        float deepest = 0f;
+        for (int f = 0; f < 60 * 6 && landed < 0; f++)
+        {
+            _host.Step(draw: false);
+            if (drip.DropDepth > 0f && letGo < 0) letGo = f;
+            deepest = MathF.Max(deepest, drip.DropDepth);
+            if (letGo >= 0 && drip.SplashAge >= 0f) landed = f;
+        }
+        Assert.True(landed > 0, "no drop landed");
+        Assert.InRange(deepest, fall * 0.85f, fall);
+        float seconds = MathF.Sqrt(2f * fall / DrippingWater.Gravity);
+        Assert.InRange((landed - letGo) / 60f, seconds - 2f / 60f, seconds + 2f / 60f);
+    }
+
     [Fact]
     public void A_hall_of_decorations_allocates_nothing_in_its_steady_frames()
     {
@@ -141,6 +167,7 @@ public sealed class CastleDecorationTests : IDisposable
         Place(CastleDecorTemplates.LightShaft, new Vector2(1f, 4.5f));
         Place(CastleDecorTemplates.Cobweb, new Vector2(-8f, 5f));
         Place(CastleDecorTemplates.Candles, new Vector2(4f, -3f));
+        Place(CastleDecorTemplates.Drip, new Vector2(6f, 4f));
         _host.Run(60);
         long before = GC.GetAllocatedBytesForCurrentThread();
         _host.Run(600);
@@ -151,6 +178,7 @@ public sealed class CastleDecorationTests : IDisposable
     [InlineData(CastleDecorTemplates.Chain, "length", 0f)]
     [InlineData(CastleDecorTemplates.LightShaft, "width", -1f)]
     [InlineData(CastleDecorTemplates.LightShaft, "length", 0f)]
+    [InlineData(CastleDecorTemplates.Drip, "fall", 0f)]
     public void A_map_with_a_size_that_cannot_be_drawn_is_told_which_setting(string name, string setting, float value)
     {
         var o = ObjectCloner.Clone(Templates.Get(name));

@@ -7,8 +7,8 @@ namespace VesprQ.Tools.ArtTool;
 /// <summary>
 /// The castle's own decorations (world 3): iron chain links with the staple and hook they hang
 /// from, banners on a wall rod in four colours (a rippling flip-book each), the beam of light from
-/// a high window with the window itself, a cobweb for a corner, and a cluster of candles on an iron
-/// dish with their flames and glow.
+/// a high window with the window itself, a cobweb for a corner, a cluster of candles on an iron
+/// dish with their flames and glow, and a water drop with the ring it leaves where it lands.
 /// </summary>
 public sealed class CastlePainter
 {
@@ -43,6 +43,8 @@ public sealed class CastlePainter
         Single(a, "cobweb_idle", Sprite.Paint(new Sprite(176, 176, 4, 4), Cobweb));
         Single(a, "candles_idle", Sprite.Paint(new Sprite(128, 112, 64, 104), Candles));
         a.Clip("candle_flame", 12, true, 6, i => Sprite.Paint(new Sprite(32, 48, 16, 44), c => CandleFlame(c, i)));
+        Single(a, "drip_drop", Sprite.Paint(new Sprite(24, 36, 12, 4), Drop));
+        Single(a, "drip_ring", Sprite.Paint(Sprite.Centre(64, 24), DripRing));
         Single(a, "candle_glow", Sprite.Paint(Sprite.Centre(256, 256), c => Ink.Glow(c, 0, 0, 124, Ink.Hex(0xFF9A3C), 0.8f)));
         a.Save(paths.Atlases);
     }
@@ -373,6 +375,31 @@ public sealed class CastlePainter
             using var fill = Ink.FillPaint(colour);
             c.DrawPath(p, fill);
         }
+    }
+
+    // ---------------- drips ----------------
+
+    static void Drop(SKCanvas c)
+    {
+        // A water drop hanging from its point (the pivot at its top), round at the bottom, with a glint.
+        using var p = new SKPath();
+        p.MoveTo(0, 0);
+        p.CubicTo(3, 8, 9, 14, 9, 21);
+        p.ArcTo(new SKRect(-9, 12, 9, 30), 0, 180, false);
+        p.CubicTo(-9, 14, -3, 8, 0, 0);
+        p.Close();
+        using var fill = Ink.FillPaint(Ink.Alpha(Ink.Hex(0xBFE3FF), 0.9f));
+        c.DrawPath(p, fill);
+        using var edge = Ink.StrokePaint(Ink.Alpha(Ink.Hex(0x4F7FC0), 0.8f), 2f);
+        c.DrawPath(p, edge);
+        Ink.Circle(c, -3, 20, 2.5f, Ink.Alpha(SKColors.White, 0.95f), 0);
+    }
+
+    static void DripRing(SKCanvas c)
+    {
+        // The ring a drop leaves where it lands, seen from the side: a flat ellipse.
+        using var ring = Ink.StrokePaint(Ink.Alpha(Ink.Hex(0xD6EEFF), 0.9f), 3f);
+        c.DrawOval(new SKRect(-28, -8, 28, 8), ring);
     }
 
     // ---------------- pixels ----------------

@@ -5,8 +5,8 @@ using VesprQ.Game.Level;
 namespace VesprQ.Game.Presentation.Ambient;
 
 /// <summary>
-/// The castle's decorations, placed by class as points: "Chain", "Banner", "LightShaft", "Cobweb"
-/// and "Candles". They only move and glow: no colliders, nothing a hero or a ray can meet.
+/// The castle's decorations, placed by class as points: "Chain", "Banner", "LightShaft", "Cobweb",
+/// "Candles" and "Drip". They only move and glow: no colliders, nothing a hero or a ray can meet.
 /// </summary>
 public static class CastleDecorTemplates
 {
@@ -17,6 +17,7 @@ public static class CastleDecorTemplates
     public const string LightShaft = "LightShaft";
     public const string Cobweb = "Cobweb";
     public const string Candles = "Candles";
+    public const string Drip = "Drip";
 
     public static void Register()
     {
@@ -25,6 +26,7 @@ public static class CastleDecorTemplates
         Templates.Register(LightShaft, BuildLightShaft);
         Templates.Register(Cobweb, BuildCobweb);
         Templates.Register(Candles, BuildCandles);
+        Templates.Register(Drip, BuildDrip);
     }
 
     private static Sprite? Art(string name) => Assets.Atlas(Atlas).TryGetSprite(name + "_00");
@@ -99,6 +101,17 @@ public static class CastleDecorTemplates
             flicker.flames[i] = TemplateParts.Art(Atlas, o, "Flame", "candle_flame", 4, new Vector3(CandleTops[i], 0f));
         var clip = Assets.Atlas(Atlas).GetClip("candle_flame");
         flicker.frames = clip != null ? clip.Frames : [];
+        return o;
+    }
+
+    /// <summary>Placed on the underside of a ceiling or a ledge, where the water seeps through.</summary>
+    private static SceneObject BuildDrip()
+    {
+        var o = new SceneObject(Drip);
+        var drip = o.AddComponent<DrippingWater>();
+        drip.sortingOrder = 2;
+        drip.drop = Art("drip_drop");
+        drip.ring = Art("drip_ring");
         return o;
     }
 }
