@@ -245,58 +245,118 @@ internal sealed class PhysicsQueries
         n = Vector2.Zero;
         int w = g.Width, h = g.Height;
         if (w == 0 || h == 0) return false;
-        var lo = (o - g.WorldOrigin) / g.cellSize;
+        var cs = g.cellSize;
+        var lo = (o - g.WorldOrigin) / cs;
         var cells = g.Cells;
-        // Inside the solid part: the common start (strictly inside an empty cell) is answered by that cell alone.
-        int ox = (int)MathF.Floor(lo.X), oy = (int)MathF.Floor(lo.Y);
-        bool plainStart = (uint)ox < (uint)w && (uint)oy < (uint)h && lo.X != ox && lo.Y != oy && cells[oy * w + ox] == TileGridCollider.Empty;
-        if (!plainStart && StartsInsideGrid(g, o))
+        var ld = d / cs; // cells per unit of ray distance: t stays in world units
+        var lInv = inv * cs;
+        int x = (int)MathF.Floor(lo.X), y = (int)MathF.Floor(lo.Y);
+        float t0 = 0f;
+        var p = lo;
+        if ((uint)x < (uint)w && (uint)y < (uint)h)
         {
-            n = -d;
-            return true;
+            // Inside the solid part: the common start (strictly inside an empty cell) is answered by that cell alone.
+            if ((lo.X == x || lo.Y == y || cells[y * w + x] != TileGridCollider.Empty) && StartsInsideGrid(g, o))
+            {
+                n = -d;
+                return true;
+            }
         }
-        var ld = d / g.cellSize; // cells per unit of ray distance: t stays in world units
-        var lInv = inv * g.cellSize;
-        float t0 = 0f, t1 = maxT;
-        if (!ClipSlab(lo.X, ld.X, lInv.X, 0f, w, ref t0, ref t1) || !ClipSlab(lo.Y, ld.Y, lInv.Y, 0f, h, ref t0, ref t1)) return false;
-        var p = lo + ld * t0;
-        int x = Math.Clamp((int)MathF.Floor(p.X), 0, w - 1);
-        int y = Math.Clamp((int)MathF.Floor(p.Y), 0, h - 1);
-        StepSetup(ld.X, lInv.X, p.X, x, t0, out int stepX, out float tMaxX, out float tDeltaX);
-        StepSetup(ld.Y, lInv.Y, p.Y, y, t0, out int stepY, out float tMaxY, out float tDeltaY);
-        int across = 0; // 1: entered across an x face, 2: a y face, 0: the entry cell
-        float tEnter = t0;
+        else
+        {
+            // From outside (never inside the ground): in where the ray first meets the grid's box.
+            float t1 = maxT;
+            if (!ClipSlab(lo.X, ld.X, lInv.X, 0f, w, ref t0, ref t1) || !ClipSlab(lo.Y, ld.Y, lInv.Y, 0f, h, ref t0, ref t1)) return false;
+            p = lo + ld * t0;
+            x = Math.Clamp((int)MathF.Floor(p.X), 0, w - 1);
+            y = Math.Clamp((int)MathF.Floor(p.Y), 0, h - 1);
+        }
+        if (cells[y * w + x] != TileGridCollider.Empty && RayCell(g, x, y, o, d, maxT, out t, out n)) return true;
+        var walk = new CellSteps(x, y, w, h, maxT);
+        StepSetup(ld.X, lInv.X, p.X, x, t0, out walk.StepX, out walk.TMaxX, out walk.TDeltaX);
+        StepSetup(ld.Y, lInv.Y, p.Y, y, t0, out walk.StepY, out walk.TMaxY, out walk.TDeltaY);
         while (true)
         {
-            byte code = cells[y * w + x];
-            if (code != TileGridCollider.Empty)
+            byte code = walk.NextNonEmpty(cells);
+            if (code == TileGridCollider.Empty) return false;
+            if (code < TileGridCollider.FirstShape)
             {
-                if (code < TileGridCollider.FirstShape && across != 0)
+                t = walk.TEnter;
+                n = walk.AcrossX ? new Vector2(-walk.StepX, 0f) : new Vector2(0f, -walk.StepY);
+                return true;
+            }
+            if (RayCell(g, walk.X, walk.Y, o, d, maxT, out t, out n)) return true;
+        }
+    }
+
+    /// <summary>
+    /// A ray's walk over a grid's cells in cell units: the current cell, where the ray crosses the next
+    /// boundary on each axis and how far apart the boundaries are.
+    /// </summary>
+    private struct CellSteps
+    {
+        public int X, Y, StepX, StepY;
+        public float TMaxX, TMaxY, TDeltaX, TDeltaY;
+        public readonly int Width, Height;
+        public readonly float MaxT;
+
+        /// <summary>Where the cell last stepped into was entered, and whether across an x face.</summary>
+        public float TEnter;
+        public bool AcrossX;
+
+        public CellSteps(int x, int y, int width, int height, float maxT)
+        {
+            X = x;
+            Y = y;
+            Width = width;
+            Height = height;
+            MaxT = maxT;
+        }
+
+        /// <summary>
+        /// Steps on to the next cell that is not empty and returns its code, or Empty once the ray ends
+        /// or leaves the grid. Nothing in here calls out, so the walk's state stays in registers; a walk
+        /// that calls out per cell keeps it on the stack and waits on a reload at every step.
+        /// </summary>
+        public byte NextNonEmpty(byte[] cells)
+        {
+            int x = X, y = Y, w = Width, h = Height, stepX = StepX, stepY = StepY;
+            int index = y * w + x, rowStep = stepY * w;
+            float tMaxX = TMaxX, tMaxY = TMaxY, tDeltaX = TDeltaX, tDeltaY = TDeltaY, maxT = MaxT, tEnter;
+            bool acrossX;
+            byte code;
+            do
+            {
+                if (tMaxX < tMaxY)
                 {
-                    t = tEnter;
-                    n = across == 1 ? new Vector2(-stepX, 0f) : new Vector2(0f, -stepY);
-                    return true;
+                    if (tMaxX >= maxT) return TileGridCollider.Empty;
+                    x += stepX;
+                    if ((uint)x >= (uint)w) return TileGridCollider.Empty;
+                    index += stepX;
+                    tEnter = tMaxX;
+                    tMaxX += tDeltaX;
+                    acrossX = true;
                 }
-                if (RayCell(g, x, y, o, d, maxT, out t, out n)) return true;
+                else
+                {
+                    if (tMaxY >= maxT) return TileGridCollider.Empty;
+                    y += stepY;
+                    if ((uint)y >= (uint)h) return TileGridCollider.Empty;
+                    index += rowStep;
+                    tEnter = tMaxY;
+                    tMaxY += tDeltaY;
+                    acrossX = false;
+                }
+                code = cells[index];
             }
-            if (tMaxX < tMaxY)
-            {
-                if (tMaxX >= t1) return false;
-                tEnter = tMaxX;
-                x += stepX;
-                if ((uint)x >= (uint)w) return false;
-                tMaxX += tDeltaX;
-                across = 1;
-            }
-            else
-            {
-                if (tMaxY >= t1) return false;
-                tEnter = tMaxY;
-                y += stepY;
-                if ((uint)y >= (uint)h) return false;
-                tMaxY += tDeltaY;
-                across = 2;
-            }
+            while (code == TileGridCollider.Empty);
+            X = x;
+            Y = y;
+            TMaxX = tMaxX;
+            TMaxY = tMaxY;
+            TEnter = tEnter;
+            AcrossX = acrossX;
+            return code;
         }
     }
 

@@ -432,6 +432,92 @@ public class QueryTests
     }
 
     [Fact]
+    public void Nearest_hits_among_cells_slopes_and_circles_match_a_brute_force_search()
+    {
+        using var host = new EngineHost();
+        var rng = new Random(11);
+        var rows = new string[24];
+        for (int r = 0; r < rows.Length; r++)
+        {
+            var row = new char[40];
+            for (int x = 0; x < row.Length; x++)
+            {
+                double roll = rng.NextDouble();
+                row[x] = roll < 0.12 ? '#' : roll < 0.16 ? '/' : roll < 0.2 ? '\\' : '.';
+            }
+            rows[r] = new string(row);
+        }
+        var origin = new Vector2(-7.25f, 1.5f);
+        var grid = Grid(host, "Level", origin, rows);
+        var circles = new (Collider Collider, Vector2 Center, float Radius)[60];
+        for (int i = 0; i < circles.Length; i++)
+        {
+            var c = origin + new Vector2((float)rng.NextDouble() * 44f - 2f, (float)rng.NextDouble() * 28f - 2f);
+            float r = 0.15f + (float)rng.NextDouble() * 1.2f;
+            circles[i] = (Circle(host, "Ball", c, r).GetComponent<CircleCollider>()!, c, r);
+        }
+        host.Step(draw: false);
+
+        Span<Vector2> cell = stackalloc Vector2[4];
+        var expected = new List<(Collider Collider, float Distance, Vector2 Normal)>();
+        var hits = new RaycastHit[3];
+        int compared = 0;
+        for (int i = 0; i < 3000; i++)
+        {
+            var o = origin + new Vector2(-4f + (float)rng.NextDouble() * 48f, -4f + (float)rng.NextDouble() * 32f);
+            if (Physics2D.OverlapPoint(o) != null) continue;
+            float a = (float)(rng.NextDouble() * Math.PI * 2);
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            float len = i % 3 == 0 ? 1f + (float)rng.NextDouble() * 40f : 0.2f + (float)rng.NextDouble() * 8f;
+
+            // Every cell and every circle on its own; the grid counts once, at its nearest cell.
+            expected.Clear();
+            float bestCell = float.PositiveInfinity;
+            Vector2 cellNormal = default;
+            for (int y = 0; y < grid.Height; y++)
+                for (int x = 0; x < grid.Width; x++)
+                {
+                    byte code = grid.GetCell(x, y);
+                    if (code == TileGridCollider.Empty) continue;
+                    var min = origin + new Vector2(x, y);
+                    int k = 0;
+                    cell[k++] = min;
+                    cell[k++] = min + Vector2.UnitX;
+                    if (code != 4) cell[k++] = min + Vector2.One;
+                    if (code != 3) cell[k++] = min + Vector2.UnitY;
+                    if (Geometry.RayPiece(cell[..k], 0f, o, d, len, out float t, out var n) && t < bestCell)
+                    {
+                        bestCell = t;
+                        cellNormal = n;
+                    }
+                }
+            if (!float.IsPositiveInfinity(bestCell)) expected.Add((grid, bestCell, cellNormal));
+            foreach (var (collider, center, radius) in circles)
+                if (Geometry.RayCircle(center, radius, o, d, len, out float t, out var n)) expected.Add((collider, t, n));
+            expected.Sort((p, q) => p.Distance.CompareTo(q.Distance));
+
+            var first = Physics2D.Raycast(o, d, len);
+            int count = Physics2D.RaycastAll(o, d, len, hits);
+            Assert.Equal(Math.Min(expected.Count, hits.Length), count);
+            if (expected.Count == 0)
+            {
+                Assert.Null(first.Collider);
+                continue;
+            }
+            compared++;
+            Assert.Equal(expected[0].Collider, first.Collider);
+            Assert.Equal(expected[0].Distance, first.Distance, 3);
+            AssertVector(expected[0].Normal, first.Normal, 1e-3f);
+            for (int h = 0; h < count; h++)
+            {
+                Assert.Equal(expected[h].Collider, hits[h].Collider);
+                Assert.Equal(expected[h].Distance, hits[h].Distance, 3);
+            }
+        }
+        Assert.True(compared > 1000, $"only {compared} rays hit anything");
+    }
+
+    [Fact]
     public void Colliders_far_apart_and_moving_across_the_world_are_found_wherever_they_are()
     {
         using var host = new EngineHost();
