@@ -17,24 +17,40 @@ public static class Program
 
     /// <summary>
     /// The stress map at each enemy count given: what is in play, bytes allocated per frame and the
-    /// median simulation time of 5 rounds of 120 frames. A quick look at the curve the frame
-    /// benchmark measures properly.
+    /// median and best simulation time of rounds of 120 frames (5, or as many as --rounds asks), by the wall
+    /// clock and by the processor time this process used: on a shared machine the second is the
+    /// steadier figure, since time spent waiting for a core is not counted. A quick look at the
+    /// curve the frame benchmark measures properly.
     /// </summary>
-    private static void StressCurve(string[] counts)
+    private static void StressCurve(string[] args)
     {
-        foreach (var arg in counts)
+        int roundCount = 5;
+        var counts = new List<int>();
+        for (int i = 0; i < args.Length; i++)
         {
-            using var level = new Frame.StressLevel(int.Parse(arg));
+            if (args[i] == "--rounds" && i + 1 < args.Length) roundCount = Math.Max(1, int.Parse(args[++i]));
+            else counts.Add(int.Parse(args[i]));
+        }
+        var process = Process.GetCurrentProcess();
+        foreach (int count in counts)
+        {
+            using var level = new Frame.StressLevel(count);
             var (sim, _) = level.AllocatedPerFrame(120);
-            var rounds = new double[5];
-            for (int r = 0; r < rounds.Length; r++)
+            var wall = new double[roundCount];
+            var cpu = new double[roundCount];
+            for (int r = 0; r < roundCount; r++)
             {
+                process.Refresh();
+                var cpu0 = process.TotalProcessorTime;
                 var sw = Stopwatch.StartNew();
                 for (int i = 0; i < 120; i++) level.Host.Step(draw: false);
-                rounds[r] = sw.Elapsed.TotalMilliseconds / 120;
+                wall[r] = sw.Elapsed.TotalMilliseconds / 120;
+                process.Refresh();
+                cpu[r] = (process.TotalProcessorTime - cpu0).TotalMilliseconds / 120;
             }
-            Array.Sort(rounds);
-            Console.WriteLine($"{arg} enemies: {rounds[2]:F3} ms per simulation frame (median of 5), {sim} B per frame; {level.Census()}");
+            Array.Sort(wall);
+            Array.Sort(cpu);
+            Console.WriteLine($"{count} enemies: {wall[roundCount / 2]:F3} ms per simulation frame by the clock (best {wall[0]:F3}), {cpu[roundCount / 2]:F3} ms of processor time (best {cpu[0]:F3}), medians of {roundCount} rounds; {sim} B per frame; {level.Census()}");
         }
     }
 

@@ -292,7 +292,12 @@ public sealed class Scene
         for (int r = 0; r < list.Count; r++)
         {
             var c = list[r];
-            if (c.EnabledCalled && !c.IsRemoved) list[w++] = c;
+            if (c.EnabledCalled && !c.IsRemoved)
+            {
+                // Written back only once something before it has gone: a store of a reference is not free.
+                if (w != r) list[w] = c;
+                w++;
+            }
             else c.ListMembership &= ~(int)which;
         }
         list.RemoveRange(w, list.Count - w);

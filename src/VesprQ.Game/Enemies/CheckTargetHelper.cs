@@ -89,6 +89,15 @@ public class CheckTargetHelper : Behaviour
         var up = checkPoint.Up;
         var top = from + forward * distance + up * (width * 0.5f);
         limitUp = new Vector3(top, 0f);
+        // Nothing on the target layers anywhere near the fan (the usual case): no line can meet anything.
+        var bottom = top - up * width;
+        var min = Vector2.Min(from, Vector2.Min(top, bottom));
+        var max = Vector2.Max(from, Vector2.Max(top, bottom));
+        // A hair of margin (more far out, where floats are coarser) so a line grazing the box's edge is covered.
+        var pad = new Vector2(1e-3f + 2e-6f * MathF.Max(MathF.Abs(min.X), MathF.Abs(max.X)), 1e-3f + 2e-6f * MathF.Max(MathF.Abs(min.Y), MathF.Abs(max.Y)));
+        min -= pad;
+        max += pad;
+        if (Physics2D.OverlapBox((min + max) * 0.5f, max - min, 0f, targetLayer.Value) == null) return false;
         // Zero intervals still cast the top line once.
         float step = numberLineCheck > 0 ? width / numberLineCheck : 0f;
         bool any = false;

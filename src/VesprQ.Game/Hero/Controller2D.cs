@@ -17,6 +17,7 @@ public class Controller2D : RaycastController
 
     // Shared by every mover: the frame loop is single-threaded and no query outlives its ray.
     private static readonly RaycastHit[] s_hits = new RaycastHit[32];
+    private static readonly Collider[] s_near = new Collider[4];
 
     /// <summary>Steepest slope in degrees walked up; steeper faces block like walls.</summary>
     [Setting] public float maxClimbAngle = 80f;
@@ -105,11 +106,29 @@ public class Controller2D : RaycastController
 
     public void ResetFallingThroughPlatform() => collisions.fallingThroughPlatform = false;
 
-    private bool Counts(in RaycastHit hit)
+    private bool Counts(in RaycastHit hit) => Counts(hit.Collider);
+
+    private bool Counts(Collider? c) => c != null && !c.isTrigger && c.Owner != Owner;
+
+    /// <summary>
+    /// Whether anything a ray could act on lies in the box that a pass's rays sweep: one overlap
+    /// query in place of a ray per row when the way is clear (walking over open floor). The box is
+    /// padded by a hair, more far from the origin where floats are coarser, so a ray that grazes a
+    /// face on the box's edge is never missed.
+    /// </summary>
+    private bool AnythingIn(Vector2 min, Vector2 max)
     {
-        var c = hit.Collider;
-        return c != null && !c.isTrigger && c.Owner != Owner;
+        var pad = new Vector2(Pad(min.X, max.X), Pad(min.Y, max.Y));
+        min -= pad;
+        max += pad;
+        int n = Physics2D.OverlapBoxAll((min + max) * 0.5f, max - min, 0f, s_near, collisionMask.Value, false);
+        if (n == s_near.Length) return true;
+        for (int i = 0; i < n; i++)
+            if (Counts(s_near[i])) return true;
+        return false;
     }
+
+    private static float Pad(float a, float b) => 1e-3f + 2e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b));
 
     private void HorizontalCollisions(ref Vector3 velocity)
     {
@@ -120,7 +139,10 @@ public class Controller2D : RaycastController
         if (MathF.Abs(velocity.X) < skinWidth) rayLength = 5f * skinWidth;
 
         bool boxSeen = false;
-        for (int i = 0; i < horizontalRayCount; i++)
+        var from = dirX == -1f ? raycastOrigins.bottomLeft : raycastOrigins.bottomRight;
+        var to = new Vector2(from.X + dirX * rayLength, from.Y + horizontalRaySpacing * (horizontalRayCount - 1));
+        int rays = AnythingIn(Vector2.Min(from, to), Vector2.Max(from, to)) ? horizontalRayCount : 0;
+        for (int i = 0; i < rays; i++)
         {
             var origin = dirX == -1f ? raycastOrigins.bottomLeft : raycastOrigins.bottomRight;
             origin.Y += horizontalRaySpacing * i;

@@ -190,6 +190,26 @@ public sealed class Controller2DTests : IDisposable
                 Assert.Equal(3.1f, m.collisions.ClosestHit.Point.X, 3);
     }
 
+    // The mover's right or left side is 0.03 from a slab that only one row of rays reaches: the top
+    // row (rays at y = +-0.485, the inner rows at +-0.16) or the bottom one. A box mover whose own
+    // layer is in its mask sees itself too, and must still see the slab.
+    [Theory]
+    [InlineData(1f, 0.4f, 2f, "Default")]
+    [InlineData(-1f, 0.4f, 2f, "Default")]
+    [InlineData(1f, -0.5f, -0.48f, "Default")]
+    [InlineData(-1f, -0.5f, -0.48f, "Default")]
+    [InlineData(1f, -0.5f, -0.48f, "Box")]
+    public void A_slab_only_one_row_of_rays_meets_still_stops_the_mover(float dir, float slabBottom, float slabTop, string layer)
+    {
+        Box(new Vector2(0f, -1f), new Vector2(20f, 1f)); // floor top at -0.5
+        Box(new Vector2(dir * 1.03f, (slabBottom + slabTop) / 2f), new Vector2(1f, slabTop - slabBottom)); // face at +-0.53
+        var m = Mover(Vector2.Zero, layer: layer);
+        m.Move(new Vector3(dir * 0.05f, -0.01f, 0f), false);
+        Assert.Equal(dir > 0f, m.collisions.right);
+        Assert.Equal(dir < 0f, m.collisions.left);
+        Assert.Equal(0f, At(m).X, 5);
+    }
+
     [Fact]
     public void Without_physics_the_mover_passes_through_everything()
     {
