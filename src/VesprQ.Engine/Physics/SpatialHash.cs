@@ -5,8 +5,10 @@ namespace VesprQ.Engine;
 /// <summary>
 /// Uniform grid of buckets keyed by cell; a collider sits in every cell its bounds cover. Colliders
 /// covering very many cells go to a short list that every query checks instead. A bucket that
-/// empties leaves the table and waits in a spare list for the next cell to be entered, so a world
-/// whose bodies keep wandering into new cells stops allocating once its busiest moment has passed.
+/// empties leaves the table and waits among the spares, sorted by its room, for the next cell to be
+/// entered: a new cell takes the smallest spare, and a bucket that fills up swaps itself for a
+/// roomier spare before it would grow. So a world whose bodies keep wandering into new cells, and
+/// crowding into some, stops allocating once its busiest moment has passed.
 /// The table is the record; a dense array over a window of cells mirrors it, so a query walking
 /// cells inside the window (a level's worth) reads an array slot instead of hashing a key.
 /// </summary>
@@ -14,7 +16,9 @@ internal sealed class SpatialHash
 {
     private const int OversizedCells = 1024;
     private readonly Dictionary<PackedKey, List<Collider>> _cells = new();
-    private readonly Stack<List<Collider>> _spare = new(256);
+    // Spare buckets by room: class k holds lists with room for 16 << k (a list grows by doubling from 16).
+    private const int FirstRoom = 16, RoomClasses = 20;
+    private readonly Stack<List<Collider>>[] _spare = SpareClasses();
 
     // The window grows (with room to spare) to cover what is occupied while it stays under this many
     // cells; past that, cells outside it are found in the table alone.
@@ -41,6 +45,30 @@ internal sealed class SpatialHash
     public bool Empty => MinX > MaxX;
 
     private static PackedKey Key(int x, int y) => new(x, y);
+
+    private static Stack<List<Collider>>[] SpareClasses()
+    {
+        var classes = new Stack<List<Collider>>[RoomClasses];
+        for (int k = 0; k < classes.Length; k++) classes[k] = new Stack<List<Collider>>(k == 0 ? 256 : 16);
+        return classes;
+    }
+
+    private static int RoomClass(int capacity)
+    {
+        int k = 0;
+        while (k < RoomClasses - 1 && (FirstRoom << k) < capacity) k++;
+        return k;
+    }
+
+    /// <summary>The spare with the least room of class <paramref name="atLeast"/> or above, or null.</summary>
+    private List<Collider>? TakeSpare(int atLeast)
+    {
+        for (int k = atLeast; k < RoomClasses; k++)
+            if (_spare[k].Count > 0) return _spare[k].Pop();
+        return null;
+    }
+
+    private void PutSpare(List<Collider> list) => _spare[RoomClass(list.Capacity)].Push(list);
 
     public int CellOf(float v) => (int)Math.Clamp(MathF.Floor(v * Inverse), -1_000_000f, 1_000_000f);
 
@@ -114,10 +142,20 @@ internal sealed class SpatialHash
                 var k = Key(x, y);
                 if (!_cells.TryGetValue(k, out var list))
                 {
-                    list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(8);
+                    list = TakeSpare(0) ?? new List<Collider>(FirstRoom);
                     _cells[k] = list;
                     if (InWindow(x, y, out int i)) _dense[i] = list;
                     else _outside++;
+                }
+                else if (list.Count == list.Capacity && TakeSpare(RoomClass(list.Capacity) + 1) is { } roomy)
+                {
+                    // Same order in the roomier list: the order of a cell's colliders is the order pairs are found in.
+                    roomy.AddRange(list);
+                    list.Clear();
+                    PutSpare(list);
+                    list = roomy;
+                    _cells[k] = list;
+                    if (InWindow(x, y, out int i)) _dense[i] = list;
                 }
                 list.Add(c);
             }
@@ -141,7 +179,7 @@ internal sealed class SpatialHash
                 list.Remove(c);
                 if (list.Count > 0) continue;
                 _cells.Remove(k);
-                _spare.Push(list);
+                PutSpare(list);
                 if (InWindow(x, y, out int i)) _dense[i] = null;
                 else _outside--;
             }

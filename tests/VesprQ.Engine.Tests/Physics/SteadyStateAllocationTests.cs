@@ -26,6 +26,41 @@ public sealed class SteadyStateAllocationTests
         }
     }
 
+    /// <summary>Moved by its transform: to and fro along x, <see cref="span"/> units each way.</summary>
+    private sealed class Pacer : Behaviour
+    {
+        public float speed = 0.25f;
+        public int span = 200;
+        private int _step;
+
+        protected internal override void OnFrame()
+        {
+            float dir = _step++ / span % 2 == 0 ? 1f : -1f;
+            Transform.Translate(dir * speed, 0f);
+        }
+    }
+
+    [Fact]
+    public void A_crowd_walking_from_cell_to_cell_among_other_traffic_allocates_nothing_once_warmed_up()
+    {
+        using var host = new EngineHost();
+        // More in one place than a cell's first room holds, so every cell the crowd enters needs a roomy list.
+        for (int i = 0; i < 40; i++)
+            PhysicsFixture.Box(host, "Crowd" + i, new Vector2(2f, 1f), new Vector2(0.5f, 0.5f), trigger: true).AddComponent<Pacer>();
+        // Single walkers at their own paces, emptying and entering cells all the time.
+        for (int i = 0; i < 60; i++)
+        {
+            var p = PhysicsFixture.Box(host, "Walker" + i, new Vector2(i * 1.7f, 3f + i % 5), new Vector2(0.5f, 0.5f), trigger: true).AddComponent<Pacer>();
+            p.speed = 0.05f + i % 7 * 0.04f;
+            p.span = 90 + i * 13;
+        }
+        // Three rounds of the crowd's walk (50 units each way) to warm up, three more measured.
+        host.Run(1200);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Run(1200);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void Bodies_making_and_breaking_contacts_allocate_nothing_once_warmed_up()
     {
