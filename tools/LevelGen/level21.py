@@ -179,5 +179,8 @@ lv.obj("Banner", 110, 8, name="Inner wall banner", point=True)
 # The hidden room: cobwebs and candles nobody has lit for years... until now.
 web(128, B - 3, "Room web")
 lv.obj("Candles", 129.5, B, name="Room candles", point=True)
+lv.obj("Drip", 133.6, B - 3, name="Room drip", point=True, props=[fprop("fall", 3.0)])
+# Water seeps through the hall's ceiling too.
+lv.obj("Drip", 85.2, B - 6, name="Hall drip", point=True, props=[fprop("fall", 6.0), fprop("interval", 2.4)])
 
 lv.write()
