@@ -258,6 +258,12 @@ lv.obj("Banner", 232.5, B - 4.5, name="Finish banner", point=True, props=[sprop(
 hall(231, W - 2, B - 9)
 lv.obj("LightShaft", 235.5, B - 8, name="Way out window", point=True, props=[fprop("length", 5.5)])
 lv.deco[(240, B - 1)] = ROCK
+
+# Water seeping through the ceilings.
+for x, ceil in ((13.5, CEIL), (36.5, CEIL), (61.5, LOW), (72.5, LOW), (95.5, HIGH), (116.5, CEIL),
+                (138.5, CEIL), (159.5, CEIL), (179.5, CEIL), (207.5, CEIL), (219.5, CEIL)):
+    lv.obj("Drip", x, ceil + 1, name=f"Drip {x:g}", point=True, props=[fprop("fall", float(B - ceil - 1))])
+
 lv.block(W - 1, W - 1, 0, H - 1)
 
 lv.write()
