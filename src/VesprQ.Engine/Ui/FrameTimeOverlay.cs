@@ -1,8 +1,10 @@
+using System.Numerics;
+
 namespace VesprQ.Engine.Ui;
 
 /// <summary>
-/// The frame-time readout: the real time and rate of the drawn frames at the top-left, the window
-/// size beside it, under them the simulation, draw-list and present times, smoothed over the
+/// The frame-time readout: the real time and rate of the drawn frames at <see cref="position"/>, the
+/// window size beside it, under them the simulation, draw-list and present times, smoothed over the
 /// drawn frames, and the quads and draw calls of the latest drawn frame; drawn in the overlay pass. Text is only formatted again when the shown figures
 /// change.
 /// </summary>
@@ -14,8 +16,19 @@ public sealed class FrameTimeOverlay : Component
     /// <summary>How quickly the smoothed frame time follows the real one (per frame).</summary>
     [Setting] public float smoothing = 0.1f;
 
-    /// <summary>Window pixels from the left edge to the resolution text.</summary>
+    /// <summary>
+    /// Top-left corner of the readout, in pixels of a 720-pixel-high window: like a canvas matched to
+    /// the height, it keeps its place beside what the game draws at every window size.
+    /// </summary>
+    [Setting] public Vector2 position = Vector2.Zero;
+
+    /// <summary>From the readout's left edge to the resolution text, in the same pixels.</summary>
     [Setting] public float resolutionX = 250f;
+
+    /// <summary>Text height, in the same pixels.</summary>
+    [Setting] public float textSize = 14f;
+
+    private const float LineStep = 1.3f;
 
     private float _smoothed, _sim, _draw, _present;
     private int _measured;
@@ -78,11 +91,28 @@ public sealed class FrameTimeOverlay : Component
             _shownH = UiScreen.Height;
             _sizeText = UiFormat.Integer(_shownW) + "x" + UiFormat.Integer(_shownH);
         }
-        float size = UiScreen.Height * 2 / 100;
-        UiOverlay.Label(0, 0, _timeText, size, Color.White);
-        UiOverlay.Label(resolutionX, 0, _sizeText, size, Color.White);
-        UiOverlay.Label(0, size * 1.3f, _partsText, size, Color.White);
-        UiOverlay.Label(0, size * 2.6f, _batchText, size, Color.White);
+        float w = WindowScale;
+        float x = position.X * w, y = position.Y * w, size = textSize * w;
+        UiOverlay.Label(x, y, _timeText, size, Color.White);
+        UiOverlay.Label(x + resolutionX * w, y, _sizeText, size, Color.White);
+        UiOverlay.Label(x, y + size * LineStep, _partsText, size, Color.White);
+        UiOverlay.Label(x, y + size * 2 * LineStep, _batchText, size, Color.White);
+    }
+
+    private static float WindowScale => UiScreen.Height / UiScreen.ReferenceHeight;
+
+    /// <summary>The window pixels the readout's lines cover, measured with the default font.</summary>
+    public UiRect Bounds
+    {
+        get
+        {
+            var font = UiFonts.Default;
+            float k = WindowScale, size = textSize * k;
+            float width = MathF.Max(resolutionX * k + font.Measure(_sizeText, size),
+                MathF.Max(font.Measure(_partsText, size), font.Measure(_batchText, size)));
+            width = MathF.Max(width, font.Measure(_timeText, size));
+            return new UiRect(position.X * k, position.Y * k, width, size * (2 * LineStep + 1f));
+        }
     }
 
     private static int HashTenths(float a, float b, float c) =>

@@ -42,6 +42,8 @@ public static class MainMenuTemplates
             var o = new SceneObject(GameModeTemplate);
             var overlay = o.AddComponent<FrameTimeOverlay>();
             overlay.show = false;
+            // Under the level's top-left plates (stats, then the key strip down to 196), clear of every menu's corner.
+            overlay.position = new Vector2(16f, 206f);
             o.AddComponent<GameMode>();
             return o;
         });

@@ -142,7 +142,7 @@ public class DrawingTests
         Assert.Equal("1920x1080", r.Texts[1].Text);
         Assert.Equal("sim 8.3  draw 4.2  present 0.0 ms", r.Texts[2].Text);
         Assert.Equal("0 quads in 0 draw calls", r.Texts[3].Text); // no backend here reports any
-        Assert.Equal(250f * 1280 / 1920, r.Texts[1].At.X, 2);
+        Assert.Equal(250f, r.Texts[1].At.X, 2); // set for a 720-pixel-high window, scaled with the height
         Assert.Equal(21f * 720 / 1080, r.Texts[0].Size, 2);
         UiFixture.AssertRect(new UiRect(0, 0, 1280, 720), r.Quads[0].Dest);
         Assert.True(o.show);

@@ -55,6 +55,37 @@ public sealed class GameModeTests : IDisposable
         Assert.False(overlay.show);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void The_frame_time_readout_covers_nothing_the_level_shows(int width, int height)
+    {
+        using var fx = new MainMenuFixture(options: new GameOptions { Level = 3, Headless = true, Mute = true });
+        MapStandIns.Clear(); // level 3's own map: no dialog over the start
+        UiScreen.SetSize(width, height);
+        GameApp.Start(fx.Host);
+        Assert.True(fx.Host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Playing }
+            && fx.Host.Scene.All<Graphic>().Any(g => g.Owner.Name == "Stats" && g.Owner.ActiveInHierarchy), 900));
+        fx.Press(Key.F3);
+        fx.Host.Run(30);
+        var readout = GameMode.Instance!.Owner.GetComponent<FrameTimeOverlay>()!;
+        Assert.NotEqual("", readout.BatchText);
+
+        var area = readout.Bounds;
+        var covered = new List<string>();
+        foreach (var g in fx.Host.Scene.All<Graphic>())
+        {
+            if (!g.Owner.ActiveInHierarchy || g.color.A <= 0f || g.RectTransform is not { } rt) continue;
+            var r = rt.ScreenRect;
+            // Full-window tints and fades lie under everything.
+            if (r.Width >= width && r.Height >= height) continue;
+            var o = r.Intersect(area);
+            if (o.Width > 0f && o.Height > 0f) covered.Add(g.Owner.Name + " " + r);
+        }
+        Assert.True(covered.Count == 0, $"the readout at {area} covers: " + string.Join(", ", covered));
+    }
+
     [Fact]
     public void The_window_mode_the_player_leaves_is_remembered()
     {
