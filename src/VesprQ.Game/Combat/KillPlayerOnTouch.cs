@@ -25,7 +25,8 @@ public class KillPlayerOnTouch : Behaviour
         var hero = obj.GetComponent<Player>();
         if (hero != null)
         {
-            if (!hero.isPlaying || (hero.GodMode && hero.godObstacles == GodObstacles.Through)) return;
+            // A hero held out of play (a conversation) is defeated once play resumes.
+            if (hero.isDead || (hero.GodMode && hero.godObstacles == GodObstacles.Through)) return;
             GameManager.Instance?.GameOver(false);
             return;
         }

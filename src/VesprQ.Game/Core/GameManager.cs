@@ -179,6 +179,8 @@ public sealed class GameManager : Behaviour
     public void GameOver(bool forceGameOver = false)
     {
         if (State == GameState.Finish) return;
+        // A hero held out of play dies when play resumes; the defeat starts then.
+        if (Player.Alive() && Player!.DeferDeath()) return;
         StartSequence(GameOverCo());
     }
 

@@ -329,6 +329,12 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
     /// <summary>Frozen: no update and no move at all.</summary>
     public bool isFrozen { get; private set; }
 
+    /// <summary>
+    /// A dead zone or a trap got the hero while it was out of play (a conversation, a wave's warning,
+    /// a teleport): the life ends as soon as play resumes, not in the middle of the scene.
+    /// </summary>
+    public bool isDeathWaiting { get; private set; }
+
     public bool isDogging => _dodge.isDogging;
 
     /// <summary>The mover stood on something in its latest move.</summary>
@@ -431,6 +437,11 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
 
     protected override void OnFrame()
     {
+        if (isDeathWaiting && isPlaying)
+        {
+            isDeathWaiting = false;
+            GameOver();
+        }
         if (isFrozen || controller == null) return;
         float dt = Time.DeltaTime;
         _keyboard.Read();
@@ -523,15 +534,26 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
 
     public void GiveHealth(int hearthToGive, SceneObject? instigator) => Health = Math.Min(Health + hearthToGive, maxHealth);
 
+    /// <summary>Ends the life now, or once play resumes for a hero held out of play.</summary>
     public void Kill()
     {
+        if (DeferDeath()) return;
         if (isPlaying) LetGo();
         _health.Kill();
+    }
+
+    /// <summary>Keeps a death that came while the hero is held out of play (alive, level not finished) for when play resumes.</summary>
+    internal bool DeferDeath()
+    {
+        if (isPlaying || isDead || IsFinished()) return false;
+        isDeathWaiting = true;
+        return true;
     }
 
     public void RespawnAt(Vector2 pos)
     {
         LetGo();
+        isDeathWaiting = false;
         _health.RespawnAt(pos);
     }
 
@@ -587,6 +609,7 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
     /// <summary>Falling below the level, a dead zone or the last hit: the level's defeat, or just death without a level.</summary>
     internal void GameOver()
     {
+        if (DeferDeath() || !isPlaying) return;
         var gm = GameManager.Instance;
         if (gm.Alive()) gm!.GameOver();
         else Kill();
@@ -669,12 +692,13 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
 
     protected override void OnTriggerBegin(Collider other)
     {
-        if (!isPlaying || other == null) return;
+        if (other == null) return;
         var obj = other.Owner;
+        if (obj.CompareTag("DeadZone")) GameOver();
+        if (!isPlaying) return;
         obj.GetComponent<TriggerEvent>()?.OnContactPlayer();
         obj.GetComponent<ScrollItem>()?.Collect();
         if (obj.CompareTag("Checkpoint")) _health.SaveCheckpoint(obj);
-        if (obj.CompareTag("DeadZone")) GameOver();
     }
 
     protected override void OnTriggerStay(Collider other)

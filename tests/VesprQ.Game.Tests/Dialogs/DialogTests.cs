@@ -1,6 +1,7 @@
 using VesprQ.Engine;
 using VesprQ.Engine.Ui;
 using VesprQ.Game.Core;
+using VesprQ.Game.Enemies;
 using VesprQ.Game.Hero;
 using VesprQ.Game.Presentation;
 using VesprQ.Game.Tests.Ui;
@@ -42,6 +43,50 @@ public sealed class DialogTests : IDisposable
         _d.F.Input.Hold(Key.Right);
         _d.Run(30);
         Assert.True(_d.Hero.Transform.Position.X > 0.5f, "the hero runs again after the conversation");
+    }
+
+    [Theory]
+    [InlineData("DeadZone")]
+    [InlineData(SpecialEnemyTemplates.RollingLog)]
+    public void A_kill_during_a_conversation_ends_the_life_once_play_resumes(string killer)
+    {
+        _d.Start(s => DialogFixture.Zone(s, 0f, DialogFixture.ThreeLines));
+        GlobalValue.SaveLives = 3;
+        _d.F.RunSeconds(1.1f);
+        Assert.True(_d.Panel.isWorking);
+
+        SceneObject trap;
+        if (killer == "DeadZone")
+        {
+            trap = _d.F.Host.Scene.CreateObject("DeadZone");
+            trap.Tag = "DeadZone";
+            trap.Layer = Layers.Get("Trigger");
+            var zone = trap.AddComponent<BoxCollider>();
+            zone.size = new System.Numerics.Vector2(4f, 4f);
+            zone.isTrigger = true;
+        }
+        else
+        {
+            trap = _d.F.Host.Scene.Instantiate(Templates.Get(killer));
+            trap.GetComponent<SimpleChasePlayer>()!.speed = 0f;
+        }
+        trap.Transform.Position = _d.Hero.Transform.Position;
+        _d.Run(30);
+        Assert.True(_d.Panel.isWorking, "the conversation goes on");
+        Assert.False(_d.Hero.isDead);
+        Assert.True(_d.Hero.isDeathWaiting);
+        Assert.Equal(GameManager.GameState.Playing, _d.Gm.State);
+
+        _d.TalkThrough();
+        _d.Run(3);
+        Assert.True(_d.Hero.isDead);
+        Assert.Equal(GameManager.GameState.Waiting, _d.Gm.State);
+        trap.SetActive(false);
+        _d.F.RunSeconds(4f);
+        Assert.Equal(2, GlobalValue.SaveLives);
+        Assert.False(_d.Hero.isDead);
+        Assert.False(_d.Hero.isDeathWaiting);
+        Assert.Equal(GameManager.GameState.Playing, _d.Gm.State);
     }
 
     [Fact]
