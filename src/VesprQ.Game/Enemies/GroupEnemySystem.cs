@@ -240,8 +240,9 @@ public class GroupEnemySystem : Behaviour, ICheckSettings
             if (HeroLost(hero))
             {
                 // The hero died or the level ended during the travel: nothing is let loose, the
-                // camera and the music come back, and the zone waits for the hero's return.
-                EndTravel(hero, release: false);
+                // camera and the music come back, and the zone waits for the hero's return. A death
+                // that waits for play to resume happens now.
+                EndTravel(hero, release: hero.isDeathWaiting);
                 isWorked = false;
                 yield break;
             }
@@ -256,7 +257,7 @@ public class GroupEnemySystem : Behaviour, ICheckSettings
 
     private static bool HeroLost(Player hero)
     {
-        if (!hero.Alive() || hero.isDead) return true;
+        if (!hero.Alive() || hero.isDead || hero.isDeathWaiting) return true;
         var state = GameManager.Instance?.State;
         return state is GameManager.GameState.Finish or GameManager.GameState.Waiting or GameManager.GameState.Dead;
     }
