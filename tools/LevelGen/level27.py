@@ -90,7 +90,8 @@ lv.obj("Candles", 39.5, CEIL, name="Chamber candles", point=True)
 # The boulder's run down into the pit.
 lv.slope26(46, B, up=False)
 lv.ground(48, 49, B + 1)
-lv.pit(50, 52)
+# The pit (open only below the vault's ceiling, which stays whole over it), a dead zone at its foot.
+lv.obj("DeadZone", 50, H - 2, 3, 2, name="Pit")
 lv.coin_arc(49, 53, B - 1)
 
 # ---------------------------------------------------------------- the first chase
