@@ -198,12 +198,13 @@ public static class MainMenuTemplates
     }
 
     /// <summary>An element that stacks its children from the top, <paramref name="spacing"/> apart.</summary>
-    internal static SceneObject Column(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, float spacing)
+    internal static SceneObject Column(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, float spacing,
+        UiAlignment alignment = UiAlignment.TopLeft)
     {
         var column = UiFactory.Element(parent, name, anchor, pos, size).Owner;
         var group = column.AddComponent<VerticalLayoutGroup>();
         group.spacing = spacing;
-        group.childAlignment = UiAlignment.TopLeft;
+        group.childAlignment = alignment;
         return column;
     }
 

@@ -125,10 +125,10 @@ public sealed class HouseAdPanel : Behaviour
             HouseCards.Picture(world));
         if (page.sprite == null) page.color = new Color(0.30f, 0.50f, 0.30f);
         page.preserveAspect = false;
-        ServicePanels.Label(paper, "Headline", UiAnchor.Top, new Vector2(0, 340), new Vector2(780, 44),
-            HouseCards.Headline(world), 36f,
-            MenuArt.WoodDark, shadow: 0f);
-        ServicePanels.Label(paper, "Pitch", UiAnchor.Top, new Vector2(0, 388), new Vector2(780, 34), HouseCards.Pitch(world), 26f, MenuArt.Ink, shadow: 0f);
+        // Under the picture: the world's name and a line about it.
+        var lines = ServicePanels.Column(paper, "Lines", UiAnchor.Top, new Vector2(0, 340), new Vector2(780, 44 + 4 + 34), 4f, UiAlignment.Top);
+        ServicePanels.Label(lines, "Headline", UiAnchor.Top, Vector2.Zero, new Vector2(780, 44), HouseCards.Headline(world), 36f, MenuArt.WoodDark, shadow: 0f);
+        ServicePanels.Label(lines, "Pitch", UiAnchor.Top, Vector2.Zero, new Vector2(780, 34), HouseCards.Pitch(world), 26f, MenuArt.Ink, shadow: 0f);
         var pill = UiFactory.Image(paper, "Countdown", UiAnchor.Bottom, new Vector2(0, -6), new Vector2(260, 44), Color.White, MenuArt.Get("panel_dark_00"));
         pill.borderScale = 0.3f;
         pill.raycastTarget = false;

@@ -144,12 +144,12 @@ public sealed class ReviewGame : Behaviour
         ServicePanels.Label(paper, "Question", UiAnchor.Top, new Vector2(0, 18), new Vector2(640, 40), "How many stars would you give Vespr-Q?", 28f,
             MenuArt.Ink, shadow: 0f);
 
-        var row = UiFactory.Element(paper, "Stars", UiAnchor.Top, new Vector2(0, 70), new Vector2(5 * 96, 90)).Owner;
+        var row = ServicePanels.Row(paper, "Stars", UiAnchor.Top, new Vector2(0, 70), new Vector2(5 * 96, 90), 12f);
         var stars = new SceneObject[5];
         for (int i = 0; i < 5; i++)
         {
             int n = i + 1;
-            var img = UiFactory.Image(row, "Star" + n.ToString(CultureInfo.InvariantCulture), new Vector2((i + 0.5f) / 5f, 0.5f), Vector2.Zero,
+            var img = UiFactory.Image(row, "Star" + n.ToString(CultureInfo.InvariantCulture), UiAnchor.TopLeft, Vector2.Zero,
                 new Vector2(84, 82), Color.White, review.imageUnRate);
             img.preserveAspect = true;
             var b = img.Owner.AddComponent<Button>();

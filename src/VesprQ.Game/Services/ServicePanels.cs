@@ -37,6 +37,16 @@ public static class ServicePanels
     public static Button IconButton(SceneObject parent, string name, Vector2 anchor, Vector2 pos, float size, string icon, Action onClick) =>
         MainMenuTemplates.IconButton(parent, name, anchor, pos, size, icon, onClick);
 
+    /// <summary>An element that lines its children up from left to right, <paramref name="spacing"/> apart.</summary>
+    public static SceneObject Row(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, float spacing,
+        UiAlignment alignment = UiAlignment.Center) =>
+        MainMenuTemplates.Row(parent, name, anchor, pos, size, spacing, alignment);
+
+    /// <summary>An element that stacks its children from the top, <paramref name="spacing"/> apart.</summary>
+    public static SceneObject Column(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, float spacing,
+        UiAlignment alignment = UiAlignment.TopLeft) =>
+        MainMenuTemplates.Column(parent, name, anchor, pos, size, spacing, alignment);
+
     /// <summary>The framed panel; returns the panel and its paper inset.</summary>
     public static UiPanel Frame(SceneObject root, string name, Vector2 size, string title, Action close, out SceneObject paper) =>
         MainMenuTemplates.Frame(root, name, size, title, close, out paper);

@@ -16,13 +16,27 @@ namespace VesprQ.Game.Meta;
 /// <summary>
 /// The main menu's coin shop, upgrade screen, character choice and not-enough-coins notice, with
 /// their price lists and upgrade tables. Laid out on the 1280 x 720 reference in the menu's wood
-/// and paper frames.
+/// and paper frames; tiles, pills, tracks and cards stand in layout rows and columns.
 /// </summary>
 public static class ShopPanels
 {
 
     private static readonly Color Tile = new(0.55f, 0.36f, 0.18f, 0.16f);
     private static readonly Color TileDark = new(0.55f, 0.36f, 0.18f, 0.26f);
+
+    private static readonly Vector2 PillSize = new(176, 48);
+    private const float PillGap = 14f;
+    private static readonly Vector2 CounterSize = new(244, 214);
+    private const float CounterGap = 12f;
+    private static readonly Vector2 BundleSize = new(330, 196);
+    private const float BundleGap = 11f;
+    private static readonly Vector2 TrackSize = new(1024, 94);
+    private const float TrackGap = 8f;
+    private const float DotSize = 30f, DotGap = 10f;
+    private static readonly Vector2 CardSize = new(320, 504);
+    private const float CardGap = 24f;
+
+    private static float Span(int count, float size, float gap) => count * size + (count - 1) * gap;
 
     /// <summary>The selectable heroes: template, atlas look, name, whether free.</summary>
     public static readonly (int Id, string Template, string Look, string Name)[] Heroes =
@@ -57,10 +71,11 @@ public static class ShopPanels
         Label(paper, "Items", TopLeft, new Vector2(26, 14), new Vector2(400, 40), "ITEMS", 32f, MenuArt.WoodDark, UiAlignment.Left, 0f);
         var items = panel.Owner.AddComponent<MainMenuShopItems>();
         items.boughtSound = Assets.Sfx("pickup");
-        var (lifeBtn, lifePrice, lifeLeft) = Counter(paper, 0, "Life", "EXTRA LIFE", "hud_heart_00", items.BuyLive);
-        var (dartBtn, dartPrice, dartLeft) = Counter(paper, 1, "Dart", "DART", "hud_dart_00", items.BuyBullet);
-        var (_, powerPrice, powerLeft) = Counter(paper, 2, "PowerDart", "POWER DART", "icon_powerdart_normal_00", items.BuyPowerBullet);
-        var (_, godPrice, godLeft) = Counter(paper, 3, "Invincible", "INVINCIBILITY", "star_filled_00", items.BuyGodItem);
+        var counters = Row(paper, "Counters", TopLeft, new Vector2(26, 60), new Vector2(Span(4, CounterSize.X, CounterGap), CounterSize.Y), CounterGap, UiAlignment.TopLeft);
+        var (lifeBtn, lifePrice, lifeLeft) = Counter(counters, "Life", "EXTRA LIFE", "hud_heart_00", items.BuyLive);
+        var (dartBtn, dartPrice, dartLeft) = Counter(counters, "Dart", "DART", "hud_dart_00", items.BuyBullet);
+        var (_, powerPrice, powerLeft) = Counter(counters, "PowerDart", "POWER DART", "icon_powerdart_normal_00", items.BuyPowerBullet);
+        var (_, godPrice, godLeft) = Counter(counters, "Invincible", "INVINCIBILITY", "star_filled_00", items.BuyGodItem);
         (items.livePriceTxt, items.livesTxt) = (lifePrice, lifeLeft);
         (items.bulletPriceTxt, items.bulletTxt) = (dartPrice, dartLeft);
         (items.powerBulletPriceTxt, items.powerBulletTxt) = (powerPrice, powerLeft);
@@ -69,25 +84,33 @@ public static class ShopPanels
         panel.firstSelected = lifeBtn;
 
         Label(paper, "Bundles", TopLeft, new Vector2(26, 286), new Vector2(400, 40), "BUNDLES", 32f, MenuArt.WoodDark, UiAlignment.Left, 0f);
-        Bundle(paper, 0, "DartRefill", "DART REFILL", "+10 darts", "hud_dart_00", ShopItemUI.ItemKind.buyDart, 10, 100);
-        Bundle(paper, 1, "LivesPack", "LIVES PACK", "+5 lives", "hud_heart_00", ShopItemUI.ItemKind.buyLive, 5, 150);
+        var bundles = Row(paper, "BundleTiles", TopLeft, new Vector2(26, 330), new Vector2(Span(3, BundleSize.X, BundleGap), BundleSize.Y), BundleGap, UiAlignment.TopLeft);
+        Bundle(bundles, "DartRefill", "DART REFILL", "+10 darts", "hud_dart_00", ShopItemUI.ItemKind.buyDart, 10, 100);
+        Bundle(bundles, "LivesPack", "LIVES PACK", "+5 lives", "hud_heart_00", ShopItemUI.ItemKind.buyLive, 5, 150);
         // The video pays what the ad manager gives; the tile shows that amount.
         int videoCoins = Templates.TryGet("AdsManager")?.GetComponent<AdsManager>()?.getRewarded ?? 5;
-        Bundle(paper, 2, "FreeCoins", "FREE COINS", "Watch a video", "hud_coin_00", ShopItemUI.ItemKind.watchVideo, videoCoins, 0);
+        Bundle(bundles, "FreeCoins", "FREE COINS", "Watch a video", "hud_coin_00", ShopItemUI.ItemKind.watchVideo, videoCoins, 0);
         return panel.Owner;
     }
 
     private static void Purse(SceneObject paper)
     {
-        var bar = UiFactory.Element(paper, "Purse", TopRight, new Vector2(-22, 10), new Vector2(560, 48)).Owner;
-        Pill<MainMenuUpdateHeart>(bar, "Lives", 0, "hud_heart_00", (c, t) => c.text = t);
-        Pill<MainMenuUpdateBullet>(bar, "Darts", 1, "hud_dart_00", (c, t) => c.text = t);
-        Pill<MainMenuUpdateCoins>(bar, "Coins", 2, "hud_coin_00", (c, t) => c.text = t);
+        var bar = Row(paper, "Purse", TopRight, new Vector2(-26, 10), new Vector2(Span(3, PillSize.X, PillGap), PillSize.Y), PillGap, UiAlignment.TopRight);
+        Pill<MainMenuUpdateHeart>(bar, "Lives", "hud_heart_00", (c, t) => c.text = t);
+        Pill<MainMenuUpdateBullet>(bar, "Darts", "hud_dart_00", (c, t) => c.text = t);
+        Pill<MainMenuUpdateCoins>(bar, "Coins", "hud_coin_00", (c, t) => c.text = t);
     }
 
-    private static void Pill<T>(SceneObject bar, string name, int slot, string icon, Action<T, Text> wire) where T : Component, new()
+    /// <summary>The coin pill over a panel's top right corner.</summary>
+    private static void CoinPurse(SceneObject paper)
     {
-        var pill = UiFactory.Image(bar, name, TopLeft, new Vector2(slot * 190, 0), new Vector2(176, 48), Color.White, MenuArt.Get("panel_dark_00"));
+        var bar = Row(paper, "Purse", TopRight, new Vector2(-22, -62), PillSize, 0f, UiAlignment.TopRight);
+        Pill<MainMenuUpdateCoins>(bar, "Coins", "hud_coin_00", (c, t) => c.text = t);
+    }
+
+    private static void Pill<T>(SceneObject bar, string name, string icon, Action<T, Text> wire) where T : Component, new()
+    {
+        var pill = UiFactory.Image(bar, name, TopLeft, Vector2.Zero, PillSize, Color.White, MenuArt.Get("panel_dark_00"));
         pill.borderScale = 0.3f;
         pill.raycastTarget = false;
         MainMenuTemplates.Ui(pill.Owner, "Icon", Left, new Vector2(8, 0), new Vector2(38, 38), icon);
@@ -95,9 +118,10 @@ public static class ShopPanels
         wire(pill.Owner.AddComponent<T>(), value);
     }
 
-    private static Image TileBack(SceneObject parent, string name, Vector2 pos, Vector2 size)
+    /// <summary>A paper tile in a layout row.</summary>
+    private static Image TileBack(SceneObject row, string name, Vector2 size)
     {
-        var back = UiFactory.Image(parent, name, TopLeft, pos, size, Color.White, MenuArt.Get("panel_paper_00"));
+        var back = UiFactory.Image(row, name, TopLeft, Vector2.Zero, size, Color.White, MenuArt.Get("panel_paper_00"));
         back.borderScale = 0.4f;
         back.raycastTarget = false;
         var shade = UiFactory.Stretched(back.Owner, "Shade", 6, 6, 6, 6).Owner.AddComponent<Image>();
@@ -116,9 +140,9 @@ public static class ShopPanels
         return (b, price);
     }
 
-    private static (Button, Text, Text) Counter(SceneObject paper, int slot, string name, string title, string icon, Action buy)
+    private static (Button, Text, Text) Counter(SceneObject row, string name, string title, string icon, Action buy)
     {
-        var tile = TileBack(paper, name, new Vector2(26 + slot * 256, 60), new Vector2(244, 214)).Owner;
+        var tile = TileBack(row, name, CounterSize).Owner;
         MainMenuTemplates.Ui(tile, "Icon", Top, new Vector2(0, 12), new Vector2(78, 78), icon);
         Label(tile, "Name", Top, new Vector2(0, 94), new Vector2(224, 32), title, 26f, MenuArt.Ink, shadow: 0f);
         var left = Label(tile, "Remain", Top, new Vector2(0, 124), new Vector2(224, 24), MainMenuShopItems.RemainPrefix + "0", 20f, MenuArt.Ink, shadow: 0f);
@@ -126,9 +150,9 @@ public static class ShopPanels
         return (button, price, left);
     }
 
-    private static void Bundle(SceneObject paper, int slot, string name, string title, string line, string icon, ShopItemUI.ItemKind type, int rewarded, int price)
+    private static void Bundle(SceneObject row, string name, string title, string line, string icon, ShopItemUI.ItemKind type, int rewarded, int price)
     {
-        var tile = TileBack(paper, name, new Vector2(26 + slot * 341, 330), new Vector2(330, 196)).Owner;
+        var tile = TileBack(row, name, BundleSize).Owner;
         var item = tile.AddComponent<ShopItemUI>();
         item.itemType = type;
         item.rewarded = rewarded;
@@ -167,20 +191,20 @@ public static class ShopPanels
     public static SceneObject BuildUpgrades(SceneObject root, MainMenuHomeScene home)
     {
         var panel = Frame(root, "Upgrade", new Vector2(1120, 640), "UPGRADES", () => home.OpenUpgrade(false), out var paper);
-        var coins = UiFactory.Element(paper, "Purse", TopRight, new Vector2(-22, -62), new Vector2(176, 48)).Owner;
-        Pill<MainMenuUpdateCoins>(coins, "Coins", 0, "hud_coin_00", (c, t) => c.text = t);
+        CoinPurse(paper);
+        var tracks = Column(paper, "Tracks", TopLeft, new Vector2(20, 14), new Vector2(TrackSize.X, Span(Tracks.Length, TrackSize.Y, TrackGap)), TrackGap);
         for (int i = 0; i < Tracks.Length; i++)
         {
-            var b = Track(paper, i);
+            var b = Track(tracks, i);
             if (i == 0) panel.firstSelected = b;
         }
         return panel.Owner;
     }
 
-    private static Button Track(SceneObject paper, int row)
+    private static Button Track(SceneObject column, int row)
     {
         var (type, name, extra, icon, steps) = Tracks[row];
-        var line = UiFactory.Image(paper, type.ToString(), TopLeft, new Vector2(20, 14 + row * 102), new Vector2(1024, 94), row % 2 == 0 ? TileDark : Tile);
+        var line = UiFactory.Image(column, type.ToString(), TopLeft, Vector2.Zero, TrackSize, row % 2 == 0 ? TileDark : Tile);
         line.raycastTarget = false;
         var l = line.Owner;
         var track = l.AddComponent<UpgradeItemUI>();
@@ -198,9 +222,10 @@ public static class ShopPanels
         track.extraTxt = Label(l, "Extra", TopLeft, new Vector2(104, 52), new Vector2(300, 28), extra, 20f, MenuArt.Ink, UiAlignment.Left, 0f);
 
         track.upgradeDots = new Image[steps.Length];
+        var dots = Row(l, "Dots", TopLeft, new Vector2(430, 14), new Vector2(Span(steps.Length, DotSize, DotGap), DotSize), DotGap, UiAlignment.TopLeft);
         for (int i = 0; i < steps.Length; i++)
         {
-            var dot = UiFactory.Image(l, "Dot" + (i + 1).ToString(CultureInfo.InvariantCulture), TopLeft, new Vector2(430 + i * 40, 14), new Vector2(30, 30),
+            var dot = UiFactory.Image(dots, "Dot" + (i + 1).ToString(CultureInfo.InvariantCulture), TopLeft, Vector2.Zero, new Vector2(DotSize, DotSize),
                 Color.White, MenuArt.Get("dot_off_00"));
             dot.raycastTarget = false;
             track.upgradeDots[i] = dot;
@@ -228,20 +253,20 @@ public static class ShopPanels
     public static SceneObject BuildCharacters(SceneObject root, MainMenuHomeScene home)
     {
         var panel = Frame(root, "Characters", new Vector2(1120, 640), "HEROES", () => home.OpenCharacters(false), out var paper);
-        var coins = UiFactory.Element(paper, "Purse", TopRight, new Vector2(-22, -62), new Vector2(176, 48)).Owner;
-        Pill<MainMenuUpdateCoins>(coins, "Coins", 0, "hud_coin_00", (c, t) => c.text = t);
+        CoinPurse(paper);
+        var cards = Row(paper, "Cards", TopLeft, new Vector2(28, 18), new Vector2(Span(Heroes.Length, CardSize.X, CardGap), CardSize.Y), CardGap, UiAlignment.TopLeft);
         for (int i = 0; i < Heroes.Length; i++)
         {
-            var b = Card(paper, i);
+            var b = Card(cards, i);
             if (i == 0) panel.firstSelected = b;
         }
         return panel.Owner;
     }
 
-    private static Button Card(SceneObject paper, int slot)
+    private static Button Card(SceneObject row, int slot)
     {
         var (id, template, look, name) = Heroes[slot];
-        var card = TileBack(paper, "Hero" + id.ToString(CultureInfo.InvariantCulture), new Vector2(28 + slot * 344, 18), new Vector2(320, 504)).Owner;
+        var card = TileBack(row, "Hero" + id.ToString(CultureInfo.InvariantCulture), CardSize).Owner;
         var choose = card.AddComponent<CharacterChooser>();
         choose.characterID = id;
         choose.unlockDefault = id == 1;

@@ -1,0 +1,76 @@
+using VesprQ.Engine;
+using VesprQ.Engine.Ui;
+using VesprQ.Game.Services;
+
+namespace VesprQ.Game.Tests.Meta;
+
+/// <summary>The shop, upgrade, hero and rating panels and the house card, laid out by the menu's rows and columns.</summary>
+public sealed class MenuPanelLayoutTests : IDisposable
+{
+    private readonly MainMenuFixture _fx = new();
+
+    public void Dispose() => _fx.Dispose();
+
+    private static bool Inside(UiRect inner, UiRect outer) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f;
+
+    private static bool Overlap(UiRect a, UiRect b) => a.Intersect(b) is { Width: > 0.5f, Height: > 0.5f };
+
+    /// <summary>The panel's paper inset, or with <paramref name="part"/> "Frame" its wood frame (the coin pills sit on the frame's top).</summary>
+    private static RectTransform Paper(SceneObject o, string part = "Paper")
+    {
+        for (var t = o.Transform; t != null; t = t.Parent)
+            if (t.Owner.Name == part) return t.Owner.GetComponent<RectTransform>()!;
+        throw new InvalidOperationException(o.Name + " is not on a panel's " + part);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void Every_row_and_column_keeps_its_children_apart_and_on_the_panel(int width, int height)
+    {
+        UiScreen.SetSize(width, height);
+        var home = _fx.OpenMenu();
+        home.OpenShop(true);
+        home.OpenUpgrade(true);
+        home.OpenCharacters(true);
+        home.OpenRate(true);
+        var card = HouseAdPanel.Build(rewarded: true, world: 2);
+        _fx.Host.Scene.Add(card);
+        _fx.Host.Run(2);
+
+        var panels = new[] { home.Shop!, home.Upgrade!, home.Characters!, home.ratePanel!, card };
+        var groups = new List<LayoutGroup>();
+        foreach (var p in panels)
+        {
+            Assert.True(p.ActiveInHierarchy, p.Name + " is open");
+            p.GetComponentsInChildren(groups);
+        }
+        Assert.True(groups.Count >= 10, "the panels stand in rows and columns");
+        var problems = new List<string>();
+        foreach (var g in groups)
+        {
+            var own = g.Owner.GetComponent<RectTransform>()!.Rect;
+            if (!Inside(own, Paper(g.Owner, "Frame").Rect)) problems.Add(g.Owner.Name + " leaves its frame");
+            var kids = new List<RectTransform>();
+            for (int i = 0; i < g.Transform.ChildCount; i++)
+                if (g.Transform.GetChild(i).Owner.GetComponent<RectTransform>() is { } rt) kids.Add(rt);
+            for (int i = 0; i < kids.Count; i++)
+            {
+                if (!Inside(kids[i].Rect, own)) problems.Add(kids[i].Owner.Name + " sticks out of " + g.Owner.Name);
+                if (i > 0 && Overlap(kids[i - 1].Rect, kids[i].Rect)) problems.Add(kids[i - 1].Owner.Name + " overlaps " + kids[i].Owner.Name);
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("; ", problems));
+
+        // The rating stars spread evenly over the middle of the paper.
+        var rate = home.ratePanel!.GetComponent<ReviewGame>()!;
+        var stars = new[] { rate.star1!, rate.star2!, rate.star3!, rate.star4!, rate.star5! }.Select(s => s.GetComponent<RectTransform>()!.Rect).ToArray();
+        for (int i = 1; i < stars.Length; i++)
+        {
+            Assert.False(Overlap(stars[i - 1], stars[i]), $"star {i} overlaps star {i + 1}");
+            Assert.Equal(stars[1].X - stars[0].X, stars[i].X - stars[i - 1].X, 2);
+        }
+        Assert.Equal(Paper(rate.star1!).Rect.Center.X, (stars[0].X + stars[4].XMax) / 2f, 1);
+    }
+}
