@@ -207,5 +207,9 @@ lv.obj("LightShaft", 124.5, CEIL - 3.8, name="Tomb light", point=True,
        props=[fprop("length", 8.0), fprop("angle", 10.0), fprop("brightness", 0.3)])
 lv.obj("DustMotes", 60, B - 3, name="Chase dust", point=True)
 lv.obj("DustMotes", 110, B - 3, name="Spider dust", point=True)
+# Water seeping through the vault's ceiling, each drop falling to the floor below it.
+for x, floor, n in ((14.3, B, 1), (31.6, B, 2), (72.4, B + 2, 3), (109.7, B, 4), (139.2, B, 5),
+                    (155.6, B, 6), (187.3, B, 7), (200.4, B + 1, 8)):
+    lv.obj("Drip", x, CEIL + 1, name=f"Drip {n}", point=True, props=[fprop("fall", float(floor - CEIL - 1))])
 
 lv.write()
