@@ -235,4 +235,9 @@ lv.obj("Clouds", 196, 3, point=True)
 lv.block(W - 1, W - 1, 0, H - 1)
 
 lv.obj("RangeActivator", 0, 0, W, H, name="Far parts")
+
+# Candles, placed after everything else so the other objects keep their ids.
+for x, row, name in ((41.5, GAL, "Gallery candles"), (139.5, B, "Store candles"), (56.5, B, "Gate candles"),
+                     (102.5, B, "Block candles"), (193.5, B, "Finish candles")):
+    lv.obj("Candles", x, row, name=name, point=True)
 lv.write()

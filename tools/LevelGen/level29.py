@@ -215,4 +215,10 @@ lv.deco_obj("Torch", 214, B, name="Finish torch 2")
 lv.deco_obj("Flag", 213, B, name="Finish banner")
 lv.block(W - 1, W - 1, 0, H - 1)
 
+# Candles and drips, placed after everything else so the other objects keep their ids.
+for x, row, name in ((153.8, VF, "Vault candles"), (202.5, B, "Door candles 1"), (208.5, B, "Door candles 2"),
+                     (102.5, B, "Arena candles"), (141.5, B, "Wall candles")):
+    lv.obj("Candles", x, row, name=name, point=True)
+for x, name in ((68.5, "Trap drip 1"), (91.5, "Pit drip")):
+    lv.obj("Drip", x, 4, name=name, point=True, props=[prop("fall", "float", float(B - 4))])
 lv.write()
