@@ -28,6 +28,8 @@ internal sealed class EnemyFixture : IDisposable
     {
         if (shippedHero) heroTemplate ??= HeroTemplates.Hero;
         GlobalValue.ResetRunValues();
+        // The same draws whatever ran before: a pause or a drop drawn at random must not depend on the order of the tests.
+        GameRandom.Seed(1);
         TemplateRegistry.RegisterAll();
         Ground(new Vector2(0f, -0.5f), new Vector2(40f, 1f));
 

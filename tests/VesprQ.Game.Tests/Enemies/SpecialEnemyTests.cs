@@ -208,20 +208,22 @@ public sealed class SpecialEnemyTests
         f.Run(2);
         Assert.True(mole.IsShown);
         Assert.True(mole.IsAttacking);
+        int rose = f.Host.FramesRun;
         // Up for half a second, then turned to the hero, throwing.
         f.RunSeconds(0.55f);
         Assert.False(mole.isFacingRight());
         var shot = ShotTowards(f, o, 60);
         Assert.NotNull(shot);
         Assert.True(shot!.Direction.X < 0f);
-        // Two seconds after it rose it hides for one to two.
-        f.RunSeconds(1.5f);
-        Assert.False(mole.IsShown);
-        f.RunSeconds(0.9f);
-        Assert.False(mole.IsShown);
+        // Two seconds after it rose it hides, for a pause drawn between one and two seconds:
+        // timed from the moment it hides, whatever the draw.
+        Assert.True(f.Host.RunUntil(() => !mole.IsShown, 120));
+        Assert.InRange(f.Host.FramesRun - rose, 118, 122);
+        int hid = f.Host.FramesRun;
 
-        // Shown, it can be shot.
-        Assert.True(f.Host.RunUntil(() => mole.IsShown, 120));
+        // Shown again once the pause is over, and then it can be shot.
+        Assert.True(f.Host.RunUntil(() => mole.IsShown, 150));
+        Assert.InRange(f.Host.FramesRun - hid, 60, 122);
         mole.TakeDamage(100, Vector2.Zero, f.Hero.Owner, Vector3.Zero);
         Assert.True(mole.IsDead);
         f.RunSeconds(1.1f);
