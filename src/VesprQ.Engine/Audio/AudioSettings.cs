@@ -31,10 +31,16 @@ public static class AudioSettings
         Log.Warning("No audio device (" + reason + "): the game runs silent.");
     }
 
+    /// <summary>
+    /// Back to how a process starts: full volume, not muted, not paused, and no device. The device
+    /// goes too: one left behind (a test's recording device) would go on collecting every later
+    /// run's voices, and its growing table would allocate in the middle of somebody else's frames.
+    /// </summary>
     public static void Reset()
     {
         MasterVolume = 1f;
         Muted = false;
         Paused = false;
+        Device = null;
     }
 }
