@@ -12,6 +12,8 @@ public static class Program
         if (args.Length >= 2 && args[0] == "--loop") Loop(args[1], args.Length > 2 ? int.Parse(args[2]) : 9);
         else if (args.Length >= 2 && args[0] == "--stress-curve") StressCurve(args[1..]);
         else if (args.Length >= 1 && args[0] == "--batches") Render.Level1Batches.Report();
+        else if (args.Length >= 1 && args[0] == "--level-load") Content.LevelLoad.Report(args[1..]);
+        else if (args.Length >= 1 && args[0] == "--level-load-once") Content.LevelLoad.Once(args[1..].Select(int.Parse));
         else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 
