@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Runtime;
 using System.Text.Json;
 using VesprQ.Engine.Raylib;
 using VesprQ.Engine;
@@ -34,6 +35,7 @@ public static class Program
             Console.WriteLine("vespr-q " + AppVersion);
             return 0;
         }
+        CompileAheadFromLastRun(cl);
         try
         {
             return Run(cl);
@@ -61,6 +63,33 @@ public static class Program
         finally
         {
             Log.CloseFile();
+        }
+    }
+
+    /// <summary>The file in the data folder that lists the methods a run of the game compiled.</summary>
+    public const string JitProfileFile = "startup.jitprofile";
+
+    /// <summary>
+    /// Has the runtime compile, on spare cores while the game starts, the methods the previous run
+    /// compiled, and list this run's for the next: the first level a run plays then loads nearly as
+    /// fast as later ones instead of waiting for each method's first compilation. Only in the game's
+    /// own process (tests call Main from a host of theirs), and only where the run keeps a data folder
+    /// anyway: a soak or a level check without --data-dir leaves the player's folder alone.
+    /// </summary>
+    private static void CompileAheadFromLastRun(CommandLine cl)
+    {
+        if (Assembly.GetEntryAssembly() != typeof(Program).Assembly) return;
+        if ((cl.ValidateLevels || cl.Soak != null) && cl.DataDir == null) return;
+        try
+        {
+            var folder = DataFolder(cl.DataDir);
+            Directory.CreateDirectory(folder);
+            ProfileOptimization.SetProfileRoot(folder);
+            ProfileOptimization.StartProfile(JitProfileFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // Without the list the game only starts as it always did.
         }
     }
 
