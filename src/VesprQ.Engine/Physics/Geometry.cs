@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace VesprQ.Engine;
 
@@ -16,6 +17,7 @@ internal static class Geometry
 
     public static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector2 SafeNormal(Vector2 v)
     {
         float l = v.Length();

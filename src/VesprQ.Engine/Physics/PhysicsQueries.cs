@@ -118,11 +118,17 @@ internal sealed class PhysicsQueries
         var ld = d * hash.Inverse;
         var lInv = inv * hash.CellSize;
         float t0 = 0f, t1 = reach;
-        if (!ClipSlab(lo.X, ld.X, lInv.X, hash.MinX, hash.MaxX + 1, ref t0, ref t1) || !ClipSlab(lo.Y, ld.Y, lInv.Y, hash.MinY, hash.MaxY + 1, ref t0, ref t1))
-            return count;
-        var p = lo + ld * t0;
-        int x = Math.Clamp((int)MathF.Floor(p.X), hash.MinX, hash.MaxX);
-        int y = Math.Clamp((int)MathF.Floor(p.Y), hash.MinY, hash.MaxY);
+        var p = lo;
+        int x = (int)MathF.Floor(p.X), y = (int)MathF.Floor(p.Y);
+        // A ray from inside the occupied range starts in its own cell; one from outside is clipped to the range first.
+        if (x < hash.MinX || x > hash.MaxX || y < hash.MinY || y > hash.MaxY)
+        {
+            if (!ClipSlab(lo.X, ld.X, lInv.X, hash.MinX, hash.MaxX + 1, ref t0, ref t1) || !ClipSlab(lo.Y, ld.Y, lInv.Y, hash.MinY, hash.MaxY + 1, ref t0, ref t1))
+                return count;
+            p = lo + ld * t0;
+            x = Math.Clamp((int)MathF.Floor(p.X), hash.MinX, hash.MaxX);
+            y = Math.Clamp((int)MathF.Floor(p.Y), hash.MinY, hash.MaxY);
+        }
         StepSetup(ld.X, lInv.X, p.X, x, t0, out int stepX, out float tMaxX, out float tDeltaX);
         StepSetup(ld.Y, lInv.Y, p.Y, y, t0, out int stepY, out float tMaxY, out float tDeltaY);
         while (true)
@@ -135,8 +141,10 @@ internal sealed class PhysicsQueries
                     var c = bucket[i];
                     if (c.Stamp == stamp) continue;
                     c.Stamp = stamp;
-                    if (!Accept(c, mask, triggers)) continue;
-                    if (RayCollider(c, origin, d, inv, t1, out float t, out var n))
+                    // Bounds before the filters: most candidates are missed, and the filters read the owner too.
+                    var b = c.WorldBounds;
+                    if (!RayHitsBox(origin, d, inv, t1, b.Min, b.Max) || !Accept(c, mask, triggers)) continue;
+                    if (RayShape(c, origin, d, t1, out float t, out var n))
                     {
                         Insert(results, ref count, new RaycastHit(c, origin + d * t, n, t, Fraction(t, distance)));
                         if (count == results.Length) t1 = MathF.Min(t1, results[count - 1].Distance);
@@ -187,11 +195,23 @@ internal sealed class PhysicsQueries
 
     private static bool RayCollider(Collider c, Vector2 o, Vector2 d, Vector2 inv, float maxT, out float t, out Vector2 n)
     {
-        t = float.PositiveInfinity;
-        n = Vector2.Zero;
         // Cheap reject on the bounds first.
         var b = c.WorldBounds;
-        if (!RayHitsBox(o, d, inv, maxT, b.Min, b.Max)) return false;
+        if (!RayHitsBox(o, d, inv, maxT, b.Min, b.Max))
+        {
+            t = float.PositiveInfinity;
+            n = Vector2.Zero;
+            return false;
+        }
+        return RayShape(c, o, d, maxT, out t, out n);
+    }
+
+    /// <summary>The exact test of a ray against a collider's pieces (a circle straight away).</summary>
+    private static bool RayShape(Collider c, Vector2 o, Vector2 d, float maxT, out float t, out Vector2 n)
+    {
+        if (c.PointCount == 1 && !c.IsChain && d != Vector2.Zero) return Geometry.RayCircle(c.Points[0], c.Radius, o, d, maxT, out t, out n);
+        t = float.PositiveInfinity;
+        n = Vector2.Zero;
         int pieces = c.PieceCount;
         bool hit = false;
         for (int i = 0; i < pieces; i++)
