@@ -169,28 +169,26 @@ internal sealed class PhysicsQueries
         return count;
     }
 
-    /// <summary>One axis of a cell walk: the step, where the first boundary is crossed and the distance between boundaries.</summary>
+    /// <summary>
+    /// One axis of a cell walk: the step, where the first boundary is crossed and the distance between
+    /// boundaries. Picked by the direction's sign bit rather than by branches, which random directions
+    /// mispredict half the time.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void StepSetup(float d, float inv, float p, int cell, float t0, out int step, out float tMax, out float tDelta)
     {
-        if (d > 0f)
-        {
-            step = 1;
-            tDelta = inv;
-            tMax = t0 + (cell + 1 - p) * tDelta;
-        }
-        else if (d < 0f)
-        {
-            step = -1;
-            tDelta = -inv;
-            tMax = t0 + (p - cell) * tDelta;
-        }
-        else
+        if (d == 0f)
         {
             step = 0;
             tDelta = 0f;
             tMax = float.PositiveInfinity;
+            return;
         }
+        int negative = BitConverter.SingleToInt32Bits(d) >> 31; // all ones for a negative direction
+        step = 1 | negative;
+        tDelta = MathF.Abs(inv);
+        int ahead = BitConverter.SingleToInt32Bits(cell + 1 - p), behind = BitConverter.SingleToInt32Bits(p - cell);
+        tMax = t0 + BitConverter.Int32BitsToSingle((ahead & ~negative) | (behind & negative)) * tDelta;
     }
 
     private static bool RayCollider(Collider c, Vector2 o, Vector2 d, Vector2 inv, float maxT, out float t, out Vector2 n)
@@ -229,6 +227,7 @@ internal sealed class PhysicsQueries
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool RayHitsBox(Vector2 o, Vector2 d, Vector2 inverse, float maxT, Vector2 min, Vector2 max)
     {
+        // Near and far slab sides by min and max, not by a swap the ray's direction decides at random.
         float t0 = 0f, t1 = maxT;
         if (d.X == 0f)
         {
@@ -238,18 +237,16 @@ internal sealed class PhysicsQueries
         {
             float inv = inverse.X;
             float a = (min.X - o.X) * inv, b = (max.X - o.X) * inv;
-            if (a > b) (a, b) = (b, a);
-            t0 = MathF.Max(t0, a);
-            t1 = MathF.Min(t1, b);
+            t0 = MathF.Max(t0, MathF.Min(a, b));
+            t1 = MathF.Min(t1, MathF.Max(a, b));
             if (t0 > t1) return false;
         }
         if (d.Y == 0f) return o.Y >= min.Y && o.Y <= max.Y;
         {
             float inv = inverse.Y;
             float a = (min.Y - o.Y) * inv, b = (max.Y - o.Y) * inv;
-            if (a > b) (a, b) = (b, a);
-            t0 = MathF.Max(t0, a);
-            t1 = MathF.Min(t1, b);
+            t0 = MathF.Max(t0, MathF.Min(a, b));
+            t1 = MathF.Min(t1, MathF.Max(a, b));
             return t0 <= t1;
         }
     }
