@@ -335,6 +335,7 @@ internal sealed class PhysicsQueries
         /// or leaves the grid. Nothing in here calls out, so the walk's state stays in registers; a walk
         /// that calls out per cell keeps it on the stack and waits on a reload at every step.
         /// </summary>
+        [MethodImpl(MethodImplOptions.NoInlining)] // out of line whatever the caller, so the loop has registers to itself
         public byte NextNonEmpty(byte[] cells)
         {
             int x = X, y = Y, w = Width, h = Height, stepX = StepX, stepY = StepY;
