@@ -227,7 +227,9 @@ internal sealed class PhysicsQueries
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool RayHitsBox(Vector2 o, Vector2 d, Vector2 inverse, float maxT, Vector2 min, Vector2 max)
     {
-        // Near and far slab sides by min and max, not by a swap the ray's direction decides at random.
+        // Near and far slab sides by min and max, not by a swap the ray's direction decides at random. The
+        // processor's own min and max: they differ from MathF's only on NaN, which needs a ray along an
+        // edge on an axis it barely moves on.
         float t0 = 0f, t1 = maxT;
         if (d.X == 0f)
         {
@@ -237,16 +239,16 @@ internal sealed class PhysicsQueries
         {
             float inv = inverse.X;
             float a = (min.X - o.X) * inv, b = (max.X - o.X) * inv;
-            t0 = MathF.Max(t0, MathF.Min(a, b));
-            t1 = MathF.Min(t1, MathF.Max(a, b));
+            t0 = float.MaxNative(t0, float.MinNative(a, b));
+            t1 = float.MinNative(t1, float.MaxNative(a, b));
             if (t0 > t1) return false;
         }
         if (d.Y == 0f) return o.Y >= min.Y && o.Y <= max.Y;
         {
             float inv = inverse.Y;
             float a = (min.Y - o.Y) * inv, b = (max.Y - o.Y) * inv;
-            t0 = MathF.Max(t0, MathF.Min(a, b));
-            t1 = MathF.Min(t1, MathF.Max(a, b));
+            t0 = float.MaxNative(t0, float.MinNative(a, b));
+            t1 = float.MinNative(t1, float.MaxNative(a, b));
             return t0 <= t1;
         }
     }
