@@ -13,13 +13,16 @@ public static class UiFactory
     /// <summary>The layer canvases are made on (their elements take their parent's); the game sets its UI layer at start-up.</summary>
     public static int CanvasLayer { get; set; } = Layers.Default;
 
+    /// <summary>How the canvases made here fit the window unless told otherwise (the game picks it at start-up).</summary>
+    public static CanvasMatch DefaultMatch { get; set; } = CanvasMatch.Height;
+
     /// <summary>A screen-space canvas root.</summary>
-    public static Canvas Canvas(string name, int sortOrder = 0, CanvasMatch match = CanvasMatch.Height)
+    public static Canvas Canvas(string name, int sortOrder = 0, CanvasMatch? match = null)
     {
         var o = new SceneObject(name) { Layer = CanvasLayer };
         var c = o.AddComponent<Canvas>();
         c.sortOrder = sortOrder;
-        c.match = match;
+        c.match = match ?? DefaultMatch;
         o.AddComponent<RectTransform>();
         return c;
     }

@@ -52,10 +52,13 @@ public static class GameLayers
         (Effect, "Effect"),
     ];
 
-    /// <summary>Names the layers in the engine's table; the menus' canvases go on "UI".</summary>
+    /// <summary>Names the layers in the engine's table; the menus' canvases go on "UI" and fit the window whole.</summary>
     public static void Register()
     {
         foreach (var (layer, name) in Table) Layers.Register(layer, name);
         UiFactory.CanvasLayer = UI;
+        // The whole 1280 x 720 layout stays on screen at every window shape: narrower windows
+        // show more height, wider ones more width.
+        UiFactory.DefaultMatch = CanvasMatch.Expand;
     }
 }
