@@ -3,6 +3,7 @@ using VesprQ.Engine;
 using VesprQ.Game.Core;
 using VesprQ.Game.Meta;
 using VesprQ.Game.Services;
+using VesprQ.Game.Ui;
 
 namespace VesprQ.Game.Tests.Meta;
 
@@ -59,14 +60,10 @@ public sealed class GameModeTests : IDisposable
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
     public void The_frame_time_readout_covers_nothing_the_level_shows(int width, int height)
     {
-        using var fx = new MainMenuFixture(options: new GameOptions { Level = 3, Headless = true, Mute = true });
-        MapStandIns.Clear(); // level 3's own map: no dialog over the start
-        UiScreen.SetSize(width, height);
-        GameApp.Start(fx.Host);
-        Assert.True(fx.Host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Playing }
-            && fx.Host.Scene.All<Graphic>().Any(g => g.Owner.Name == "Stats" && g.Owner.ActiveInHierarchy), 900));
+        using var fx = PlayLevel3(width, height);
         fx.Press(Key.F3);
         fx.Host.Run(30);
         var readout = GameMode.Instance!.Owner.GetComponent<FrameTimeOverlay>()!;
@@ -84,6 +81,54 @@ public sealed class GameModeTests : IDisposable
             if (o.Width > 0f && o.Height > 0f) covered.Add(g.Owner.Name + " " + r);
         }
         Assert.True(covered.Count == 0, $"the readout at {area} covers: " + string.Join(", ", covered));
+    }
+
+    /// <summary>Level 3 through the app at a window size, its HUD up.</summary>
+    private static MainMenuFixture PlayLevel3(int width, int height)
+    {
+        var fx = new MainMenuFixture(options: new GameOptions { Level = 3, Headless = true, Mute = true });
+        MapStandIns.Clear(); // level 3's own map: no dialog over the start
+        UiScreen.SetSize(width, height);
+        GameApp.Start(fx.Host);
+        Assert.True(fx.Host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Playing }
+            && fx.Host.Scene.All<Graphic>().Any(g => g.Owner.Name == "Stats" && g.Owner.ActiveInHierarchy), 900));
+        return fx;
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 1024)]
+    [InlineData(800, 600)]
+    [InlineData(720, 1280)]
+    [InlineData(2560, 1080)]
+    public void The_hud_plates_stay_apart_and_every_level_panel_inside_the_window(int width, int height)
+    {
+        using var fx = PlayLevel3(width, height);
+        var menus = MenuManager.Instance!;
+        var problems = new List<string>();
+        MenuPanelLayoutTests.OffScreen(menus.GUI!, width, height, problems);
+        // The first scroll slot has always tucked under the stats plate's corner; every other pair keeps apart.
+        (string, string)[] pairs = [("Stats", "Score"), ("Stats", "Pause"), ("Stats", "God"), ("Score", "Pause"), ("Score", "God"),
+            ("Scrolls", "Pause"), ("Scrolls", "God"), ("Pause", "God")];
+        foreach (var (a, b) in pairs)
+        {
+            var ra = menus.GUI!.Transform.Find(a)!.Owner.GetComponent<RectTransform>()!.ScreenRect;
+            var rb = menus.GUI!.Transform.Find(b)!.Owner.GetComponent<RectTransform>()!.ScreenRect;
+            if (ra.Intersect(rb) is { Width: > 0f, Height: > 0f }) problems.Add($"{a} {ra} overlaps {b} {rb}");
+        }
+
+        // Each panel over the level on its own, as the player meets them.
+        var dialog = fx.Host.Scene.All<RectTransform>().First(r => r.Owner.Name == "DialogPanel").Owner;
+        foreach (var panel in new[] { dialog, menus.GamePause!, menus.SaveMe!, menus.GameFinish!, menus.GameFinishAll! })
+        {
+            panel.SetActive(true);
+            fx.Host.Run(2);
+            MenuPanelLayoutTests.OffScreen(panel, width, height, problems);
+            panel.SetActive(false);
+        }
+        Assert.True(problems.Count == 0, string.Join("; ", problems));
     }
 
     [Fact]

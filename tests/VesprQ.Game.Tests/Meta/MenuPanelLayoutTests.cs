@@ -24,10 +24,62 @@ public sealed class MenuPanelLayoutTests : IDisposable
         throw new InvalidOperationException(o.Name + " is not on a panel's " + part);
     }
 
+    /// <summary>
+    /// Names the shown graphics under <paramref name="root"/> that reach past the window's edges. What a
+    /// scroll viewport clips counts only as far as it shows; backdrops, tints and shaded bands across the whole window
+    /// (wider or taller than it on purpose) lie under everything.
+    /// </summary>
+    internal static void OffScreen(SceneObject root, int width, int height, List<string> problems)
+    {
+        var window = new UiRect(0, 0, width, height);
+        var graphics = new List<Graphic>();
+        root.GetComponentsInChildren(graphics);
+        foreach (var g in graphics)
+        {
+            if (g.color.A <= 0f || g.RectTransform is not { } rt) continue;
+            var r = rt.ScreenRect;
+            if ((r.X <= 0.5f && r.XMax >= width - 0.5f) || (r.Y <= 0.5f && r.YMax >= height - 0.5f)) continue;
+            for (var t = g.Transform.Parent; t != null; t = t.Parent)
+                if (t.Owner.GetComponent<RectMask>() != null && t.Owner.GetComponent<RectTransform>() is { } mask)
+                {
+                    r = r.Intersect(mask.ScreenRect);
+                    break;
+                }
+            if (r.Width <= 0f || r.Height <= 0f) continue;
+            if (!Inside(r, window)) problems.Add($"{root.Name}/{g.Owner.Name} {r} leaves the {width}x{height} window");
+        }
+    }
+
     [Theory]
     [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
     [InlineData(1024, 768)]
-    public void Every_row_and_column_keeps_its_children_apart_and_on_the_panel(int width, int height)
+    [InlineData(1280, 1024)]
+    [InlineData(800, 600)]
+    [InlineData(720, 1280)]
+    [InlineData(2560, 1080)]
+    public void The_title_and_the_map_lie_inside_the_window(int width, int height)
+    {
+        UiScreen.SetSize(width, height);
+        var home = _fx.OpenMenu();
+        var problems = new List<string>();
+        OffScreen(home.StartMenu!, width, height, problems);
+        home.OpenWorldChoose();
+        _fx.Host.Run(30);
+        Assert.True(home.WorldsChoose!.ActiveInHierarchy, "the map is open");
+        OffScreen(home.WorldsChoose!, width, height, problems);
+        Assert.True(problems.Count == 0, string.Join("; ", problems));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 1024)]
+    [InlineData(800, 600)]
+    [InlineData(720, 1280)]
+    [InlineData(2560, 1080)]
+    public void Every_row_and_column_keeps_its_children_apart_on_the_panel_and_inside_the_window(int width, int height)
     {
         UiScreen.SetSize(width, height);
         var home = _fx.OpenMenu();
@@ -48,6 +100,7 @@ public sealed class MenuPanelLayoutTests : IDisposable
         }
         Assert.True(groups.Count >= 10, "the panels stand in rows and columns");
         var problems = new List<string>();
+        foreach (var p in panels) OffScreen(p, width, height, problems);
         foreach (var g in groups)
         {
             var own = g.Owner.GetComponent<RectTransform>()!.Rect;
