@@ -13,7 +13,7 @@ public static class Program
         else if (args.Length >= 2 && args[0] == "--stress-curve") StressCurve(args[1..]);
         else if (args.Length >= 1 && args[0] == "--batches") Render.Level1Batches.Report();
         else if (args.Length >= 1 && args[0] == "--level-load") Content.LevelLoad.Report(args[1..]);
-        else if (args.Length >= 1 && args[0] == "--level-load-once") Content.LevelLoad.Once(args[1..].Select(int.Parse));
+        else if (args.Length >= 1 && args[0] == "--level-load-once") Content.LevelLoad.Once(args[1..]);
         else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 

@@ -62,11 +62,23 @@ public sealed class LevelLoad : IDisposable
     }
 
     /// <summary>
-    /// --level-load-once L1 L2 ...: in this process, each level on a fresh host, the first one cold
-    /// (nothing of the game compiled or read yet). One line per level: level, frames, ms, slowest frame ms.
+    /// --level-load-once [--jit-profile DIR] L1 L2 ...: in this process, each level on a fresh host, the
+    /// first one cold (nothing of the game compiled or read yet). One line per level: level, frames, ms,
+    /// slowest frame ms. With a folder, the process compiles ahead from the list there and writes its
+    /// own, as the game does from its data folder.
     /// </summary>
-    public static void Once(IEnumerable<int> levels)
+    public static void Once(string[] args)
     {
+        var levels = new List<int>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--jit-profile" && i + 1 < args.Length)
+            {
+                System.Runtime.ProfileOptimization.SetProfileRoot(args[++i]);
+                System.Runtime.ProfileOptimization.StartProfile(JitProfileFile);
+            }
+            else levels.Add(int.Parse(args[i], CultureInfo.InvariantCulture));
+        }
         Log.ConsoleLevel = LogLevel.Error;
         foreach (int level in levels)
         {
@@ -76,49 +88,82 @@ public sealed class LevelLoad : IDisposable
         }
     }
 
+    public const string JitProfileFile = "level-load.jitprofile";
+
     /// <summary>
-    /// --level-load [--runs N] L1 L2 ...: N fresh processes (default 7), each loading the levels in
-    /// order; prints, per level, the median time from choice to play when it is a process's first
-    /// level (cold) and when it comes later (warm), with the slowest frame's median.
+    /// --level-load [--runs N] [--compile-ahead] L1 L2 ...: N fresh processes (default 7), each loading
+    /// the levels in order; prints, per level, the median time from choice to play when it is a
+    /// process's first level (cold) and when it comes later (warm), with the slowest frame's median.
+    /// With --compile-ahead every process compiles ahead from the list the previous one wrote (a first,
+    /// unmeasured process writes the first list), as the game does from run to run.
     /// </summary>
     public static void Report(string[] args)
     {
         int runs = 7;
+        bool ahead = false;
         var levels = new List<int>();
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--runs" && i + 1 < args.Length) runs = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
+            else if (args[i] == "--compile-ahead") ahead = true;
             else levels.Add(int.Parse(args[i], CultureInfo.InvariantCulture));
         }
         if (levels.Count == 0) levels.AddRange([1, 21]);
+        string? profiles = ahead ? Directory.CreateTempSubdirectory("vesprq-level-load-").FullName : null;
+        try
+        {
+            if (profiles != null) RunOnce(levels, profiles);
+            Report(levels, runs, profiles);
+        }
+        finally
+        {
+            if (profiles != null) Directory.Delete(profiles, recursive: true);
+        }
+    }
+
+    private static List<(int Level, double Ms, double Slowest)> RunOnce(List<int> order, string? profiles)
+    {
+        var self = Environment.ProcessPath!;
+        var psi = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(LevelLoad).Assembly.Location);
+        psi.ArgumentList.Add("--level-load-once");
+        if (profiles != null)
+        {
+            psi.ArgumentList.Add("--jit-profile");
+            psi.ArgumentList.Add(profiles);
+        }
+        foreach (int l in order) psi.ArgumentList.Add(l.ToString(CultureInfo.InvariantCulture));
+        using var p = Process.Start(psi)!;
+        var results = new List<(int, double, double)>();
+        string? line;
+        while ((line = p.StandardOutput.ReadLine()) != null)
+        {
+            var parts = line.Split(' ');
+            if (parts.Length != 4 || !int.TryParse(parts[0], out int level)) continue;
+            results.Add((level, double.Parse(parts[2], CultureInfo.InvariantCulture), double.Parse(parts[3], CultureInfo.InvariantCulture)));
+        }
+        p.WaitForExit();
+        if (p.ExitCode != 0) throw new InvalidOperationException("level-load run failed with exit code " + p.ExitCode);
+        return results;
+    }
+
+    private static void Report(List<int> levels, int runs, string? profiles)
+    {
         var cold = new Dictionary<int, List<(double Ms, double Slowest)>>();
         var warm = new Dictionary<int, List<(double Ms, double Slowest)>>();
-        var self = Environment.ProcessPath!;
-        var dll = typeof(LevelLoad).Assembly.Location;
         for (int r = 0; r < runs; r++)
         {
             // Each level in turn comes first once per rotation, so every level gets cold and warm figures.
-            var order = new List<int>(levels);
             int shift = r % levels.Count;
-            order = [.. order[shift..], .. order[..shift]];
-            var psi = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
-            if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(dll);
-            psi.ArgumentList.Add("--level-load-once");
-            foreach (int l in order) psi.ArgumentList.Add(l.ToString(CultureInfo.InvariantCulture));
-            using var p = Process.Start(psi)!;
+            List<int> order = [.. levels[shift..], .. levels[..shift]];
             bool first = true;
-            string? line;
-            while ((line = p.StandardOutput.ReadLine()) != null)
+            foreach (var (level, ms, slowest) in RunOnce(order, profiles))
             {
-                var parts = line.Split(' ');
-                if (parts.Length != 4 || !int.TryParse(parts[0], out int level)) continue;
                 var into = first ? cold : warm;
                 first = false;
                 if (!into.TryGetValue(level, out var list)) into[level] = list = [];
-                list.Add((double.Parse(parts[2], CultureInfo.InvariantCulture), double.Parse(parts[3], CultureInfo.InvariantCulture)));
+                list.Add((ms, slowest));
             }
-            p.WaitForExit();
-            if (p.ExitCode != 0) throw new InvalidOperationException("level-load run failed with exit code " + p.ExitCode);
         }
         foreach (int level in levels)
         {
