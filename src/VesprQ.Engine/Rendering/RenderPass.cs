@@ -15,15 +15,17 @@ public static class RenderPass
         var view = cam != null ? cam.DrawView : CameraView.Fallback;
         list.Begin(view);
         if (cam != null) list.Background = cam.backgroundColor;
+        Renderer.CloseHoles();
         var active = Renderer.Active;
         for (int i = 0; i < active.Count; i++)
         {
             var r = active[i];
+            // Gone since the list was closed up (disabled by a renderer drawn before it).
+            if (r == null) continue;
             if (r.Owner.IsDestroyed || r.Owner.Scene == null)
             {
                 // Left over from a scene thrown away whole (a new host).
-                r.InActiveList = false;
-                active.RemoveAt(i--);
+                r.LeaveActive();
                 continue;
             }
             if (!r.IsActiveAndEnabled) continue;

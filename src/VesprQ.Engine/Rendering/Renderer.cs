@@ -9,11 +9,15 @@ namespace VesprQ.Engine;
 /// </summary>
 public abstract class Renderer : Component
 {
-    internal static readonly List<Renderer> Active = new(1024);
+    // In the order they were enabled. One that goes leaves a hole, closed up by the next draw (or by
+    // an enable once holes are half the list), so a disable costs the same however many renderers
+    // there are and the others keep their order.
+    internal static readonly List<Renderer?> Active = new(1024);
+    private static int _holes;
+    internal int ActiveIndex = -1;
     private string? _resolvedName;
     private int _resolvedVersion = -1;
     private int _layerIndex;
-    internal bool InActiveList;
 
     /// <summary>Sorting layer by name (see <see cref="SortingLayers"/>; an unknown name draws in "Default").</summary>
     [Setting] public string sortingLayerName = SortingLayers.DefaultName;
@@ -44,16 +48,42 @@ public abstract class Renderer : Component
 
     protected internal override void OnEnable()
     {
-        if (InActiveList) return;
-        InActiveList = true;
+        if (ActiveIndex >= 0) return;
+        if (_holes > 256 && _holes * 2 > Active.Count) CloseHoles();
+        ActiveIndex = Active.Count;
         Active.Add(this);
     }
 
     protected internal override void OnDisable()
     {
-        if (!InActiveList) return;
-        InActiveList = false;
-        Active.Remove(this);
+        if (ActiveIndex >= 0) LeaveActive();
+    }
+
+    internal void LeaveActive()
+    {
+        Active[ActiveIndex] = null;
+        ActiveIndex = -1;
+        _holes++;
+    }
+
+    /// <summary>Closes up the holes left by renderers that went, keeping the others' order.</summary>
+    internal static void CloseHoles()
+    {
+        if (_holes == 0) return;
+        int w = 0;
+        for (int r = 0; r < Active.Count; r++)
+        {
+            var x = Active[r];
+            if (x == null) continue;
+            if (w != r)
+            {
+                Active[w] = x;
+                x.ActiveIndex = w;
+            }
+            w++;
+        }
+        Active.RemoveRange(w, Active.Count - w);
+        _holes = 0;
     }
 
     protected internal override void OnDestroy() => OnDisable();

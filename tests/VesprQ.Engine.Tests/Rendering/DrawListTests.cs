@@ -75,6 +75,28 @@ public class DrawListTests
     }
 
     [Fact]
+    public void Renderers_keep_the_order_they_were_enabled_in_while_others_come_and_go()
+    {
+        using var host = HostWithCamera();
+        var r = new List<SpriteRenderer>();
+        for (int i = 0; i < 6; i++) r.Add(MakeSprite(host, "s" + i, new Vector2(i - 3f, 0f), Tex));
+        host.Run(1);
+        r[1].Owner.SetActive(false);
+        r[3].Owner.SetActive(false);
+        host.Scene.Destroy(r[0].Owner);
+        r[1].Owner.SetActive(true);
+        host.Run(1);
+        r[4].Owner.SetActive(false);
+        r[3].Owner.SetActive(true);
+        host.Run(1);
+        var list = DrawList.Current;
+        var lefts = new List<float>();
+        for (int i = 0; i < list.Count; i++) lefts.Add(MathF.Round(list.InDrawOrder(i).Min.X, 2));
+        // Same layer, order and texture: drawn in the order they were last enabled.
+        Assert.Equal([-1.5f, 1.5f, -2.5f, -0.5f], lefts);
+    }
+
+    [Fact]
     public void A_sprite_joins_an_earlier_run_of_its_texture_across_layers_only_past_what_it_does_not_overlap()
     {
         using var host = HostWithCamera();
