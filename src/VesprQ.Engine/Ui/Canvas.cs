@@ -35,15 +35,21 @@ public sealed class Canvas : Component
         get
         {
             if (renderMode == CanvasRenderMode.WorldSpace) return 1f;
-            float sw = UiScreen.Width / MathF.Max(1f, referenceResolution.X);
-            float sh = UiScreen.Height / MathF.Max(1f, referenceResolution.Y);
-            return match switch
-            {
-                CanvasMatch.Width => sw,
-                CanvasMatch.Expand => MathF.Min(sw, sh),
-                _ => sh,
-            };
+            return ScaleFor(match, referenceResolution);
         }
+    }
+
+    /// <summary>Window pixels per unit of a screen-space layout made for <paramref name="reference"/> and fitted by <paramref name="match"/>.</summary>
+    public static float ScaleFor(CanvasMatch match, Vector2 reference)
+    {
+        float sw = UiScreen.Width / MathF.Max(1f, reference.X);
+        float sh = UiScreen.Height / MathF.Max(1f, reference.Y);
+        return match switch
+        {
+            CanvasMatch.Width => sw,
+            CanvasMatch.Expand => MathF.Min(sw, sh),
+            _ => sh,
+        };
     }
 
     /// <summary>The canvas's extent in its own units (origin top-left).</summary>

@@ -17,10 +17,13 @@ public sealed class FrameTimeOverlay : Component
     [Setting] public float smoothing = 0.1f;
 
     /// <summary>
-    /// Top-left corner of the readout, in pixels of a 720-pixel-high window: like a canvas matched to
-    /// the height, it keeps its place beside what the game draws at every window size.
+    /// Top-left corner of the readout, in units of a 1280 x 720 layout fitted to the window by
+    /// <see cref="match"/>: set like the game's canvases, it keeps its place beside what they draw at every window size.
     /// </summary>
     [Setting] public Vector2 position = Vector2.Zero;
+
+    /// <summary>How the readout's units follow the window (as a canvas's do).</summary>
+    [Setting] public CanvasMatch match = CanvasMatch.Height;
 
     /// <summary>From the readout's left edge to the resolution text, in the same pixels.</summary>
     [Setting] public float resolutionX = 250f;
@@ -99,7 +102,7 @@ public sealed class FrameTimeOverlay : Component
         UiOverlay.Label(x, y + size * 2 * LineStep, _batchText, size, Color.White);
     }
 
-    private static float WindowScale => UiScreen.Height / UiScreen.ReferenceHeight;
+    private float WindowScale => Canvas.ScaleFor(match, new Vector2(UiScreen.ReferenceWidth, UiScreen.ReferenceHeight));
 
     /// <summary>The window pixels the readout's lines cover, measured with the default font.</summary>
     public UiRect Bounds

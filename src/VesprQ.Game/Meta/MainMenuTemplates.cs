@@ -44,6 +44,7 @@ public static class MainMenuTemplates
             overlay.show = false;
             // Under the level's top-left plates (stats, then the key strip down to 196), clear of every menu's corner.
             overlay.position = new Vector2(16f, 206f);
+            overlay.match = UiFactory.DefaultMatch;
             o.AddComponent<GameMode>();
             return o;
         });

@@ -123,6 +123,26 @@ public class DrawingTests
         Assert.Same(same, t.text);
     }
 
+    [Theory]
+    [InlineData(CanvasMatch.Height, 1024, 768, 768f / 720f)]
+    [InlineData(CanvasMatch.Expand, 1024, 768, 0.8f)]
+    [InlineData(CanvasMatch.Expand, 2560, 1080, 1.5f)]
+    public void The_frame_time_readout_keeps_its_place_in_a_layout_fitted_like_a_canvas(CanvasMatch match, int width, int height, float scale)
+    {
+        using var f = new UiFixture(width, height);
+        var o = f.Host.Scene.CreateObject("GameMode").AddComponent<FrameTimeOverlay>();
+        o.match = match;
+        o.position = new Vector2(16f, 206f);
+        f.Host.Run(3);
+        var r = new RecordingRenderer();
+        UiOverlay.Flush(r);
+        // Drawn in reference space: window pixels times 1280 / width and 720 / height.
+        Assert.Equal(16f * scale * 1280f / width, r.Texts[0].At.X, 2);
+        Assert.Equal(206f * scale * 720f / height, r.Texts[0].At.Y, 2);
+        Assert.Equal(14f * scale * 720f / height, r.Texts[0].Size, 2);
+        UiFixture.AssertRect(new UiRect(16f * scale, 206f * scale, o.Bounds.Width, o.Bounds.Height), o.Bounds);
+    }
+
     [Fact]
     public void Overlay_requests_are_drawn_once_in_reference_space()
     {
