@@ -318,7 +318,7 @@ public static class MainMenuTemplates
         var sprite = MainMenuArt.Background(name);
         if (sprite == null) return;
         var img = UiFactory.Stretched(parent, name).Owner.AddComponent<Image>();
-        // Show as much of the layer as fits the window's shape, height filling the screen.
+        // The layer's height fills the screen; MenuBackdrop shows as much of it across as the window's shape holds.
         sprite.Source = new UiRect(0, 0, sprite.TextureHeight * 16f / 9f, sprite.TextureHeight);
         img.sprite = sprite;
         img.raycastTarget = false;
