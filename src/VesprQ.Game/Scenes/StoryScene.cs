@@ -37,9 +37,13 @@ public static class StoryScene
         comic.backgroundMusic = music;
         comic.nextSceneName = StoryScripts.NextScene(name);
 
+        // The picture and its caption stay together on a 1280 x 720 page in the middle of the window;
+        // a window taller than 16:9 shows the dark backdrop above and below it.
+        var page = UiFactory.Element(root, "Page", Centre, Vector2.Zero, new Vector2(UiScreen.ReferenceWidth, UiScreen.ReferenceHeight)).Owner;
+
         // The comic frame: a white border with the house outline, the panel's picture inside.
         // The panels are 2:1 pictures; the frame keeps that shape inside its borders.
-        var frame = UiFactory.Image(root, "Frame", Top, new Vector2(0, 20), new Vector2(1000, 515), new Color(0.16f, 0.1f, 0.17f));
+        var frame = UiFactory.Image(page, "Frame", Top, new Vector2(0, 20), new Vector2(1000, 515), new Color(0.16f, 0.1f, 0.17f));
         frame.raycastTarget = false;
         var inner = UiFactory.Stretched(frame.Owner, "Border", 5, 5, 5, 5).Owner.AddComponent<Image>();
         inner.color = new Color(0.99f, 0.97f, 0.92f);
@@ -63,7 +67,7 @@ public static class StoryScene
             comic.sceneDatas[i] = new SceneData { message = panels[i].Caption, sceneLengthTime = panels[i].Seconds, activeObj = pic };
         }
 
-        var box = UiFactory.Image(root, "Caption", Bottom, new Vector2(0, -14), new Vector2(1000, 152), Color.White, MenuArt.Get("panel_paper"));
+        var box = UiFactory.Image(page, "Caption", Bottom, new Vector2(0, -14), new Vector2(1000, 152), Color.White, MenuArt.Get("panel_paper"));
         box.borderScale = 0.5f;
         box.raycastTarget = false;
         var text = UiFactory.Stretched(box.Owner, "Text", 32, 18, 32, 14).Owner.AddComponent<Text>();
@@ -80,7 +84,7 @@ public static class StoryScene
         skip.Owner.GetComponent<Image>()!.borderScale = 0.5f;
         skip.onClick.AddListener(comic.Skip);
 
-        var loading = UiFactory.Image(root, "Loading", Bottom, new Vector2(0, -40), new Vector2(640, 100), Color.White, MenuArt.Get("panel_dark"));
+        var loading = UiFactory.Image(page, "Loading", Bottom, new Vector2(0, -40), new Vector2(640, 100), Color.White, MenuArt.Get("panel_dark"));
         loading.borderScale = 0.5f;
         loading.raycastTarget = false;
         var barBack = UiFactory.Image(loading.Owner, "Bar", Top, new Vector2(0, 16), new Vector2(580, 34), Color.White, MenuArt.Get("loading_back"));

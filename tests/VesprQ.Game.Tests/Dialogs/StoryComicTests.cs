@@ -153,6 +153,28 @@ public sealed class StoryComicTests : IDisposable
         Assert.Equal([GameApp.MainMenuSceneName], _loaded);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
+    [InlineData(2560, 1080)]
+    public void The_picture_and_its_caption_stay_together_inside_every_window(int width, int height)
+    {
+        UiScreen.SetSize(width, height);
+        _host.Scenes.SwitchNow(StoryScripts.Opening);
+        _host.Run(90);
+        var ui = _host.Scene.FindByName("StoryUI")!;
+        var problems = new List<string>();
+        Meta.MenuPanelLayoutTests.OffScreen(ui, width, height, problems);
+        Assert.True(problems.Count == 0, string.Join("; ", problems));
+
+        var frame = ui.Transform.FindPath("Page/Frame")!.Owner.GetComponent<RectTransform>()!.ScreenRect;
+        var caption = ui.Transform.FindPath("Page/Caption")!.Owner.GetComponent<RectTransform>()!.ScreenRect;
+        float unit = MathF.Min(width / 1280f, height / 720f);
+        Assert.Equal(19f * unit, caption.Y - frame.YMax, 1);
+        Assert.Equal(frame.Center.X, caption.Center.X, 1);
+    }
+
     [Fact]
     public void Enter_completes_a_caption_then_moves_on_to_the_next_panel()
     {
