@@ -58,12 +58,20 @@ public sealed class MenuPanelLayoutTests : IDisposable
     [InlineData(800, 600)]
     [InlineData(720, 1280)]
     [InlineData(2560, 1080)]
-    public void The_title_and_the_map_lie_inside_the_window(int width, int height)
+    public void The_title_the_map_and_the_other_menu_panels_lie_inside_the_window(int width, int height)
     {
         UiScreen.SetSize(width, height);
         var home = _fx.OpenMenu();
         var problems = new List<string>();
         OffScreen(home.StartMenu!, width, height, problems);
+        // The panels without rows, each on its own over the title.
+        foreach (var panel in new[] { home.Settings!, home.AskResetPanel!, home.finishGame!, home.MapProblemPanel!, home.Indicator! })
+        {
+            panel.SetActive(true);
+            _fx.Host.Run(2);
+            OffScreen(panel, width, height, problems);
+            panel.SetActive(false);
+        }
         home.OpenWorldChoose();
         _fx.Host.Run(30);
         Assert.True(home.WorldsChoose!.ActiveInHierarchy, "the map is open");
