@@ -120,8 +120,8 @@ public sealed class GameModeTests : IDisposable
         }
 
         // Each panel over the level on its own, as the player meets them.
-        var dialog = fx.Host.Scene.All<RectTransform>().First(r => r.Owner.Name == "DialogPanel").Owner;
-        foreach (var panel in new[] { dialog, menus.GamePause!, menus.SaveMe!, menus.GameFinish!, menus.GameFinishAll! })
+        SceneObject Named(string name) => fx.Host.Scene.All<RectTransform>().First(r => r.Owner.Name == name).Owner;
+        foreach (var panel in new[] { Named("DialogPanel"), Named("TutorialPanel"), menus.Controller!, menus.GamePause!, menus.SaveMe!, menus.GameFinish!, menus.GameFinishAll! })
         {
             panel.SetActive(true);
             fx.Host.Run(2);
