@@ -205,7 +205,7 @@ public static class AmbientTemplates
         var cloud = Art(o, "Cloud", "cloud_idle", 0);
         cloud.sortingLayerName = "Far";
         cloud.color = new Color(1f, 1f, 1f, 0.9f);
-        o.AddComponent<FloatDrift>();
+        o.AddComponent<FloatDrift>().looksOnly = true;
         var breathe = cloud.Owner.AddComponent<AutoScale>();
         breathe.scaleB = new Vector3(1.04f, 1.04f, 1f);
         breathe.speedAB = 0.2f;

@@ -12,6 +12,13 @@ public class FloatDrift : Behaviour
     /// <summary>Seconds for one full swing.</summary>
     [Setting] public float period = 12f;
 
+    /// <summary>
+    /// On for decorations (clouds): the swing's phase follows from where the object stands instead of
+    /// play's random sequence, so adding a cloud leaves every enemy as it was. Enemies that bob with
+    /// this (fish, plants, fireballs) leave it off and draw their phase with the rest of play.
+    /// </summary>
+    [Setting] public bool looksOnly;
+
     private Vector3 _home;
     private float _phase;
 
@@ -19,7 +26,7 @@ public class FloatDrift : Behaviour
     {
         _home = Transform.LocalPosition;
         // Copies side by side do not swing in step.
-        _phase = GameRandom.Range(0f, MathF.PI * 2f);
+        _phase = looksOnly ? DecorPhase.Of(Transform.Position2D) : GameRandom.Range(0f, MathF.PI * 2f);
     }
 
     protected override void OnFrame()

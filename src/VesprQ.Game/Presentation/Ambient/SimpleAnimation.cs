@@ -20,7 +20,9 @@ public class SimpleAnimation : Behaviour
     protected override void OnFirstFrame()
     {
         ownerSpriteRenderer ??= GetComponent<SpriteRenderer>();
-        ScheduleRepeating(nameof(ChangeSprite), GameRandom.Range(0f, 0.1f), ratePerSprite);
+        // The head start follows from where it stands, not from the game's random sequence: flip-books
+        // are on every torch and flag, and a designer adding one must not shift what enemies draw.
+        ScheduleRepeating(nameof(ChangeSprite), DecorPhase.Of(Transform.Position2D) / (MathF.PI * 2f) * 0.1f, ratePerSprite);
     }
 
     public void ChangeSprite()

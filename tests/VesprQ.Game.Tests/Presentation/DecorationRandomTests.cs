@@ -1,0 +1,92 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using VesprQ.Engine;
+using VesprQ.Game.Core;
+using VesprQ.Game.Enemies;
+using VesprQ.Game.Hero;
+using VesprQ.Game.Presentation.Ambient;
+
+namespace VesprQ.Game.Tests.Presentation;
+
+/// <summary>
+/// Decorations take nothing from play's random sequence: level 1 played by its replay comes out the
+/// same, enemy for enemy and draw for draw, with a crowd of extra decorations as without them.
+/// </summary>
+public sealed class DecorationRandomTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "vesprq-decor-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        GlobalValue.ResetRunValues();
+        try { Directory.Delete(_data, recursive: true); }
+        catch (IOException) { }
+    }
+
+    // Past the opening dialog, the first darts, kills and drops, and the run to the first blocks.
+    private const int Frames = 900;
+
+    private static readonly string[] Decorations =
+    [
+        AmbientTemplates.Torch, AmbientTemplates.WallTorch, AmbientTemplates.Flag, AmbientTemplates.Clouds,
+        AmbientTemplates.Fireflies, AmbientTemplates.DustMotes, AmbientTemplates.Waterfall,
+        CastleDecorTemplates.Chain, CastleDecorTemplates.Banner, CastleDecorTemplates.Candles,
+        CastleDecorTemplates.LightShaft, CastleDecorTemplates.Drip,
+    ];
+
+    /// <summary>Plays level 1's replay and writes down where play stands: every enemy, the hero, and play's next draws.</summary>
+    private string Play(int extraCopies, out int killed)
+    {
+        Directory.CreateDirectory(_data);
+        GlobalValue.ResetRunValues();
+        GameRandom.Seed(1);
+        var replay = InputScript.Load(Path.Combine(AppContext.BaseDirectory, "Levels", "level1.replay"));
+        var store = new PreferencesStore(Path.Combine(_data, $"prefs-{extraCopies}.json"));
+        store.SetInt("LevelHighest", 1);
+        using var host = new EngineHost(new HeadlessBackend(), new FrameClock(), store);
+        host.UseReplay(replay);
+        GameApp.Configure(host, new GameOptions { Level = 1, Headless = true, Mute = true });
+        GameApp.Start(host);
+
+        var enemies = new List<Enemy>();
+        int atStart = -1;
+        bool placed = extraCopies == 0;
+        for (int f = 0; f < Frames; f++)
+        {
+            host.Step();
+            var hero = GameManager.Instance?.Player;
+            if (atStart < 0 && hero.Alive()) atStart = host.Scene.FindAll(enemies, includeInactive: true);
+            if (placed || !hero.Alive()) continue;
+            // Dropped in around the hero as the level starts, the way a designer's would load with it.
+            var at = hero!.Transform.Position;
+            for (int c = 0; c < extraCopies; c++)
+                for (int i = 0; i < Decorations.Length; i++)
+                    host.Scene.Instantiate(Templates.Get(Decorations[i]), at + new Vector3(3f * i - 12f, 2f + c, 0f));
+            placed = true;
+        }
+        Assert.True(placed, "the level never showed its hero");
+
+        var sb = new StringBuilder();
+        var p = GameManager.Instance!.Player!.Transform.Position;
+        sb.Append(CultureInfo.InvariantCulture, $"hero {p.X:0.0000} {p.Y:0.0000}\n");
+        killed = atStart - host.Scene.FindAll(enemies, includeInactive: true);
+        foreach (var e in enemies)
+        {
+            var q = e.Transform.Position;
+            sb.Append(CultureInfo.InvariantCulture, $"{e.Owner.Name} {q.X:0.0000} {q.Y:0.0000} active={e.Owner.ActiveInHierarchy} dead={e.isDead}\n");
+        }
+        sb.Append(CultureInfo.InvariantCulture, $"coins {GlobalValue.SavedCoins} darts {GlobalValue.Bullets}\n");
+        for (int i = 0; i < 4; i++) sb.Append(CultureInfo.InvariantCulture, $"draw {GameRandom.Value:0.000000}\n");
+        return sb.ToString();
+    }
+
+    [Fact]
+    public void Extra_decorations_leave_play_as_it_was()
+    {
+        var plain = Play(0, out int killed);
+        Assert.True(killed > 0, "the replay has not killed anything by now: the comparison shows nothing of enemies and drops");
+        Assert.Equal(plain, Play(1, out _));
+        Assert.Equal(plain, Play(3, out _));
+    }
+}
