@@ -21,7 +21,7 @@ public sealed class EndingReplayRecorder(ITestOutputHelper output)
         if (Environment.GetEnvironmentVariable("VESPRQ_RECORD_LEVEL") != "ending") return;
         var boss = new BossLevelPilot();
         boss.RunJumps.AddRange(BossLevelReplayRecorder.Level30RunJumps);
-        boss.ArenaLeft = 35f;
+        boss.ArenaLeft = BossLevelReplayRecorder.Level30ArenaLeft;
         boss.ArenaRight = 61.8f;
         var pilot = new EndingPilot(boss);
 
