@@ -211,7 +211,8 @@ public static class MenuTemplates
 
         // Under the score: the three scroll slots with their rewards, in text big enough to read in play.
         // Slots wide enough that neighbouring reward labels ("+100 coins") keep a gap between them.
-        var scrolls = Row(hud, "Scrolls", Top, new Vector2(0, 82), new Vector2(3 * ScrollSlotWidth, 112), 0, UiAlignment.TopLeft).Owner;
+        // Nudged right of the score's centre so the first slot's picture clears the stats plate's corner.
+        var scrolls = Row(hud, "Scrolls", Top, new Vector2(24, 82), new Vector2(3 * ScrollSlotWidth, 112), 0, UiAlignment.TopLeft).Owner;
         gui.scrollGroup = scrolls;
         for (int i = 1; i <= 3; i++)
         {

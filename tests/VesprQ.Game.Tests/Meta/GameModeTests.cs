@@ -109,13 +109,15 @@ public sealed class GameModeTests : IDisposable
         var menus = MenuManager.Instance!;
         var problems = new List<string>();
         MenuPanelLayoutTests.OffScreen(menus.GUI!, width, height, problems);
-        // The first scroll slot has always tucked under the stats plate's corner; every other pair keeps apart.
+        // The scroll row's box reaches under the stats plate's corner; what it shows there (the first slot's
+        // picture and its reward labels) must keep clear of the plate.
         (string, string)[] pairs = [("Stats", "Score"), ("Stats", "Pause"), ("Stats", "God"), ("Score", "Pause"), ("Score", "God"),
-            ("Scrolls", "Pause"), ("Scrolls", "God"), ("Pause", "God")];
+            ("Scrolls", "Pause"), ("Scrolls", "God"), ("Pause", "God"),
+            ("Stats", "Scrolls/Scroll1/Empty"), ("Stats", "Scrolls/Scroll1/Live"), ("Stats", "Scrolls/Scroll1/Diamond")];
         foreach (var (a, b) in pairs)
         {
-            var ra = menus.GUI!.Transform.Find(a)!.Owner.GetComponent<RectTransform>()!.ScreenRect;
-            var rb = menus.GUI!.Transform.Find(b)!.Owner.GetComponent<RectTransform>()!.ScreenRect;
+            var ra = menus.GUI!.Transform.FindPath(a)!.Owner.GetComponent<RectTransform>()!.ScreenRect;
+            var rb = menus.GUI!.Transform.FindPath(b)!.Owner.GetComponent<RectTransform>()!.ScreenRect;
             if (ra.Intersect(rb) is { Width: > 0f, Height: > 0f }) problems.Add($"{a} {ra} overlaps {b} {rb}");
         }
 
