@@ -86,7 +86,7 @@ public class BossManager : Behaviour
         for (int i = 0; i < explosions; i++)
         {
             var p = Transform.Position;
-            var at = new Vector3(p.X + GameRandom.Range(-explosionSize.X, explosionSize.X), p.Y + GameRandom.Range(0f, explosionSize.Y), p.Z);
+            var at = new Vector3(p.X + LooksRandom.Range(-explosionSize.X, explosionSize.X), p.Y + LooksRandom.Range(0f, explosionSize.Y), p.Z);
             if (explosionFx != null) Instantiate(explosionFx, at, 0f);
             SoundManager.PlaySfx(explosionSound);
             CameraPlay.EarthQuakeShake(eqTime, eqSpeed, eqSize);

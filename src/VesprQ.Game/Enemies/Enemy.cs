@@ -341,15 +341,15 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
 
         if (hitFX != null)
         {
-            var at = new Vector2(hitPos.X + GameRandom.Range(-randomHitPoint.X, randomHitPoint.X),
-                hitPos.Y + GameRandom.Range(-randomHitPoint.Y, randomHitPoint.Y));
+            var at = new Vector2(hitPos.X + LooksRandom.Range(-randomHitPoint.X, randomHitPoint.X),
+                hitPos.Y + LooksRandom.Range(-randomHitPoint.Y, randomHitPoint.Y));
             Pooled(hitFX, at);
         }
         if (bloodPuddleFX != null)
         {
             var p = Transform.Position2D;
-            Pooled(bloodPuddleFX, new Vector2(p.X + GameRandom.Range(-randomBloodPuddlePoint.X, randomBloodPuddlePoint.X),
-                p.Y + GameRandom.Range(-randomBloodPuddlePoint.Y, randomBloodPuddlePoint.Y)));
+            Pooled(bloodPuddleFX, new Vector2(p.X + LooksRandom.Range(-randomBloodPuddlePoint.X, randomBloodPuddlePoint.X),
+                p.Y + LooksRandom.Range(-randomBloodPuddlePoint.Y, randomBloodPuddlePoint.Y)));
         }
 
         bool explosive = bulletType == BulletFeature.Explosion;
@@ -366,7 +366,7 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
         {
             if (explosionFX.Length > 0)
             {
-                var fx = explosionFX[GameRandom.Range(0, explosionFX.Length)];
+                var fx = explosionFX[LooksRandom.Range(0, explosionFX.Length)];
                 if (fx != null) Instantiate(fx, Transform.Position, 0f);
             }
             // The bomber's own blast (and its drops) comes with the bomber attack module.
@@ -433,15 +433,15 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
                 var p = Transform.Position2D;
                 if (bloodPuddleFX != null)
                 {
-                    for (int i = 0; i < GameRandom.Range(2, 5); i++)
-                        Pooled(bloodPuddleFX, p + new Vector2(GameRandom.Range(-2f * randomBloodPuddlePoint.X, 2f * randomBloodPuddlePoint.X),
-                            GameRandom.Range(-2f * randomBloodPuddlePoint.Y, 2f * randomBloodPuddlePoint.Y)));
+                    for (int i = 0, n = LooksRandom.Range(2, 5); i < n; i++)
+                        Pooled(bloodPuddleFX, p + new Vector2(LooksRandom.Range(-2f * randomBloodPuddlePoint.X, 2f * randomBloodPuddlePoint.X),
+                            LooksRandom.Range(-2f * randomBloodPuddlePoint.Y, 2f * randomBloodPuddlePoint.Y)));
                 }
                 if (explosionFX.Length > 0)
                 {
-                    for (int i = 0; i < GameRandom.Range(1, 3); i++)
+                    for (int i = 0, n = LooksRandom.Range(1, 3); i < n; i++)
                     {
-                        var fx = explosionFX[GameRandom.Range(0, explosionFX.Length)];
+                        var fx = explosionFX[LooksRandom.Range(0, explosionFX.Length)];
                         if (fx != null) Pooled(fx, p);
                     }
                 }

@@ -70,7 +70,7 @@ public class EnemyMeleeAttack : AttackModule
             var receiver = DamageMath.ReceiverOf(hit.Collider);
             receiver?.TakeDamage(meleeDamage, Vector2.Zero, Owner, new Vector3(hit.Point, 0f));
         }
-        if (soundAttacks.Length > 0) SoundManager.PlaySfx(soundAttacks[GameRandom.Range(0, soundAttacks.Length)]);
+        if (soundAttacks.Length > 0) SoundManager.PlaySfx(soundAttacks[LooksRandom.Range(0, soundAttacks.Length)]);
     }
 
     public void EndCheck4Hit()

@@ -249,7 +249,7 @@ public class SmartProjectileAttack : Behaviour
             if (SpawnSystemHelper.IsPooled(arrow.Self)) ArrowProjectile.Launch(arrow.Self, at, velocity, gravityScale);
             else Instantiate(arrow.Self, at, 0f).GetComponent<ArrowProjectile>()?.Init(velocity, gravityScale);
         }
-        if (soundShoot.Length > 0) SoundManager.PlaySfx(soundShoot[GameRandom.Range(0, soundShoot.Length)], soundShootVolume);
+        if (soundShoot.Length > 0) SoundManager.PlaySfx(soundShoot[LooksRandom.Range(0, soundShoot.Length)], soundShootVolume);
         if (startFX != null && headPos != null) Instantiate(startFX, new Vector3(headPos.Position2D, 0f), 0f);
     }
 }

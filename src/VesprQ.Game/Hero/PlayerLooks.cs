@@ -131,6 +131,6 @@ internal sealed class PlayerLooks
     public static void PlayRandom(AudioClip[]? clips, float volume)
     {
         if (clips == null || clips.Length == 0) return;
-        PlaySound(clips[GameRandom.Range(0, clips.Length)], volume);
+        PlaySound(clips[LooksRandom.Range(0, clips.Length)], volume);
     }
 }

@@ -35,11 +35,11 @@ public class AnimDisableAuto : Behaviour
         CancelAllScheduled();
         Schedule(nameof(Disable), AnimationHelper.getAnimationLength(anim, clipName));
         Transform.LocalScale = new Vector3(
-            GameRandom.Range(minScale.X, maxScale.X),
-            GameRandom.Range(minScale.Y, maxScale.Y),
+            LooksRandom.Range(minScale.X, maxScale.X),
+            LooksRandom.Range(minScale.Y, maxScale.Y),
             oriSize.Z);
         if (SpriteRandom != null && RandomSprite.Length > 0)
-            SpriteRandom.sprite = RandomSprite[GameRandom.Range(0, RandomSprite.Length)];
+            SpriteRandom.sprite = RandomSprite[LooksRandom.Range(0, RandomSprite.Length)];
     }
 
     public void Disable() => Owner.SetActive(false);

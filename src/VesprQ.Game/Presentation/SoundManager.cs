@@ -109,13 +109,13 @@ public class SoundManager : Behaviour
     public static void PlaySfx(AudioClip?[]? clips)
     {
         if (Instance == null || clips == null || clips.Length == 0) return;
-        PlaySfx(clips[GameRandom.Range(0, clips.Length)]);
+        PlaySfx(clips[LooksRandom.Range(0, clips.Length)]);
     }
 
     public static void PlaySfx(AudioClip?[]? clips, float volume)
     {
         if (Instance == null || clips == null || clips.Length == 0) return;
-        PlaySfx(clips[GameRandom.Range(0, clips.Length)], volume);
+        PlaySfx(clips[LooksRandom.Range(0, clips.Length)], volume);
     }
 
     public static void Click()

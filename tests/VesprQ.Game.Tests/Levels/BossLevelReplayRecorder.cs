@@ -34,10 +34,10 @@ public sealed class BossLevelReplayRecorder(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// Where the pilot stops backing off in the yeti's hall: a unit inside the hall's left end, so a
+    /// Where the pilot stops backing off in the yeti's hall: two units inside the hall's left end, so a
     /// dive that corners it there still has room to be run from.
     /// </summary>
-    internal const float Level30ArenaLeft = 36f;
+    internal const float Level30ArenaLeft = 37f;
 
     internal static readonly (float X, int Hold, int Air)[] Level30RunJumps =
         [(8.0f, 18, 22), (11.2f, 18, 22), (17.3f, 18, 20), (23.0f, 18, 22), (26.2f, 18, 22)];
