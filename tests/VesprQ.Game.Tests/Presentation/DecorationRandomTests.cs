@@ -2,16 +2,19 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using VesprQ.Engine;
+using VesprQ.Game.Combat;
 using VesprQ.Game.Core;
 using VesprQ.Game.Enemies;
 using VesprQ.Game.Hero;
+using VesprQ.Game.Presentation;
 using VesprQ.Game.Presentation.Ambient;
 
 namespace VesprQ.Game.Tests.Presentation;
 
 /// <summary>
-/// Decorations take nothing from play's random sequence: level 1 played by its replay comes out the
-/// same, enemy for enemy and draw for draw, with a crowd of extra decorations as without them.
+/// Looks take nothing from play's random sequence: level 1 played by its replay comes out the same,
+/// enemy for enemy and draw for draw, with a crowd of extra decorations, with no sound manager to
+/// pick clips, and with more or fewer hit sparks and blood puddles, as it does plain.
 /// </summary>
 public sealed class DecorationRandomTests : IDisposable
 {
@@ -35,14 +38,17 @@ public sealed class DecorationRandomTests : IDisposable
         CastleDecorTemplates.LightShaft, CastleDecorTemplates.Drip,
     ];
 
+    /// <summary>What a run changes about the level's looks as its hero first shows.</summary>
+    public enum Looks { Plain, OneOfEachDecoration, ThreeOfEachDecoration, NoSoundManager, NoHitSparks, BloodOnEveryHit }
+
     /// <summary>Plays level 1's replay and writes down where play stands: every enemy, the hero, and play's next draws.</summary>
-    private string Play(int extraCopies, out int killed)
+    private string Play(Looks looks, out int killed)
     {
         Directory.CreateDirectory(_data);
         GlobalValue.ResetRunValues();
         GameRandom.Seed(1);
         var replay = InputScript.Load(Path.Combine(AppContext.BaseDirectory, "Levels", "level1.replay"));
-        var store = new PreferencesStore(Path.Combine(_data, $"prefs-{extraCopies}.json"));
+        var store = new PreferencesStore(Path.Combine(_data, $"prefs-{looks}.json"));
         store.SetInt("LevelHighest", 1);
         using var host = new EngineHost(new HeadlessBackend(), new FrameClock(), store);
         host.UseReplay(replay);
@@ -51,18 +57,14 @@ public sealed class DecorationRandomTests : IDisposable
 
         var enemies = new List<Enemy>();
         int atStart = -1;
-        bool placed = extraCopies == 0;
+        bool placed = looks == Looks.Plain;
         for (int f = 0; f < Frames; f++)
         {
             host.Step();
             var hero = GameManager.Instance?.Player;
             if (atStart < 0 && hero.Alive()) atStart = host.Scene.FindAll(enemies, includeInactive: true);
             if (placed || !hero.Alive()) continue;
-            // Dropped in around the hero as the level starts, the way a designer's would load with it.
-            var at = hero!.Transform.Position;
-            for (int c = 0; c < extraCopies; c++)
-                for (int i = 0; i < Decorations.Length; i++)
-                    host.Scene.Instantiate(Templates.Get(Decorations[i]), at + new Vector3(3f * i - 12f, 2f + c, 0f));
+            Change(host.Scene, looks, hero!.Transform.Position, enemies);
             placed = true;
         }
         Assert.True(placed, "the level never showed its hero");
@@ -81,12 +83,40 @@ public sealed class DecorationRandomTests : IDisposable
         return sb.ToString();
     }
 
-    [Fact]
-    public void Extra_decorations_leave_play_as_it_was()
+    private static void Change(Scene scene, Looks looks, Vector3 at, List<Enemy> enemies)
     {
-        var plain = Play(0, out int killed);
+        switch (looks)
+        {
+            case Looks.OneOfEachDecoration or Looks.ThreeOfEachDecoration:
+                // Dropped in around the hero as the level starts, the way a designer's would load with it.
+                for (int c = 0; c < (looks == Looks.OneOfEachDecoration ? 1 : 3); c++)
+                    for (int i = 0; i < Decorations.Length; i++)
+                        scene.Instantiate(Templates.Get(Decorations[i]), at + new Vector3(3f * i - 12f, 2f + c, 0f));
+                break;
+            case Looks.NoSoundManager:
+                Assert.NotNull(SoundManager.Instance);
+                scene.Destroy(SoundManager.Instance!.Owner);
+                break;
+            case Looks.NoHitSparks or Looks.BloodOnEveryHit:
+                var spark = looks == Looks.BloodOnEveryHit ? Templates.Get(CombatTemplates.HitSpark) : null;
+                foreach (var e in enemies)
+                {
+                    if (looks == Looks.NoHitSparks) e.hitFX = null;
+                    else e.bloodPuddleFX = spark;
+                }
+                break;
+        }
+    }
+
+    public static TheoryData<Looks> Changed() =>
+        [Looks.OneOfEachDecoration, Looks.ThreeOfEachDecoration, Looks.NoSoundManager, Looks.NoHitSparks, Looks.BloodOnEveryHit];
+
+    [Theory]
+    [MemberData(nameof(Changed))]
+    public void Looks_leave_play_as_it_was(Looks looks)
+    {
+        var plain = Play(Looks.Plain, out int killed);
         Assert.True(killed > 0, "the replay has not killed anything by now: the comparison shows nothing of enemies and drops");
-        Assert.Equal(plain, Play(1, out _));
-        Assert.Equal(plain, Play(3, out _));
+        Assert.Equal(plain, Play(looks, out _));
     }
 }
