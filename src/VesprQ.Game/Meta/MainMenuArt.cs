@@ -26,6 +26,10 @@ public static class MainMenuArt
         return s;
     }
 
+    /// <summary>A band of rows of <paramref name="sprite"/>'s texture, the full width across.</summary>
+    public static UiSprite Slice(UiSprite sprite, float y, float height) =>
+        new(sprite.Texture, sprite.TextureWidth, sprite.TextureHeight, new UiRect(0, y, sprite.TextureWidth, height));
+
     /// <summary>A whole picture of content/backgrounds (map pages, parallax layers), or null when it is missing.</summary>
     public static UiSprite? Background(string name)
     {

@@ -414,19 +414,20 @@ public static class MainMenuTemplates
         map.levelPerBlock = LevelsPerPage;
         map.music = Assets.Music("menu");
 
-        var view = UiFactory.Element(p, "Viewport", Centre, Vector2.Zero, new Vector2(PageWidth, 720));
+        // The viewport is a page wide and the window high: a page's sky and ground show above and below
+        // its 1280x720 middle, which stays where the level buttons are placed.
+        var view = UiFactory.Element(p, "Viewport", Centre, Vector2.Zero, new Vector2(PageWidth, 0));
+        view.anchorMin = new Vector2(0.5f, 0f);
+        view.anchorMax = new Vector2(0.5f, 1f);
         view.Owner.AddComponent<RectMask>();
-        var strip = UiFactory.Element(view.Owner, "BlockLevel", TopLeft, Vector2.Zero, new Vector2(PageWidth * Worlds, 720));
+        var strip = UiFactory.Element(view.Owner, "BlockLevel", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(PageWidth * Worlds, 720));
         strip.Owner.AddComponent<HorizontalLayoutGroup>();
         map.BlockLevel = strip;
         var spots = ButtonSpots(LevelsPerPage);
         for (int w = 1; w <= Worlds; w++)
         {
             var page = UiFactory.Element(strip.Owner, "World" + w, TopLeft, Vector2.Zero, new Vector2(PageWidth, 720)).Owner;
-            var bg = page.AddComponent<Image>();
-            bg.sprite = MainMenuArt.Background("mappage_world" + w);
-            bg.color = bg.sprite == null ? new Color(0.3f, 0.5f, 0.3f) : Color.White;
-            bg.raycastTarget = false;
+            PageScenery(page, w);
             var ribbon = UiFactory.Image(page, "Title", Top, new Vector2(0, 104), new Vector2(520, 80), Color.White, MenuArt.Get("button_red_l_normal_00"));
             ribbon.borderScale = 0.62f;
             ribbon.raycastTarget = false;
@@ -498,6 +499,35 @@ public static class MainMenuTemplates
         map.Center = centre;
         map.Bottom = bottom;
         return p;
+    }
+
+    /// <summary>
+    /// A map page's scenery: its 1280x720 picture on the page, the sky going on above it and the ground
+    /// below, and past those the colours of their outer rows, so no window is too tall for the page.
+    /// </summary>
+    private static void PageScenery(SceneObject page, int world)
+    {
+        string name = "mappage_world" + world.ToString(CultureInfo.InvariantCulture);
+        var bg = page.AddComponent<Image>();
+        bg.sprite = MainMenuArt.Background(name);
+        bg.color = bg.sprite == null ? new Color(0.3f, 0.5f, 0.3f) : Color.White;
+        bg.raycastTarget = false;
+        const float Beyond = 4000f, Edge = 4f;
+        if (MainMenuArt.Background(name + "_above") is { } above)
+        {
+            var sky = UiFactory.Image(page, "SkyAbove", Top, new Vector2(0, -above.TextureHeight), new Vector2(PageWidth, above.TextureHeight), Color.White, above);
+            sky.raycastTarget = false;
+            var far = UiFactory.Image(sky.Owner, "Beyond", Top, new Vector2(0, -Beyond), new Vector2(PageWidth, Beyond), Color.White, MainMenuArt.Slice(above, 0, Edge));
+            far.raycastTarget = false;
+        }
+        if (MainMenuArt.Background(name + "_below") is { } below)
+        {
+            var ground = UiFactory.Image(page, "GroundBelow", Bottom, new Vector2(0, below.TextureHeight), new Vector2(PageWidth, below.TextureHeight), Color.White, below);
+            ground.raycastTarget = false;
+            var deep = UiFactory.Image(ground.Owner, "Beyond", Bottom, new Vector2(0, Beyond), new Vector2(PageWidth, Beyond), Color.White,
+                MainMenuArt.Slice(below, below.TextureHeight - Edge, Edge));
+            deep.raycastTarget = false;
+        }
     }
 
     /// <summary>The button of one level, centred on its spot of the road.</summary>

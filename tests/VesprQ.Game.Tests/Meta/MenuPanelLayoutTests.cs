@@ -1,5 +1,6 @@
 using VesprQ.Engine;
 using VesprQ.Engine.Ui;
+using VesprQ.Game.Meta;
 using VesprQ.Game.Services;
 
 namespace VesprQ.Game.Tests.Meta;
@@ -76,7 +77,38 @@ public sealed class MenuPanelLayoutTests : IDisposable
         _fx.Host.Run(30);
         Assert.True(home.WorldsChoose!.ActiveInHierarchy, "the map is open");
         OffScreen(home.WorldsChoose!, width, height, problems);
+        MapPageCovers(home.WorldsChoose!, width, height, problems);
         Assert.True(problems.Count == 0, string.Join("; ", problems));
+    }
+
+    /// <summary>
+    /// The page on show fills the map's viewport with its own pictures from the window's top to its bottom,
+    /// and the viewport spans the window across unless the window is wider than a page (the arrows stand
+    /// beside the page there).
+    /// </summary>
+    private static void MapPageCovers(SceneObject map, int width, int height, List<string> problems)
+    {
+        var controller = map.GetComponent<MapControllerUI>()!;
+        var viewport = controller.BlockLevel!.Transform.Parent!.Owner.GetComponent<RectTransform>()!.ScreenRect;
+        var page = controller.BlockLevel.Transform.GetChild(controller.CurrentPage).Owner;
+        float pageWidth = width * 720f / height >= 1280f ? 1280f * height / 720f : width;
+        if (viewport.Width < pageWidth - 0.5f || viewport.X > (width - pageWidth) / 2f + 0.5f)
+            problems.Add($"the map's viewport {viewport} does not span the {width}x{height} window across");
+        var bands = new List<UiRect>();
+        var images = new List<Image>();
+        page.GetComponentsInChildren(images);
+        foreach (var img in images)
+        {
+            if (img.sprite == null || img.color.A < 1f || img.RectTransform is not { } rt) continue;
+            var r = rt.ScreenRect;
+            if (r.X <= viewport.X + 0.5f && r.XMax >= viewport.XMax - 0.5f) bands.Add(r);
+        }
+        bands.Sort((a, b) => a.Y.CompareTo(b.Y));
+        float covered = 0f;
+        foreach (var b in bands)
+            if (b.Y <= covered + 0.5f) covered = Math.Max(covered, b.YMax);
+        if (covered < height - 0.5f)
+            problems.Add($"{page.Name}'s pictures cover the {width}x{height} window only down to {covered:0} ({bands.Count} across the viewport)");
     }
 
     [Theory]

@@ -41,6 +41,17 @@ public sealed class BackgroundPainter
         Near(c, w);
     }
 
+    /// <summary>The colour at the very top of the world's sky.</summary>
+    public static SKColor SkyTopOf(WorldTheme w) => w.SkyTop;
+
+    /// <summary>The colour the near layer's ground reaches at its bottom edge.</summary>
+    public static SKColor GroundBottomOf(WorldTheme w) => w.Style switch
+    {
+        WorldStyle.Forest => Ink.Darken(w.Near, 0.3f),
+        WorldStyle.Desert => Ink.Darken(w.Near, 0.25f),
+        _ => Ink.Mix(w.CapDark, w.Near, 0.55f),
+    };
+
     static void Save(ContentPaths paths, string name, Action<SKCanvas> paint)
     {
         using var bmp = new SKBitmap(W, H, SKColorType.Rgba8888, SKAlphaType.Premul);
@@ -282,7 +293,7 @@ public sealed class BackgroundPainter
                         Wrapped(x, 120 * s, cx => RoundTree(c, cx, H * 0.86f, s * 1.6f, w.Near));
                     }
                     using var ground = RidgePath(x => H * 0.84f + Ridge(x, 8, 26, 4, 9));
-                    Fill(c, ground, Ink.Darken(w.Near, 0.1f), Ink.Darken(w.Near, 0.3f), H * 0.8f, H, 4);
+                    Fill(c, ground, Ink.Darken(w.Near, 0.1f), GroundBottomOf(w), H * 0.8f, H, 4);
                     for (int i = 0; i < 14; i++)
                     {
                         float x = i * W / 14f + rng.NextSingle() * 60;
@@ -297,7 +308,7 @@ public sealed class BackgroundPainter
             case WorldStyle.Desert:
                 {
                     using var ground = RidgePath(x => H * 0.82f + Ridge(x, 3, 30, 2, 5));
-                    Fill(c, ground, w.Near, Ink.Darken(w.Near, 0.25f), H * 0.78f, H, 4);
+                    Fill(c, ground, w.Near, GroundBottomOf(w), H * 0.78f, H, 4);
                     for (int i = 0; i < 8; i++)
                     {
                         float x = i * W / 8f + rng.NextSingle() * 100, s = 1 + rng.NextSingle() * 0.6f;
@@ -323,7 +334,7 @@ public sealed class BackgroundPainter
                         Wrapped(x, 110 * s, cx => Pine(c, cx, H * 0.88f, s, w));
                     }
                     using var ground = RidgePath(x => H * 0.86f + Ridge(x, 7, 20, 3, 8));
-                    Fill(c, ground, Ink.Mix(w.Cap, w.Near, 0.35f), Ink.Mix(w.CapDark, w.Near, 0.55f), H * 0.8f, H, 4);
+                    Fill(c, ground, Ink.Mix(w.Cap, w.Near, 0.35f), GroundBottomOf(w), H * 0.8f, H, 4);
                     break;
                 }
         }

@@ -456,13 +456,96 @@ public sealed class UiPainter
         Ink.Glow(c, -b.Width / 2 - 40, -b.Height / 2, 40, SKColors.White, 0.6f);
     }
 
+    /// <summary>
+    /// A world's map page: the 1280x720 picture the level buttons stand on, and 1280x280 pictures of
+    /// its sky going on above and its ground going on below, so taller windows show more of the world
+    /// instead of bands. Their outer rows are flat colours: the map carries them on past the pictures
+    /// in very tall windows.
+    /// </summary>
     static void MapPage(ContentPaths paths, WorldTheme w)
     {
-        const int W = 1280, H = 720;
-        using var bmp = new SKBitmap(W, H, SKColorType.Rgba8888, SKAlphaType.Premul);
+        const int W = 1280, H = 720, Tall = 1280, Above = (Tall - H) / 2, Flat = 16;
+        using var bmp = new SKBitmap(W, Tall, SKColorType.Rgba8888, SKAlphaType.Premul);
         using (var c = new SKCanvas(bmp))
         {
-            // The world's own parallax layers, stacked, with a dotted road for the level buttons.
+            c.Translate(0, Above);
+            // Where the stacked layers end, in page pixels: their top edge and their bottom edge.
+            const float scale = H / 1024f * 1.1f;
+            float stackTop = -90 * scale, stackBottom = (1024 - 90) * scale;
+            var skyTop = BackgroundPainter.SkyTopOf(w);
+            var skyHigh = Ink.Darken(skyTop, 0.22f);
+            using (var sky = Ink.FillPaint(skyTop))
+            using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, -Above + Flat), new SKPoint(0, stackTop + 2),
+                new[] { skyHigh, skyTop }, null, SKShaderTileMode.Clamp))
+            {
+                sky.Shader = shader;
+                c.DrawRect(0, -Above, W, Above + stackTop + 4, sky);
+            }
+            var rng = new Random(w.Number * 31);
+            if (w.Style == WorldStyle.Castle)
+            {
+                // The night sky keeps its stars.
+                using var star = Ink.FillPaint(SKColors.White);
+                for (int i = 0; i < 70; i++)
+                {
+                    float x = rng.NextSingle() * W, y = -Above + Flat + 8 + rng.NextSingle() * (Above + stackTop - Flat - 8), r = 0.8f + rng.NextSingle() * 1.7f;
+                    star.Color = Ink.Alpha(SKColors.White, 0.35f + rng.NextSingle() * 0.55f);
+                    c.DrawCircle(x, y, r, star);
+                }
+            }
+            var ground = BackgroundPainter.GroundBottomOf(w);
+            var deep = Ink.Darken(ground, 0.35f);
+            using (var earth = Ink.FillPaint(ground))
+            using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, stackBottom - 2), new SKPoint(0, Tall - Above - Flat),
+                new[] { ground, deep }, null, SKShaderTileMode.Clamp))
+            {
+                earth.Shader = shader;
+                c.DrawRect(0, stackBottom - 4, W, Tall - Above - stackBottom + 4, earth);
+            }
+            // Stones and roots in the earth, fewer further down.
+            for (int i = 0; i < 90; i++)
+            {
+                float t = rng.NextSingle();
+                float y = stackBottom + 14 + t * t * (Tall - Above - Flat - stackBottom - 40), x = rng.NextSingle() * W;
+                float rx = 6 + rng.NextSingle() * 16, ry = rx * (0.45f + rng.NextSingle() * 0.2f);
+                using var stone = Ink.FillPaint(Ink.Alpha(Ink.Darken(ground, 0.2f + rng.NextSingle() * 0.25f), 0.8f * (1 - t)));
+                c.DrawOval(x, y, rx, ry, stone);
+                using var lit = Ink.FillPaint(Ink.Alpha(Ink.Mix(ground, SKColors.White, 0.25f), 0.35f * (1 - t)));
+                c.DrawOval(x - rx * 0.25f, y - ry * 0.35f, rx * 0.45f, ry * 0.3f, lit);
+            }
+
+            // The layers once more, so the sky runs on into them; they stop at the picture's bottom edge,
+            // where the near layer's outline would draw a line across the earth.
+            c.Save();
+            c.ClipRect(new SKRect(0, -Above, W, H));
+            c.Scale(scale);
+            c.Translate(-100, -90);
+            BackgroundPainter.Stack(c, w);
+            c.Restore();
+            using var veil = Ink.FillPaint(Ink.Alpha(Ink.Outline, 0.18f));
+            c.DrawRect(0, -Above, W, Tall, veil);
+        }
+        // Three pictures: the page itself and what goes on above and below it, each drawn whole.
+        using (var band = MapPicture(w)) Png.Save(band, Path.Combine(paths.Backgrounds, $"mappage_world{w.Number}.png"));
+        SavePart(bmp, 0, Above, Path.Combine(paths.Backgrounds, $"mappage_world{w.Number}_above.png"));
+        SavePart(bmp, Above + H, Tall - Above - H, Path.Combine(paths.Backgrounds, $"mappage_world{w.Number}_below.png"));
+    }
+
+    static void SavePart(SKBitmap from, int y, int height, string file)
+    {
+        using var part = new SKBitmap(from.Width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        from.ExtractSubset(part, new SKRectI(0, y, from.Width, y + height));
+        using var copy = part.Copy();
+        Png.Save(copy, file);
+    }
+
+    /// <summary>The 1280x720 picture of a map page: the world's own parallax layers, stacked, with a dotted road for the level buttons.</summary>
+    static SKBitmap MapPicture(WorldTheme w)
+    {
+        const int W = 1280, H = 720;
+        var bmp = new SKBitmap(W, H, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using (var c = new SKCanvas(bmp))
+        {
             c.Save();
             c.Scale(H / 1024f * 1.1f);
             c.Translate(-100, -90);
@@ -481,7 +564,6 @@ public sealed class UiPainter
             c.DrawPath(path, shadow);
             c.DrawPath(path, road);
         }
-        string file = Path.Combine(paths.Backgrounds, $"mappage_world{w.Number}.png");
-        Png.Save(bmp, file);
+        return bmp;
     }
 }
