@@ -90,6 +90,16 @@ public abstract class Component
     /// <summary>Runs the sequence up to its first wait now; it then resumes each frame after the frame updates.</summary>
     public SequenceHandle StartSequence(IEnumerator routine) => Scene.Current.Sequences.Start(this, routine);
 
+    /// <summary>
+    /// As <see cref="StartSequence(IEnumerator)"/>, but runs it on <paramref name="reuse"/> when that is a finished
+    /// handle of this component (a new handle otherwise), so a sequence started again and again allocates
+    /// nothing. Whoever passes a handle gives it up: the returned one is the one to keep.
+    /// </summary>
+    public SequenceHandle StartSequence(IEnumerator routine, SequenceHandle? reuse) => Scene.Current.Sequences.Start(this, routine, reuse);
+
+    /// <summary>A finished handle of this component, made now (at load) to be passed to <see cref="StartSequence(IEnumerator, SequenceHandle?)"/> later.</summary>
+    public SequenceHandle SpareSequence() => new(this);
+
     public void StopSequence(SequenceHandle? handle) => handle?.Stop();
 
     public void StopAllSequences() => Scene.Current.Sequences.StopAll(this);

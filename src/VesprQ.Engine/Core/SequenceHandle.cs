@@ -20,9 +20,31 @@ public sealed class SequenceHandle
         _stack.Add(routine);
     }
 
+    // A finished handle, made ahead to be reused.
+    internal SequenceHandle(Component owner)
+    {
+        Owner = owner;
+        IsRunning = false;
+    }
+
     public Component Owner { get; }
 
     public bool IsRunning { get; private set; } = true;
+
+    // In the runner's list; a handle leaves it only when the runner compacts it out.
+    internal bool Listed;
+
+    /// <summary>Makes a finished handle run <paramref name="routine"/> from the start.</summary>
+    internal void Rewind(IEnumerator routine)
+    {
+        _stack.Clear();
+        _stack.Add(routine);
+        Kind = WaitKind.Frame;
+        ResumeAt = 0;
+        Condition = null;
+        Awaited = null;
+        IsRunning = true;
+    }
 
     public void Stop()
     {

@@ -10,9 +10,18 @@ public sealed class SequenceRunner
 
     public int Count => _running.Count - _stopped;
 
-    internal SequenceHandle Start(Component owner, IEnumerator routine)
+    internal SequenceHandle Start(Component owner, IEnumerator routine, SequenceHandle? reuse = null)
     {
-        var h = new SequenceHandle(owner, routine);
+        SequenceHandle h;
+        if (reuse != null && !reuse.IsRunning && !reuse.Listed && reuse.Owner == owner)
+        {
+            h = reuse;
+            h.Rewind(routine);
+        }
+        else
+        {
+            h = new SequenceHandle(owner, routine);
+        }
         owner.SequenceCount++;
         if (!owner.IsActiveAndEnabled)
         {
@@ -21,7 +30,11 @@ public sealed class SequenceRunner
             return h;
         }
         h.Advance();
-        if (h.IsRunning) _running.Add(h);
+        if (h.IsRunning)
+        {
+            h.Listed = true;
+            _running.Add(h);
+        }
         return h;
     }
 
@@ -52,13 +65,18 @@ public sealed class SequenceRunner
         {
             var h = _running[r];
             if (h.IsRunning) _running[w++] = h;
+            else h.Listed = false;
         }
         _running.RemoveRange(w, _running.Count - w);
     }
 
     internal void Clear()
     {
-        foreach (var h in _running) h.Stop();
+        foreach (var h in _running)
+        {
+            h.Stop();
+            h.Listed = false;
+        }
         _running.Clear();
     }
 }

@@ -140,6 +140,9 @@ public sealed class ParticleEmitter : Renderer
         }
     }
 
+    /// <summary>Makes room for <see cref="maxParticles"/> now (a pooled copy does it when pooled, not on its first burst).</summary>
+    public void Reserve() => EnsurePool();
+
     private void EnsurePool()
     {
         int n = Math.Max(0, maxParticles);

@@ -21,7 +21,12 @@ internal sealed class PlayerHealth
     public bool isDead;
     public bool isBlinking;
 
-    public PlayerHealth(Player player) => _p = player;
+    public PlayerHealth(Player player)
+    {
+        _p = player;
+        _blinking = new Blinking(this, 0);
+        _blinkRun = player.SpareSequence();
+    }
 
     private Transform Transform => _p.Transform;
 
@@ -129,22 +134,74 @@ internal sealed class PlayerHealth
         StartBlinking(1.5f);
     }
 
-    private void StartBlinking(float time) => _p.StartSequence(BlinkingCo(time));
+    // Every hit blinks: one routine and one handle, made with the hero, serve them all.
+    private readonly Blinking _blinking;
+    private SequenceHandle _blinkRun;
 
-    private IEnumerator BlinkingCo(float time)
+    private void StartBlinking(float time)
     {
-        isBlinking = true;
-        var looks = _p.Looks;
         int n = Player.BlinkCount(time);
-        for (int i = 0; i < n; i++)
+        if (_blinkRun.IsRunning)
         {
-            looks.SetSpriteColor(_p.godBlinkColor);
-            yield return Wait.Seconds(0.1f);
-            looks.SetSpriteColor(White);
-            yield return Wait.Seconds(0.1f);
+            _p.StartSequence(new Blinking(this, n));
+            return;
         }
-        looks.SetSpriteColor(White);
-        isBlinking = false;
+        _blinking.Rewind(n);
+        _blinkRun = _p.StartSequence(_blinking, _blinkRun);
+    }
+
+    /// <summary>The blinking after a hit: <c>n</c> times the blink colour for 0.1 s then white for 0.1 s, safe from hits throughout.</summary>
+    private sealed class Blinking(PlayerHealth health, int n) : IEnumerator
+    {
+        private int _times = n;
+        private int _done;
+        private int _step;
+
+        public object? Current { get; private set; }
+
+        public void Rewind(int times)
+        {
+            _times = times;
+            _done = 0;
+            _step = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            var looks = health._p.Looks;
+            if (_step == 0)
+            {
+                health.isBlinking = true;
+                _step = 1;
+            }
+            if (_step == 1)
+            {
+                if (_done < _times)
+                {
+                    looks.SetSpriteColor(health._p.godBlinkColor);
+                    Current = Wait.Seconds(0.1f);
+                    _step = 2;
+                    return true;
+                }
+                looks.SetSpriteColor(White);
+                health.isBlinking = false;
+                Current = null;
+                _step = 3;
+                return false;
+            }
+            if (_step == 2)
+            {
+                looks.SetSpriteColor(White);
+                Current = Wait.Seconds(0.1f);
+                _done++;
+                _step = 1;
+                return true;
+            }
+            return false;
+        }
+
+        public void Reset() => Rewind(_times);
     }
 
     /// <summary>Fades out, moves to <paramref name="newPos"/>, waits <paramref name="timer"/> seconds and fades back in, out of play throughout.</summary>

@@ -166,8 +166,20 @@ public class SpawnSystemHelper : Behaviour
         for (int i = 0; i < number; i++)
         {
             var copy = Instantiate(sourceObject, ParkingPosition, null, null, active: false);
+            Prewarm(copy);
             list.Add(copy);
         }
+    }
+
+    private static readonly List<ParticleEmitter> Emitters = new();
+
+    // What a copy would otherwise allocate on its first use is made at level load.
+    private static void Prewarm(SceneObject copy)
+    {
+        Emitters.Clear();
+        copy.GetComponentsInChildren(Emitters, includeInactive: true);
+        for (int i = 0; i < Emitters.Count; i++) Emitters[i].Reserve();
+        Emitters.Clear();
     }
 
     private void removeObjectsFromPool(SceneObject sourceObject)

@@ -25,9 +25,20 @@ public sealed class CameraPlayTests
 
     [Theory]
     [MemberData(nameof(Forms))]
-    public void Each_form_shakes_for_its_duration_at_its_speed_and_size(int arguments, float duration, float speed, float size)
+    public void Each_form_shakes_for_its_duration_at_its_speed_and_size_and_a_second_shake_reuses_the_ended_one(int arguments, float duration, float speed, float size)
     {
         using var fx = new CameraFixture(new Vector2(10, 0));
+        var first = RunOut(fx, arguments, duration, speed, size);
+        // The ended shake is off and counted nowhere; the next one takes it up and plays the same.
+        var again = RunOut(fx, arguments, duration, speed, size);
+        Assert.Same(first.Shake, again.Shake);
+        Assert.Equal(first.Peak, again.Peak);
+        var shakes = new List<CameraShake>();
+        Assert.Equal(1, fx.Follow.Owner.GetComponents(shakes));
+    }
+
+    private static (CameraShake Shake, float Peak) RunOut(CameraFixture fx, int arguments, float duration, float speed, float size)
+    {
         var shake = Shake(arguments)!;
         Assert.Same(fx.Follow.Owner, shake.Owner);
         Assert.Equal((duration, speed, size), (shake.Duration, shake.Speed, shake.Size));
@@ -43,8 +54,12 @@ public sealed class CameraPlayTests
         }
         Assert.Equal((int)MathF.Round(duration * 60f), frames);
         Assert.InRange(peak, size * 0.008f * 0.5f, size * 0.008f + 1e-6f);
-        Assert.Null(fx.Follow.Owner.GetComponent<CameraShake>());
+        fx.Host.Run(2);
+        Assert.False(shake.Enabled);
+        Assert.True(shake.HasEnded);
         Assert.Equal(Vector2.Zero, CameraPlay.ShakeOffset);
+        Assert.Equal(Vector2.Zero, fx.Follow.GetComponent<EngineCamera>()!.ShakeOffset);
+        return (shake, peak);
     }
 
     [Fact]
@@ -80,7 +95,10 @@ public sealed class CameraPlayTests
         Assert.Equal(b.Offset, CameraPlay.ShakeOffset);
         Assert.Equal(1, CameraPlay.RunningShakes);
         fx.Host.Run(1);
-        Assert.Same(b, a.Owner.GetComponent<CameraShake>());
+        Assert.False(a.Enabled);
+        Assert.True(b.Enabled);
+        Assert.Same(a, CameraPlay.EarthQuakeShake(0.5f));
+        Assert.Equal(2, CameraPlay.RunningShakes);
     }
 
     [Fact]

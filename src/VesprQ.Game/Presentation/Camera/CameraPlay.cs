@@ -4,8 +4,10 @@ using VesprQ.Engine;
 namespace VesprQ.Game.Presentation;
 
 /// <summary>
-/// The screen shake service. Every call adds one short-lived <see cref="CameraShake"/> to the main
-/// camera; shakes overlap and their displacements add up.
+/// The screen shake service. Every call starts one short-lived <see cref="CameraShake"/> on the main
+/// camera; shakes overlap and their displacements add up. An ended shake stays on the camera,
+/// disabled, and the next shake reuses it, so a hit costs no allocation once the camera has held as
+/// many shakes at once as the fight needs.
 /// </summary>
 public class CameraPlay : Behaviour
 {
@@ -13,6 +15,9 @@ public class CameraPlay : Behaviour
 
     // Shakes that are running, in start order; read by the camera when it draws.
     private static readonly List<CameraShake> Running = new(16);
+
+    // The camera's shakes, looked through for an ended one to reuse.
+    private static readonly List<CameraShake> OnCamera = new(16);
 
     /// <summary>The camera shakes are added to (the main camera); looked up again whenever it is gone.</summary>
     public static Camera? CurrentCamera
@@ -32,10 +37,16 @@ public class CameraPlay : Behaviour
     {
         var camera = CurrentCamera;
         if (camera == null || camera.Owner.Scene == null) return null;
-        var shake = camera.Owner.AddComponent<CameraShake>();
-        shake.Duration = duration;
-        shake.Speed = Speed;
-        shake.Size = Size;
+        var shake = EndedShake(camera.Owner);
+        if (shake == null)
+        {
+            shake = camera.Owner.AddComponent<CameraShake>();
+            shake.Duration = duration;
+            shake.Speed = Speed;
+            shake.Size = Size;
+            return shake;
+        }
+        shake.Restart(duration, Speed, Size);
         return shake;
     }
 
@@ -68,6 +79,17 @@ public class CameraPlay : Behaviour
             for (int i = 0; i < Running.Count; i++) sum += Running[i].Offset;
             return sum;
         }
+    }
+
+    private static CameraShake? EndedShake(SceneObject camera)
+    {
+        OnCamera.Clear();
+        camera.GetComponents(OnCamera);
+        CameraShake? found = null;
+        for (int i = 0; i < OnCamera.Count && found == null; i++)
+            if (OnCamera[i].HasEnded) found = OnCamera[i];
+        OnCamera.Clear();
+        return found;
     }
 
     internal static void Register(CameraShake shake)

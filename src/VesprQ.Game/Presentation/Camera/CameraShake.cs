@@ -5,7 +5,7 @@ namespace VesprQ.Game.Presentation;
 
 /// <summary>
 /// One screen shake: a steady full-screen displacement for <see cref="Duration"/> seconds, then the
-/// component removes itself. Its intensity does not fade.
+/// component disables itself and waits on the camera for the next shake. Its intensity does not fade.
 /// </summary>
 public class CameraShake : Behaviour
 {
@@ -13,7 +13,7 @@ public class CameraShake : Behaviour
     private const float AmplitudePerSize = 0.008f;
 
     /// <summary>Running time of the wobble; wraps to 0 above 100.</summary>
-    [Setting] public float TimeX = 1f;
+    [Setting] public float TimeX = StartTimeX;
 
     /// <summary>Shake amplitude.</summary>
     [Setting] public float Size = 1f;
@@ -27,7 +27,13 @@ public class CameraShake : Behaviour
     /// <summary>Shake frequency.</summary>
     [Setting] public float Speed = 15f;
 
+    // Where the wobble starts, kept so a reused shake starts where a new one would.
+    private const float StartTimeX = 1f;
+
     private bool _ended;
+
+    /// <summary>Over (or forced off): disabled, counted nowhere, ready to be started again.</summary>
+    public bool HasEnded => _ended || !Enabled;
 
     /// <summary>This shake's displacement now, as a fraction of the view's width (x) and height (y).</summary>
     public Vector2 Offset { get; private set; }
@@ -68,13 +74,26 @@ public class CameraShake : Behaviour
         CameraPlay.ApplyTo(GetComponent<Camera>());
     }
 
-    /// <summary>Removes the shake at once.</summary>
+    /// <summary>Ends the shake at once; the component stays on the camera, disabled, for the next shake.</summary>
     public void ForceDestroy()
     {
         _ended = true;
         Offset = Vector2.Zero;
         CameraPlay.Unregister(this);
         CameraPlay.ApplyTo(GetComponent<Camera>());
-        Destroy(this);
+        Enabled = false;
+    }
+
+    /// <summary>Starts this ended shake again, as a new shake with these settings would start.</summary>
+    internal void Restart(float duration, float speed, float size)
+    {
+        Duration = duration;
+        Speed = speed;
+        Size = size;
+        TimeX = StartTimeX;
+        Timer = 0f;
+        _ended = false;
+        if (Enabled) CameraPlay.Register(this);
+        else Enabled = true;
     }
 }
