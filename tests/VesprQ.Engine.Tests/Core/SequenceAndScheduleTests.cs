@@ -142,6 +142,58 @@ public class SequenceAndScheduleTests : IDisposable
         Assert.Equal(7, second.lastArg);
     }
 
+    [Fact]
+    public void A_finished_handle_is_reused_but_never_one_that_runs_or_is_still_in_this_frames_list()
+    {
+        int steps = 0;
+        System.Collections.IEnumerator Twice()
+        {
+            steps++;
+            yield return null;
+            steps++;
+        }
+
+        var spare = _probe.SpareSequence();
+        Assert.False(spare.IsRunning);
+        var h = _probe.StartSequence(Twice(), spare);
+        Assert.Same(spare, h);
+        Assert.NotSame(h, _probe.StartSequence(Twice(), h)); // still running: a new handle
+        _host.Step();
+        Assert.Equal(4, steps);
+        Assert.Same(h, _probe.StartSequence(Twice(), h));
+        _host.Step();
+        Assert.Equal(6, steps);
+
+        // A handle that ended earlier in this frame's pass is still in the runner's list: a restart
+        // on it from a later sequence takes a new handle, so the routine runs once a frame, not twice.
+        int runs = 0;
+        System.Collections.IEnumerator Counted()
+        {
+            runs++;
+            yield return null;
+            runs++;
+            yield return null;
+            runs++;
+        }
+        var ended = _probe.StartSequence(Twice(), null);
+        SequenceHandle? restarted = null;
+        System.Collections.IEnumerator Later()
+        {
+            yield return null;
+            restarted = _probe.StartSequence(Counted(), ended);
+        }
+        _probe.StartSequence(Later(), null);
+        _host.Step();
+        Assert.False(ended.IsRunning);
+        Assert.NotSame(ended, restarted);
+        Assert.Equal(1, runs);
+        _host.Step();
+        Assert.Equal(2, runs);
+        _host.Run(3);
+        Assert.Equal(3, runs);
+        Assert.Equal(0, _host.Scene.Sequences.Count);
+    }
+
     private sealed class Starter : Behaviour
     {
         public Action? Begin;
