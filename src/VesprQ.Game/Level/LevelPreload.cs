@@ -52,7 +52,13 @@ public static class LevelPreload
         if (Directory.Exists(atlases))
             foreach (var json in Directory.GetFiles(atlases, "*.json").OrderBy(f => f, StringComparer.Ordinal))
                 Assets.Atlas(Path.GetFileNameWithoutExtension(json));
-        for (int w = 1; w <= 3; w++) Assets.Background("mappage_world" + w.ToString(CultureInfo.InvariantCulture));
+        for (int w = 1; w <= 3; w++)
+        {
+            string page = "mappage_world" + w.ToString(CultureInfo.InvariantCulture);
+            Assets.Background(page);
+            Assets.Background(page + "_above");
+            Assets.Background(page + "_below");
+        }
         Assets.Background("water_world" + w1);
         foreach (var depth in ParallaxBackground.Depths)
         {

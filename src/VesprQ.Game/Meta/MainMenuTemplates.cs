@@ -505,26 +505,27 @@ public static class MainMenuTemplates
     /// A map page's scenery: its 1280x720 picture on the page, the sky going on above it and the ground
     /// below, and past those the colours of their outer rows, so no window is too tall for the page.
     /// </summary>
-    private static void PageScenery(SceneObject page, int world)
+    private static void PageScenery(SceneObject page, int world, Color? tint = null)
     {
         string name = "mappage_world" + world.ToString(CultureInfo.InvariantCulture);
+        var shade = tint ?? Color.White;
         var bg = page.AddComponent<Image>();
         bg.sprite = MainMenuArt.Background(name);
-        bg.color = bg.sprite == null ? new Color(0.3f, 0.5f, 0.3f) : Color.White;
+        bg.color = bg.sprite == null ? new Color(0.3f, 0.5f, 0.3f) : shade;
         bg.raycastTarget = false;
         const float Beyond = 4000f, Edge = 4f;
         if (MainMenuArt.Background(name + "_above") is { } above)
         {
-            var sky = UiFactory.Image(page, "SkyAbove", Top, new Vector2(0, -above.TextureHeight), new Vector2(PageWidth, above.TextureHeight), Color.White, above);
+            var sky = UiFactory.Image(page, "SkyAbove", Top, new Vector2(0, -above.TextureHeight), new Vector2(PageWidth, above.TextureHeight), shade, above);
             sky.raycastTarget = false;
-            var far = UiFactory.Image(sky.Owner, "Beyond", Top, new Vector2(0, -Beyond), new Vector2(PageWidth, Beyond), Color.White, MainMenuArt.Slice(above, 0, Edge));
+            var far = UiFactory.Image(sky.Owner, "Beyond", Top, new Vector2(0, -Beyond), new Vector2(PageWidth, Beyond), shade, MainMenuArt.Slice(above, 0, Edge));
             far.raycastTarget = false;
         }
         if (MainMenuArt.Background(name + "_below") is { } below)
         {
-            var ground = UiFactory.Image(page, "GroundBelow", Bottom, new Vector2(0, below.TextureHeight), new Vector2(PageWidth, below.TextureHeight), Color.White, below);
+            var ground = UiFactory.Image(page, "GroundBelow", Bottom, new Vector2(0, below.TextureHeight), new Vector2(PageWidth, below.TextureHeight), shade, below);
             ground.raycastTarget = false;
-            var deep = UiFactory.Image(ground.Owner, "Beyond", Bottom, new Vector2(0, Beyond), new Vector2(PageWidth, Beyond), Color.White,
+            var deep = UiFactory.Image(ground.Owner, "Beyond", Bottom, new Vector2(0, Beyond), new Vector2(PageWidth, Beyond), shade,
                 MainMenuArt.Slice(below, below.TextureHeight - Edge, Edge));
             deep.raycastTarget = false;
         }
@@ -656,10 +657,11 @@ public static class MainMenuTemplates
         var panel = UiFactory.FullScreenPanel(root, "LoadingScreen", new Color(0.08f, 0.10f, 0.07f, 1f));
         panel.keyboardNavigation = false;
         var p = panel.Owner;
-        var bg = UiFactory.Stretched(p, "Page").Owner.AddComponent<Image>();
-        bg.sprite = MainMenuArt.Background("mappage_world1");
-        bg.color = new Color(0.45f, 0.45f, 0.45f, 1f);
-        bg.raycastTarget = false;
+        // The first map page, dimmed: across the whole window, 720 high in its middle, its sky and ground beyond.
+        var page = UiFactory.Element(p, "Page", Centre, Vector2.Zero, new Vector2(0, 720));
+        page.anchorMin = new Vector2(0f, 0.5f);
+        page.anchorMax = new Vector2(1f, 0.5f);
+        PageScenery(page.Owner, 1, new Color(0.45f, 0.45f, 0.45f, 1f));
         var loading = p.AddComponent<GameLoading>();
         Picture(p, "Logo", Top, new Vector2(0, 120), new Vector2(620, 174), MenuArt.Get("logo_title_00"));
         var frame = UiFactory.Image(p, "LoadingBar", Top, new Vector2(0, 420), new Vector2(640, 56), Color.White, MenuArt.Get("loadingbar_frame_00"));
