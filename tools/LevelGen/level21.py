@@ -146,17 +146,11 @@ def bprop(n, v):
     return {"name": n, "type": "bool", "value": v}
 
 
-def web(x, y, name, right=False):
-    o = lv.obj("Cobweb", x, y, name=name, point=True)
-    if right:
-        o["rotation"] = 90
-
-
 # The gatehouse flies the castle's colours; cobwebs in the arch's upper corners.
 lv.obj("Banner", 15, 7.2, name="Gatehouse banner 1", point=True)
 lv.obj("Banner", 17, 7.2, name="Gatehouse banner 2", point=True)
-web(14, B - 4, "Arch web 1")
-web(18, B - 4, "Arch web 2", right=True)
+lv.cobweb(14, B - 4, "Arch web 1")
+lv.cobweb(18, B - 4, "Arch web 2", right=True)
 
 # The pendulum hall: moonlight through two high windows, short chains from the ceiling between
 # the blades, webs in the ceiling's corners.
@@ -167,8 +161,8 @@ lv.obj("LightShaft", 87.9, B - 4.7, name="Hall moonlight 2", point=True,
 for i, (x, length) in enumerate(((79.4, 1.4), (92.6, 1.8), (97.8, 1.2))):
     lv.obj("Chain", x, B - 6, name=f"Hall chain {i + 1}", point=True,
            props=[fprop("length", length), bprop("hook", i != 1)])
-web(HALL0, B - 6, "Hall web 1")
-web(HALL1 + 1, B - 6, "Hall web 2", right=True)
+lv.cobweb(HALL0, B - 6, "Hall web 1")
+lv.cobweb(HALL1 + 1, B - 6, "Hall web 2", right=True)
 
 # Up on the hall's roof, a banner on the tower wall behind the key.
 lv.obj("Banner", 94, 3.2, name="Roof banner 2", point=True, props=[sprop("variant", "Purple")])
@@ -177,7 +171,7 @@ lv.obj("Banner", 94, 3.2, name="Roof banner 2", point=True, props=[sprop("varian
 lv.obj("Banner", 110, 8, name="Inner wall banner", point=True)
 
 # The hidden room: cobwebs and candles nobody has lit for years... until now.
-web(128, B - 3, "Room web")
+lv.cobweb(128, B - 3, "Room web")
 lv.obj("Candles", 129.5, B, name="Room candles", point=True)
 lv.obj("Drip", 133.6, B - 3, name="Room drip", point=True, props=[fprop("fall", 3.0)])
 # Water seeps through the hall's ceiling too.

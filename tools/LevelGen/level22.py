@@ -191,7 +191,7 @@ merlons(182, 189)
 # way (a pit clears its columns to the top), with a dead zone of its own under the turret.
 lv.pit(190, 196)
 lv.pit(200, 207)
-lv.obj("DeadZone", 197, H - 2, 3, 2, name="Pit under the turret")
+lv.dead_zone(197, 199, "Pit under the turret")
 lv.moving_platform(191.5, B, [(0, 0), (7, 0), (15, 0)], name="Ferry 5", speed=3.0, waitTime=0.6)
 lv.coins(192, 205, B - 1, step=2)
 lv.block(197, 199, B - 5, B - 5)
@@ -223,21 +223,13 @@ lv.obj("Clouds", 150, 3, point=True)
 lv.obj("Clouds", 200, 2, point=True)
 
 # ---------------------------------------------------------------- the castle's own decorations
-def banner(x, y, variant, name):
-    lv.obj("Banner", x, y, name=name, point=True, props=[{"name": "variant", "type": "string", "value": variant}])
-
-
-def chain(x, y, length, name):
-    lv.obj("Chain", x, y, name=name, point=True, props=[fprop("length", length)])
-
-
-banner(3.5, B - 8, "Purple", "Corner tower banner")
-banner(99.5, B - 9, "Blue", "Gate tower banner 1")
-banner(104.5, B - 9, "Blue", "Gate tower banner 2")
-banner(227.5, B - 7.5, "Red", "Finish tower banner")
-chain(102.5, B - 4, 1.5, "Passage chain")
-chain(132.5, B - 4, 1.2, "Tower 3 chain")
-chain(211.5, B - 4, 1.2, "Last tower chain")
+lv.banner(3.5, B - 8, "Purple", "Corner tower banner")
+lv.banner(99.5, B - 9, "Blue", "Gate tower banner 1")
+lv.banner(104.5, B - 9, "Blue", "Gate tower banner 2")
+lv.banner(227.5, B - 7.5, "Red", "Finish tower banner")
+lv.chain(102.5, B - 4, 1.5, "Passage chain")
+lv.chain(132.5, B - 4, 1.2, "Tower 3 chain")
+lv.chain(211.5, B - 4, 1.2, "Last tower chain")
 lv.obj("Candles", G1 - 1.5, B - 5, name="Upper room candles", point=True)
 lv.obj("Cobweb", 1, B - 4, name="Corner tower cobweb", point=True)
 lv.obj("LightShaft", 228.5, B - 4, name="Finish tower moonlight", point=True,

@@ -41,9 +41,8 @@ def hall(x0, x1, ceil=CEIL):
 def pit(x0, x1, name):
     """A pit through the floor only (the levelgen pit clears its columns to the top, ceiling and
     all), with its dead zone at the bottom."""
-    lv.carve(x0, x1, B, H - 1)
+    lv.floor_pit(x0, x1, name)
     lv.back_wall(x0, x1, B, H - 1)
-    lv.obj("DeadZone", x0, H - 2, x1 - x0 + 1, 2, name=name)
 
 
 def spikes(x, w, name):
@@ -76,10 +75,6 @@ def slabs(x0, x1, name):
         lv.obj("CrumblingPlatform", x, B, 2, 0.5, name=f"{name} {i + 1}")
 
 
-def chain(x, y, length, name):
-    lv.obj("Chain", x, y, name=name, point=True, props=[fprop("length", length)])
-
-
 def torch(x, y, name):
     lv.obj("WallTorch", x, y, name=name, point=True)
 
@@ -93,7 +88,7 @@ torch(1.5, B - 3, "Start torch")
 lv.obj("Cobweb", 1, CEIL + 1, name="Start cobweb", point=True)
 lv.sign(5, B, "The dungeon. Its floors click and its ceilings drop: watch them.", name="Sign start")
 lv.coins(6, 9, B - 1)
-chain(8.5, CEIL + 1, 2.0, "Hall chain 1")
+lv.chain(8.5, CEIL + 1, 2.0, "Hall chain 1")
 spikes(11, 2, "Spikes 1")
 lv.coin_arc(10, 13, B - 1)
 torch(15.5, B - 3, "Hall torch 1")
@@ -107,7 +102,7 @@ lv.item("Coin", 25, B - 2)
 lv.item("Coin", 26, B - 3)
 lv.item("Scroll1", 29, B - 4, name="Scroll 1")
 lv.obj("Candles", 28, B - 3, name="Shelf candles", point=True)
-chain(22.5, CEIL + 1, 1.5, "Hall chain 2")
+lv.chain(22.5, CEIL + 1, 1.5, "Hall chain 2")
 
 # Spears under the floor: the first one peeks out where the row starts.
 lv.sign(31, B, "Spears under the floor! The one peeking out marks the row: jump it.", name="Sign spears")
@@ -123,7 +118,7 @@ pit(42, 53, "Pit 1")
 slabs(42, 53, "Slab")
 lv.coins(43, 53, B - 1, step=2)
 lv.ground(54, 57)
-chain(47.5, CEIL + 1, 2.5, "Pit chain")
+lv.chain(47.5, CEIL + 1, 2.5, "Pit chain")
 lv.obj("LightShaft", 49.5, CEIL + 1, name="Pit grating", point=True,
        props=[fprop("length", 5.0), fprop("angle", 10.0)])
 
@@ -147,7 +142,7 @@ hall(81, 98, HIGH)
 # Scroll 2 on a ledge up the room's left wall, from the top of a spiked block that only passing
 # right under sets off, and that comes back two seconds after it shatters.
 perch = spiked_block(85, B - 4.5, "Perch", detectPlayerDistanceX=0.4, respawnType="AfterTime", delayRespawn=2.0)
-chain(85.5, HIGH + 1, 5.4, "Perch chain")
+lv.chain(85.5, HIGH + 1, 5.4, "Perch chain")
 lv.planks(81, 83, B - 6)
 lv.item("Scroll2", 81, B - 7, name="Scroll 2")
 lv.item("Coin", 83, B - 7)
@@ -181,7 +176,7 @@ lv.coins(110, 113, B - 2)
 lv.coins(121, 131, B - 1, step=2)
 torch(103.5, B - 3, "Run torch 1")
 torch(118.5, B - 3, "Run torch 2")
-chain(117.5, CEIL + 1, 1.5, "Run chain")
+lv.chain(117.5, CEIL + 1, 1.5, "Run chain")
 # A ladder through a trap in the ceiling to the gallery over the run: cracked slabs over a gap in
 # its floor (a fall only drops back into the hall), scroll 3 at its end.
 GFLOOR = CEIL - 1       # the gallery's floor row (two rows of rock over the hall)
@@ -221,8 +216,8 @@ lv.coins(171, 179, B - 1, step=2)
 torch(149.5, B - 3, "Vault torch 1")
 torch(164.5, B - 3, "Vault torch 2")
 torch(175.5, B - 3, "Vault torch 3")
-chain(154.5, CEIL + 1, 2.0, "Vault chain 1")
-chain(169.5, CEIL + 1, 1.5, "Vault chain 2")
+lv.chain(154.5, CEIL + 1, 2.0, "Vault chain 1")
+lv.chain(169.5, CEIL + 1, 1.5, "Vault chain 2")
 lv.deco_obj("DustMotes", 160, B - 3, name="Vault dust")
 # ---------------------------------------------------------------- the rope bridge and the last flagstone
 hall(187, 230)
@@ -232,7 +227,7 @@ pit(188, 199, "Pit 3")
 lv.obj("Bridge", 188, B, 12, 0.35, name="Bridge")
 spiked_block(194, CEIL, "Spiked block 8")
 lv.coins(189, 198, B - 1, step=3)
-chain(190.5, CEIL + 1, 1.5, "Bridge chain")
+lv.chain(190.5, CEIL + 1, 1.5, "Bridge chain")
 lv.ground(200, W - 2)
 lv.checkpoint(202, B, "Checkpoint 5")
 torch(201.5, B - 3.5, "Checkpoint torch 5")

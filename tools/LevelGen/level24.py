@@ -26,15 +26,6 @@ def walker(cls, x, row, name, **settings):
     return lv.obj(cls, x, row, name=name, point=True, props=props)
 
 
-def banner(x, row, variant, name):
-    """A castle banner whose rod is fixed at (x, row); its cloth hangs about 2.3 below."""
-    return lv.obj("Banner", x, row, name=name, point=True, props=[prop("variant", "string", variant)])
-
-
-def chain(x, row, length, name):
-    return lv.obj("Chain", x, row, name=name, point=True, props=[prop("length", "float", length)])
-
-
 # ---------------------------------------------------------------- the outer yard
 lv.block(0, 0, 0, H - 1)
 lv.ground(1, 39)
@@ -65,7 +56,7 @@ lv.coins(T0 + 1, T1 - 1, TOP - 1)
 lv.deco_obj("Flag", T0 + 1, TOP, name="Tower banner")
 lv.obj("WallTorch", T0 + 0.5, B - 2.5, name="Tower torch 1", point=True)
 lv.obj("WallTorch", T1 + 0.5, B - 2.5, name="Tower torch 2", point=True)
-banner(T0 + 2, B - 6.8, "Red", "Tower banner cloth")
+lv.banner(T0 + 2, B - 6.8, "Red", "Tower banner cloth")
 lv.coins(T0, T1, B - 1)
 
 lv.pit(40, 42)
@@ -115,10 +106,10 @@ for x in (85, 93, 101, 109):
     lv.obj("WallTorch", x + 0.5, B - 2.5, name=f"Hall torch {x}", point=True)
 lv.deco_obj("DustMotes", 90, B - 2, name="Hall dust 1")
 lv.deco_obj("DustMotes", 104, B - 2, name="Hall dust 2")
-banner(88.5, B - 3.9, "Red", "Hall banner 1")
-banner(99.5, B - 3.9, "Red", "Hall banner 2")
+lv.banner(88.5, B - 3.9, "Red", "Hall banner 1")
+lv.banner(99.5, B - 3.9, "Red", "Hall banner 2")
 for x in (91.5, 107.5):
-    chain(x, B - 4, 1.2, f"Hall chain {x}")
+    lv.chain(x, B - 4, 1.2, f"Hall chain {x}")
 lv.obj("LightShaft", 96.5, B - 4, name="Hall window", point=True,
        props=[prop("length", "float", 3.6), prop("angle", "float", 15.0)])
 lv.obj("Cobweb", HALL0, B - 4, name="Hall cobweb", point=True)
@@ -145,9 +136,9 @@ for x in (130, 138, 146, 154):
     lv.obj("WallTorch", x + 0.5, B - 3, name=f"Yard torch {x}", point=True)
 lv.deco_obj("Flag", 134, B, name="Yard banner 3")
 lv.deco_obj("DustMotes", 142, B - 3, name="Yard dust")
-banner(134.5, B - 6, "Red", "Yard banner 1")
-banner(142.5, B - 6, "Blue", "Yard banner 2")
-banner(162.5, B - 7, "Red", "Gate banner")
+lv.banner(134.5, B - 6, "Red", "Yard banner 1")
+lv.banner(142.5, B - 6, "Blue", "Yard banner 2")
+lv.banner(162.5, B - 7, "Red", "Gate banner")
 look = lv.obj("", 145, B - 3, name="Yard look", point=True)
 lv.obj("EnemyWave", Y0, B - 6, 3, 6, name="Yard wave", props=[
     prop("groupLayers", "string", "Yard 1,Yard 2,Yard 3"), prop("showEnemyType", "string", "OneByOne"),

@@ -31,27 +31,9 @@ def door_for(plate, door):
     plate.setdefault("properties", []).extend([Level.ref("target", door), Level.ref("targetObject", door)])
 
 
-def banner(x, row, variant, name):
-    """A castle banner whose rod is fixed at (x, row); its cloth hangs about 2.3 below."""
-    return lv.obj("Banner", x, row, name=name, point=True, props=[prop("variant", "string", variant)])
-
-
-def chain(x, row, length, name):
-    return lv.obj("Chain", x, row, name=name, point=True, props=[prop("length", "float", length)])
-
-
-def cobweb(x, row, name, right=False):
-    """A cobweb in the top-left corner at (x, row) (the top-right one with `right`)."""
-    o = lv.obj("Cobweb", x, row, name=name, point=True)
-    if right:
-        o["rotation"] = 90
-    return o
-
-
 def window(x, row, name, angle=20.0, length=6.0):
     """A high window at (x, row) with a shaft of moonlight falling through it."""
-    return lv.obj("LightShaft", x, row, name=name, point=True,
-                  props=[prop("angle", "float", angle), prop("length", "float", length)])
+    return lv.light_shaft(x, row, name, angle, length)
 
 
 def closet(x0, x1, end_x, name, hint="Wrong shelf. Step back onto the pad."):
@@ -61,7 +43,7 @@ def closet(x0, x1, end_x, name, hint="Wrong shelf. Step back onto the pad."):
     lv.back_wall(x0, x1, B - 11, B - 9)
     lv.sign(x1 - 1, B - 8, hint, name=f"Sign {name}")
     lv.obj("Candles", x1 - 1.8, B - 8, name=f"Candles {name}", point=True)
-    cobweb(x1 + 1, B - 11, f"Cobweb {name}", right=True)
+    lv.cobweb(x1 + 1, B - 11, f"Cobweb {name}", right=True)
     return end_x
 
 
@@ -96,9 +78,9 @@ lv.item("Scroll1", 29, B - 6, name="Scroll 1")
 lv.item("Coin", 28, B - 6)
 lv.obj("WallTorch", 27.5, B - 7, name="Nook torch", point=True)
 lv.obj("Candles", 27, B - 5, name="Nook candles", point=True)
-cobweb(26, B - 8, "Nook cobweb")
-banner(26.5, B - 12, "Purple", "Wall banner 1")
-banner(29.5, B - 12, "Purple", "Wall banner 2")
+lv.cobweb(26, B - 8, "Nook cobweb")
+lv.banner(26.5, B - 12, "Purple", "Wall banner 1")
+lv.banner(29.5, B - 12, "Purple", "Wall banner 2")
 
 # ---------------------------------------------------------------- the ground floor: a plate and its door
 lv.block(32, 52, 2, B - 6)
@@ -113,10 +95,10 @@ for x in (34, 44, 51):
     lv.obj("WallTorch", x + 0.5, B - 3, name=f"Floor torch {x}", point=True)
 lv.deco_obj("DustMotes", 42, B - 3, name="Floor dust")
 window(38.5, B - 5, "Floor window")
-banner(36.5, B - 4.9, "Blue", "Floor banner 1")
-banner(45.5, B - 4.9, "Blue", "Floor banner 2")
-chain(42.5, B - 5, 1.6, "Floor chain")
-cobweb(32, B - 5, "Floor cobweb")
+lv.banner(36.5, B - 4.9, "Blue", "Floor banner 1")
+lv.banner(45.5, B - 4.9, "Blue", "Floor banner 2")
+lv.chain(42.5, B - 5, 1.6, "Floor chain")
+lv.cobweb(32, B - 5, "Floor cobweb")
 lv.obj("Candles", 37.8, B, name="Floor candles", point=True)
 
 # ---------------------------------------------------------------- the dark stacks
@@ -142,9 +124,9 @@ lv.item("Coin", 77, B - 4)
 lv.deco_obj("DustMotes", 66, B - 3, name="Stack dust 1")
 lv.deco_obj("DustMotes", 86, B - 3, name="Stack dust 2")
 for x in (60.5, 70.5, 84.5, 94.5):
-    chain(x, B - 5, 1.4, f"Stack chain {x}")
-cobweb(S0 - 1, B - 5, "Stack cobweb 1")
-cobweb(S1 + 1, B - 5, "Stack cobweb 2", right=True)
+    lv.chain(x, B - 5, 1.4, f"Stack chain {x}")
+lv.cobweb(S0 - 1, B - 5, "Stack cobweb 1")
+lv.cobweb(S1 + 1, B - 5, "Stack cobweb 2", right=True)
 lv.obj("Candles", 80.5, B - 3, name="Shelf candles", point=True)
 
 # ---------------------------------------------------------------- the reading rooms
@@ -167,10 +149,10 @@ teleporter((113.5, B - 3), (128.5, B), "Pad 1 middle")
 lv.block(125, 126, 2, B - 1)
 lv.deco_obj("DustMotes", 112, B - 2, name="Room 1 dust")
 window(104.5, B - 7, "Room 1 window", angle=15.0)
-banner(110.5, B - 6.9, "Red", "Room 1 banner 1")
-banner(116.5, B - 6.9, "Red", "Room 1 banner 2")
+lv.banner(110.5, B - 6.9, "Red", "Room 1 banner 1")
+lv.banner(116.5, B - 6.9, "Red", "Room 1 banner 2")
 lv.obj("Candles", 101.5, B, name="Room 1 candles", point=True)
-cobweb(125, B - 7, "Room 1 cobweb", right=True)
+lv.cobweb(125, B - 7, "Room 1 cobweb", right=True)
 # Room 2: the right shelf is lit; the left one's closet holds scroll 3.
 lv.checkpoint(130, B, "Checkpoint room 2")
 lv.sign(131, B, "Again: trust only the light.", name="Sign room 2")
@@ -185,10 +167,10 @@ teleporter((143.5, B - 3), (155.5, B), "Pad 2 right")
 lv.block(151, 152, 2, B - 1)
 lv.deco_obj("DustMotes", 140, B - 2, name="Room 2 dust")
 window(147.5, B - 7, "Room 2 window", angle=-15.0)
-banner(135.5, B - 6.9, "Green", "Room 2 banner 1")
-banner(140.5, B - 6.9, "Green", "Room 2 banner 2")
-chain(130.5, B - 7, 2.0, "Room 2 chain")
-cobweb(127, B - 7, "Room 2 cobweb")
+lv.banner(135.5, B - 6.9, "Green", "Room 2 banner 1")
+lv.banner(140.5, B - 6.9, "Green", "Room 2 banner 2")
+lv.chain(130.5, B - 7, 2.0, "Room 2 chain")
+lv.cobweb(127, B - 7, "Room 2 cobweb")
 # Room 3 is dark: only the lit shelf's flames show the way, the left one this time (the shade is
 # drawn under the flames, order 4, and over the rest).
 lv.sign(156, B, "Dark again. Look for the flame.", name="Sign room 3")
@@ -204,8 +186,8 @@ lv.coins(169, 171, B - 9)
 lv.enemy("Snail", 166.5, B, "Snail 2")
 teleporter((159.5, B - 3), (182.5, B), "Pad 3 left")
 lv.block(177, 178, 2, B - 1)
-cobweb(153, B - 7, "Room 3 cobweb")
-chain(173.5, B - 7, 2.0, "Room 3 chain")
+lv.cobweb(153, B - 7, "Room 3 cobweb")
+lv.chain(173.5, B - 7, 2.0, "Room 3 chain")
 
 # ---------------------------------------------------------------- out of the tower
 O = 26      # the stretch after the tower starts this many columns further on than it once did

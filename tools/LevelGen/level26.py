@@ -238,22 +238,8 @@ wall_torch(11.5, F8 - 4, "Bell wall torch")
 
 # ---------------------------------------------------------------- the castle's own decorations
 # (placed after everything else, so the objects above keep their ids)
-def chain(x, y, length, name):
-    lv.obj("Chain", x, y, name=name, point=True, props=[fprop("length", length)])
-
-
-def banner(x, y, variant, name):
-    lv.obj("Banner", x, y, name=name, point=True, props=[sprop("variant", variant)])
-
-
 def shaft(x, y, name, angle=20.0, length=6.0):
-    lv.obj("LightShaft", x, y, name=name, point=True, props=[fprop("angle", angle), fprop("length", length)])
-
-
-def cobweb(x, y, name, right=False):
-    o = lv.obj("Cobweb", x, y, name=name, point=True)
-    if right:
-        o["rotation"] = 90
+    lv.light_shaft(x, y, name, angle, length)
 
 
 # Moonlight through high windows, floor by floor.
@@ -263,32 +249,32 @@ shaft(6.5, F3 - 5.5, "Wheel moonlight")
 shaft(28.5, F5 - 6, "Bat moonlight", angle=-20.0)
 shaft(20.5, F8 - 9, "Bell moonlight", length=8.0)
 # Chains under the floors above; the saws hang from short ones.
-chain(14.5, F1 + 1, 2.5, "Foot chain 1")
-chain(25.5, F1 + 1, 3.0, "Foot chain 2")
-chain(13.5, F2 + 1, 2.0, "Stair chain")
-chain(20.5, F3 + 1, 2.5, "Pulley chain")
-chain(27.5, F4 + 1, 2.0, "Wheel chain")
-chain(18, F8 + 1, 1.6, "Saw 6 chain")
-chain(12.5, F6 + 1, 3.0, "Bat chain")
-chain(6.5, F7 + 1, 2.0, "Crossing chain")
+lv.chain(14.5, F1 + 1, 2.5, "Foot chain 1")
+lv.chain(25.5, F1 + 1, 3.0, "Foot chain 2")
+lv.chain(13.5, F2 + 1, 2.0, "Stair chain")
+lv.chain(20.5, F3 + 1, 2.5, "Pulley chain")
+lv.chain(27.5, F4 + 1, 2.0, "Wheel chain")
+lv.chain(18, F8 + 1, 1.6, "Saw 6 chain")
+lv.chain(12.5, F6 + 1, 3.0, "Bat chain")
+lv.chain(6.5, F7 + 1, 2.0, "Crossing chain")
 # Banners on the walls.
-banner(11.5, F0 - 4.5, "Red", "Foot banner 2")
-banner(17.5, F1 - 4, "Blue", "Crystal banner")
-banner(24.5, F2 - 4, "Green", "Pulley banner 2")
-banner(12.5, F3 - 4.5, "Purple", "Wheel banner 3")
-banner(29.5, F4 - 4.5, "Red", "Spring banner")
-banner(8.5, F5 - 4.5, "Blue", "Bat banner 2")
-banner(30.5, F6 - 4.5, "Green", "Vine banner")
-banner(20.5, F7 - 4.5, "Purple", "Wheel banner 4")
-banner(14.5, F8 - 6, "Red", "Bell banner 2")
-banner(27.5, F8 - 6, "Blue", "Bell banner 3")
+lv.banner(11.5, F0 - 4.5, "Red", "Foot banner 2")
+lv.banner(17.5, F1 - 4, "Blue", "Crystal banner")
+lv.banner(24.5, F2 - 4, "Green", "Pulley banner 2")
+lv.banner(12.5, F3 - 4.5, "Purple", "Wheel banner 3")
+lv.banner(29.5, F4 - 4.5, "Red", "Spring banner")
+lv.banner(8.5, F5 - 4.5, "Blue", "Bat banner 2")
+lv.banner(30.5, F6 - 4.5, "Green", "Vine banner")
+lv.banner(20.5, F7 - 4.5, "Purple", "Wheel banner 4")
+lv.banner(14.5, F8 - 6, "Red", "Bell banner 2")
+lv.banner(27.5, F8 - 6, "Blue", "Bell banner 3")
 # Cobwebs in the corners.
-cobweb(1, F1 + 1, "Foot web")
-cobweb(W - 1, F3 + 1, "Pulley web", right=True)
-cobweb(1, F5 + 1, "Bridge web")
-cobweb(1, F6 + 1, "Bat web")
-cobweb(W - 1, F7 + 1, "Crossing web", right=True)
-cobweb(1, 2, "Bell web")
+lv.cobweb(1, F1 + 1, "Foot web")
+lv.cobweb(W - 1, F3 + 1, "Pulley web", right=True)
+lv.cobweb(1, F5 + 1, "Bridge web")
+lv.cobweb(1, F6 + 1, "Bat web")
+lv.cobweb(W - 1, F7 + 1, "Crossing web", right=True)
+lv.cobweb(1, 2, "Bell web")
 # Candles by the scrolls.
 lv.obj("Candles", 2.5, F2 - 3, name="Shelf candles", point=True)
 lv.obj("Candles", 31.5, F5, name="Nook candles", point=True)

@@ -91,7 +91,7 @@ lv.obj("Candles", 39.5, CEIL, name="Chamber candles", point=True)
 lv.slope26(46, B, up=False)
 lv.ground(48, 49, B + 1)
 # The pit (open only below the vault's ceiling, which stays whole over it), a dead zone at its foot.
-lv.obj("DeadZone", 50, H - 2, 3, 2, name="Pit")
+lv.dead_zone(50, 52)
 lv.coin_arc(49, 53, B - 1)
 
 # ---------------------------------------------------------------- the first chase
@@ -171,13 +171,7 @@ lv.deco_obj("Flag", 211, B - 1, name="Finish banner")
 # ---------------------------------------------------------------- the castle's own decorations
 # (placed after everything else, so the objects above keep their ids)
 def chain(x, length, name):
-    lv.obj("Chain", x, CEIL + 1, name=name, point=True, props=[fprop("length", length)])
-
-
-def cobweb(x, y, name, right=False):
-    o = lv.obj("Cobweb", x, y, name=name, point=True)
-    if right:
-        o["rotation"] = 90
+    lv.chain(x, CEIL + 1, length, name)
 
 
 def candles(x, row, name):
@@ -187,12 +181,12 @@ def candles(x, row, name):
 for x, length, n in ((11.5, 2.0, 1), (29.5, 2.5, 2), (57.5, 2.0, 3), (76.5, 3.0, 4), (88.5, 2.0, 5),
                      (104.5, 2.5, 6), (134.5, 2.0, 7), (147.5, 3.0, 8), (165.5, 2.0, 9), (196.5, 2.5, 10)):
     chain(x, length, f"Chain {n}")
-cobweb(1, CEIL + 1, "Entry web")
-cobweb(35, CEIL - 4, "Chamber web")
-cobweb(40, CEIL - 4, "Chamber web 2", right=True)
-cobweb(118, CEIL - 4, "Tomb web")
-cobweb(131, CEIL - 4, "Tomb web 2", right=True)
-cobweb(W - 1, CEIL + 1, "Finish web", right=True)
+lv.cobweb(1, CEIL + 1, "Entry web")
+lv.cobweb(35, CEIL - 4, "Chamber web")
+lv.cobweb(40, CEIL - 4, "Chamber web 2", right=True)
+lv.cobweb(118, CEIL - 4, "Tomb web")
+lv.cobweb(131, CEIL - 4, "Tomb web 2", right=True)
+lv.cobweb(W - 1, CEIL + 1, "Finish web", right=True)
 candles(3.5, B, "Entry candles")
 candles(21.5, B, "Checkpoint candles")
 candles(54.5, B + 1, "Chase candles")

@@ -41,17 +41,12 @@ def door_plank(x, name):
     return o
 
 
-def banner(x, row, variant, name):
-    return lv.obj("Banner", x, row, name=name, point=True, props=[prop("variant", "string", variant)])
-
-
 def chain(x, length, name):
-    return lv.obj("Chain", x, 4, name=name, point=True, props=[prop("length", "float", length)])
+    return lv.chain(x, 4, length, name)
 
 
 def shaft(x, name, angle=20.0, length=9.0):
-    return lv.obj("LightShaft", x, 5, name=name, point=True,
-                  props=[prop("angle", "float", angle), prop("length", "float", length)])
+    return lv.light_shaft(x, 5, name, angle, length)
 
 
 # ---------------------------------------------------------------- outside the keep
@@ -73,8 +68,8 @@ lv.deco_obj("Flag", 9, B, name="Start banner")
 lv.sign(16, B, "A plank bars the door. Dart it (K) and it turns.", name="Sign plank", spawnItem=True)
 door_plank(20, "Door plank")
 lv.block(19, W - 14, 0, 3)                       # the keep's roof, over everything from here
-banner(19.5, B - 8, "Red", "Door banner 1")
-banner(22.5, B - 8, "Red", "Door banner 2")
+lv.banner(19.5, B - 8, "Red", "Door banner 1")
+lv.banner(22.5, B - 8, "Red", "Door banner 2")
 lv.obj("WallTorch", 18.7, B - 3, name="Door torch 1", point=True)
 lv.coins(19, 22, B - 1)
 
@@ -95,7 +90,7 @@ lv.item("Key", 35, GAL - 1, name="Gate key 1")
 lv.coins(37, 42, GAL - 1)
 lv.planks(37, 40, GAL - 3)
 lv.item("Scroll1", 38, GAL - 4, name="Scroll 1")
-banner(36.5, GAL - 2.5, "Blue", "Gallery banner")
+lv.banner(36.5, GAL - 2.5, "Blue", "Gallery banner")
 lv.obj("Cobweb", HALL0 + 0.05, 4.05, name="Hall cobweb", point=True)
 chain(28.5, 4.0, "Hall chain 1")
 chain(48.5, 5.0, "Hall chain 2")
@@ -113,7 +108,7 @@ lv.block(60, 63, 4, B - 4)
 lv.back_wall(60, 63, B - 3, B - 1)
 lv.obj("LockedGate", 60.5, B, name="Gate 1", point=True)
 lv.sign(57, B, "Locked! Look up: the gallery.", name="Sign gate 1")
-banner(58.5, B - 5, "Purple", "Gate banner 1")
+lv.banner(58.5, B - 5, "Purple", "Gate banner 1")
 
 # ---------------------------------------------------------------- the armoury: beams and vents
 lv.back_wall(64, 99, 4, B - 1)
@@ -134,8 +129,8 @@ laser(93, B - 2.6, 4, 0, "Laser high")
 lv.coins(93, 96, B - 1)
 for x in (70, 86, 100):
     lv.obj("WallTorch", x + 0.5, B - 3, name=f"Armoury torch {x}", point=True)
-banner(75.5, B - 7, "Red", "Armoury banner 1")
-banner(87.5, B - 7, "Blue", "Armoury banner 2")
+lv.banner(75.5, B - 7, "Red", "Armoury banner 1")
+lv.banner(87.5, B - 7, "Blue", "Armoury banner 2")
 chain(94.5, 3.0, "Armoury chain")
 lv.deco_obj("DustMotes", 84, B - 3, name="Armoury dust")
 
@@ -150,7 +145,7 @@ lv.obj("LooseBlock", 108.5, B - 1, name="Loose block", point=True)
 plate = lv.obj("PressureSwitch", 110.5, B, name="Plate", point=True)  # in a slot one wide
 lv.block(111, 112, B - 2, B - 1)                 # the slot's far side stops the block
 # The pit (under the roof, so no lv.pit: that clears the whole column).
-lv.obj("DeadZone", 113, H - 2, 3, 2, name="Pit")
+lv.dead_zone(113, 115)
 lv.coin_arc(112, 116, B - 4)
 lv.block(118, 121, 4, B - 4)
 lv.back_wall(118, 121, B - 3, B - 1)
@@ -191,8 +186,8 @@ lv.block(152, 155, 4, B - 4)
 lv.back_wall(152, 155, B - 3, B - 1)
 lv.obj("LockedGate", 152.5, B, name="Gate 2", point=True)
 lv.sign(149, B, "Locked! The storeroom, perhaps?", name="Sign gate 2")
-banner(129.5, B - 8, "Green", "Store banner 1")
-banner(150.5, B - 8, "Green", "Store banner 2")
+lv.banner(129.5, B - 8, "Green", "Store banner 1")
+lv.banner(150.5, B - 8, "Green", "Store banner 2")
 shaft(140.5, "Store light", angle=15.0, length=5.0)
 chain(125.5, 3.5, "Store chain")
 
@@ -217,8 +212,8 @@ lv.coins(183, 186, B - 9)
 lv.item("Scroll3", 188, B - 9, name="Scroll 3")
 laser(184, B - 0.45, 2, 0, "Laser last")
 lv.coin_arc(183, 187, B - 2)
-banner(168.5, B - 9, "Purple", "Last banner 1")
-banner(176.5, B - 7, "Red", "Last banner 2")
+lv.banner(168.5, B - 9, "Purple", "Last banner 1")
+lv.banner(176.5, B - 7, "Red", "Last banner 2")
 chain(174.5, 4.0, "Last chain")
 shaft(185.5, "Last light", angle=-15.0, length=6.0)
 lv.obj("WallTorch", 159.5, B - 3, name="Last torch 1", point=True)

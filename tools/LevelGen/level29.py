@@ -38,17 +38,12 @@ def teleporter(x0, row0, x1, row1, name):
     return o
 
 
-def banner(x, row, variant, name):
-    return lv.obj("Banner", x, row, name=name, point=True, props=[prop("variant", "string", variant)])
-
-
 def chain(x, length, name):
-    return lv.obj("Chain", x, 4, name=name, point=True, props=[prop("length", "float", length)])
+    return lv.chain(x, 4, length, name)
 
 
 def shaft(x, name, angle=20.0, length=9.0):
-    return lv.obj("LightShaft", x, 5, name=name, point=True,
-                  props=[prop("angle", "float", angle), prop("length", "float", length)])
+    return lv.light_shaft(x, 5, name, angle, length)
 
 
 # ---------------------------------------------------------------- the approach
@@ -82,7 +77,7 @@ lv.planks(45, 47, TT - 3)
 lv.item("Scroll1", 46, TT - 4, name="Scroll 1")
 lv.coins(44, 47, B - 1)
 lv.obj("WallTorch", 44.5, B - 2.5, name="Passage torch", point=True)
-banner(45.5, TT + 0.5, "Red", "Tower banner")
+lv.banner(45.5, TT + 0.5, "Red", "Tower banner")
 lv.deco_obj("Flag", 44, TT, name="Tower flag")
 lv.checkpoint(51, B, "Checkpoint 2")
 lv.item("Heart", 53, B - 1)
@@ -104,7 +99,7 @@ lv.block(77, 81, 4, B - 8)                       # a beam the blade hangs from
 lv.obj("Pendulum", 79.5, B - 7, name="Blade", point=True,
        props=[prop("ropeLength", "float", 3.9), prop("angle", "float", 60.0)])
 # Crumbling slabs over a pit (under the roof: a dead zone of its own, the roof stays).
-lv.obj("DeadZone", 84, H - 2, 10, 2, name="Pit")
+lv.dead_zone(84, 93)
 lv.obj("CrumblingPlatform", 86, B, 2, 0.5, name="Slab 1")
 lv.obj("CrumblingPlatform", 90, B, 2, 0.5, name="Slab 2")
 lv.coin_arc(83, 86, B - 2)
@@ -115,7 +110,7 @@ for x in (61, 67, 83, 95):
     lv.obj("WallTorch", x + 0.5, B - 3, name=f"Trap torch {x}", point=True)
 chain(65.5, 4.0, "Trap chain 1")
 chain(88.5, 6.0, "Trap chain 2")
-banner(72.5, B - 8, "Purple", "Trap banner")
+lv.banner(72.5, B - 8, "Purple", "Trap banner")
 lv.obj("Cobweb", 59.05, 4.05, name="Trap cobweb", point=True)
 lv.deco_obj("DustMotes", 88, B - 4, name="Pit dust")
 
@@ -148,9 +143,9 @@ lv.back_wall(137, 140, B - 3, B - 1)
 lv.obj("LockedGate", 137.5, B, name="Arena gate", point=True)
 for x in (106, 116, 126):
     lv.obj("WallTorch", x + 0.5, B - 3, name=f"Arena torch {x}", point=True)
-banner(110.5, B - 7, "Red", "Arena banner 1")
-banner(121.5, B - 7, "Blue", "Arena banner 2")
-banner(132.5, B - 8, "Red", "Arena banner 3")
+lv.banner(110.5, B - 7, "Red", "Arena banner 1")
+lv.banner(121.5, B - 7, "Blue", "Arena banner 2")
+lv.banner(132.5, B - 8, "Red", "Arena banner 3")
 shaft(113.5, "Arena light 1")
 shaft(124.5, "Arena light 2", angle=-20.0)
 lv.deco_obj("DustMotes", 118, B - 3, name="Arena dust")
@@ -174,7 +169,7 @@ teleporter(156.5, VF, 145.5, B - 4, "Vault pad back")
 lv.item("Scroll3", 155, VF - 1, name="Scroll 3")
 lv.obj("WallTorch", 154.5, VF - 2, name="Vault torch", point=True)
 lv.obj("Cobweb", 153.05, VF - 2.95, name="Vault cobweb", point=True)
-banner(148.5, B - 7, "Green", "Wall banner")
+lv.banner(148.5, B - 7, "Green", "Wall banner")
 
 # ---------------------------------------------------------------- the last stretch
 lv.back_wall(158, W - 15, 4, B - 1)
@@ -197,8 +192,8 @@ for x in (200, 201):
 lv.coins(194, 196, B - 1)
 for x in (168, 182, 196):
     lv.obj("WallTorch", x + 0.5, B - 3, name=f"Last torch {x}", point=True)
-banner(174.5, B - 7, "Purple", "Last banner 1")
-banner(187.5, B - 7, "Red", "Last banner 2")
+lv.banner(174.5, B - 7, "Purple", "Last banner 1")
+lv.banner(187.5, B - 7, "Red", "Last banner 2")
 chain(180.5, 4.0, "Last chain")
 shaft(170.5, "Last light", angle=15.0)
 lv.deco_obj("DustMotes", 186, B - 3, name="Last dust")
@@ -206,8 +201,8 @@ lv.deco_obj("DustMotes", 186, B - 3, name="Last dust")
 # The doors of the throne hall: the finish.
 lv.block(W - 14, W - 12, 0, B - 5)
 lv.back_wall(W - 14, W - 12, B - 4, B - 1)
-banner(W - 15.5, B - 6, "Purple", "Door banner 1")
-banner(W - 10.5, B - 6, "Purple", "Door banner 2")
+lv.banner(W - 15.5, B - 6, "Purple", "Door banner 1")
+lv.banner(W - 10.5, B - 6, "Purple", "Door banner 2")
 lv.coins(203, 208, B - 1)
 lv.finish(211, B)
 lv.deco_obj("Torch", 209, B, name="Finish torch 1")

@@ -100,6 +100,17 @@ class Level:
         """Columns x0..x1 are empty to the bottom of the map, with a dead zone at the bottom."""
         self.pits.append((x0, x1))
 
+    def dead_zone(self, x0, x1, name="Pit"):
+        """A dead zone at the bottom of columns x0..x1 left open by hand (not a `pit`, so a roof or a
+        turret over them stays)."""
+        return self.obj("DeadZone", x0, self.H - 2, x1 - x0 + 1, 2, name=name)
+
+    def floor_pit(self, x0, x1, name="Pit"):
+        """A pit through the floor only: columns x0..x1 emptied from the base row to the bottom of the
+        map (a `pit` clears them to the top, ceiling and all), with its dead zone."""
+        self.carve(x0, x1, self.base, self.H - 1)
+        return self.dead_zone(x0, x1, name)
+
     def back_wall(self, x0, x1, y0, y1):
         for x in range(x0, x1 + 1):
             for y in range(y0, y1 + 1):
@@ -171,6 +182,26 @@ class Level:
         """A decoration template standing on the surface `row` at column x (torches, flags)."""
         return self.obj(cls, x + 0.5, row, name=name, point=True)
 
+    def banner(self, x, y, variant, name):
+        """A castle banner whose rod is fixed at (x, y); its cloth hangs about 2.3 below."""
+        return self.obj("Banner", x, y, name=name, point=True, props=[prop("variant", "string", variant)])
+
+    def chain(self, x, y, length, name):
+        """A chain hanging `length` tiles from (x, y)."""
+        return self.obj("Chain", x, y, name=name, point=True, props=[prop("length", "float", length)])
+
+    def cobweb(self, x, y, name, right=False):
+        """A cobweb in the top-left corner at (x, y) (the top-right one with `right`)."""
+        o = self.obj("Cobweb", x, y, name=name, point=True)
+        if right:
+            o["rotation"] = 90
+        return o
+
+    def light_shaft(self, x, y, name, angle, length):
+        """A "LightShaft" falling from (x, y) at `angle` degrees, `length` tiles long."""
+        return self.obj("LightShaft", x, y, name=name, point=True,
+                        props=[prop("angle", "float", angle), prop("length", "float", length)])
+
     def path(self, points, name=""):
         """A "Path" polyline through `points` (x, y in tiles from the map's top-left); its points are
         spots a boss teleports or flies to, or waypoints."""
@@ -237,7 +268,7 @@ class Level:
     def dead_zones(self):
         """Dead zones at the bottom of every pit so far (write() adds those not yet placed)."""
         for x0, x1 in self.pits[self._zoned:]:
-            self.obj("DeadZone", x0, self.H - 2, x1 - x0 + 1, 2, name="Pit")
+            self.dead_zone(x0, x1)
         self._zoned = len(self.pits)
 
     def write(self):
