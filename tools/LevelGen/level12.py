@@ -18,14 +18,6 @@ lv = Level(196, 20, 15, "Level Map 12.tmj", world=2)
 W, H, B = lv.W, lv.H, lv.base
 
 
-def spider(x, row, name, detect=False, **floats):
-    """A spider whose body hangs at the top of `row` (4 above the floor it drops toward)."""
-    props = [{"name": k, "type": "float", "value": v} for k, v in floats.items()]
-    if detect:
-        props.append({"name": "attackType", "type": "string", "value": "DetectPlayer"})
-    return lv.obj("Spider", x + 0.5, row, name=name, point=True, props=props)
-
-
 def ruin(x0, x1, roof_row, torches=(), sand=()):
     """A ruined room over columns x0..x1: a back wall and a roof one row thick at `roof_row`."""
     lv.back_wall(x0 + 1, x1 - 1, roof_row + 1, B - 1)
@@ -51,7 +43,7 @@ lv.obj("Clouds", 12, 3, point=True)
 ruin(14, 21, B - 6, sand=(15,))
 lv.block(14, 14, B - 5, B - 5)
 lv.block(21, 21, B - 5, B - 5)
-spider(17, B - 4, "Spider 1", threadAbove=1)
+lv.spider(17, B - 4, "Spider 1", threadAbove=1)
 lv.coins(16, 19, B - 1)
 # Scroll 1 on the arch's roof, up a plank before it.
 lv.planks(10, 11, B - 3)
@@ -72,9 +64,9 @@ C0, C1 = 37, 60
 ruin(C0, C1, B - 7, torches=(40, 50, 57), sand=(45, 54))
 lv.block(C0, C0, B - 6, B - 5)
 lv.block(C1, C1, B - 6, B - 5)
-spider(42, B - 4, "Spider 2")
-spider(48, B - 4, "Spider 3", detect=True)
-spider(54, B - 4, "Spider 4", waitAtTop=1.4)
+lv.spider(42, B - 4, "Spider 2")
+lv.spider(48, B - 4, "Spider 3", detect=True)
+lv.spider(54, B - 4, "Spider 4", waitAtTop=1.4)
 lv.coins(39, 41, B - 1)
 lv.coins(44, 46, B - 1)
 lv.coins(50, 52, B - 1)
@@ -95,7 +87,7 @@ lv.coin_arc(72, 76, B - 4, rise=2)
 lv.ground(76, 84, B - 1)
 # A broken beam over the landing, a spider under it.
 lv.block(77, 81, B - 8, B - 8)
-spider(79, B - 5, "Spider 5")
+lv.spider(79, B - 5, "Spider 5")
 lv.deco[(83, B - 2)] = BUSH
 lv.slope26(85, B - 1, up=False)
 lv.ground(87, 112)
@@ -133,9 +125,9 @@ lv.block(116, 116, B - 1, B - 1)
 lv.block(144, 144, B - 1, B - 1)
 lv.item("Coin", 116, B - 3)
 lv.item("Coin", 144, B - 3)
-spider(121, B - 4, "Spider 6")
-spider(130, B - 4, "Spider 7", detect=True)
-spider(139, B - 4, "Spider 8", waitAtBottom=1.6)
+lv.spider(121, B - 4, "Spider 6")
+lv.spider(130, B - 4, "Spider 7", detect=True)
+lv.spider(139, B - 4, "Spider 8", waitAtBottom=1.6)
 lv.enemy("Snail", 125.5, B, "Snail 1")
 lv.enemy("Snail", 135.5, B, "Snail 2")
 lv.coins(118, 142, B - 1, step=4)
@@ -159,7 +151,7 @@ lv.ground(164, 194)
 lv.deco[(166, B - 1)] = FLOWERS
 # One last spider under an arch before the finish.
 ruin(170, 176, B - 7, torches=(172,))
-spider(174, B - 4, "Spider 9")
+lv.spider(174, B - 4, "Spider 9")
 lv.coins(178, 183, B - 1)
 lv.finish(188, B)
 lv.deco_obj("Torch", 185, B, name="Finish torch 1")

@@ -22,14 +22,6 @@ def mole(x, row, name):
     return lv.enemy("HitAndHide", x, row, name)
 
 
-def spider(x, row, name, detect=False, **floats):
-    """A spider whose body hangs at the top of `row` (4 above the floor it drops toward)."""
-    props = [{"name": k, "type": "float", "value": v} for k, v in floats.items()]
-    if detect:
-        props.append({"name": "attackType", "type": "string", "value": "DetectPlayer"})
-    return lv.obj("Spider", x + 0.5, row, name=name, point=True, props=props)
-
-
 def ruin(x0, x1, roof_row, torches=(), sand=()):
     """A ruined room over columns x0..x1: a back wall and a roof one row thick at `roof_row`."""
     lv.back_wall(x0 + 1, x1 - 1, roof_row + 1, B - 1)
@@ -83,9 +75,9 @@ lv.item("Coin", 54, B - 3)
 
 lv.ground(55, 82)
 ruin(58, 77, B - 7, torches=(60, 68, 75), sand=(64, 72))
-spider(62, B - 4, "Spider 1")
+lv.spider(62, B - 4, "Spider 1")
 mole(67.5, B, "Mole 3")
-spider(72, B - 4, "Spider 2", waitAtTop=1.3)
+lv.spider(72, B - 4, "Spider 2", waitAtTop=1.3)
 lv.coins(59, 61, B - 1)
 lv.coins(64, 66, B - 1)
 lv.coins(69, 70, B - 1)
@@ -128,10 +120,10 @@ lv.block(117, 117, B - 1, B - 1)
 lv.block(141, 141, B - 1, B - 1)
 lv.item("Coin", 117, B - 3)
 lv.item("Coin", 141, B - 3)
-spider(121, B - 4, "Spider 3", detect=True)
+lv.spider(121, B - 4, "Spider 3", detect=True)
 lv.enemy("Snail", 125.5, B, "Snail 1")
 mole(130.5, B, "Mole 5")
-spider(136, B - 4, "Spider 4")
+lv.spider(136, B - 4, "Spider 4")
 lv.coins(119, 139, B - 1, step=4)
 lv.obj("DustMotes", 129, B - 3, point=True, name="Hall dust")
 

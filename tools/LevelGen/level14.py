@@ -19,9 +19,7 @@ W, H, B = lv.W, lv.H, lv.base
 
 def laser(x0, x1, y, name):
     """A straight beam from an emitter at (x0, y) to its receiver at (x1, y), y in tiles from the top."""
-    o = lv.obj("Laser", x0, y, name=name)
-    o["polyline"] = [{"x": 0, "y": 0}, {"x": (x1 - x0) * 128, "y": 0}]
-    return o
+    return lv.laser(x0, y, x1 - x0, 0, name)
 
 
 def vent(x, row, name, **settings):

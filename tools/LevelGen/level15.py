@@ -22,20 +22,11 @@ W, H, B = lv.W, lv.H, lv.base
 
 def laser(x0, x1, y, name):
     """A straight beam from an emitter at (x0, y) to its receiver at (x1, y), y in tiles from the top."""
-    o = lv.obj("Laser", x0, y, name=name)
-    o["polyline"] = [{"x": 0, "y": 0}, {"x": (x1 - x0) * 128, "y": 0}]
-    return o
+    return lv.laser(x0, y, x1 - x0, 0, name)
 
 
 def vent(x, row, name):
     return lv.obj("FlameJet", x, row, name=name, point=True)
-
-
-def teleporter(x0, row0, x1, row1, name):
-    """Two ends standing on the surfaces `row0` at x0 and `row1` at x1; walking into either sends the hero to the other."""
-    o = lv.obj("Teleporter", x0, row0, name=name)
-    o["polyline"] = [{"x": 0, "y": 0}, {"x": (x1 - x0) * 128, "y": (row1 - row0) * 128}]
-    return o
 
 
 def spider(x, y, name, auto=False):
@@ -56,11 +47,11 @@ lv.coins(7, 9, B - 1)
 # A ruin wall from the sand to the sky; the teleporter passes it.
 lv.block(13, 15, 0, B - 1)
 lv.obj("WallTorch", 12.95, B - 3, point=True, name="Wall torch 1")
-teleporter(11.5, B, 18.5, B, "Teleporter 1")
+lv.teleporter(11.5, B, 18.5, B, "Teleporter 1")
 lv.coins(20, 22, B - 1)
 
 # Scroll 1: a second teleporter just behind the first one's far end leads up onto a ledge.
-teleporter(16.5, B, 24.5, B - 7, "Teleporter scroll 1")
+lv.teleporter(16.5, B, 24.5, B - 7, "Teleporter scroll 1")
 lv.planks(23, 29, B - 7)
 lv.item("Coin", 26, B - 8)
 lv.item("Coin", 27, B - 8)
@@ -113,7 +104,7 @@ lv.coins(83, 89, B - 1, step=2)
 # A second wall, its teleporter, a vent beyond it.
 lv.block(93, 95, 0, B - 1)
 lv.obj("WallTorch", 92.95, B - 3, point=True, name="Wall torch 4")
-teleporter(91.5, B, 97.5, B, "Teleporter 2")
+lv.teleporter(91.5, B, 97.5, B, "Teleporter 2")
 lv.checkpoint(98, B, "Checkpoint 3")
 vent(102, B, "Vent 2")
 lv.coins(104, 106, B - 1)
@@ -128,8 +119,8 @@ lv.coin_arc(108, 112, B - 3)
 lv.planks(116, 121, B - 3)
 lv.item("Coin", 115, B - 2)
 lv.item("Coin", 117, B - 4)
-teleporter(117.5, B - 3, 125.5, B + 5, "Teleporter cellar")
-teleporter(131.5, B + 5, 120.5, B - 3, "Teleporter cellar back")
+lv.teleporter(117.5, B - 3, 125.5, B + 5, "Teleporter cellar")
+lv.teleporter(131.5, B + 5, 120.5, B - 3, "Teleporter cellar back")
 CEL0, CEL1 = 124, 132
 lv.carve(CEL0, CEL1, B + 1, B + 4)
 lv.back_wall(CEL0, CEL1, B + 1, B + 4)

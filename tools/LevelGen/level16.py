@@ -22,16 +22,12 @@ W, H, B = lv.W, lv.H, lv.base
 
 def laser(x0, x1, row, name, lift=0.45):
     """A straight beam low over the surface `row`, from column x0 to x1."""
-    o = lv.obj("Laser", x0, row - lift, name=name)
-    o["polyline"] = [{"x": 0, "y": 0}, {"x": (x1 - x0) * 128, "y": 0}]
-    return o
+    return lv.laser(x0, row - lift, x1 - x0, 0, name)
 
 
 def teleporter(a, b, name):
     """A teleporter between the surface points a and b (columns, rows)."""
-    o = lv.obj("Teleporter", a[0], a[1], name=name)
-    o["polyline"] = [{"x": 0, "y": 0}, {"x": (b[0] - a[0]) * 128, "y": (b[1] - a[1]) * 128}]
-    return o
+    return lv.teleporter(a[0], a[1], b[0], b[1], name)
 
 
 # ---------------------------------------------------------------- the sand

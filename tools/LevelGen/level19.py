@@ -18,13 +18,6 @@ lv = Level(176, 20, 15, "Level Map 19.tmj", world=2)
 W, H, B = lv.W, lv.H, lv.base
 
 
-def laser(x, y, dx, dy, name):
-    """A straight beam from (x, y) to (x + dx, y + dy), in tiles."""
-    o = lv.obj("Laser", x, y, name=name)
-    o["polyline"] = [{"x": 0, "y": 0}, {"x": dx * 128, "y": dy * 128}]
-    return o
-
-
 # ---------------------------------------------------------------- start: scroll 1, a low laser
 
 lv.block(0, 0, 0, H - 1)
@@ -43,7 +36,7 @@ lv.item("Coin", 10, B - 4)
 lv.item("Coin", 11, B - 4)
 lv.item("Scroll1", 13, B - 4, name="Scroll 1")
 # A low beam across the sand: hop it.
-laser(21, B - 0.45, 2, 0, "Laser low")
+lv.laser(21, B - 0.45, 2, 0, "Laser low")
 lv.coin_arc(20, 25, B - 2)
 lv.checkpoint(26, B, "Checkpoint 1")
 lv.deco[(28, B - 1)] = TUFT
@@ -69,7 +62,7 @@ lv.obj("HeatShimmer", 58, B - 1, point=True, name="Shimmer flats")
 # Two ruin pillars with a beam between them at head height: walk under it.
 lv.block(64, 64, B - 4, B - 3)
 lv.block(69, 69, B - 4, B - 3)
-laser(65, B - 2.6, 4, 0, "Laser high")
+lv.laser(65, B - 2.6, 4, 0, "Laser high")
 lv.coins(65, 68, B - 1)
 lv.checkpoint(71, B, "Checkpoint 2")
 

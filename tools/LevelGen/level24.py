@@ -20,12 +20,6 @@ lv = Level(200, 20, 15, "Level Map 24.tmj", world=3)
 W, H, B = lv.W, lv.H, lv.base
 
 
-def walker(cls, x, row, name, **settings):
-    """A walker (its feet on `row`); string settings such as startAction pass as strings."""
-    props = [prop(k, "string" if isinstance(v, str) else "float", v) for k, v in settings.items()]
-    return lv.obj(cls, x, row, name=name, point=True, props=props)
-
-
 # ---------------------------------------------------------------- the outer yard
 lv.block(0, 0, 0, H - 1)
 lv.ground(1, 39)
@@ -39,7 +33,7 @@ lv.coins(10, 14, B - 1)
 lv.deco_obj("Flag", 9, B, name="Yard banner 1")
 lv.deco_obj("Flag", 16, B, name="Yard banner 2")
 lv.obj("Clouds", 8, 3, point=True)
-walker("Knight", 20.5, B, "Knight 1", patrolLimitLeft=2.0, patrolLimitRight=2.0)
+lv.walker("Knight", 20.5, B, "Knight 1", patrolLimitLeft=2.0, patrolLimitRight=2.0)
 lv.checkpoint(23, B, "Checkpoint 1")
 
 # A watchtower over the way: walk under its arch, or up its ladder to scroll 1 on the top.
@@ -67,7 +61,7 @@ lv.ground(43, 74)
 lv.sign(45, B, "A summoner calls slimes. Beat the caller and they stop.", name="Sign summoner")
 lv.item("DartItem", 46, B - 1)
 lv.item("DartItem", 47, B - 1)
-walker("Summoner", 52.5, B, "Summoner 1", patrolLimitLeft=1.0, patrolLimitRight=1.0)
+lv.walker("Summoner", 52.5, B, "Summoner 1", patrolLimitLeft=1.0, patrolLimitRight=1.0)
 lv.deco_obj("Torch", 49, B, name="Flagstone torch")
 lv.deco[(47, B - 1)] = ROCK
 
@@ -76,8 +70,8 @@ lv.item("DartItem", 54, B - 1)
 lv.item("DartItem", 55, B - 1)
 DRILL = lv.slope45_run(56, B - 1, 3, up=True)
 lv.ground(59, 70, DRILL)
-walker("Summoner", 66.5, DRILL, "Summoner 2", patrolLimitLeft=1.0, patrolLimitRight=1.0)
-walker("Thrower", 69.5, DRILL, "Thrower 1", startAction="AIMPLAYER")
+lv.walker("Summoner", 66.5, DRILL, "Summoner 2", patrolLimitLeft=1.0, patrolLimitRight=1.0)
+lv.walker("Thrower", 69.5, DRILL, "Thrower 1", startAction="AIMPLAYER")
 lv.deco_obj("Flag", 60, DRILL, name="Terrace banner")
 lv.coins(59, 61, DRILL - 1)
 lv.slope45_run(71, DRILL, 3, up=False)
@@ -116,7 +110,7 @@ lv.obj("Cobweb", HALL0, B - 4, name="Hall cobweb", point=True)
 lv.obj("Candles", 95.5, B, name="Hall candles", point=True)
 lv.coins(86, 92, B - 1, step=2)
 lv.obj("MonsterTrap", 94, B - 4, 13, 4, name="Bunk ambush")
-walker("Knight", 102.5, B, "Ambush knight", patrolLimitLeft=2.0, patrolLimitRight=2.0)
+lv.walker("Knight", 102.5, B, "Ambush knight", patrolLimitLeft=2.0, patrolLimitRight=2.0)
 lv.obj("Bomber", 105.5, B, name="Ambush bomber", point=True)
 
 # ---------------------------------------------------------------- the drill yard
@@ -144,14 +138,14 @@ lv.obj("EnemyWave", Y0, B - 6, 3, 6, name="Yard wave", props=[
     prop("groupLayers", "string", "Yard 1,Yard 2,Yard 3"), prop("showEnemyType", "string", "OneByOne"),
     Level.ref("targetCameraLook", look)])
 lv.to_layer("Yard 1",
-            walker("Knight", 140.5, B, "Yard knight 1"),
-            walker("Knight", 150.5, B, "Yard knight 2"))
+            lv.walker("Knight", 140.5, B, "Yard knight 1"),
+            lv.walker("Knight", 150.5, B, "Yard knight 2"))
 lv.to_layer("Yard 2",
             lv.obj("Bomber", 145.5, B, name="Yard bomber 1", point=True),
             lv.obj("Bomber", 152.5, B, name="Yard bomber 2", point=True),
-            walker("Thrower", 157.5, B, "Yard thrower", startAction="AIMPLAYER"))
+            lv.walker("Thrower", 157.5, B, "Yard thrower", startAction="AIMPLAYER"))
 lv.to_layer("Yard 3",
-            walker("Summoner", 150.5, B, "Yard summoner", patrolLimitLeft=2.0, patrolLimitRight=2.0))
+            lv.walker("Summoner", 150.5, B, "Yard summoner", patrolLimitLeft=2.0, patrolLimitRight=2.0))
 lv.sign(131, B, "Darts!", name="Yard darts", spawnItem=True)
 # The gallery: a ladder up to planks along the yard's far wall, scroll 3 at their end.
 lv.obj("Ladder", 151, B - 4.5, 1, 4.5, name="Gallery ladder")
@@ -169,11 +163,11 @@ lv.checkpoint(166, B, "Checkpoint 4")
 lv.item("Heart", 168, B - 1)
 lv.item("DartItem", 169, B - 1)
 lv.item("DartItem", 170, B - 1)
-walker("Knight", 174.5, B, "Knight 2", patrolLimitLeft=1.5, patrolLimitRight=1.5)
+lv.walker("Knight", 174.5, B, "Knight 2", patrolLimitLeft=1.5, patrolLimitRight=1.5)
 lv.pit(177, 179)
 lv.coin_arc(176, 180, B - 2)
 lv.ground(180, W - 2)
-walker("Summoner", 185.5, B, "Summoner 3", patrolLimitLeft=1.0, patrolLimitRight=1.0)
+lv.walker("Summoner", 185.5, B, "Summoner 3", patrolLimitLeft=1.0, patrolLimitRight=1.0)
 lv.coins(188, 191, B - 1)
 lv.finish(194, B)
 lv.deco_obj("Torch", 192, B, name="Finish torch 1")

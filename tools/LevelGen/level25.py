@@ -22,9 +22,7 @@ W, H, B = lv.W, lv.H, lv.base
 
 def teleporter(a, b, name):
     """A teleporter between the surface points a and b (columns, rows): two ends, either way."""
-    o = lv.obj("Teleporter", a[0], a[1], name=name)
-    o["polyline"] = [{"x": 0, "y": 0}, {"x": (b[0] - a[0]) * 128, "y": (b[1] - a[1]) * 128}]
-    return o
+    return lv.teleporter(a[0], a[1], b[0], b[1], name)
 
 
 def door_for(plate, door):

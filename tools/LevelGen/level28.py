@@ -20,13 +20,6 @@ lv = Level(204, 22, 17, "Level Map 28.tmj", world=3)
 W, H, B = lv.W, lv.H, lv.base
 
 
-def laser(x, y, dx, dy, name):
-    """A straight beam from (x, y) to (x + dx, y + dy), in tiles."""
-    o = lv.obj("Laser", x, y, name=name)
-    o["polyline"] = [{"x": 0, "y": 0}, {"x": dx * 128, "y": dy * 128}]
-    return o
-
-
 def flame(x, name, rate=3.0):
     return lv.obj("FlameJet", x, B, name=name, point=True, props=[prop("fireRate", "float", rate)])
 
@@ -116,7 +109,7 @@ lv.checkpoint(66, B, "Checkpoint 2")
 lv.item("DartItem", 67, B - 1)
 lv.item("DartItem", 68, B - 1)
 lv.sign(69, B, "Beams and vents: watch them, then go.", name="Sign armoury")
-laser(73, B - 0.45, 1.5, 0, "Laser low")
+lv.laser(73, B - 0.45, 1.5, 0, "Laser low")
 lv.coin_arc(72, 76, B - 2)
 flame(81, "Flame 1")
 flame(84, "Flame 2")
@@ -125,7 +118,7 @@ lv.obj("Bomber", 90.5, B, name="Bomber 2", point=True)
 # Two pillars down from the roof with a beam between them at head height: walk under it.
 lv.block(92, 92, 4, B - 3)
 lv.block(97, 97, 4, B - 3)
-laser(93, B - 2.6, 4, 0, "Laser high")
+lv.laser(93, B - 2.6, 4, 0, "Laser high")
 lv.coins(93, 96, B - 1)
 for x in (70, 86, 100):
     lv.obj("WallTorch", x + 0.5, B - 3, name=f"Armoury torch {x}", point=True)
@@ -210,7 +203,7 @@ for r in (B - 3, B - 5):
     lv.item("Coin", 182, r)
 lv.coins(183, 186, B - 9)
 lv.item("Scroll3", 188, B - 9, name="Scroll 3")
-laser(184, B - 0.45, 2, 0, "Laser last")
+lv.laser(184, B - 0.45, 2, 0, "Laser last")
 lv.coin_arc(183, 187, B - 2)
 lv.banner(168.5, B - 9, "Purple", "Last banner 1")
 lv.banner(176.5, B - 7, "Red", "Last banner 2")

@@ -18,26 +18,6 @@ lv = Level(218, 22, 17, "Level Map 29.tmj", world=3)
 W, H, B = lv.W, lv.H, lv.base
 
 
-def laser(x, y, dx, dy, name):
-    """A straight beam from (x, y) to (x + dx, y + dy), in tiles."""
-    o = lv.obj("Laser", x, y, name=name)
-    o["polyline"] = [{"x": 0, "y": 0}, {"x": dx * 128, "y": dy * 128}]
-    return o
-
-
-def walker(cls, x, row, name, **settings):
-    """A walker (its feet on `row`); string settings such as startAction pass as strings."""
-    props = [prop(k, "string" if isinstance(v, str) else "float", v) for k, v in settings.items()]
-    return lv.obj(cls, x, row, name=name, point=True, props=props)
-
-
-def teleporter(x0, row0, x1, row1, name):
-    """Two ends standing on the surfaces `row0` at x0 and `row1` at x1; walking into either sends the hero to the other."""
-    o = lv.obj("Teleporter", x0, row0, name=name)
-    o["polyline"] = [{"x": 0, "y": 0}, {"x": (x1 - x0) * 128, "y": (row1 - row0) * 128}]
-    return o
-
-
 def chain(x, length, name):
     return lv.chain(x, 4, length, name)
 
@@ -124,12 +104,12 @@ lv.obj("EnemyWave", 104, B - 6, 2, 6, name="Arena wave", props=[
     prop("groupLayers", "string", "Throne 1,Throne 2"), prop("showEnemyType", "string", "OneByOne"),
     Level.ref("targetCameraLook", look)])
 lv.to_layer("Throne 1",
-            walker("Knight", 114.5, B, "Arena knight 1"),
-            walker("Knight", 121.5, B, "Arena knight 2"))
+            lv.walker("Knight", 114.5, B, "Arena knight 1"),
+            lv.walker("Knight", 121.5, B, "Arena knight 2"))
 lv.to_layer("Throne 2",
             lv.obj("Bomber", 127.5, B, name="Arena bomber 1", point=True),
             lv.obj("Bomber", 131.5, B, name="Arena bomber 2", point=True),
-            walker("Thrower", 133.5, B, "Arena thrower", startAction="AIMPLAYER"))
+            lv.walker("Thrower", 133.5, B, "Arena thrower", startAction="AIMPLAYER"))
 lv.sign(112, B, "Darts!", name="Arena darts", spawnItem=True)
 for x in (108, 109, 110):
     lv.item("DartItem", x, B - 1)
@@ -157,15 +137,15 @@ lv.item("DartItem", 144, B - 1)
 lv.item("DartItem", 145, B - 1)
 lv.sign(147, B, "No door in this wall. Step on the pad.", name="Sign wall")
 lv.block(151, 157, 4, B - 1)
-teleporter(149.5, B, 160.5, B, "Wall pad")
+lv.teleporter(149.5, B, 160.5, B, "Wall pad")
 # Scroll 3: a pad on a plank before the wall into a vault inside it, and a pad back onto the plank.
 lv.planks(142, 146, B - 4)
 lv.coins(143, 145, B - 5)
 VF = B - 7                                       # the vault's floor
 lv.carve(153, 156, VF - 3, VF - 1)
 lv.back_wall(153, 156, VF - 3, VF - 1)
-teleporter(143.5, B - 4, 153.5, VF, "Vault pad")
-teleporter(156.5, VF, 145.5, B - 4, "Vault pad back")
+lv.teleporter(143.5, B - 4, 153.5, VF, "Vault pad")
+lv.teleporter(156.5, VF, 145.5, B - 4, "Vault pad back")
 lv.item("Scroll3", 155, VF - 1, name="Scroll 3")
 lv.obj("WallTorch", 154.5, VF - 2, name="Vault torch", point=True)
 lv.obj("Cobweb", 153.05, VF - 2.95, name="Vault cobweb", point=True)
@@ -177,7 +157,7 @@ lv.back_wall(W - 11, W - 2, 4, B - 1)
 lv.checkpoint(163, B, "Checkpoint 5")
 lv.item("DartItem", 165, B - 1)
 lv.item("DartItem", 166, B - 1)
-laser(170, B - 0.45, 1.5, 0, "Laser low")
+lv.laser(170, B - 0.45, 1.5, 0, "Laser low")
 lv.coin_arc(169, 173, B - 2)
 lv.obj("FlameJet", 177, B, name="Flame", point=True, props=[prop("fireRate", "float", 3.0)])
 lv.coins(178, 179, B - 1)
@@ -185,7 +165,7 @@ lv.obj("Bomber", 184.5, B, name="Bomber", point=True)
 lv.enemy("Knight", 190.5, B, "Knight", patrolLimitLeft=2, patrolLimitRight=2)
 lv.block(193, 193, 4, B - 3)
 lv.block(197, 197, 4, B - 3)
-laser(194, B - 2.6, 3, 0, "Laser high")
+lv.laser(194, B - 2.6, 3, 0, "Laser high")
 lv.checkpoint(199, B, "Checkpoint 6")
 for x in (200, 201):
     lv.item("Heart", x, B - 1)

@@ -171,6 +171,32 @@ class Level:
         o["polyline"] = [{"x": dx * TILE, "y": dy * TILE} for dx, dy in points]
         return o
 
+    def walker(self, cls, x, row, name, **settings):
+        """A walker (its feet on `row`); string settings such as startAction pass as strings."""
+        props = [prop(k, "string" if isinstance(v, str) else "float", v) for k, v in settings.items()]
+        return self.obj(cls, x, row, name=name, point=True, props=props)
+
+    def spider(self, x, row, name, detect=False, **floats):
+        """A spider whose body hangs at the top of `row` in the middle of column x; `detect` makes it
+        drop only when the hero comes near."""
+        props = [{"name": k, "type": "float", "value": v} for k, v in floats.items()]
+        if detect:
+            props.append({"name": "attackType", "type": "string", "value": "DetectPlayer"})
+        return self.obj("Spider", x + 0.5, row, name=name, point=True, props=props)
+
+    def laser(self, x, y, dx, dy, name):
+        """A straight beam from an emitter at (x, y) to its receiver at (x + dx, y + dy), in tiles."""
+        o = self.obj("Laser", x, y, name=name)
+        o["polyline"] = [{"x": 0, "y": 0}, {"x": dx * TILE, "y": dy * TILE}]
+        return o
+
+    def teleporter(self, x0, row0, x1, row1, name):
+        """Two ends standing on the surfaces `row0` at x0 and `row1` at x1; walking into either sends
+        the hero to the other."""
+        o = self.obj("Teleporter", x0, row0, name=name)
+        o["polyline"] = [{"x": 0, "y": 0}, {"x": (x1 - x0) * TILE, "y": (row1 - row0) * TILE}]
+        return o
+
     def sign(self, x, row, hint, name="Sign", **settings):
         """An information sign standing on the surface `row` at column x, showing `hint` while the hero is near."""
         props = [{"name": "hint", "type": "string", "value": hint}]
