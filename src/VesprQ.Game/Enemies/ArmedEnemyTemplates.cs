@@ -205,12 +205,8 @@ public static class ArmedEnemyTemplates
 
     private static SceneObject BuildHedgehog()
     {
-        var o = new SceneObject(Hedgehog) { Layer = Layers.Get("Enemies") };
-        var box = o.AddComponent<BoxCollider>();
-        box.size = HedgehogBody;
-        box.offset = new Vector2(0f, HedgehogBody.Y / 2f);
-        box.isTrigger = true;
-        o.AddComponent<Controller2D>().collisionMask = LayerMask.FromNames("Ground", "Platform", "Box");
+        var o = Body(Hedgehog, HedgehogBody, new Vector2(0f, HedgehogBody.Y / 2f));
+        Mover(o);
 
         // The simple walker starts walking left and turns by its x scale: its drawing faces left.
         var art = Child(o, "Sprite", Vector3.Zero);
@@ -229,27 +225,21 @@ public static class ArmedEnemyTemplates
         ai.moveFastMultiple = 2.4f;
         ai.healthType = EnemyAI.HealthType.HitToKill;
         ai.maxHitToKill = 2;
-        ai.HurtEffect = Templates.Get(CombatTemplates.HitSpark);
-        ai.hurtSound = Assets.Sfx("enemy_hurt");
-        ai.deadSound = Assets.Sfx("enemy_die");
+        SimpleWalkerSounds(ai);
 
         // Spines: touching it always hurts, from above too.
         var touch = o.AddComponent<GiveDamageToPlayer>();
         touch.DamageToPlayer = 1;
         touch.canBeKillOnHead = false;
         touch.rateDamage = 0.2f;
-        Drops(o, HedgehogBody);
+        Drops(o, HedgehogBody.Y / 2f + 0.2f);
         return o;
     }
 
     private static SceneObject BuildCannon()
     {
-        var o = new SceneObject(Cannon) { Layer = Layers.Get("Enemies") };
-        var box = o.AddComponent<BoxCollider>();
-        box.size = CannonBody;
-        box.offset = new Vector2(0f, CannonBody.Y / 2f);
-        box.isTrigger = true;
-        o.AddComponent<Controller2D>().collisionMask = LayerMask.FromNames("Ground", "Platform", "Box");
+        var o = Body(Cannon, CannonBody, new Vector2(0f, CannonBody.Y / 2f));
+        Mover(o);
 
         var atlas = Assets.Atlas("enemies");
         var art = Child(o, "Sprite", Vector3.Zero);
@@ -304,13 +294,9 @@ public static class ArmedEnemyTemplates
         walker.hurtSound = Assets.Sfx("enemy_hurt");
         walker.deadSound = Assets.Sfx("explosion");
 
-        var touch = o.AddComponent<GiveDamageToPlayer>();
-        touch.DamageToPlayer = 1;
-        touch.canBeKillOnHead = true;
+        var touch = Touch(o, stompable: true, damageOnHead: 40);
         touch.headPoint = Child(o, "Head", new Vector3(0f, MathF.Max(CannonBody.Y, HeroTemplates.BodySize.Y / 2f + 0.15f), 0f)).Transform;
-        touch.pushPlayerBeJumpOn = new Vector2(0f, 12f);
-        touch.damageOnHead = 40;
-        Drops(o, CannonBody);
+        Drops(o, CannonBody.Y / 2f + 0.2f);
         return o;
     }
 
@@ -435,15 +421,5 @@ public static class ArmedEnemyTemplates
         var anim = o.AddComponent<Animator>();
         anim.Controller = new AnimatorControllerBuilder(o.Name).State("Play", Effects.GetClip(clip)).Build();
         o.AddComponent<ReplayOnEnable>();
-    }
-
-    private static void Drops(SceneObject o, Vector2 body)
-    {
-        var drops = o.AddComponent<EnemySpawnItem>();
-        drops.chanceSpawn = 0.3f;
-        drops.randomChanceItem = [Item(ItemTemplates.Dart)];
-        drops.forceSpawnRandomItem = [Item(ItemTemplates.Coin)];
-        drops.localOffset = new Vector2(0f, body.Y / 2f + 0.2f);
-        drops.spawnForce = new Vector2(1.5f, 5f);
     }
 }

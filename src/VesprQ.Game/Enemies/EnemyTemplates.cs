@@ -131,14 +131,9 @@ public static class EnemyTemplates
     /// <summary>The body every walker shares: trigger box on "Enemies", mover, drawing, head, contact damage and drops.</summary>
     internal static SceneObject Walker(string name, string look, Vector2 body, out SmartEnemyGrounded enemy, out GiveDamageToPlayer touch)
     {
-        var o = new SceneObject(name) { Layer = Layers.Get("Enemies") };
-        var box = o.AddComponent<BoxCollider>();
-        box.size = body;
-        box.offset = new Vector2(0f, body.Y / 2f);
         // A trigger: the hero passes into it to be hurt or to stomp, darts still find it.
-        box.isTrigger = true;
-        var mover = o.AddComponent<Controller2D>();
-        mover.collisionMask = LayerMask.FromNames("Ground", "Platform", "Box");
+        var o = Body(name, body, new Vector2(0f, body.Y / 2f));
+        Mover(o);
 
         var art = Child(o, "Sprite", Vector3.Zero);
         var sprite = art.AddComponent<SpriteRenderer>();
@@ -164,22 +159,61 @@ public static class EnemyTemplates
         death.drawing = sprite;
         death.holdFirstDeadFrame = true;
 
-        touch = o.AddComponent<GiveDamageToPlayer>();
-        touch.DamageToPlayer = 1;
         // Stompable: a hero falling onto the top of the trigger box stomps (an unstompable walker turns this off).
-        touch.canBeKillOnHead = true;
+        touch = Touch(o, stompable: true, damageOnHead: 0);
+        Drops(o, body.Y / 2f + 0.2f);
+        return o;
+    }
+
+    /// <summary>An enemy's trigger box on "Enemies", centred at <paramref name="centre"/> from its origin.</summary>
+    internal static SceneObject Body(string name, Vector2 size, Vector2 centre)
+    {
+        var o = new SceneObject(name) { Layer = Layers.Get("Enemies") };
+        var box = o.AddComponent<BoxCollider>();
+        box.size = size;
+        box.offset = centre;
+        box.isTrigger = true;
+        return o;
+    }
+
+    internal static Controller2D Mover(SceneObject o)
+    {
+        var mover = o.AddComponent<Controller2D>();
+        mover.collisionMask = LayerMask.FromNames("Ground", "Platform", "Box");
+        return mover;
+    }
+
+    /// <summary>Touch damage (one heart); stompable ones bounce the hero.</summary>
+    internal static GiveDamageToPlayer Touch(SceneObject o, bool stompable, int damageOnHead)
+    {
+        var touch = o.AddComponent<GiveDamageToPlayer>();
+        touch.DamageToPlayer = 1;
+        touch.canBeKillOnHead = stompable;
+        touch.damageOnHead = damageOnHead;
         touch.pushPlayerBeJumpOn = new Vector2(0f, 12f);
         touch.rateDamage = 0.2f;
+        return touch;
+    }
 
+    /// <summary>A coin always, sometimes a dart, dropped from <paramref name="above"/> the origin.</summary>
+    internal static void Drops(SceneObject o, float above)
+    {
         var drops = o.AddComponent<EnemySpawnItem>();
         drops.useSpawn = true;
         drops.chanceSpawn = 0.3f;
         drops.randomChanceItem = [Item(ItemTemplates.Dart)];
         drops.useForceSpawnItem = true;
         drops.forceSpawnRandomItem = [Item(ItemTemplates.Coin)];
-        drops.localOffset = new Vector2(0f, body.Y / 2f + 0.2f);
+        drops.localOffset = new Vector2(0f, above);
         drops.spawnForce = new Vector2(1.5f, 5f);
-        return o;
+    }
+
+    /// <summary>The hit spark and the hurt and death sounds of the simple walkers.</summary>
+    internal static void SimpleWalkerSounds(EnemyAI ai)
+    {
+        ai.HurtEffect = Templates.Get(CombatTemplates.HitSpark);
+        ai.hurtSound = Assets.Sfx("enemy_hurt");
+        ai.deadSound = Assets.Sfx("enemy_die");
     }
 
     internal static ItemType Item(string template) =>

@@ -3,6 +3,7 @@ using VesprQ.Engine;
 using VesprQ.Game.Combat;
 using VesprQ.Game.Presentation;
 using VesprQ.Game.Presentation.Ambient;
+using static VesprQ.Game.Enemies.EnemyTemplates;
 
 namespace VesprQ.Game.Enemies;
 
@@ -47,13 +48,6 @@ public static partial class SpecialEnemyTemplates
         box.offset = centre;
         box.isTrigger = true;
         return zone;
-    }
-
-    private static void SimpleWalkerSounds(EnemyAI ai)
-    {
-        ai.HurtEffect = Templates.Get(CombatTemplates.HitSpark);
-        ai.hurtSound = Assets.Sfx("enemy_hurt");
-        ai.deadSound = Assets.Sfx("enemy_die");
     }
 
     private static SceneObject BuildBird()

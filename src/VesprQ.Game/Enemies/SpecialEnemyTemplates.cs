@@ -4,6 +4,7 @@ using VesprQ.Game.Combat;
 using VesprQ.Game.Hero;
 using VesprQ.Game.Level;
 using VesprQ.Game.Presentation;
+using static VesprQ.Game.Enemies.EnemyTemplates;
 
 namespace VesprQ.Game.Enemies;
 
@@ -37,17 +38,6 @@ public static partial class SpecialEnemyTemplates
 
     private static SpriteAtlas Atlas => Assets.Atlas("enemies");
 
-    /// <summary>An enemy's trigger box on "Enemies", centred at <paramref name="centre"/> from its origin.</summary>
-    private static SceneObject Body(string name, Vector2 size, Vector2 centre)
-    {
-        var o = new SceneObject(name) { Layer = Layers.Get("Enemies") };
-        var box = o.AddComponent<BoxCollider>();
-        box.size = size;
-        box.offset = centre;
-        box.isTrigger = true;
-        return o;
-    }
-
     /// <summary>The drawing child with its animator; <paramref name="at"/> puts the art's feet relative to the origin.</summary>
     private static Animator Drawing(SceneObject o, string look, Vector3 at, AnimatorController controller, float scale = 1f)
     {
@@ -59,38 +49,6 @@ public static partial class SpecialEnemyTemplates
         var animator = art.AddComponent<Animator>();
         animator.Controller = controller;
         return animator;
-    }
-
-    private static Controller2D Mover(SceneObject o)
-    {
-        var mover = o.AddComponent<Controller2D>();
-        mover.collisionMask = LayerMask.FromNames("Ground", "Platform", "Box");
-        return mover;
-    }
-
-    /// <summary>A coin always, sometimes a dart, like the walkers.</summary>
-    private static void Drops(SceneObject o, float above)
-    {
-        var drops = o.AddComponent<EnemySpawnItem>();
-        drops.useSpawn = true;
-        drops.chanceSpawn = 0.3f;
-        drops.randomChanceItem = [EnemyTemplates.Item(ItemTemplates.Dart)];
-        drops.useForceSpawnItem = true;
-        drops.forceSpawnRandomItem = [EnemyTemplates.Item(ItemTemplates.Coin)];
-        drops.localOffset = new Vector2(0f, above);
-        drops.spawnForce = new Vector2(1.5f, 5f);
-    }
-
-    /// <summary>Touch damage (one heart) for the kinds without their own; stompable ones bounce the hero.</summary>
-    private static GiveDamageToPlayer Touch(SceneObject o, bool stompable, int damageOnHead)
-    {
-        var touch = o.AddComponent<GiveDamageToPlayer>();
-        touch.DamageToPlayer = 1;
-        touch.canBeKillOnHead = stompable;
-        touch.damageOnHead = damageOnHead;
-        touch.pushPlayerBeJumpOn = new Vector2(0f, 12f);
-        touch.rateDamage = 0.2f;
-        return touch;
     }
 
     private static SceneObject BuildBat()
