@@ -144,7 +144,7 @@ public class Controller2D : RaycastController
         int rays = AnythingIn(Vector2.Min(from, to), Vector2.Max(from, to)) ? horizontalRayCount : 0;
         for (int i = 0; i < rays; i++)
         {
-            var origin = dirX == -1f ? raycastOrigins.bottomLeft : raycastOrigins.bottomRight;
+            var origin = from;
             origin.Y += horizontalRaySpacing * i;
             int n = Physics2D.RaycastAll(origin, new Vector2(dirX, 0f), rayLength, s_hits, collisionMask.Value, false);
             for (int h = 0; h < n; h++)

@@ -27,14 +27,14 @@ public class AutoDestroy : Behaviour
     {
         if (_run.IsRunning)
         {
-            StartSequence(DisableCo());
+            StartSequence(new Ending(this));
             return;
         }
         _ending.Rewind();
         _run = StartSequence(_ending, _run);
     }
 
-    /// <summary><see cref="DisableCo"/> as a reusable routine.</summary>
+    /// <summary>Waits <see cref="destroyAfterTime"/>, then ends the object. Deactivation cancels it, so a reused copy gets its full time.</summary>
     private sealed class Ending(AutoDestroy owner) : IEnumerator
     {
         private int _step;
@@ -65,13 +65,5 @@ public class AutoDestroy : Behaviour
         }
 
         public void Reset() => Rewind();
-    }
-
-    /// <summary>Waits <see cref="destroyAfterTime"/>, then ends the object. Deactivation cancels it, so a reused copy gets its full time.</summary>
-    public IEnumerator DisableCo()
-    {
-        yield return Wait.Seconds(destroyAfterTime);
-        if (onlyDisactive) Owner.SetActive(false);
-        else Destroy(Owner);
     }
 }
