@@ -19,20 +19,9 @@ lv = Level(152, 22, 17, "Level Map 18.tmj", world=2)
 W, H, B = lv.W, lv.H, lv.base
 
 
-def door_for(plate, door):
-    plate.setdefault("properties", []).extend([Level.ref("target", door), Level.ref("targetObject", door)])
-
-
 def spider(x, row, name):
     """A spider hanging at (x, row) that drops three rows on its thread, forever."""
     return lv.obj("Spider", x, row, name=name, point=True)
-
-
-def hill_over_door(x0, x1, top):
-    """A ruin over columns x0..x1 with its top at row `top`, too high to jump, and a passage three
-    tiles tall through its foot."""
-    lv.block(x0, x1, top, B - 4)
-    lv.back_wall(x0, x1, B - 3, B - 1)
 
 
 # ---------------------------------------------------------------- the start
@@ -80,9 +69,9 @@ lv.obj("DriftingSand", 32, ROOF - 3, point=True, name="Sand roof")
 lv.checkpoint(43, B, "Checkpoint 1")
 lv.sign(46, B, "Stand on the plate: the door rises.", name="Sign plate")
 plate1 = lv.obj("PressureSwitch", 48.5, B, name="Plate 1", point=True)
-hill_over_door(52, 55, B - 7)
+lv.hill_over_door(52, 55, B - 7)
 door1 = lv.obj("SwitchDoor", 52.5, B, name="Door 1", point=True)
-door_for(plate1, door1)
+lv.door_for(plate1, door1)
 lv.obj("WallTorch", 51.5, B - 5, point=True, name="Door torch")
 lv.coins(49, 51, B - 1)
 lv.deco[(57, B - 1)] = FLOWERS
@@ -108,7 +97,7 @@ spider(83.5, B - 3.7, "Spider 2")
 lv.coins(78, 81, B - 1)
 lv.coins(84, 88, B - 1)
 lv.item("DartItem", 89, B - 1)
-hill_over_door(92, 95, B - 10)
+lv.hill_over_door(92, 95, B - 10)
 lv.obj("LockedGate", 92.5, B, name="Locked gate", point=True)
 lv.sign(89, B, "Locked. The key lies up the vine back there.", name="Sign gate")
 
@@ -139,9 +128,9 @@ lv.deco[(119, RROOF - 1)] = BUSH
 
 lv.sign(122, B, "One more plate.", name="Sign plate 2")
 plate2 = lv.obj("PressureSwitch", 125.5, B, name="Plate 2", point=True)
-hill_over_door(129, 132, B - 7)
+lv.hill_over_door(129, 132, B - 7)
 door2 = lv.obj("SwitchDoor", 129.5, B, name="Door 2", point=True)
-door_for(plate2, door2)
+lv.door_for(plate2, door2)
 lv.ground(125, 150)
 lv.coins(126, 128, B - 1)
 lv.obj("Bat", 138.5, B - 1.6, name="Bat 1", point=True,

@@ -25,10 +25,6 @@ def teleporter(a, b, name):
     return lv.teleporter(a[0], a[1], b[0], b[1], name)
 
 
-def door_for(plate, door):
-    plate.setdefault("properties", []).extend([Level.ref("target", door), Level.ref("targetObject", door)])
-
-
 def window(x, row, name, angle=20.0, length=6.0):
     """A high window at (x, row) with a shaft of moonlight falling through it."""
     return lv.light_shaft(x, row, name, angle, length)
@@ -87,7 +83,7 @@ lv.sign(36, B, "The plate holds the door up while your feet stay on the floor.",
 plate1 = lv.obj("PressureSwitch", 40.5, B, name="Plate 1", point=True)
 lv.block(47, 48, B - 5, B - 4)
 door1 = lv.obj("SwitchDoor", 47.5, B, name="Door 1", point=True)
-door_for(plate1, door1)
+lv.door_for(plate1, door1)
 lv.coins(41, 46, B - 1)
 for x in (34, 44, 51):
     lv.obj("WallTorch", x + 0.5, B - 3, name=f"Floor torch {x}", point=True)
@@ -200,7 +196,7 @@ lv.enemy("Knight", 174.5 + O, B, "Knight 1", patrolLimitLeft=1.5, patrolLimitRig
 lv.block(179 + O, 182 + O, B - 9, B - 4)
 lv.back_wall(179 + O, 182 + O, B - 3, B - 1)
 door2 = lv.obj("SwitchDoor", 179.5 + O, B, name="Door 2", point=True)
-door_for(plate2, door2)
+lv.door_for(plate2, door2)
 lv.coins(170 + O, 177 + O, B - 1, step=2)
 lv.obj("WallTorch", 182.5 + O, B - 2.5, name="Door 2 torch", point=True)
 lv.deco_obj("Flag", 185 + O, B, name="Garden banner")

@@ -19,17 +19,6 @@ lv = Level(170, 22, 17, "Level Map 8.tmj")
 B = lv.base
 
 
-def hill_over_door(x0, x1, top):
-    """A hill over columns x0..x1 with its top at row `top`, too high to jump, and a tunnel three tiles
-    tall through its foot: a door at the tunnel's mouth closes it."""
-    lv.block(x0, x1, top, B - 4)
-    lv.back_wall(x0, x1, B - 3, B - 1)
-
-
-def door_for(plate, door):
-    plate.setdefault("properties", []).extend([Level.ref("target", door), Level.ref("targetObject", door)])
-
-
 # Start: a wall at the left edge, flats with a slime, a small pit.
 lv.block(0, 0, 0, lv.H - 1)
 lv.ground(1, 16)
@@ -48,9 +37,9 @@ lv.ground(19, 53)
 # The first plate and its door, on the flats: stand on it and the door rises.
 lv.sign(20, B, "Step on the plate: the door rises.", name="Sign plate")
 plate1 = lv.obj("PressureSwitch", 23.5, B, name="Plate 1", point=True)
-hill_over_door(27, 30, B - 7)
+lv.hill_over_door(27, 30, B - 7)
 door1 = lv.obj("SwitchDoor", 27.5, B, name="Door 1", point=True)
-door_for(plate1, door1)
+lv.door_for(plate1, door1)
 lv.coins(24, 26, B - 1)
 lv.deco_obj("Torch", 25, B, name="Door 1 torch")
 lv.deco[(32, B - 1)] = FLOWERS
@@ -73,9 +62,9 @@ lv.block(52, 53, B - 1, B - 1)
 lv.pit(54, 56)
 lv.coin_arc(53, 57, B - 4)
 lv.ground(57, 82)
-hill_over_door(59, 62, B - 7)
+lv.hill_over_door(59, 62, B - 7)
 door2 = lv.obj("SwitchDoor", 59.5, B, name="Door 2", point=True)
-door_for(plate2, door2)
+lv.door_for(plate2, door2)
 lv.obj("Water", 54, B + 1, 3, lv.H - B - 1, name="Pit water 1")
 
 # Checkpoint 2, then the key: a locked gate in a wall, its key on a ledge up a vine before it.
@@ -87,7 +76,7 @@ for r in (B - 2, B - 4, B - 6):
 lv.item("Key", 65, B - 9, name="Gate key")
 lv.coins(66, 67, B - 9)
 lv.obj("Fireflies", 67, B - 10, point=True, name="Ledge fireflies")
-hill_over_door(76, 79, B - 10)
+lv.hill_over_door(76, 79, B - 10)
 lv.obj("LockedGate", 76.5, B, name="Locked gate", point=True)
 lv.deco_obj("Torch", 74, B, name="Gate torch")
 lv.deco[(71, B - 1)] = ROCK

@@ -111,6 +111,12 @@ class Level:
         self.carve(x0, x1, self.base, self.H - 1)
         return self.dead_zone(x0, x1, name)
 
+    def hill_over_door(self, x0, x1, top):
+        """A hill (or ruin) over columns x0..x1 with its top at row `top`, too high to jump, and a
+        passage three tiles tall through its foot for a door at its mouth to close."""
+        self.block(x0, x1, top, self.base - 4)
+        self.back_wall(x0, x1, self.base - 3, self.base - 1)
+
     def back_wall(self, x0, x1, y0, y1):
         for x in range(x0, x1 + 1):
             for y in range(y0, y1 + 1):
@@ -253,6 +259,11 @@ class Level:
     def ref(name, target):
         """An object property pointing at `target` (a dict made by obj)."""
         return {"name": name, "type": "object", "value": target["id"]}
+
+    @staticmethod
+    def door_for(plate, door):
+        """Points the switch `plate` at `door` (both dicts made by obj): pressing it opens the door."""
+        plate.setdefault("properties", []).extend([Level.ref("target", door), Level.ref("targetObject", door)])
 
     def zoom(self, x, y, w, h, size, name="Zoom"):
         """A camera zoom area (top-left x, y, size w x h tiles); `size` is half the view height inside."""
