@@ -243,16 +243,8 @@ public sealed class ParticleEmitter : Renderer
         }
     }
 
-    private float Next()
-    {
-        // xorshift32: each emitter has its own stream, so effects never disturb the game's random sequence.
-        uint x = _rng;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        _rng = x;
-        return (x >> 8) * (1f / 16777216f);
-    }
+    // Each emitter has its own stream, so effects never disturb the game's random sequence.
+    private float Next() => Xorshift32.Next01(ref _rng);
 
     private static Sprite? _dot;
 

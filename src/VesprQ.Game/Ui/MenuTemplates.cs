@@ -72,6 +72,23 @@ public static class MenuTemplates
 
     // ---------------- pieces ----------------
 
+    /// <summary>The red fill inside a bar's back, filling it from the left; its bar scales it.</summary>
+    private static Image BarFill(Image barBack)
+    {
+        var fillHolder = UiFactory.Stretched(barBack.Owner, "FillArea", 5, 5, 5, 5).Owner;
+        var fill = UiFactory.Element(fillHolder, "Fill", new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
+        fill.anchorMin = new Vector2(0, 0);
+        fill.anchorMax = new Vector2(1, 1);
+        fill.pivot = new Vector2(0, 0.5f);
+        fill.sizeDelta = Vector2.Zero;
+        fill.anchoredPosition = Vector2.Zero;
+        var fillImg = fill.Owner.AddComponent<Image>();
+        fillImg.sprite = MenuArt.Get("bar_fill_red");
+        fillImg.borderScale = 0.4f;
+        fillImg.raycastTarget = false;
+        return fillImg;
+    }
+
     private static Image Picture(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string frame, Color? tint = null)
     {
         var img = UiFactory.Image(parent, name, anchor, pos, size, tint ?? Color.White, MenuArt.Get(frame));
@@ -182,17 +199,7 @@ public static class MenuTemplates
 
         var barBack = Picture(p, "HealthBar", TopLeft, new Vector2(70, 72), new Vector2(300, 30), "bar_back");
         barBack.borderScale = 0.5f;
-        var fillHolder = UiFactory.Stretched(barBack.Owner, "FillArea", 5, 5, 5, 5).Owner;
-        var fill = UiFactory.Element(fillHolder, "Fill", new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
-        fill.anchorMin = new Vector2(0, 0);
-        fill.anchorMax = new Vector2(1, 1);
-        fill.pivot = new Vector2(0, 0.5f);
-        fill.sizeDelta = Vector2.Zero;
-        fill.anchoredPosition = Vector2.Zero;
-        var fillImg = fill.Owner.AddComponent<Image>();
-        fillImg.sprite = MenuArt.Get("bar_fill_red");
-        fillImg.borderScale = 0.4f;
-        fillImg.raycastTarget = false;
+        var fill = BarFill(barBack);
         var health = barBack.Owner.AddComponent<HealthBar>();
         health.forceGroundSprite = fill.Transform;
         Picture(p, "HealthHeart", TopLeft, new Vector2(20, 64), new Vector2(44, 44), "icon_heart");
@@ -255,18 +262,8 @@ public static class MenuTemplates
         var icon = Picture(plate.Owner, "Icon", Left, new Vector2(8, 0), new Vector2(58, 58), "icon_boss");
         var barBack = Picture(plate.Owner, "Bar", Left, new Vector2(76, 0), new Vector2(408, 30), "bar_back");
         barBack.borderScale = 0.5f;
-        var fillHolder = UiFactory.Stretched(barBack.Owner, "FillArea", 5, 5, 5, 5).Owner;
-        var fill = UiFactory.Element(fillHolder, "Fill", new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
-        fill.anchorMin = new Vector2(0, 0);
-        fill.anchorMax = new Vector2(1, 1);
-        fill.pivot = new Vector2(0, 0.5f);
-        fill.sizeDelta = Vector2.Zero;
-        fill.anchoredPosition = Vector2.Zero;
-        var fillImg = fill.Owner.AddComponent<Image>();
-        fillImg.sprite = MenuArt.Get("bar_fill_red");
-        fillImg.color = new Color(1f, 0.55f, 0.2f);
-        fillImg.borderScale = 0.4f;
-        fillImg.raycastTarget = false;
+        var fill = BarFill(barBack);
+        fill.color = new Color(1f, 0.55f, 0.2f);
         var bar = holder.AddComponent<BossHealthBar>();
         bar.bossIcon = icon;
         bar.forceGroundSprite = fill.Transform;

@@ -215,12 +215,9 @@ public static class AmbientTemplates
 
     private static SceneObject Motes(string name, Color start, Color end, float rise, float size)
     {
-        var o = new SceneObject(name) { Layer = Layers.Get("Effect") };
-        var p = o.AddComponent<ParticleEmitter>();
-        p.sortingLayerName = "Effect";
+        var p = Emitter(name, "mote_idle");
         p.maxParticles = 40;
         p.emissionRate = 4f;
-        p.looping = true;
         p.lifetime = 4f;
         p.lifetimeSpread = 1.5f;
         p.startSpeed = rise;
@@ -233,8 +230,7 @@ public static class AmbientTemplates
         p.endSize = size * 0.5f;
         p.startColor = start;
         p.endColor = end;
-        p.sprite = Assets.Atlas(Atlas).TryGetSprite("mote_idle_00");
-        return o;
+        return p.Owner;
     }
 
     /// <summary>A decoration sized by its box (a rectangle sets it); the box itself touches nothing.</summary>

@@ -116,15 +116,7 @@ public sealed class DrippingWater : Renderer, ILevelObjectCheck
         }
     }
 
-    private float Next()
-    {
-        uint x = _rng;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        _rng = x;
-        return (x >> 8) * (1f / 16777216f);
-    }
+    private float Next() => Xorshift32.Next01(ref _rng);
 
     public void Check(Action<string, string> problem)
     {
