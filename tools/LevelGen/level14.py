@@ -23,8 +23,7 @@ def laser(x0, x1, y, name):
 
 
 def vent(x, row, name, **settings):
-    props = [prop(k, "float", v) for k, v in settings.items()]
-    return lv.obj("FlameJet", x, row, name=name, point=True, props=props)
+    return lv.flame_jet(x, row, name, **settings)
 
 
 # ---------------------------------------------------------------- open sand: the new traps, safe

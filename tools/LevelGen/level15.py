@@ -26,7 +26,7 @@ def laser(x0, x1, y, name):
 
 
 def vent(x, row, name):
-    return lv.obj("FlameJet", x, row, name=name, point=True)
+    return lv.flame_jet(x, row, name)
 
 
 def spider(x, y, name, auto=False):

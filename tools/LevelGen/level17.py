@@ -19,8 +19,7 @@ W, H, B = lv.W, lv.H, lv.base
 
 
 def flame_jet(x, name, **settings):
-    props = [prop(k, "float", v) for k, v in settings.items()]
-    return lv.obj("FlameJet", x, B, name=name, point=True, props=props)
+    return lv.flame_jet(x, B, name, **settings)
 
 
 # ---------------------------------------------------------------- the flats and the first vent

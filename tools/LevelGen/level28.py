@@ -14,14 +14,14 @@ vents in the armoury, and at the end a turning plank with a vent just behind it.
 a vine on a shelf over the last hall. Checkpoints at the gate, after each locked gate and before
 the block.
 """
-from levelgen import Level, prop
+from levelgen import Level
 
 lv = Level(204, 22, 17, "Level Map 28.tmj", world=3)
 W, H, B = lv.W, lv.H, lv.base
 
 
 def flame(x, name, rate=3.0):
-    return lv.obj("FlameJet", x, B, name=name, point=True, props=[prop("fireRate", "float", rate)])
+    return lv.flame_jet(x, B, name, fireRate=rate)
 
 
 def door_plank(x, name):

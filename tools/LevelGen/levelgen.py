@@ -190,6 +190,11 @@ class Level:
             props.append({"name": "attackType", "type": "string", "value": "DetectPlayer"})
         return self.obj("Spider", x + 0.5, row, name=name, point=True, props=props)
 
+    def flame_jet(self, x, row, name, **settings):
+        """A "FlameJet" vent standing on the surface `row` at x; float settings by field name."""
+        props = [prop(k, "float", v) for k, v in settings.items()]
+        return self.obj("FlameJet", x, row, name=name, point=True, props=props)
+
     def laser(self, x, y, dx, dy, name):
         """A straight beam from an emitter at (x, y) to its receiver at (x + dx, y + dy), in tiles."""
         o = self.obj("Laser", x, y, name=name)
