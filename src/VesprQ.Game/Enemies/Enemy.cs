@@ -222,13 +222,7 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
             gravity = 0f;
         }
 
-        var barTemplate = Templates.TryGet(HealthBarTemplate);
-        if (barTemplate != null)
-        {
-            var bar = Instantiate(barTemplate, Transform.Position, 0f);
-            healthBar = bar.GetComponent<EnemyHealthBar>();
-            healthBar?.Init(Transform, new Vector3(healthBarOffset.X, healthBarOffset.Y, 0f));
-        }
+        healthBar = EnemyHealthBar.Create(Transform, healthBarOffset);
 
         ownAnim ??= Owner.GetComponentInChildren<Animator>();
         shakingHelper = GetComponent<ShakingHelper>();
@@ -286,12 +280,7 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
         if (enemyEffect == EnemyEffect.BURNING) CheckDamagePerFrame(damageBurningPerFrame);
         else if (enemyEffect == EnemyEffect.SHOKING) CheckDamagePerFrame(damageShockingPerFrame);
 
-        if (healthBar.Alive())
-        {
-            var t = healthBar!.Transform;
-            var s = t.LocalScale;
-            t.LocalScale = new Vector3(MathF.Abs(s.X) * Mathx.Sign(Transform.LocalScale.X), s.Y, s.Z);
-        }
+        if (healthBar.Alive()) healthBar!.MirrorLike(Transform);
     }
 
     private void CheckDamagePerFrame(float _damage)

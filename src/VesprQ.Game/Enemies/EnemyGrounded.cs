@@ -156,12 +156,7 @@ public class EnemyGrounded : Behaviour, ICanTakeDamage, IListener
         if (attackType == WeaponsType.FireProjectileObj) smartProjectileAttack = GetComponent<SmartProjectileAttack>();
         currentHealth = health;
 
-        var barTemplate = Templates.TryGet(Enemy.HealthBarTemplate);
-        if (barTemplate != null)
-        {
-            healthBar = Instantiate(barTemplate, Transform.Position, 0f).GetComponent<EnemyHealthBar>();
-            healthBar?.Init(Transform, new Vector3(healthBarOffset.X, healthBarOffset.Y, 0f));
-        }
+        healthBar = EnemyHealthBar.Create(Transform, healthBarOffset);
 
         // Every walker starts along its facing, whatever its speed.
         _direction = isFacingRight() ? new Vector2(1f, 0f) : new Vector2(-1f, 0f);
@@ -178,12 +173,7 @@ public class EnemyGrounded : Behaviour, ICanTakeDamage, IListener
     protected override void OnFrame()
     {
         if (!isPlaying) return;
-        if (healthBar.Alive())
-        {
-            var t = healthBar!.Transform;
-            var s = t.LocalScale;
-            t.LocalScale = new Vector3(MathF.Abs(s.X) * Mathx.Sign(Transform.LocalScale.X), s.Y, s.Z);
-        }
+        if (healthBar.Alive()) healthBar!.MirrorLike(Transform);
         attackRateCounter -= Time.DeltaTime;
         var hero = Hero;
         if (isSocking || hero == null || !hero.isPlaying)

@@ -35,6 +35,13 @@ public class EnemyHealthBar : Behaviour
         return bar;
     }
 
+    /// <summary>Turns the bar's x scale to the sign of <paramref name="enemy"/>'s, so a mirrored enemy's bar is mirrored with it.</summary>
+    public void MirrorLike(Transform enemy)
+    {
+        var s = Transform.LocalScale;
+        Transform.LocalScale = new Vector3(MathF.Abs(s.X) * Mathx.Sign(enemy.LocalScale.X), s.Y, s.Z);
+    }
+
     public void Init(Transform _target, Vector3 _offset)
     {
         target = _target;

@@ -136,12 +136,7 @@ public class SimpleFlyingEnemy : Behaviour, ICanTakeDamage, IListener
         Transform.Position = new Vector3(x, y, 0f);
         anim?.SetFloat("speed", speedX);
 
-        if (healthBar.Alive())
-        {
-            var t = healthBar!.Transform;
-            var s = t.LocalScale;
-            t.LocalScale = new Vector3(MathF.Abs(s.X) * Mathx.Sign(Transform.LocalScale.X), s.Y, s.Z);
-        }
+        if (healthBar.Alive()) healthBar!.MirrorLike(Transform);
     }
 
     private static bool IsGamePlaying => GameManager.Instance?.State == GameManager.GameState.Playing;

@@ -169,19 +169,7 @@ public class SmartEnemyGrounded : Enemy
         else if (attackType == AttackType.THROW && throwAttack != null && throwAttack.throwAction == EnemyThrowAttack.ThrowAction.ThrowAuto)
         {
             // A thrower set to throw by itself lobs whenever its rate allows, noticed or not.
-            if (throwAttack.AllowAction())
-            {
-                SetEnemyState(EnemyState.ATTACK);
-                if (throwAttack.CheckPlayer())
-                {
-                    throwAttack.Action();
-                    AnimSetTrigger("throw");
-                }
-                else if (!throwAttack.isAttacking && enemyState == EnemyState.ATTACK)
-                {
-                    SetEnemyState(EnemyState.WALK);
-                }
-            }
+            TryThrow(throwAttack);
         }
     }
 
@@ -235,19 +223,7 @@ public class SmartEnemyGrounded : Enemy
                 }
                 break;
             case AttackType.THROW:
-                if (throwAttack != null && throwAttack.AllowAction())
-                {
-                    SetEnemyState(EnemyState.ATTACK);
-                    if (throwAttack.CheckPlayer())
-                    {
-                        throwAttack.Action();
-                        AnimSetTrigger("throw");
-                    }
-                    else if (!throwAttack.isAttacking && enemyState == EnemyState.ATTACK)
-                    {
-                        SetEnemyState(EnemyState.WALK);
-                    }
-                }
+                if (throwAttack != null) TryThrow(throwAttack);
                 break;
             case AttackType.CALLMINION:
                 if (callMinion != null && callMinion.CanCallMinion())
@@ -260,6 +236,22 @@ public class SmartEnemyGrounded : Enemy
             case AttackType.BOMBER:
                 bomberAttack?.Attack();
                 break;
+        }
+    }
+
+    /// <summary>When the thrower's rate allows: attacks, and throws if the hero is in reach; otherwise walks on once no throw is under way.</summary>
+    private void TryThrow(EnemyThrowAttack thrower)
+    {
+        if (!thrower.AllowAction()) return;
+        SetEnemyState(EnemyState.ATTACK);
+        if (thrower.CheckPlayer())
+        {
+            thrower.Action();
+            AnimSetTrigger("throw");
+        }
+        else if (!thrower.isAttacking && enemyState == EnemyState.ATTACK)
+        {
+            SetEnemyState(EnemyState.WALK);
         }
     }
 
