@@ -59,6 +59,24 @@ public class BossManager : Behaviour
     private static readonly List<Collider> s_colliders = new(4);
 
     /// <summary>
+    /// The white blink of a hit: <paramref name="image"/> flashes on and off every 0.2 s for half of
+    /// <paramref name="seconds"/>, and is left plain at the end. Nothing to do without an image.
+    /// </summary>
+    protected static IEnumerator HitBlinkCo(SpriteRenderer? image, float seconds)
+    {
+        if (image == null) yield break;
+        int n = (int)(seconds * 0.5f / 0.2f);
+        for (int i = 0; i < n; i++)
+        {
+            image.flash = true;
+            yield return Wait.Seconds(0.2f);
+            image.flash = false;
+            yield return Wait.Seconds(0.2f);
+        }
+        image.flash = false;
+    }
+
+    /// <summary>
     /// The winning death: music off, the hero held and unhurtable, the arena cleared, the HUD and
     /// the controls away, a second's pause, then <paramref name="explosions"/> explosions half a
     /// second apart (the screen fades to white from the fourth), and the level's finish.

@@ -525,7 +525,7 @@ public partial class BossOne : BossManager, ICanTakeDamage, IListener, ICheckSet
             // The hurt pose shows on a walking or standing boss; an attack's clip is never cut short.
             if (!isMeleeAttacking && anim != null && (anim.IsInState(BossOneAnimation.Idle) || anim.IsInState(BossOneAnimation.Walk)))
                 AnimSetTrigger("hit");
-            StartSequence(BlinkCo());
+            StartSequence(HitBlinkCo(characterImage, blinking));
             SoundManager.PlaySfx(hurtSound);
             return;
         }
@@ -568,20 +568,6 @@ public partial class BossOne : BossManager, ICanTakeDamage, IListener, ICheckSet
     public void DisableBoss()
     {
         if (deadFX != null) Instantiate(deadFX, Transform.Position, 0f);
-    }
-
-    private IEnumerator BlinkCo()
-    {
-        if (characterImage == null) yield break;
-        int n = (int)(blinking * 0.5f / 0.2f);
-        for (int i = 0; i < n; i++)
-        {
-            characterImage.flash = true;
-            yield return Wait.Seconds(0.2f);
-            characterImage.flash = false;
-            yield return Wait.Seconds(0.2f);
-        }
-        characterImage.flash = false;
     }
 
     // ---------------- animation ----------------

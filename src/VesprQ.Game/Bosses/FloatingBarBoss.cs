@@ -134,15 +134,7 @@ public abstract class FloatingBarBoss : BossManager, ICanTakeDamage, ILevelFinis
     {
         isBlinking = true;
         if (characterImage == null) yield break;
-        int n = (int)(blinking * 0.5f / 0.2f);
-        for (int i = 0; i < n; i++)
-        {
-            characterImage.flash = true;
-            yield return Wait.Seconds(0.2f);
-            characterImage.flash = false;
-            yield return Wait.Seconds(0.2f);
-        }
-        characterImage.flash = false;
+        yield return HitBlinkCo(characterImage, blinking);
         isBlinking = false;
     }
 }
