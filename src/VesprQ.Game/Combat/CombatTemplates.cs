@@ -44,7 +44,7 @@ public static class CombatTemplates
     private static SpriteAtlas Art => Assets.Atlas("effects");
 
     /// <summary>A looping animation of one clip on its own object.</summary>
-    private static void Animate(SceneObject o, string clip, int order)
+    internal static void Animate(SceneObject o, string clip, int order)
     {
         var sprite = o.AddComponent<SpriteRenderer>();
         sprite.sprite = Art.TryGetSprite(clip + "_00");

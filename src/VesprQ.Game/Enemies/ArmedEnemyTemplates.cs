@@ -59,8 +59,6 @@ public static class ArmedEnemyTemplates
         PooledTemplates.Add(CannonBlast, 6);
     }
 
-    private static SpriteAtlas Effects => Assets.Atlas("effects");
-
     private static SceneObject BuildArcher()
     {
         var o = Walker(Archer, "archer", GoblinBody, out var enemy, out var touch);
@@ -209,13 +207,8 @@ public static class ArmedEnemyTemplates
         Mover(o);
 
         // The simple walker starts walking left and turns by its x scale: its drawing faces left.
-        var art = Child(o, "Sprite", Vector3.Zero);
-        art.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
-        var sprite = art.AddComponent<SpriteRenderer>();
-        sprite.sprite = Assets.Atlas("enemies").TryGetSprite("hedgehog_idle_00");
-        sprite.sortingOrder = 8;
-        var animator = art.AddComponent<Animator>();
-        animator.Controller = EnemyAnimation.For("hedgehog");
+        var animator = Drawing(o, "hedgehog", Vector3.Zero, EnemyAnimation.For("hedgehog"));
+        animator.Owner.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
 
         var ai = o.AddComponent<EnemyAI>();
         ai.ownAnim = animator;
@@ -351,7 +344,7 @@ public static class ArmedEnemyTemplates
         rig.restitution = 0f;
         rig.friction = 1f;
         rig.angularDrag = 2f;
-        Animated(o, "bomb_idle", 20);
+        CombatTemplates.Animate(o, "bomb_idle", 20);
         var g = o.AddComponent<Grenade>();
         g.collisionLayer = LayerMask.FromNames("Player");
         g.DestroyFX = [Templates.Get(CombatTemplates.Explosion)];
@@ -366,7 +359,7 @@ public static class ArmedEnemyTemplates
         var body = o.AddComponent<CircleCollider>();
         body.radius = 0.1f;
         body.isTrigger = true;
-        Animated(o, "arrow_fly", 20);
+        CombatTemplates.Animate(o, "arrow_fly", 20);
         var p = o.AddComponent<SimpleProjectile>();
         p.LayerCollision = LayerMask.FromNames("Player", "Ground", "Projectile");
         p.Speed = 8f;
@@ -388,7 +381,7 @@ public static class ArmedEnemyTemplates
         body.isTrigger = true;
         var rig = o.AddComponent<Rigidbody>();
         rig.freezeRotation = true;
-        Animated(o, "bomb_idle", 20);
+        CombatTemplates.Animate(o, "bomb_idle", 20);
         o.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         var ball = o.AddComponent<ArrowProjectile>();
         // It passes the hero and bursts on the ground: the burst is what hurts.
@@ -411,15 +404,5 @@ public static class ArmedEnemyTemplates
         g.makeDamage = 1;
         g.collisionLayer = LayerMask.FromNames("Player");
         return o;
-    }
-
-    private static void Animated(SceneObject o, string clip, int order)
-    {
-        var sprite = o.AddComponent<SpriteRenderer>();
-        sprite.sprite = Effects.TryGetSprite(clip + "_00");
-        sprite.sortingOrder = order;
-        var anim = o.AddComponent<Animator>();
-        anim.Controller = new AnimatorControllerBuilder(o.Name).State("Play", Effects.GetClip(clip)).Build();
-        o.AddComponent<ReplayOnEnable>();
     }
 }

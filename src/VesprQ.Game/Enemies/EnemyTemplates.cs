@@ -135,14 +135,9 @@ public static class EnemyTemplates
         var o = Body(name, body, new Vector2(0f, body.Y / 2f));
         Mover(o);
 
-        var art = Child(o, "Sprite", Vector3.Zero);
-        var sprite = art.AddComponent<SpriteRenderer>();
-        var atlas = Assets.Atlas("enemies");
-        sprite.sprite = atlas.TryGetSprite(look + "_idle_00");
-        sprite.sortingOrder = 8;
-        var animator = art.AddComponent<Animator>();
-        animator.Controller = EnemyAnimation.For(look);
-        art.AddComponent<EnemyAnimationEvents>();
+        var animator = Drawing(o, look, Vector3.Zero, EnemyAnimation.For(look));
+        var sprite = animator.Owner.GetComponent<SpriteRenderer>()!;
+        animator.Owner.AddComponent<EnemyAnimationEvents>();
 
         enemy = o.AddComponent<SmartEnemyGrounded>();
         enemy.ownAnim = animator;
@@ -163,6 +158,20 @@ public static class EnemyTemplates
         touch = Touch(o, stompable: true, damageOnHead: 0);
         Drops(o, body.Y / 2f + 0.2f);
         return o;
+    }
+
+    /// <summary>The drawing child with its animator; <paramref name="at"/> puts the art's feet relative to the origin.</summary>
+    internal static Animator Drawing(SceneObject o, string look, Vector3 at, AnimatorController controller, float scale = 1f)
+    {
+        var atlas = Assets.Atlas("enemies");
+        var art = Child(o, "Sprite", at);
+        art.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var sprite = art.AddComponent<SpriteRenderer>();
+        sprite.sprite = atlas.TryGetSprite(look + "_idle_00") ?? atlas.TryGetSprite(look + "_00");
+        sprite.sortingOrder = 8;
+        var animator = art.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
     }
 
     /// <summary>An enemy's trigger box on "Enemies", centred at <paramref name="centre"/> from its origin.</summary>

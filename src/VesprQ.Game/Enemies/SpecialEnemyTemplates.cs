@@ -38,19 +38,6 @@ public static partial class SpecialEnemyTemplates
 
     private static SpriteAtlas Atlas => Assets.Atlas("enemies");
 
-    /// <summary>The drawing child with its animator; <paramref name="at"/> puts the art's feet relative to the origin.</summary>
-    private static Animator Drawing(SceneObject o, string look, Vector3 at, AnimatorController controller, float scale = 1f)
-    {
-        var art = EnemyTemplates.Child(o, "Sprite", at);
-        art.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        var sprite = art.AddComponent<SpriteRenderer>();
-        sprite.sprite = Atlas.TryGetSprite(look + "_idle_00") ?? Atlas.TryGetSprite(look + "_00");
-        sprite.sortingOrder = 8;
-        var animator = art.AddComponent<Animator>();
-        animator.Controller = controller;
-        return animator;
-    }
-
     private static SceneObject BuildBat()
     {
         var o = Body(Bat, BatBody, Vector2.Zero);
