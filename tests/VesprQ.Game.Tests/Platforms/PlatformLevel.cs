@@ -21,18 +21,28 @@ internal sealed class PlatformLevel : IDisposable
 
     /// <param name="objects">The map's objects besides the start (at <paramref name="start"/>) and a far finish flag; ids from 10.</param>
     /// <param name="floorY">Map row of a floor's top running the map's width, or null for none.</param>
-    /// <param name="layers">More object layers, before the main one.</param>
-    public PlatformLevel(IEnumerable<object> objects, Vector2 start, float? floorY = 10f, int width = 40, IEnumerable<object>? layers = null)
+    /// <param name="layers">More layers (object or tile), before the main one.</param>
+    /// <param name="tileset">A shipped tileset (its .tsj and .png) copied beside the map and referenced from gid 1, or null for none.</param>
+    public PlatformLevel(IEnumerable<object> objects, Vector2 start, float? floorY = 10f, int width = 40, IEnumerable<object>? layers = null, string? tileset = null)
     {
         GlobalValue.ResetRunValues();
         GameRandom.Seed(1);
+        object[]? tilesets = null;
+        if (tileset != null)
+        {
+            var sets = Path.Combine(RepoFolders.RepoRoot()!, "content", "LevelMap", "tilesets");
+            Directory.CreateDirectory(Path.Combine(_content.Root, "tilesets"));
+            foreach (var f in new[] { tileset + ".tsj", tileset + ".png" })
+                File.Copy(Path.Combine(sets, f), Path.Combine(_content.Root, "tilesets", f));
+            tilesets = [new { firstgid = 1, source = "tilesets/" + tileset + ".tsj" }];
+        }
         var all = new List<object>(objects)
         {
             MapJson.Obj(1, "StartPoint", start.X, start.Y, point: true),
             MapJson.Obj(2, "GameFinishFlag", width - 1, 2, point: true),
         };
         if (floorY is float y) all.Add(MapJson.Obj(3, "Ground", 0, y, width, 2));
-        var path = _content.Write("fixture.tmj", MapJson.Map(all, extraLayers: layers, width: width, height: 14));
+        var path = _content.Write("fixture.tmj", MapJson.Map(all, extraLayers: layers, tilesets: tilesets, width: width, height: 14));
         Host = Start(new GameOptions { MapFile = path, Headless = true, Mute = true });
         Hero = GameManager.Instance!.Player!;
     }

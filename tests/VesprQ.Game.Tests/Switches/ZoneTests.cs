@@ -25,7 +25,7 @@ public sealed class ZoneTests
     public void A_hidden_room_looks_like_the_ground_and_fades_out_in_half_a_second_while_the_hero_is_inside()
     {
         // The room covers columns 8 to 12 above the tiled floor.
-        using var level = new TiledFloorLevel([Obj(10, "HiddenRoom", 8, 7, 5, 3, name: "Room")], start: new Vector2(4, 10));
+        using var level = TiledFloorLevel.Create([Obj(10, "HiddenRoom", 8, 7, 5, 3, name: "Room")], start: new Vector2(4, 10));
         var room = level.Find<DarkRoomTrigger>("Room");
         level.RunSeconds(0.5f);
         Assert.Equal(1f, room.CoverAlpha);
