@@ -35,6 +35,9 @@ public abstract class Projectile : Behaviour
     private int originalDamage;
     private bool newDamage;
     private Vector2 lastPosition;
+    private bool _turnedBack;
+    private bool _reversed;
+    private LayerMask _maskBeforeTurn;
     private readonly RaycastHit[] _hits = new RaycastHit[16];
 
     /// <summary>Who fired it, sent as the instigator of its hits; none for a shot nobody aimed (a cannon arrow).</summary>
@@ -60,6 +63,7 @@ public abstract class Projectile : Behaviour
     /// </summary>
     public void Initialize(SceneObject? owner, Vector2 direction, Vector2 initialVelocity, bool powerBullet, bool _isUseRadar, int damage, float speed)
     {
+        UndoTurnBack();
         isPower = powerBullet;
         if (damage >= 0)
         {
@@ -100,6 +104,32 @@ public abstract class Projectile : Behaviour
         Direction = direction;
         InitialVelocity = initialVelocity;
         OnInitialized();
+    }
+
+    /// <summary>
+    /// A blow sends the shot back the way it came, and from then on it can also hit
+    /// <paramref name="alsoHits"/> (the shooter's side). This flight only: the next launch of the
+    /// copy flies at its own speed again and hits only its own layers.
+    /// </summary>
+    public void TurnBack(LayerMask alsoHits)
+    {
+        if (!_turnedBack)
+        {
+            _turnedBack = true;
+            _maskBeforeTurn = LayerCollision;
+        }
+        _reversed = !_reversed;
+        Speed = -Speed;
+        LayerCollision = new LayerMask(LayerCollision.Value | alsoHits.Value);
+    }
+
+    private void UndoTurnBack()
+    {
+        if (!_turnedBack) return;
+        _turnedBack = false;
+        LayerCollision = _maskBeforeTurn;
+        if (_reversed) Speed = -Speed;
+        _reversed = false;
     }
 
     /// <summary>The search starts a little after the launch, so a fan of darts spreads first.</summary>

@@ -124,8 +124,7 @@ public class MeleeAttack : Behaviour, IListener
             if (shot != null)
             {
                 // Turned back, and now able to hit the shooter's side.
-                shot.Speed = -shot.Speed;
-                shot.LayerCollision = new LayerMask(shot.LayerCollision.Value | enemies.Value);
+                shot.TurnBack(enemies);
             }
             else
             {
