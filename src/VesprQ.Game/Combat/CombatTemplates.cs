@@ -33,8 +33,11 @@ public static class CombatTemplates
         Templates.Register(DartBlast, () => Blast(DartBlast, 1.5f, 60, "Enemies", "Boss"));
         Templates.Register(ArrowBlast, () => Blast(ArrowBlast, 1f, 100, "Player", "Enemies"));
 
-        PooledTemplates.Add(Dart, 12);
-        PooledTemplates.Add(PowerDart, 10);
+        // The pool hands out copies in rotation, so it holds every dart the hero can have in the air:
+        // a throw each 16 frames (the fire rate) for a dart's 2 s life is 8 throws, of 3 triple darts
+        // or 5 power darts.
+        PooledTemplates.Add(Dart, 24);
+        PooledTemplates.Add(PowerDart, 40);
         PooledTemplates.Add(EnemyBullet, 24);
         PooledTemplates.Add(Arrow, 8);
         PooledTemplates.Add(Explosion, 6);
