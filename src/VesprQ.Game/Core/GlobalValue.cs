@@ -144,17 +144,19 @@ public static class GlobalValue
     /// <summary>
     /// The designer's first-run stocks (lives, darts, power darts, invincibility charges), given
     /// once per store whichever way the game starts: the menu and a level started directly both
-    /// come through here, so a first play has the same stocks either way.
+    /// come through here, so a first play has the same stocks either way. A stock the store already
+    /// holds is kept: earlier builds started levels directly without marking the first run, and a
+    /// save they played must not have its lives and darts replaced by the first-run ones.
     /// </summary>
     public static void ApplyFirstRunValues()
     {
         if (isSetDefaultValue) return;
         isSetDefaultValue = true;
         if (DefaultValue.Instance is not { } d) return;
-        Bullets = d.defaultBulletMax ? int.MaxValue : d.defaultBullet;
-        powerBullet = d.defaultPowerBullet;
-        storeGod = d.defaultGodItem;
-        SaveLives = d.defaultLives;
+        if (!Store.HasKey("Bullets")) Bullets = d.defaultBulletMax ? int.MaxValue : d.defaultBullet;
+        if (!Store.HasKey("powerBullet")) powerBullet = d.defaultPowerBullet;
+        if (!Store.HasKey("storeGod")) storeGod = d.defaultGodItem;
+        if (!Store.HasKey("SaveLives")) SaveLives = d.defaultLives;
     }
 
     /// <summary>The first-run values were applied.</summary>

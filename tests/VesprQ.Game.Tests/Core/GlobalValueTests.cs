@@ -180,6 +180,32 @@ public sealed class GlobalValueTests : IDisposable
     }
 
     [Fact]
+    public void First_run_stocks_fill_a_fresh_store_once_and_never_replace_stocks_a_save_already_holds()
+    {
+        var d = _host.Scene.CreateObject("Defaults").AddComponent<DefaultValue>();
+        d.defaultBullet = 3;
+        d.defaultPowerBullet = 1;
+        d.defaultGodItem = 1;
+        d.defaultLives = 3;
+
+        GlobalValue.ApplyFirstRunValues();
+        Assert.True(GlobalValue.isSetDefaultValue);
+        Assert.Equal((3, 3, 1, 1), (GlobalValue.SaveLives, GlobalValue.Bullets, GlobalValue.powerBullet, GlobalValue.storeGod));
+        GlobalValue.SaveLives = 8;
+        GlobalValue.ApplyFirstRunValues();
+        Assert.Equal(8, GlobalValue.SaveLives);
+
+        // A save of a build that played levels without marking the first run: its stocks stay.
+        Store.DeleteAll();
+        Store.SetInt("SaveLives", 12);
+        Store.SetInt("powerBullet", 0);
+        Store.SetInt("Bullets", 5);
+        GlobalValue.ApplyFirstRunValues();
+        Assert.True(GlobalValue.isSetDefaultValue);
+        Assert.Equal((12, 5, 0, 1), (GlobalValue.SaveLives, GlobalValue.Bullets, GlobalValue.powerBullet, GlobalValue.storeGod));
+    }
+
+    [Fact]
     public void Keyboard_fallback_removes_itself_when_the_defaults_exist()
     {
         _host.Scene.CreateObject("Defaults").AddComponent<DefaultValue>();
