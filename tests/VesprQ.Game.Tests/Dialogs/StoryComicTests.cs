@@ -175,6 +175,23 @@ public sealed class StoryComicTests : IDisposable
         Assert.Equal(frame.Center.X, caption.Center.X, 1);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_story_keeps_the_players_sound_and_music_switches(bool sound, bool music)
+    {
+        AudioPreferences.SetSound(sound);
+        AudioPreferences.SetMusic(music);
+        GlobalValue.isSound = GlobalValue.isMusic = !sound;
+        _host.Scenes.SwitchNow(StoryScripts.Opening);
+        _host.Run(2);
+        var sm = SoundManager.Instance!;
+        Assert.Equal(sound ? 1f : 0f, SoundManager.SoundVolume);
+        Assert.Equal(music ? sm.musicsGameVolume : 0f, SoundManager.MusicVolume);
+        Assert.Equal(sound, GlobalValue.isSound);
+        Assert.True(sm.MusicChannel!.isPlaying);
+    }
+
     [Fact]
     public void Enter_completes_a_caption_then_moves_on_to_the_next_panel()
     {

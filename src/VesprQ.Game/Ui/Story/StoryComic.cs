@@ -77,6 +77,9 @@ public sealed class StoryComic : Behaviour
 
     private IEnumerator Play()
     {
+        // The sound and music switches hold here as in the menus and levels: a player who turned the music off hears none.
+        AudioPreferences.Apply();
+        AudioPreferences.ApplyVolumes();
         SoundManager.PlayMusic(backgroundMusic, true);
         textObj?.SetActive(false);
         LoadingObj?.SetActive(false);
