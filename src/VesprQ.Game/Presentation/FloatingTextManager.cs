@@ -37,8 +37,9 @@ public class FloatingTextManager : Behaviour
     }
 
     /// <summary>
-    /// Puts a label over a world point: a UI element is pinned from its canvas's top-left corner at the
-    /// main camera's screen point (canvas units are the 1280x720 reference); anything else is moved there.
+    /// Puts a label over a world point: a UI element is pinned from its canvas's top-left corner with
+    /// its centre on the main camera's screen point (canvas units are the 1280x720 reference), so the
+    /// text stands centred over the spot whatever its size; anything else is moved there.
     /// </summary>
     internal static void PlaceOnScreen(SceneObject label, Vector2 world)
     {
@@ -52,6 +53,7 @@ public class FloatingTextManager : Behaviour
         }
         rect.anchorMin = Vector2.Zero;
         rect.anchorMax = Vector2.Zero;
+        rect.pivot = new Vector2(0.5f, 0.5f);
         rect.anchoredPosition = screen;
     }
 }

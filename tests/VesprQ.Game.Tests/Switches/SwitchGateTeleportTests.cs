@@ -1,5 +1,6 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Engine.Ui;
 using VesprQ.Game.Core;
 using VesprQ.Game.Level.Switches;
 using VesprQ.Game.Presentation;
@@ -149,7 +150,18 @@ public sealed class SwitchGateTeleportTests
         WalkOnto(level, () => gate.buttonTrigger.ActiveSelf);
         level.RunSeconds(0.2f);
         Assert.Equal(2, LockTexts(level));
+        // The words stand centred over the door, at the message's height above the gate's foot.
+        var over = VesprQ.Engine.Camera.Main!.WorldToReference(gate.Transform.Position2D + gate.lockMessage.localTextOffset);
+        var centre = ShownLockText(level).GetComponent<RectTransform>()!.ReferenceRect.Center;
+        Assert.True(Vector2.Distance(over, centre) < 20f, $"text centre {centre}, over the door {over}");
         Assert.Equal(Floor, door.Position.Y, 3);
+    }
+
+    private static FloatingText ShownLockText(PlatformLevel level)
+    {
+        var all = new List<FloatingText>();
+        level.Scene.FindAll(all);
+        return all.Single(t => t.Text == "Find the key!");
     }
 
     private static int LockTexts(PlatformLevel level)

@@ -117,8 +117,8 @@ public static class SwitchTemplates
         gate.soundOpen = Assets.Sfx("gate");
         gate.soundLocked = Assets.Sfx("locked");
         gate.soundUnlock = Assets.Sfx("unlock");
-        gate.lockMessage = new FloatingTextParameter { message = "Find the key!", localTextOffset = new Vector2(0f, 3.8f), textColor = new Color(1f, 0.45f, 0.35f) };
-        gate.unlockMessage = new FloatingTextParameter { message = "Unlocked!", localTextOffset = new Vector2(0f, 3.8f), textColor = new Color(0.55f, 1f, 0.5f) };
+        gate.lockMessage = new FloatingTextParameter { message = "Find the key!", localTextOffset = new Vector2(0f, 4.8f), textColor = new Color(1f, 0.45f, 0.35f) };
+        gate.unlockMessage = new FloatingTextParameter { message = "Unlocked!", localTextOffset = new Vector2(0f, 4.8f), textColor = new Color(0.55f, 1f, 0.5f) };
         return o;
     }
 
