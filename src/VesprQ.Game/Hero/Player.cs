@@ -698,7 +698,7 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
         if (!isPlaying) return;
         obj.GetComponent<TriggerEvent>()?.OnContactPlayer();
         obj.GetComponent<ScrollItem>()?.Collect();
-        if (obj.CompareTag("Checkpoint")) _health.SaveCheckpoint(obj);
+        if (obj.CompareTag("Checkpoint")) LevelTriggers.ReachCheckpoint(obj);
     }
 
     protected override void OnTriggerStay(Collider other)

@@ -236,13 +236,4 @@ internal sealed class PlayerHealth
         looks.SetSpriteColor(White);
         _p.isPlaying = true;
     }
-
-    /// <summary>The respawn point moves to the ground under the checkpoint, or to the checkpoint itself over a void.</summary>
-    public void SaveCheckpoint(SceneObject checkpoint)
-    {
-        var gm = GameManager.Instance;
-        if (!gm.Alive()) return;
-        var at = checkpoint.Transform.Position2D;
-        gm!.currentCheckpoint = HeroProbe.FirstSolidHit(_p.Owner, at, new Vector2(0f, -1f), 100f, gm.groundLayer, out var hit) ? hit.Point : at;
-    }
 }

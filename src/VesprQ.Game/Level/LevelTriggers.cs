@@ -25,7 +25,8 @@ public static class LevelTriggers
     /// <summary>The point straight below <paramref name="from"/> on the ground within 100 units, else <paramref name="from"/>.</summary>
     public static Vector2 CheckpointPoint(Vector2 from, LayerMask groundLayer)
     {
-        var hit = Physics2D.Raycast(from, new Vector2(0f, -1f), CheckpointGroundProbe, groundLayer.Value);
+        // Ground only: a trigger on the ground layers (water, a zone) is no floor to stand on.
+        var hit = Physics2D.Raycast(from, new Vector2(0f, -1f), CheckpointGroundProbe, groundLayer.Value, hitTriggers: false);
         return hit ? hit.Point : from;
     }
 

@@ -62,16 +62,24 @@ public sealed class LevelTriggersTests : IDisposable
         var a = Checkpoint(3, 3);
         var b = Checkpoint(12, 1.5f);
         var air = Checkpoint(30, -150);
+        // A trigger on the ground layer under checkpoint A (a pool, a zone) is no floor to respawn on.
+        var pool = _host.Scene.CreateObject("Pool");
+        pool.Layer = Layers.Get("Ground");
+        LevelColliders.AddBox(pool, new Vector2(2, 1), isTrigger: true);
+        pool.Transform.Position = new Vector3(3, 0.5f, 0);
         _host.Run(1);
 
-        LevelTriggers.ReachCheckpoint(a);
-        Assert.Equal(new Vector2(3, 0), _gm.currentCheckpoint);
-        LevelTriggers.ReachCheckpoint(b);
-        Assert.Equal(new Vector2(12, 0), _gm.currentCheckpoint);
-        LevelTriggers.ReachCheckpoint(a);
-        Assert.Equal(new Vector2(3, 0), _gm.currentCheckpoint);
-        LevelTriggers.ReachCheckpoint(air);
-        Assert.Equal(new Vector2(30, -150), _gm.currentCheckpoint);
+        // The hero walks into each one, as in play: its own trigger contact moves the respawn point.
+        (SceneObject Checkpoint, Vector2 Respawn)[] route =
+            [(a, new Vector2(3, 0)), (b, new Vector2(12, 0)), (a, new Vector2(3, 0)), (air, new Vector2(30, -150))];
+        foreach (var (checkpoint, respawn) in route)
+        {
+            _hero.Transform.Position = new Vector3(20, 30, 0);
+            _host.Run(1);
+            _hero.Transform.Position = checkpoint.Transform.Position;
+            _host.Run(1);
+            Assert.Equal(respawn, _gm.currentCheckpoint);
+        }
     }
 
     [Fact]
