@@ -77,8 +77,9 @@ internal sealed class PlayerMotor
                 _landSoundPlayed = true;
             }
         }
-        else
+        else if (c.velocityOld.Y != 0f)
         {
+            // A move with no vertical part (a dodge along the ground) looks for no floor: that is no take-off.
             _landSoundPlayed = false;
         }
     }

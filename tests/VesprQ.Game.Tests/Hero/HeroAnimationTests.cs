@@ -262,6 +262,55 @@ public sealed class HeroAnimationTests : IDisposable
             if (o.Name.StartsWith(HeroTemplates.DustPuff, StringComparison.Ordinal) && o.ActiveSelf && !into.Contains(o)) into.Add(o);
     }
 
+    /// <summary>Counts the voices each clip starts.</summary>
+    private sealed class StartCounter : IAudioDevice
+    {
+        public readonly Dictionary<AudioClip, int> Starts = new();
+        private int _next;
+
+        public int Start(AudioClip clip, float volume, float pitch, bool loop, float offset)
+        {
+            Starts[clip] = Starts.GetValueOrDefault(clip) + 1;
+            return ++_next;
+        }
+
+        public void Stop(int voice) { }
+        public void SetVolume(int voice, float volume) { }
+        public void SetPitch(int voice, float pitch) { }
+        public void Update() { }
+    }
+
+    [Fact]
+    public void The_landing_sound_comes_with_touchdowns_only_never_after_a_dodge_along_the_ground()
+    {
+        var device = new StartCounter();
+        AudioSettings.Reset();
+        AudioSettings.Device = device;
+        try
+        {
+            var rig = _rig = new AnimatedHeroRig();
+            rig.Host.Scene.CreateObject("Sound").AddComponent<SoundManager>();
+            rig.Step(30);
+            var land = rig.Hero.landSound!;
+            int Lands() => device.Starts.GetValueOrDefault(land);
+            int before = Lands();
+
+            rig.Hero.Dogge(false);
+            rig.Step(60);
+            Assert.Equal(before, Lands());
+
+            rig.Tap(Key.Up);
+            rig.Step(5);
+            rig.UntilGrounded();
+            rig.Step(2);
+            Assert.Equal(before + 1, Lands());
+        }
+        finally
+        {
+            AudioSettings.Reset();
+        }
+    }
+
     [Fact]
     public void The_god_mode_hum_loops_silently_until_god_mode_and_death_stops_the_effect_loop()
     {
