@@ -35,6 +35,7 @@ public class SimpleProjectile : Projectile, ICanTakeDamage
     private readonly Collider[] _radar = new Collider[8];
 
     private static readonly int PlatformLayer = Layers.NameToLayer("Platform");
+    private static readonly int GroundLayer = Layers.NameToLayer("Ground");
 
     public bool IsDestroying => isDestroy;
 
@@ -110,7 +111,8 @@ public class SimpleProjectile : Projectile, ICanTakeDamage
         for (int i = 0; i < n; i++)
         {
             var obj = _radar[i].Owner;
-            if (obj == Self || obj.Layer == PlatformLayer || IsShotOf(obj, Owner)) continue;
+            // The level's floors and walls are never a target: the shot ends on them, it does not home in on them.
+            if (obj == Self || obj.Layer == PlatformLayer || obj.Layer == GroundLayer || IsShotOf(obj, Owner)) continue;
             isDetect = true;
             target = obj.Transform;
             break;
