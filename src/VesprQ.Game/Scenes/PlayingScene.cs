@@ -54,6 +54,9 @@ public static class PlayingScene
         scene.Add(game);
 
         if (Templates.IsRegistered(MenuRootTemplate)) scene.Instantiate(Templates.Get(MenuRootTemplate));
+
+        // The coin magnet a magnet pickup switches on; it travels with the hero.
+        if (Templates.IsRegistered(ItemTemplates.Magnet)) scene.Instantiate(Templates.Get(ItemTemplates.Magnet));
     }
 
     /// <summary>The level music of each world, in world order, and the boss loop.</summary>

@@ -20,6 +20,7 @@ public class Magnet : Behaviour
     [Setting] public SceneObject? icon;
 
     private bool isWorking;
+    private Collider? _reach;
 
     public bool IsWorking => isWorking;
 
@@ -27,6 +28,9 @@ public class Magnet : Behaviour
     {
         _instance = this;
         icon?.SetActive(false);
+        // The reach is only in the world while the magnet works, so the rest of the time it meets nothing.
+        _reach = GetComponent<Collider>();
+        if (_reach != null) _reach.Enabled = false;
     }
 
     /// <summary>Works for <paramref name="timeUse"/> seconds from now; a running period is restarted, not extended.</summary>
@@ -40,8 +44,10 @@ public class Magnet : Behaviour
     {
         icon?.SetActive(true);
         isWorking = true;
+        if (_reach != null) _reach.Enabled = true;
         yield return Wait.Seconds(timeUse);
         isWorking = false;
+        if (_reach != null) _reach.Enabled = false;
         icon?.SetActive(false);
     }
 
