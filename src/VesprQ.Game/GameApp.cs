@@ -32,6 +32,8 @@ public static class GameApp
         host.Scenes.Register(PlayingSceneName, PlayingScene.Build);
         host.Scenes.Register(Ui.StoryScripts.Opening, s => StoryScene.Build(s, Ui.StoryScripts.Opening));
         host.Scenes.Register(Ui.StoryScripts.Ending, s => StoryScene.Build(s, Ui.StoryScripts.Ending));
+        // Every scene starts with time running, however it was left (a reload from the pause panel or a tutorial).
+        host.Scenes.SceneLoaded += static _ => Time.TimeScale = 1f;
     }
 
     /// <summary>Brings the loaded save into range, then builds the first scene.</summary>

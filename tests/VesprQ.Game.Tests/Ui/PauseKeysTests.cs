@@ -74,4 +74,29 @@ public sealed class PauseKeysTests : IDisposable
         Assert.Equal((3, 2, 1), (GlobalValue.Bullets, GlobalValue.powerBullet, GlobalValue.storeGod));
         Assert.Equal(0, hero.meleeAttack!.currentCombo);
     }
+
+    [Fact]
+    public void Leaving_a_paused_level_by_the_unlock_shortcut_starts_the_menu_with_time_running()
+    {
+        Directory.CreateDirectory(_data);
+        GlobalValue.ResetRunValues();
+        var store = new PreferencesStore(Path.Combine(_data, "prefs.json"));
+        using var host = new EngineHost(new HeadlessBackend(), new FrameClock(), store);
+        GameApp.Configure(host, new GameOptions { Level = 1, Headless = true, Mute = true, DeveloperShortcuts = true });
+        GameApp.Start(host);
+        Assert.True(host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Playing }, 600));
+        host.Run(2);
+        DialogManager.Instance?.Skip();
+        host.Run(10);
+
+        int at = host.FramesRun + 1;
+        host.UseReplay(InputScript.Parse($"{at} down Escape\n{at + 1} up Escape\n{at + 5} down LeftControl\n{at + 6} down U\n{at + 7} up U\n{at + 7} up LeftControl"));
+        host.Run(4);
+        Assert.True(MenuManager.Instance!.isPaused);
+        Assert.Equal(0f, Time.TimeScale);
+
+        Assert.True(host.RunUntil(() => host.Scene.Name == GameApp.MainMenuSceneName, 60));
+        // A level chosen from here would otherwise never start: its opening waits on game time.
+        Assert.Equal(1f, Time.TimeScale);
+    }
 }
