@@ -42,37 +42,42 @@ public static class LevelPreload
     /// <summary>
     /// Every sprite atlas (objects of any level may be in the first one, and its story shows the
     /// portraits), the menu's map pages, a world's tiles, background bands and water (the first
-    /// world's unless told), the font, and whatever else the warm-up registered.
+    /// world's unless told), the font and the flat white. Only what is named here: the textures an
+    /// earlier run in the same process left loaded stay out, so the loader takes as many frames
+    /// every time.
     /// </summary>
     public static void StartupTextures(List<Texture> into, int world = 1)
     {
         string w1 = Math.Clamp(world, 1, 3).ToString(CultureInfo.InvariantCulture);
         into.Clear();
+        Add(into, Textures.White);
         var atlases = Path.Combine(Assets.Root, "atlases");
         if (Directory.Exists(atlases))
             foreach (var json in Directory.GetFiles(atlases, "*.json").OrderBy(f => f, StringComparer.Ordinal))
-                Assets.Atlas(Path.GetFileNameWithoutExtension(json));
+                Add(into, Assets.Atlas(Path.GetFileNameWithoutExtension(json)).Texture);
         for (int w = 1; w <= 3; w++)
         {
             string page = "mappage_world" + w.ToString(CultureInfo.InvariantCulture);
-            Assets.Background(page);
-            Assets.Background(page + "_above");
-            Assets.Background(page + "_below");
+            Add(into, Assets.Background(page));
+            Add(into, Assets.Background(page + "_above"));
+            Add(into, Assets.Background(page + "_below"));
         }
-        Assets.Background("water_world" + w1);
+        Add(into, Assets.Background("water_world" + w1));
         foreach (var depth in ParallaxBackground.Depths)
         {
             var file = Path.Combine(GameApp.Options.ContentRoot, "backgrounds", "world" + w1 + "_" + depth + ".png");
-            if (File.Exists(file)) Textures.Load(file, repeat: true);
+            if (File.Exists(file)) Add(into, Textures.Load(file, repeat: true));
         }
         var tiles = Path.Combine(GameApp.Options.ContentRoot, "LevelMap", "tilesets", "world" + w1 + ".png");
-        if (File.Exists(tiles)) Textures.Load(tiles);
+        if (File.Exists(tiles)) Add(into, Textures.Load(tiles));
         // The font's atlas is registered on its first use.
-        _ = Font.Default?.Texture;
-        for (int i = 0; i < Textures.Count; i++)
-        {
-            var t = Textures.Get(i);
-            if (t.IsValid) into.Add(t);
-        }
+        Add(into, Font.Default?.Texture);
+        // In the order they were loaded, as the backend would meet them.
+        into.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+    }
+
+    private static void Add(List<Texture> into, Texture? t)
+    {
+        if (t != null && t.IsValid && !into.Contains(t)) into.Add(t);
     }
 }

@@ -95,6 +95,25 @@ public sealed class GameStartTests : IDisposable
     }
 
     [Fact]
+    public void The_loader_takes_as_many_frames_after_other_art_was_loaded_in_the_same_process()
+    {
+        // Replays that start from the first scene count on the menu opening on the same frame.
+        int FramesToMenu()
+        {
+            using var host = Start(null);
+            Assert.True(host.RunUntil(() => host.Scene.Name == GameApp.MainMenuSceneName, 400));
+            return host.FramesRun;
+        }
+
+        int first = FramesToMenu();
+        // What earlier tests (or levels of other worlds) leave in the process-wide texture list.
+        Assets.Background("water_world3");
+        Assets.Texture(Path.Combine("LevelMap", "tilesets", "world2.png"));
+        Textures.FromPixels("stray", 1, 1, [255, 255, 255, 255]);
+        Assert.Equal(first, FramesToMenu());
+    }
+
+    [Fact]
     public void A_level_opens_with_the_camera_already_on_the_hero()
     {
         using var host = Start(1);
