@@ -201,6 +201,26 @@ public sealed class HeroAnimationTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f, HeroAnimation.Run)]
+    [InlineData(5f, HeroAnimation.Fall)]
+    public void A_dodge_hands_over_to_the_pose_of_where_it_ends_without_a_frame_of_another(float startX, string after)
+    {
+        var rig = _rig = new AnimatedHeroRig();
+        rig.Hero.Transform.Position = new Vector3(startX, 0f, 0f);
+        rig.Step(5);
+        rig.Hero.Dogge(false);
+        var seen = new List<string>();
+        for (int i = 0; i < 40; i++)
+        {
+            rig.Step();
+            if (seen.Count == 0 || seen[^1] != rig.State) seen.Add(rig.State);
+        }
+        // Along the floor the run follows the dodge; off the ledge (x = 8) the fall does.
+        Assert.Equal(HeroAnimation.Dodge, seen[0]);
+        Assert.Equal(after, seen[1]);
+    }
+
+    [Theory]
     [InlineData(1, 1)]
     [InlineData(2, 2)]
     public void Each_blow_strikes_once_at_its_hit_frame_and_the_combo_ends_with_its_clip(int presses, int blows)
