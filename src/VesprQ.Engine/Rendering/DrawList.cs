@@ -341,15 +341,18 @@ public sealed class DrawList
     /// <summary>
     /// Text with its first line's top-left at (x, y), <paramref name="size"/> pixels (or world units) per em.
     /// Lines break at '\n'. Returns the extent drawn (as <see cref="Font.Measure(ReadOnlySpan{char}, float)"/>).
+    /// <paramref name="widthScale"/> widens (or narrows) the glyphs and their advances against their height: Screen
+    /// space is stretched over the window, so a window of another shape than 16:9 needs it to keep letters in proportion.
     /// </summary>
     public Vector2 Text(string text, float x, float y, float size, Color color, Font? font = null, DrawSpace space = DrawSpace.Screen,
-        int order = 0, int layer = -1)
+        int order = 0, int layer = -1, float widthScale = 1f)
     {
         font ??= Font.Default;
         if (TextCount == _texts.Length) Array.Resize(ref _texts, _texts.Length * 2);
-        _texts[TextCount++] = new TextRun(text, new Vector2(x, y), size, color, space, font);
+        _texts[TextCount++] = new TextRun(text, new Vector2(x, y), size, color, space, font, widthScale);
         var tex = font.Texture;
         float s = size / font.BakedSize;
+        float sx = s * widthScale;
         float down = space == DrawSpace.Screen ? 1f : -1f;
         float pen = x, lineTop = y, widest = 0f;
         int lines = 1;
@@ -367,17 +370,17 @@ public sealed class DrawList
                 continue;
             }
             ref readonly var g = ref font.Glyph(ch);
-            if (prev != '\0') pen += font.KerningPixels(prev, ch) * s;
+            if (prev != '\0') pen += font.KerningPixels(prev, ch) * sx;
             if (g.Width > 0 && g.Height > 0)
             {
-                float gx = pen + g.OffsetX * s;
+                float gx = pen + g.OffsetX * sx;
                 float gy = lineTop + down * g.OffsetY * s;
-                float gw = g.Width * s, gh = down * g.Height * s;
+                float gw = g.Width * sx, gh = down * g.Height * s;
                 Quad(space, tex, new Vector2(gx, gy), new Vector2(gx + gw, gy), new Vector2(gx + gw, gy + gh), new Vector2(gx, gy + gh),
                     g.X / (float)tex.Width, g.Y / (float)tex.Height, (g.X + g.Width) / (float)tex.Width, (g.Y + g.Height) / (float)tex.Height,
                     color, layer, order);
             }
-            pen += g.Advance * s;
+            pen += g.Advance * sx;
             prev = ch;
         }
         widest = MathF.Max(widest, pen - x);

@@ -75,10 +75,10 @@ public sealed class DrawListUiRenderer : IUiRenderer
         _list!.Quad(DrawSpace.Screen, _tex!, _a, _b, _c, _c, _uvA.X, _uvA.Y, _uvC.X, _uvC.Y, _color, order: UiOrder);
     }
 
-    public void DrawText(string text, Vector2 topLeft, float size, Color color, IUiFont font)
+    public void DrawText(string text, Vector2 topLeft, float size, Color color, IUiFont font, float widthScale = 1f)
     {
         Flush();
-        _list!.Text(text, topLeft.X, topLeft.Y, size, color, (font as FontUiAdapter)?.Font, order: UiOrder);
+        _list!.Text(text, topLeft.X, topLeft.Y, size, color, (font as FontUiAdapter)?.Font, order: UiOrder, widthScale: widthScale);
     }
 
     public void SetClip(UiRect? clip)

@@ -82,14 +82,16 @@ public sealed class Text : Graphic
         float h = alignment.Horizontal(), v = alignment.Vertical();
         float y = rect.Y + (rect.Height - layout.Height) * v;
         float size = layout.Size * ctx.Scale.Y;
+        // The reference space is stretched over the window: outside 16:9 its x and y scales differ.
+        float widthScale = ctx.Scale.Y != 0f ? MathF.Abs(ctx.Scale.X / ctx.Scale.Y) : 1f;
         var shadow = shadowColor.WithAlpha(shadowColor.A * color.A);
         for (int i = 0; i < layout.Lines.Count; i++)
         {
             float x = rect.X + (rect.Width - layout.Widths[i]) * h;
             var at = ctx.Map(new System.Numerics.Vector2(x, y + (layout.LineHeight - layout.Size) * 0.5f));
             if (shadowOffset > 0f)
-                ctx.Renderer.DrawText(layout.Lines[i], at + new System.Numerics.Vector2(shadowOffset, shadowOffset) * ctx.Scale, size, shadow, f);
-            ctx.Renderer.DrawText(layout.Lines[i], at, size, color, f);
+                ctx.Renderer.DrawText(layout.Lines[i], at + new System.Numerics.Vector2(shadowOffset, shadowOffset) * ctx.Scale, size, shadow, f, widthScale);
+            ctx.Renderer.DrawText(layout.Lines[i], at, size, color, f, widthScale);
             y += layout.LineHeight;
         }
     }

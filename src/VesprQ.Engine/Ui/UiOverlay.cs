@@ -47,7 +47,8 @@ public static class UiOverlay
             var c = Commands[i];
             var r = UiScreen.ScreenToReference(c.Rect);
             if (c.Kind == Kind.Rect) renderer.DrawQuad(r, new UiRect(0, 0, 1, 1), null, c.Color);
-            else renderer.DrawText(c.Text!, new Vector2(r.X, r.Y), c.Size * UiScreen.ReferenceHeight / UiScreen.Height, c.Color, UiFonts.Default);
+            else renderer.DrawText(c.Text!, new Vector2(r.X, r.Y), c.Size * UiScreen.ReferenceHeight / UiScreen.Height, c.Color, UiFonts.Default,
+                (UiScreen.ReferenceWidth / UiScreen.Width) / (UiScreen.ReferenceHeight / UiScreen.Height));
         }
         Commands.Clear();
     }
