@@ -74,6 +74,9 @@ public sealed class MenuManager : Behaviour
     private bool _nextPressed;
     private int _pauseFrame = -1;
 
+    // What the pause found and gives back: a conversation or a boss's entrance had the HUD away and the music quiet.
+    private bool _guiBeforePause, _musicMutedBeforePause;
+
     /// <summary>The pause panel is open.</summary>
     public bool isPaused { get; private set; }
 
@@ -198,6 +201,8 @@ public sealed class MenuManager : Behaviour
         if (!isPaused)
         {
             isPaused = true;
+            _guiBeforePause = IsShown(GUI);
+            _musicMutedBeforePause = SoundManager.Instance?.MusicChannel is { mute: true };
             MenuAds.ShowBanner(true);
             Show(GamePause, true);
             Show(GUI, false);
@@ -208,8 +213,8 @@ public sealed class MenuManager : Behaviour
         {
             ClosePause();
             MenuAds.ShowBanner(false);
-            TurnGUI(true);
-            MenuSound.PauseMusic(false);
+            if (_guiBeforePause) TurnGUI(true);
+            if (!_musicMutedBeforePause) MenuSound.PauseMusic(false);
         }
         StopHeroMove();
     }

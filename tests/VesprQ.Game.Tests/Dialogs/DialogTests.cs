@@ -175,6 +175,30 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
+    public void A_pause_during_a_conversation_gives_back_neither_the_HUD_nor_the_music()
+    {
+        _d.Start(s => DialogFixture.Zone(s, 0f, DialogFixture.ThreeLines));
+        _d.F.RunSeconds(1.1f);
+        var music = VesprQ.Game.Presentation.SoundManager.Instance!.MusicChannel!;
+        Assert.True(_d.Panel.isWorking);
+        Assert.True(music.mute);
+
+        _d.Press(Key.P);
+        Assert.True(_d.F.Menu.isPaused);
+        _d.Press(Key.P);
+        Assert.False(_d.F.Menu.isPaused);
+        Assert.True(_d.Panel.isWorking);
+        Assert.False(MenuFixture.Shown(_d.F.Menu.GUI));
+        Assert.True(music.mute);
+
+        // After the conversation both come back as usual.
+        _d.TalkThrough();
+        _d.Run(2);
+        Assert.True(MenuFixture.Shown(_d.F.Menu.GUI));
+        Assert.False(music.mute);
+    }
+
+    [Fact]
     public void The_skip_button_ends_the_conversation()
     {
         _d.Start(s => DialogFixture.Zone(s, 0f, DialogFixture.ThreeLines));
