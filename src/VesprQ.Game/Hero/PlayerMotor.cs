@@ -181,6 +181,14 @@ internal sealed class PlayerMotor
         }
         _p.SetState(PlayerState.None);
 
+        // The dodge holds the hero level to its end, so a jump now could not lift it: the press is
+        // kept like one with nothing to jump with, never spent on a rise the dodge cancels.
+        if (_p.isDogging)
+        {
+            KeepForLanding();
+            return;
+        }
+
         // A jump off a vine or ladder leaves it as from the ground.
         if (_p.ClimbPart.LeaveForJump() || Controller.collisions.below)
         {
@@ -203,13 +211,19 @@ internal sealed class PlayerMotor
             PlayerLooks.PlayRandom(_p.jumpSound, _p.jumpSoundVolume);
             _p.Looks.Dust();
         }
-        else if (_p.jumpBufferTime > 0f)
+        else
         {
             // Nothing left to jump with: keep the press for a landing just ahead.
-            _jumpBuffered = true;
-            _jumpBufferAge = 0f;
-            _jumpBufferReleased = false;
+            KeepForLanding();
         }
+    }
+
+    private void KeepForLanding()
+    {
+        if (_p.jumpBufferTime <= 0f) return;
+        _jumpBuffered = true;
+        _jumpBufferAge = 0f;
+        _jumpBufferReleased = false;
     }
 
     private void GroundJump()

@@ -331,6 +331,41 @@ public sealed class HeroAnimationTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(13, true)]
+    public void A_jump_pressed_during_a_dodge_waits_for_its_end_and_never_sounds_without_a_jump(int pressAt, bool jumps)
+    {
+        var device = new StartCounter();
+        AudioSettings.Reset();
+        AudioSettings.Device = device;
+        try
+        {
+            var rig = _rig = new AnimatedHeroRig();
+            rig.Host.Scene.CreateObject("Sound").AddComponent<SoundManager>();
+            rig.Step(10);
+            var jumpSound = rig.Hero.jumpSound[0];
+            rig.Hero.Dogge(false);
+            rig.Step(pressAt);
+            rig.Key(Key.Up, true);
+            rig.Step();
+            Assert.True(rig.Hero.isDogging);
+            float top = 0f;
+            for (int i = 0; i < 60; i++)
+            {
+                rig.Step();
+                top = MathF.Max(top, rig.Hero.Transform.Position.Y);
+            }
+            // Late in the dodge the press is kept for its end (the landing buffer); early it lapses, silently.
+            Assert.Equal(jumps, top > 1f);
+            Assert.Equal(jumps ? 1 : 0, device.Starts.GetValueOrDefault(jumpSound));
+        }
+        finally
+        {
+            AudioSettings.Reset();
+        }
+    }
+
     [Fact]
     public void The_god_mode_hum_loops_silently_until_god_mode_and_death_stops_the_effect_loop()
     {
