@@ -12,6 +12,7 @@ public sealed class SequenceHandle
     internal double ResumeAt;
     internal int YieldFrame;
     internal Func<bool>? Condition;
+    internal bool ConditionResumes;
     internal SequenceHandle? Awaited;
 
     internal SequenceHandle(Component owner, IEnumerator routine)
@@ -64,7 +65,7 @@ public sealed class SequenceHandle
             WaitKind.Frame => true,
             WaitKind.ScaledTime => Time.Scaled >= ResumeAt - Time.Tolerance,
             WaitKind.RealTime => Time.RealTimeSinceStart >= ResumeAt - Time.Tolerance,
-            WaitKind.Condition => Condition!(),
+            WaitKind.Condition => Condition!() == ConditionResumes,
             WaitKind.Sequence => !Awaited!.IsRunning,
             _ => true,
         };
@@ -118,6 +119,7 @@ public sealed class SequenceHandle
             case WaitUntil u:
                 Kind = WaitKind.Condition;
                 Condition = u.Condition;
+                ConditionResumes = u.ResumeWhen;
                 return true;
             case WaitEndOfFrame:
                 Kind = WaitKind.EndOfFrame;

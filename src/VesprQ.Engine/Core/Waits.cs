@@ -35,9 +35,11 @@ public static class Wait
         return w;
     }
 
-    public static WaitUntil Until(Func<bool> condition) => new(condition);
+    /// <summary>Resumes on the first later frame where the condition holds. Keep the wait to yield it again without allocating.</summary>
+    public static WaitUntil Until(Func<bool> condition) => new(condition, resumeWhen: true);
 
-    public static WaitUntil While(Func<bool> condition) => new(() => !condition());
+    /// <summary>Resumes on the first later frame where the condition no longer holds (no wrapping closure).</summary>
+    public static WaitUntil While(Func<bool> condition) => new(condition, resumeWhen: false);
 }
 
 /// <summary>Scaled seconds: resumes on the first later frame where the elapsed game time reaches it (0 lasts one frame).</summary>
@@ -52,10 +54,13 @@ public sealed class WaitRealSeconds(float seconds)
     public float Seconds { get; } = seconds;
 }
 
-/// <summary>Resumes on the first later frame where the condition holds.</summary>
-public sealed class WaitUntil(Func<bool> condition)
+/// <summary>Resumes on the first later frame where the condition gives <see cref="ResumeWhen"/>.</summary>
+public sealed class WaitUntil(Func<bool> condition, bool resumeWhen = true)
 {
     public Func<bool> Condition { get; } = condition;
+
+    /// <summary>True for "until", false for "while".</summary>
+    public bool ResumeWhen { get; } = resumeWhen;
 }
 
 public sealed class WaitEndOfFrame

@@ -24,6 +24,10 @@ public class SequenceAndScheduleTests : IDisposable
         { "tenth", 7 },      // 0.1 s = 6 frames at 60 Hz
         { "real", 7 },
         { "endOfFrame", 1 }, // same frame, after drawing
+        { "until", 4 },      // the first frame where the condition holds
+        { "untilNow", 2 },   // holding already: still the next frame, never the same one
+        { "while", 4 },      // the first frame where it no longer holds
+        { "whileNot", 2 },
     };
 
     [Theory]
@@ -36,6 +40,10 @@ public class SequenceAndScheduleTests : IDisposable
             "zero" => Wait.Seconds(0),
             "tenth" => Wait.Seconds(0.1f),
             "real" => Wait.RealSeconds(0.1f),
+            "until" => Wait.Until(static () => Time.FrameCount >= 4),
+            "untilNow" => Wait.Until(static () => true),
+            "while" => Wait.While(static () => Time.FrameCount < 4),
+            "whileNot" => Wait.While(static () => false),
             _ => Wait.EndOfFrame,
         };
         // Start inside frame 1's frame hooks, as game code does.
