@@ -55,12 +55,14 @@ public static class MenuTemplates
         // Under the pause and the other panels, which open over a conversation or a tutorial page.
         DialogTemplates.BuildDialogPanel(root);
         DialogTemplates.BuildTutorial(root);
+        // Over the level and its conversations, under the panels: a closing conversation's fade to black
+        // comes before the finish panel, which must show over it.
+        BuildBlackScreen(root);
         mm.GamePause = BuildPause(root, mm);
         mm.SaveMe = BuildSaveMe(root, mm);
         mm.GameFinish = BuildFinish(root, mm);
         mm.Loading = BuildLoading(root);
         mm.GameFinishAll = BuildFinishAll(root, mm);
-        BuildBlackScreen(root);
         // Panels wake when first shown, so none asks for an ad or starts a reveal at level start.
         mm.GamePause.SetActive(false);
         mm.SaveMe.SetActive(false);

@@ -342,6 +342,27 @@ public sealed class DialogTests : IDisposable
         _d.F.RunSeconds(0.6f);
         Assert.Equal(1f, BlackScreenUI.instance!.Alpha);
         Assert.False(_d.Hero.isPlaying);
+
+        // The finish panel comes up over the black, not hidden behind it.
+        _d.F.RunSeconds(MenuManager.FinishTime + MenuManager.AfterAdTime + 0.2f);
+        var finish = _d.F.Menu.GameFinish!;
+        Assert.True(MenuFixture.Shown(finish));
+        Assert.True(DrawnAfter(finish, BlackScreenUI.instance!.Owner), "the finish panel is drawn over the black overlay");
+    }
+
+    // Later in the UI tree is drawn later, over what came before.
+    private static bool DrawnAfter(SceneObject top, SceneObject below)
+    {
+        var order = new List<SceneObject>();
+        void Walk(Transform t)
+        {
+            order.Add(t.Owner);
+            for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
+        }
+        var root = top.Transform;
+        while (root.Parent != null) root = root.Parent;
+        Walk(root);
+        return order.IndexOf(top) > order.IndexOf(below);
     }
 
     [Theory]
