@@ -46,27 +46,8 @@ internal sealed class PlayerLooks
         var velocity = _p.velocity;
         Float("speed", MathF.Abs(velocity.X));
         Float("height_speed", velocity.Y);
-        Bool("isGrounded", LooksGrounded());
+        Bool("isGrounded", _p.Motor.StandsOnSomething());
         Bool("isDogging", _p.isDogging);
-    }
-
-    /// <summary>
-    /// The mover's "below", except after a move with no vertical part (a dodge, the frame it ends):
-    /// such a move casts no ray down and reports no floor, which would flash the fall pose at the end
-    /// of every dodge along the ground. Then the feet are looked under instead.
-    /// </summary>
-    private bool LooksGrounded()
-    {
-        var controller = _p.controller;
-        var c = controller.collisions;
-        if (c.below || c.velocityOld.Y != 0f || controller.boxcollider == null) return c.below;
-        var b = controller.boxcollider.Bounds;
-        const float skin = RaycastController.skinWidth;
-        float y = b.Min.Y + skin, reach = 3f * skin;
-        var mask = controller.collisionMask;
-        var down = new Vector2(0f, -1f);
-        return HeroProbe.FirstSolidHit(_p.Owner, new Vector2(b.Min.X + skin, y), down, reach, mask, out _)
-            || HeroProbe.FirstSolidHit(_p.Owner, new Vector2(b.Max.X - skin, y), down, reach, mask, out _);
     }
 
     public void SetSpriteColor(Color c)

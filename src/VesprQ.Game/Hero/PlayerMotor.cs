@@ -190,7 +190,7 @@ internal sealed class PlayerMotor
         }
 
         // A jump off a vine or ladder leaves it as from the ground.
-        if (_p.ClimbPart.LeaveForJump() || Controller.collisions.below)
+        if (_p.ClimbPart.LeaveForJump() || StandsOnSomething())
         {
             GroundJump();
             return;
@@ -224,6 +224,25 @@ internal sealed class PlayerMotor
         _jumpBuffered = true;
         _jumpBufferAge = 0f;
         _jumpBufferReleased = false;
+    }
+
+    /// <summary>
+    /// The mover's "below", except after a move with no vertical part (a dodge, the frame it ends): such
+    /// a move casts no ray down and reports no floor, though the hero may stand on one. Then the feet are
+    /// looked under instead. The animator's "isGrounded" and the ground jump ask this.
+    /// </summary>
+    public bool StandsOnSomething()
+    {
+        var controller = Controller;
+        var c = controller.collisions;
+        if (c.below || c.velocityOld.Y != 0f || controller.boxcollider == null) return c.below;
+        var b = controller.boxcollider.Bounds;
+        const float skin = RaycastController.skinWidth;
+        float y = b.Min.Y + skin, reach = 3f * skin;
+        var mask = controller.collisionMask;
+        var down = new Vector2(0f, -1f);
+        return HeroProbe.FirstSolidHit(_p.Owner, new Vector2(b.Min.X + skin, y), down, reach, mask, out _)
+            || HeroProbe.FirstSolidHit(_p.Owner, new Vector2(b.Max.X - skin, y), down, reach, mask, out _);
     }
 
     private void GroundJump()

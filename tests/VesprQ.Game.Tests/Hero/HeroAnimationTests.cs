@@ -367,6 +367,25 @@ public sealed class HeroAnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_jump_pressed_as_a_dodge_along_the_ground_ends_is_a_full_jump_from_the_ground()
+    {
+        var rig = _rig = new AnimatedHeroRig();
+        rig.Step(10);
+        rig.Hero.Dogge(false);
+        while (rig.Hero.isDogging) rig.Step();
+        // The dodge's last move was level and found no floor; the hero still stands on it.
+        rig.Key(Key.Up, true);
+        float top = 0f;
+        for (int i = 0; i < 40; i++)
+        {
+            rig.Step();
+            top = MathF.Max(top, rig.Hero.Transform.Position.Y);
+        }
+        Assert.InRange(top, 2.5f, 3.2f);
+        Assert.NotEqual(HeroAnimation.AirJump, rig.State);
+    }
+
+    [Fact]
     public void The_god_mode_hum_loops_silently_until_god_mode_and_death_stops_the_effect_loop()
     {
         var rig = _rig = new AnimatedHeroRig();
