@@ -9,24 +9,11 @@ namespace VesprQ.Game.Tests.App;
 /// <summary>The game started as a player starts it, from its first scene, on a fresh store.</summary>
 public sealed class GameStartTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "vesprq-start-" + Guid.NewGuid().ToString("N"));
+    private readonly TempPlayerData _data = new("start");
 
-    public void Dispose()
-    {
-        GlobalValue.ResetRunValues();
-        try { Directory.Delete(_data, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _data.Dispose();
 
-    private EngineHost Start(int? level)
-    {
-        Directory.CreateDirectory(_data);
-        GlobalValue.ResetRunValues();
-        var host = new EngineHost(new HeadlessBackend(), new FrameClock(), new PreferencesStore(Path.Combine(_data, "prefs.json")));
-        GameApp.Configure(host, new GameOptions { Level = level, Headless = true, Mute = true });
-        GameApp.Start(host);
-        return host;
-    }
+    private EngineHost Start(int? level) => _data.Start(new GameOptions { Level = level, Headless = true, Mute = true });
 
     [Theory]
     [InlineData(1, GameApp.PlayingSceneName)]
@@ -60,12 +47,8 @@ public sealed class GameStartTests : IDisposable
     [Fact]
     public void The_start_up_loader_shows_its_logo_and_real_progress_while_it_readies_the_art()
     {
-        Directory.CreateDirectory(_data);
-        GlobalValue.ResetRunValues();
         var backend = new PreparingBackend();
-        using var host = new EngineHost(backend, new FrameClock(), new PreferencesStore(Path.Combine(_data, "prefs.json")));
-        GameApp.Configure(host, new GameOptions { Headless = true, Mute = true });
-        GameApp.Start(host);
+        using var host = _data.Start(new GameOptions { Headless = true, Mute = true }, backend);
         host.Run(1);
         var loader = host.Scene.FindFirst<FlashScene>()!;
         var panel = host.Scene.FindFirst<GameLoading>()!;

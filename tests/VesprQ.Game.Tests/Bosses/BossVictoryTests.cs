@@ -16,29 +16,22 @@ namespace VesprQ.Game.Tests.Bosses;
 /// </summary>
 public sealed class BossVictoryTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "vesprq-boss-" + Guid.NewGuid().ToString("N"));
+    private readonly TempPlayerData _data = new("boss");
     private readonly EngineHost _host;
     private readonly KeyBackend _keys = new();
 
     public BossVictoryTests()
     {
-        Directory.CreateDirectory(_data);
-        GlobalValue.ResetRunValues();
-        GameRandom.Seed(1);
-        var store = new PreferencesStore(Path.Combine(_data, "prefs.json"));
+        var store = _data.Store();
         store.SetInt("LevelHighest", 10);
-        _host = new EngineHost(_keys, new FrameClock(), store);
-        GameApp.Configure(_host, new GameOptions { Level = 10, Headless = true, Mute = true });
-        GameApp.Start(_host);
+        _host = _data.StartLevel(10, _keys, store: store);
         Assert.True(_host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Playing }, 600));
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        GlobalValue.ResetRunValues();
-        try { Directory.Delete(_data, recursive: true); }
-        catch (IOException) { }
+        _data.Dispose();
     }
 
     private Player Hero => GameManager.Instance!.Player!;

@@ -9,24 +9,14 @@ namespace VesprQ.Game.Tests.Combat;
 /// <summary>The shipped hero's darts in a shipped level.</summary>
 public sealed class ShippedDartTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "vesprq-darts-" + Guid.NewGuid().ToString("N"));
+    private readonly TempPlayerData _data = new("darts");
 
-    public void Dispose()
-    {
-        GlobalValue.ResetRunValues();
-        try { Directory.Delete(_data, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _data.Dispose();
 
     /// <summary>Level 6 from its start, once the hero plays (it opens with no conversation).</summary>
     private EngineHost StartLevel6()
     {
-        Directory.CreateDirectory(_data);
-        GlobalValue.ResetRunValues();
-        GameRandom.Seed(1);
-        var host = new EngineHost(new HeadlessBackend(), new FrameClock(), new PreferencesStore(Path.Combine(_data, "prefs.json")));
-        GameApp.Configure(host, new GameOptions { Level = 6, Headless = true, Mute = true });
-        GameApp.Start(host);
+        var host = _data.StartLevel(6);
         Assert.True(host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Playing, Player.isPlaying: true }, 900));
         return host;
     }

@@ -13,27 +13,15 @@ namespace VesprQ.Game.Tests.Enemies;
 /// </summary>
 public sealed class Level1EnemiesTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "vesprq-enemies-" + Guid.NewGuid().ToString("N"));
+    private readonly TempPlayerData _data = new("enemies");
 
-    public void Dispose()
-    {
-        GlobalValue.ResetRunValues();
-        try { Directory.Delete(_data, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _data.Dispose();
 
     [Fact]
     public void The_level_1_run_darts_every_walker_and_is_never_hurt()
     {
-        Directory.CreateDirectory(_data);
-        GlobalValue.ResetRunValues();
-        GameRandom.Seed(1);
-        var replay = InputScript.Load(Path.Combine(AppContext.BaseDirectory, "Levels", "level1.replay"));
-        var store = new PreferencesStore(Path.Combine(_data, "prefs.json"));
-        using var host = new EngineHost(new HeadlessBackend(), new FrameClock(), store);
-        host.UseReplay(replay);
-        GameApp.Configure(host, new GameOptions { Level = 1, Headless = true, Mute = true });
-        GameApp.Start(host);
+        var replay = InputScript.Load(TempPlayerData.Replay("level1.replay"));
+        using var host = _data.StartLevel(1, replay: replay);
 
         var walkers = new List<SmartEnemyGrounded>();
         var seen = new Dictionary<string, string>();

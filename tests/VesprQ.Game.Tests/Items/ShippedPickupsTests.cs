@@ -9,25 +9,18 @@ namespace VesprQ.Game.Tests.Items;
 /// <summary>Pickups where the shipped levels place them, taken by the shipped hero.</summary>
 public sealed class ShippedPickupsTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "vesprq-shipped-pickups-" + Guid.NewGuid().ToString("N"));
+    private readonly TempPlayerData _data = new("shipped-pickups");
     private EngineHost? _host;
 
     public void Dispose()
     {
         _host?.Dispose();
-        GlobalValue.ResetRunValues();
-        try { Directory.Delete(_data, recursive: true); }
-        catch (IOException) { }
+        _data.Dispose();
     }
 
     private EngineHost Play(int level)
     {
-        Directory.CreateDirectory(_data);
-        GlobalValue.ResetRunValues();
-        GameRandom.Seed(1);
-        _host = new EngineHost(new KeyBackend(), new FrameClock(), new PreferencesStore(Path.Combine(_data, "prefs.json")));
-        GameApp.Configure(_host, new GameOptions { Level = level, Headless = true, Mute = true });
-        GameApp.Start(_host);
+        _host = _data.StartLevel(level, new KeyBackend());
         Assert.True(_host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Playing } && GameManager.Instance.Player != null, 1200));
         return _host;
     }

@@ -25,44 +25,30 @@ public sealed class EndingReplayRecorder(ITestOutputHelper output)
         boss.ArenaRight = 61.8f;
         var pilot = new EndingPilot(boss);
 
-        var data = Path.Combine(Path.GetTempPath(), "vesprq-record-ending-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        string raw = Path.Combine(data, "raw.replay");
+        using var data = new TempPlayerData("record-ending");
+        var store = data.Store();
+        string raw = Path.Combine(data.Folder, "raw.replay");
         var scenes = new List<string>();
-        try
+        EndingReplayTests.WriteSaveBeforeTheLastLevel(store);
+        using (var recorder = new InputRecorder(raw))
+        using (var host = data.Start(new GameOptions { Headless = true, Mute = true }, pilot, store: store))
         {
-            GlobalValue.ResetRunValues();
-            GameRandom.Seed(1);
-            var store = new PreferencesStore(Path.Combine(data, "prefs.json"));
-            EndingReplayTests.WriteSaveBeforeTheLastLevel(store);
-            using (var recorder = new InputRecorder(raw))
-            using (var host = new EngineHost(pilot, new FrameClock(), store))
+            host.RecordTo(recorder);
+            for (int f = 0; f < 60 * 300 && !pilot.Done; f++)
             {
-                host.RecordTo(recorder);
-                GameApp.Configure(host, new GameOptions { Headless = true, Mute = true });
-                GameApp.Start(host);
-                for (int f = 0; f < 60 * 300 && !pilot.Done; f++)
-                {
-                    host.Step();
-                    if (scenes.Count == 0 || scenes[^1] != host.Scene.Name) scenes.Add(host.Scene.Name);
-                }
-                output.WriteLine(boss.Trace);
-                output.WriteLine($"frames {host.FramesRun} done {pilot.Done} scenes {string.Join(" > ", scenes)} highest {GlobalValue.LevelHighest}");
+                host.Step();
+                if (scenes.Count == 0 || scenes[^1] != host.Scene.Name) scenes.Add(host.Scene.Name);
             }
-            var lines = new List<string>
-            {
-                "# From the title screen (a save with levels 1-29 passed) into level 30 from the map, the boss's defeat with all three scrolls,",
-                "# the ending story to its end, HOME on the panel after it, OK on the menu's finished-game panel and PLAY to the map",
-                "# (recorded by EndingReplayRecorder from EndingPilot)",
-            };
-            foreach (var l in File.ReadAllLines(raw)) if (!l.StartsWith('#')) lines.Add(l);
-            File.WriteAllLines(SourceReplay(), lines);
+            output.WriteLine(boss.Trace);
+            output.WriteLine($"frames {host.FramesRun} done {pilot.Done} scenes {string.Join(" > ", scenes)} highest {GlobalValue.LevelHighest}");
         }
-        finally
+        var lines = new List<string>
         {
-            GlobalValue.ResetRunValues();
-            try { Directory.Delete(data, recursive: true); }
-            catch (IOException) { }
-        }
+            "# From the title screen (a save with levels 1-29 passed) into level 30 from the map, the boss's defeat with all three scrolls,",
+            "# the ending story to its end, HOME on the panel after it, OK on the menu's finished-game panel and PLAY to the map",
+            "# (recorded by EndingReplayRecorder from EndingPilot)",
+        };
+        foreach (var l in File.ReadAllLines(raw)) if (!l.StartsWith('#')) lines.Add(l);
+        File.WriteAllLines(SourceReplay(), lines);
     }
 }

@@ -16,14 +16,9 @@ public sealed class EndingReplayTests : IDisposable
 {
     public const string ReplayName = "level30-ending.replay";
 
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "vesprq-ending-" + Guid.NewGuid().ToString("N"));
+    private readonly TempPlayerData _data = new("ending");
 
-    public void Dispose()
-    {
-        GlobalValue.ResetRunValues();
-        try { Directory.Delete(_data, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _data.Dispose();
 
     /// <summary>Levels 1-29 passed with some of their scrolls, level 30 open; the opening story seen and the rating prompt not due.</summary>
     internal static void WriteSaveBeforeTheLastLevel(PreferencesStore store)
@@ -44,16 +39,10 @@ public sealed class EndingReplayTests : IDisposable
     [Fact]
     public void Level_30_from_the_map_leads_through_the_ending_story_to_a_menu_that_shows_the_game_finished()
     {
-        Directory.CreateDirectory(_data);
-        GlobalValue.ResetRunValues();
-        GameRandom.Seed(1);
-        var replay = InputScript.Load(Path.Combine(AppContext.BaseDirectory, "Levels", ReplayName));
-        var store = new PreferencesStore(Path.Combine(_data, "prefs.json"));
+        var replay = InputScript.Load(TempPlayerData.Replay(ReplayName));
+        var store = _data.Store();
         WriteSaveBeforeTheLastLevel(store);
-        using var host = new EngineHost(new HeadlessBackend(), new FrameClock(), store);
-        host.UseReplay(replay);
-        GameApp.Configure(host, new GameOptions { Headless = true, Mute = true });
-        GameApp.Start(host);
+        using var host = _data.Start(new GameOptions { Headless = true, Mute = true }, replay: replay, store: store);
 
         var scenes = new List<string>();
         int storyPanels = 0, deaths = 0;
@@ -145,17 +134,11 @@ public sealed class EndingReplayTests : IDisposable
     [Fact]
     public void Level_30_started_directly_and_its_story_skipped_still_end_on_the_panel_and_the_finished_menu()
     {
-        Directory.CreateDirectory(_data);
-        GlobalValue.ResetRunValues();
-        GameRandom.Seed(1);
         var replay = InputScript.Load(LevelReplayTests.ReplayPath(30));
-        var store = new PreferencesStore(Path.Combine(_data, "prefs.json"));
+        var store = _data.Store();
         WriteSaveBeforeTheLastLevel(store);
         var keys = new VesprQ.Game.Tests.Ui.TestInput();
-        using var host = new EngineHost(keys, new FrameClock(), store);
-        host.UseReplay(replay);
-        GameApp.Configure(host, new GameOptions { Level = 30, Headless = true, Mute = true });
-        GameApp.Start(host);
+        using var host = _data.StartLevel(30, keys, replay, store);
 
         Assert.True(host.RunUntil(() => host.Scene.Name == StoryScripts.Ending, replay.LastFrame + 900), "level 30 did not lead to the ending story");
         Assert.Equal(31, GlobalValue.LevelHighest);

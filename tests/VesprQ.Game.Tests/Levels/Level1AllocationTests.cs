@@ -14,14 +14,9 @@ namespace VesprQ.Game.Tests.Levels;
 /// </summary>
 public sealed class Level1AllocationTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "vesprq-level1-alloc-" + Guid.NewGuid().ToString("N"));
+    private readonly TempPlayerData _data = new("level1-alloc");
 
-    public void Dispose()
-    {
-        GlobalValue.ResetRunValues();
-        try { Directory.Delete(_data, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _data.Dispose();
 
     /// <summary>The level is built and every pool and table has been filled once.</summary>
     private const int WarmUpFrames = 60;
@@ -41,20 +36,14 @@ public sealed class Level1AllocationTests(ITestOutputHelper output) : IDisposabl
     [Fact]
     public void Level_1_played_from_its_replay_allocates_nothing_in_its_steady_frames()
     {
-        Directory.CreateDirectory(_data);
-        GlobalValue.ResetRunValues();
-        GameRandom.Seed(1);
-        var replay = InputScript.Load(Path.Combine(AppContext.BaseDirectory, "Levels", "level1.replay"));
-        var store = new PreferencesStore(Path.Combine(_data, "prefs.json"));
-        using var host = new EngineHost(new HeadlessBackend(), new FrameClock(), store);
-        host.UseReplay(replay);
-        GameApp.Configure(host, new GameOptions { Level = 1, Headless = true, Mute = true });
-        GameApp.Start(host);
+        var replay = InputScript.Load(TempPlayerData.Replay("level1.replay"));
+        var store = _data.Store();
+        using var host = _data.StartLevel(1, replay: replay, store: store);
         var steadyAllocations = new List<string>();
         int steady = 0, events = 0, lastEvent = -100;
         // A key going down starts an action (a dart, a jump, a dodge): an event of the player's.
         var pressed = new HashSet<int>();
-        foreach (var line in File.ReadLines(Path.Combine(AppContext.BaseDirectory, "Levels", "level1.replay")))
+        foreach (var line in File.ReadLines(TempPlayerData.Replay("level1.replay")))
         {
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length >= 2 && parts[1] == "down" && int.TryParse(parts[0], out int at)) pressed.Add(at);

@@ -9,32 +9,22 @@ namespace VesprQ.Game.Tests.Levels;
 /// </summary>
 public sealed class Level1ReplayTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "vesprq-level1-" + Guid.NewGuid().ToString("N"));
+    private readonly TempPlayerData _data = new("level1");
 
-    public void Dispose()
-    {
-        GlobalValue.ResetRunValues();
-        try { Directory.Delete(_data, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _data.Dispose();
 
     [Fact]
     public void Out_of_lives_a_fall_into_the_first_pit_holds_the_save_me_panel_until_a_choice()
     {
-        Directory.CreateDirectory(_data);
-        GlobalValue.ResetRunValues();
-        GameRandom.Seed(1);
-        var store = new PreferencesStore(Path.Combine(_data, "prefs.json"));
+        var store = _data.Store();
         // A returning player (the first-run stocks were given long ago) with no lives left.
         store.SetInt("isSetDefaultValue", 1);
         store.SetInt("SaveLives", 0);
-        using var host = new EngineHost(new HeadlessBackend(), new FrameClock(), store);
         // Skip the opening conversation, dart the slime and the goblin of the first flats, run right, hop the low block,
         // and run on into the small pit.
-        host.UseReplay(InputScript.Parse("66 down Escape\n68 up Escape\n84 down K\n88 up K\n100 down K\n104 up K\n116 down K\n120 up K\n" +
-                                         "130 down Right\n225 down Space\n239 up Space\n"));
-        GameApp.Configure(host, new GameOptions { Level = 1, Headless = true, Mute = true });
-        GameApp.Start(host);
+        var replay = InputScript.Parse("66 down Escape\n68 up Escape\n84 down K\n88 up K\n100 down K\n104 up K\n116 down K\n120 up K\n" +
+                                       "130 down Right\n225 down Space\n239 up Space\n");
+        using var host = _data.StartLevel(1, replay: replay, store: store);
 
         Assert.True(host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Waiting }, 600));
         var hero = GameManager.Instance!.Player!;

@@ -19,14 +19,9 @@ namespace VesprQ.Game.Tests.Levels;
 /// </summary>
 public sealed partial class LevelReplayTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "vesprq-replay-" + Guid.NewGuid().ToString("N"));
+    private readonly TempPlayerData _data = new("replay");
 
-    public void Dispose()
-    {
-        GlobalValue.ResetRunValues();
-        try { Directory.Delete(_data, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _data.Dispose();
 
     /// <summary>Long enough for the finish sequence and the reveal of three scrolls.</summary>
     private const int FinishPanelFrames = 600;
@@ -77,17 +72,11 @@ public sealed partial class LevelReplayTests(ITestOutputHelper output) : IDispos
         var text = File.ReadAllText(path);
         int expectedDeaths = DeathsLine().Match(text) is { Success: true } d ? int.Parse(d.Groups[1].Value, CultureInfo.InvariantCulture) : 0;
 
-        Directory.CreateDirectory(_data);
-        GlobalValue.ResetRunValues();
-        GameRandom.Seed(1);
-        var replay = InputScript.Load(path);
-        var store = new PreferencesStore(Path.Combine(_data, "prefs.json"));
+        var store = _data.Store();
         // A player who has reached this level: finishing it opens the next.
         store.SetInt("LevelHighest", level);
-        using var host = new EngineHost(new HeadlessBackend(), new FrameClock(), store);
-        host.UseReplay(replay);
-        GameApp.Configure(host, new GameOptions { Level = level, Headless = true, Mute = true });
-        GameApp.Start(host);
+        var replay = InputScript.Load(path);
+        using var host = _data.StartLevel(level, replay: replay, store: store);
 
         var trace = new StringBuilder();
         var problems = new List<string>();

@@ -14,21 +14,16 @@ internal static class PilotRecording
     /// <summary>Plays up to <paramref name="maxFrames"/> frames, or until the level is finished or <paramref name="stop"/> says so.</summary>
     public static Outcome Play(IBackend pilot, int level, int maxFrames, Func<bool>? stop = null)
     {
-        var data = Path.Combine(Path.GetTempPath(), $"vesprq-record-level{level}-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        GlobalValue.ResetRunValues();
-        GameRandom.Seed(1);
-        var store = new PreferencesStore(Path.Combine(data, "prefs.json"));
+        using var data = new TempPlayerData($"record-level{level}");
+        var store = data.Store();
         store.SetInt("LevelHighest", level);
-        string raw = Path.Combine(data, "raw.replay");
+        string raw = Path.Combine(data.Folder, "raw.replay");
         int deaths = 0, scrolls = 0, frames;
         GameManager.GameState? state;
         using (var recorder = new InputRecorder(raw))
-        using (var host = new EngineHost(pilot, new FrameClock(), store))
+        using (var host = data.StartLevel(level, pilot, store: store))
         {
             host.RecordTo(recorder);
-            GameApp.Configure(host, new GameOptions { Level = level, Headless = true, Mute = true });
-            GameApp.Start(host);
             bool wasDead = false;
             for (int f = 0; f < maxFrames && (stop == null || !stop()); f++)
             {
@@ -47,8 +42,6 @@ internal static class PilotRecording
         }
         var inputs = new List<string>();
         foreach (var l in File.ReadAllLines(raw)) if (!l.StartsWith('#')) inputs.Add(l);
-        try { Directory.Delete(data, recursive: true); }
-        catch (IOException) { }
         return new Outcome(inputs, deaths, scrolls, frames, state);
     }
 

@@ -16,7 +16,7 @@ internal sealed class PlatformLevel : IDisposable
 {
     private readonly TempContent _content = new();
     private readonly KeyBackend _keys = new();
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "vesprq-platforms-" + Guid.NewGuid().ToString("N"));
+    private readonly TempPlayerData _data = new("platforms");
     public readonly EngineHost Host;
 
     /// <param name="objects">The map's objects besides the start (at <paramref name="start"/>) and a far finish flag; ids from 10.</param>
@@ -25,8 +25,6 @@ internal sealed class PlatformLevel : IDisposable
     /// <param name="tileset">A shipped tileset (its .tsj and .png) copied beside the map and referenced from gid 1, or null for none.</param>
     public PlatformLevel(IEnumerable<object> objects, Vector2 start, float? floorY = 10f, int width = 40, IEnumerable<object>? layers = null, string? tileset = null)
     {
-        GlobalValue.ResetRunValues();
-        GameRandom.Seed(1);
         object[]? tilesets = null;
         if (tileset != null)
         {
@@ -50,19 +48,13 @@ internal sealed class PlatformLevel : IDisposable
     /// <summary>A shipped level, from its own map.</summary>
     public PlatformLevel(int level)
     {
-        GlobalValue.ResetRunValues();
-        GameRandom.Seed(1);
         Host = Start(new GameOptions { Level = level, Headless = true, Mute = true });
         Hero = GameManager.Instance!.Player!;
     }
 
     private EngineHost Start(GameOptions options)
     {
-        Directory.CreateDirectory(_data);
-        var store = new PreferencesStore(Path.Combine(_data, "prefs.json"));
-        var host = new EngineHost(_keys, new FrameClock(), store);
-        GameApp.Configure(host, options);
-        GameApp.Start(host);
+        var host = _data.Start(options, _keys);
         if (!host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Playing } && GameManager.Instance.Player != null, 400))
             throw new InvalidOperationException("the fixture level never started");
         return host;
@@ -111,9 +103,7 @@ internal sealed class PlatformLevel : IDisposable
     {
         Host.Dispose();
         _content.Dispose();
-        GlobalValue.ResetRunValues();
-        try { Directory.Delete(_data, recursive: true); }
-        catch (IOException) { }
+        _data.Dispose();
     }
 
     /// <summary>A string property of a map object.</summary>

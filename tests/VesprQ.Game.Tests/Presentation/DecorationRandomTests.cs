@@ -18,14 +18,9 @@ namespace VesprQ.Game.Tests.Presentation;
 /// </summary>
 public sealed class DecorationRandomTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "vesprq-decor-" + Guid.NewGuid().ToString("N"));
+    private readonly TempPlayerData _data = new("decor");
 
-    public void Dispose()
-    {
-        GlobalValue.ResetRunValues();
-        try { Directory.Delete(_data, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _data.Dispose();
 
     // Past the opening dialog, the first darts, kills and drops, and the run to the first blocks.
     private const int Frames = 900;
@@ -44,16 +39,9 @@ public sealed class DecorationRandomTests : IDisposable
     /// <summary>Plays level 1's replay and writes down where play stands: every enemy, the hero, and play's next draws.</summary>
     private string Play(Looks looks, out int killed)
     {
-        Directory.CreateDirectory(_data);
-        GlobalValue.ResetRunValues();
-        GameRandom.Seed(1);
-        var replay = InputScript.Load(Path.Combine(AppContext.BaseDirectory, "Levels", "level1.replay"));
-        var store = new PreferencesStore(Path.Combine(_data, $"prefs-{looks}.json"));
+        var store = _data.Store($"prefs-{looks}.json");
         store.SetInt("LevelHighest", 1);
-        using var host = new EngineHost(new HeadlessBackend(), new FrameClock(), store);
-        host.UseReplay(replay);
-        GameApp.Configure(host, new GameOptions { Level = 1, Headless = true, Mute = true });
-        GameApp.Start(host);
+        using var host = _data.StartLevel(1, replay: InputScript.Load(TempPlayerData.Replay("level1.replay")), store: store);
 
         var enemies = new List<Enemy>();
         int atStart = -1;

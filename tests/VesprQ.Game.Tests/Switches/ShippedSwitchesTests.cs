@@ -10,25 +10,18 @@ namespace VesprQ.Game.Tests.Switches;
 /// <summary>The switches and zones where the shipped levels place them, played from the level's own start.</summary>
 public sealed class ShippedSwitchesTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "vesprq-shipped-switches-" + Guid.NewGuid().ToString("N"));
+    private readonly TempPlayerData _data = new("shipped-switches");
     private EngineHost? _host;
 
     public void Dispose()
     {
         _host?.Dispose();
-        GlobalValue.ResetRunValues();
-        try { Directory.Delete(_data, recursive: true); }
-        catch (IOException) { }
+        _data.Dispose();
     }
 
     private EngineHost Play(int level)
     {
-        Directory.CreateDirectory(_data);
-        GlobalValue.ResetRunValues();
-        GameRandom.Seed(1);
-        _host = new EngineHost(new KeyBackend(), new FrameClock(), new PreferencesStore(Path.Combine(_data, "prefs.json")));
-        GameApp.Configure(_host, new GameOptions { Level = level, Headless = true, Mute = true });
-        GameApp.Start(_host);
+        _host = _data.StartLevel(level, new KeyBackend());
         Assert.True(_host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Playing } && GameManager.Instance.Player != null, 1200));
         return _host;
     }

@@ -10,26 +10,15 @@ namespace VesprQ.Game.Tests.Traps;
 /// </summary>
 public sealed class HazardsMapAllocationTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "vesprq-hazards-alloc-" + Guid.NewGuid().ToString("N"));
+    private readonly TempPlayerData _data = new("hazards-alloc");
 
-    public void Dispose()
-    {
-        GlobalValue.ResetRunValues();
-        try { Directory.Delete(_data, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _data.Dispose();
 
     [Fact]
     public void The_hazards_map_allocates_nothing_in_its_steady_frames()
     {
-        Directory.CreateDirectory(_data);
-        GlobalValue.ResetRunValues();
-        GameRandom.Seed(1);
         var map = Path.Combine(new GameOptions().ContentRoot, "LevelMap", "Hazards Map.tmj");
-        var store = new PreferencesStore(Path.Combine(_data, "prefs.json"));
-        using var host = new EngineHost(new HeadlessBackend(), new FrameClock(), store);
-        GameApp.Configure(host, new GameOptions { MapFile = map, Headless = true, Mute = true });
-        GameApp.Start(host);
+        using var host = _data.Start(new GameOptions { MapFile = map, Headless = true, Mute = true });
         // Past the end of the first flame, whose clip event fills the engine's method cache once.
         host.Run(300);
         int lastEvent = -100, steady = 0;

@@ -8,29 +8,23 @@ namespace VesprQ.Game.Tests.Ui;
 /// <summary>Level 1 paused from the keyboard: every action key pressed during the pause does nothing, then or after.</summary>
 public sealed class PauseKeysTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "vesprq-pause-" + Guid.NewGuid().ToString("N"));
+    private readonly TempPlayerData _data = new("pause");
 
     public void Dispose()
     {
-        GlobalValue.ResetRunValues();
         Time.TimeScale = 1f;
-        try { Directory.Delete(_data, recursive: true); }
-        catch (IOException) { }
+        _data.Dispose();
     }
 
     [Fact]
     public void No_action_key_pressed_during_a_pause_acts_on_the_hero()
     {
-        Directory.CreateDirectory(_data);
-        GlobalValue.ResetRunValues();
-        var store = new PreferencesStore(Path.Combine(_data, "prefs.json"));
+        var store = _data.Store();
         store.SetInt("isSetDefaultValue", 1);
         store.SetInt("Bullets", 3);
         store.SetInt("powerBullet", 2);
         store.SetInt("storeGod", 1);
-        using var host = new EngineHost(new HeadlessBackend(), new FrameClock(), store);
-        GameApp.Configure(host, new GameOptions { Level = 1, Headless = true, Mute = true });
-        GameApp.Start(host);
+        using var host = _data.StartLevel(1, store: store);
         Assert.True(host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Playing }, 600));
         // Past the level's opening conversation, whose Escape would end it instead of pausing.
         host.Run(2);
@@ -78,12 +72,7 @@ public sealed class PauseKeysTests : IDisposable
     [Fact]
     public void Leaving_a_paused_level_by_the_unlock_shortcut_starts_the_menu_with_time_running()
     {
-        Directory.CreateDirectory(_data);
-        GlobalValue.ResetRunValues();
-        var store = new PreferencesStore(Path.Combine(_data, "prefs.json"));
-        using var host = new EngineHost(new HeadlessBackend(), new FrameClock(), store);
-        GameApp.Configure(host, new GameOptions { Level = 1, Headless = true, Mute = true, DeveloperShortcuts = true });
-        GameApp.Start(host);
+        using var host = _data.Start(new GameOptions { Level = 1, Headless = true, Mute = true, DeveloperShortcuts = true });
         Assert.True(host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Playing }, 600));
         host.Run(2);
         DialogManager.Instance?.Skip();
