@@ -93,6 +93,9 @@ public class BossThree : FloatingBarBoss, ICheckSettings
     /// <summary>A random waypoint (the same can come again); with none, where the boss is.</summary>
     private Vector3 RandomPoint() => points.Count > 0 ? points[GameRandom.Range(0, points.Count)] : Transform.Position;
 
+    // A defeat being handled (the hero fell, the save-me panel is up) ends a dive at once.
+    private static bool HeroDown => GameManager.Instance?.State is GameManager.GameState.Dead or GameManager.GameState.Waiting;
+
     private static Vector3 Aim(Player hero) => hero.centerPoint != null ? hero.centerPoint.Position : hero.Transform.Position;
 
     protected override void OnFrame()
@@ -107,7 +110,7 @@ public class BossThree : FloatingBarBoss, ICheckSettings
             diveTime += dt;
             if (hero != null) Transform.Position = MoveTowards(pos, Aim(hero), speedAttack * dt);
             if (hero == null || Vector2.Distance(Transform.Position2D, Aim(hero).XY()) < 0.1f
-                || GameManager.Instance?.State == GameManager.GameState.Dead || diveTime >= maxDiveTime)
+                || HeroDown || diveTime >= maxDiveTime)
                 BackUp();
         }
         else if (backup)

@@ -92,6 +92,22 @@ public sealed class BossThreeTests
         Assert.True(boss.IsFlyingBack);
     }
 
+    [Fact]
+    public void A_dive_ends_the_moment_the_hero_dies()
+    {
+        using var arena = new LesserBossArena(BossTwoThreeTemplates.Boss3, bossProps: [.. Dives(1f), Prop("speedAttack", "float", 0.5f)]);
+        var boss = arena.Boss<BossThree>();
+        arena.PlaceHero(12f);
+        arena.Run(1);
+        boss.Play();
+        Assert.True(arena.RunUntil(() => boss.IsDiving, 200));
+        arena.Run(10);
+        GameManager.Instance!.GameOver();
+        arena.Run(1);
+        Assert.False(boss.IsDiving);
+        Assert.True(boss.IsFlyingBack);
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 1)]
