@@ -360,7 +360,8 @@ public class SmartEnemyGrounded : Enemy
             SetEnemyState(EnemyState.WALK);
             AnimSetBool("eating", false);
         }
-        PushBack(sockingTime);
+        // A knockback hit has started its own, longer stun; a second, shorter one would end it early.
+        if (hitBehavior != HitBehavior.CANKNOCKBACK) PushBack(sockingTime);
     }
 
     public override void KnockBack(Vector2 force) => PushBack(timeShocking);

@@ -98,6 +98,26 @@ public sealed class EnemyDamageTests : IDisposable
         Assert.True(goblin.Transform.Position.X < x);
     }
 
+    [Theory]
+    [InlineData(HitBehavior.ChasePlayer, 0.5f)]
+    [InlineData(HitBehavior.NONE, 0.5f)]
+    [InlineData(HitBehavior.CANKNOCKBACK, 2f)]
+    public void A_hit_stuns_for_the_stun_time_or_the_longer_knockback_time(HitBehavior behavior, float seconds)
+    {
+        var goblin = _f.Spawn(EnemyTemplates.Goblin, new Vector2(0f, 0f), setup: e =>
+        {
+            e.hitBehavior = behavior;
+            e.sockingTime = 0.5f;
+            e.timeShocking = 2f;
+        });
+        _f.RunSeconds(0.5f);
+        goblin.TakeDamage(10, Vector2.Zero, _f.Hero.Owner, Vector3.Zero);
+        _f.RunSeconds(seconds - 0.1f);
+        Assert.True(goblin.isSocking);
+        _f.RunSeconds(0.2f);
+        Assert.False(goblin.isSocking);
+    }
+
     [Fact]
     public void A_slime_hit_is_only_stunned_and_goes_back_to_its_patrol()
     {
