@@ -28,6 +28,13 @@ public class MonsterSnail : EnemyAI
         anim ??= ownAnim;
     }
 
+    // Switched off in its shell (out of the hero's range), its shell's timer stopped with it: it
+    // starts again, so the snail still comes out.
+    protected override void OnEnable()
+    {
+        if (InShell && !isDead) _shell = StartSequence(ShellCo());
+    }
+
     public override void HitEvent()
     {
         base.HitEvent();

@@ -141,6 +141,27 @@ public sealed class ChasingAndOneHitEnemyTests
     }
 
     [Fact]
+    public void A_snail_switched_off_in_its_shell_still_comes_out_once_switched_on_again()
+    {
+        using var f = new EnemyFixture(shippedHero: true);
+        var o = f.Place(SpecialEnemyTemplates.Snail, new Vector2(0f, 0f));
+        var snail = o.GetComponent<MonsterSnail>()!;
+        f.RunSeconds(0.5f);
+        Hit(o);
+        Assert.True(snail.InShell);
+        // The hero runs out of range: the level switches the snail off, and on again later.
+        o.SetActive(false);
+        f.RunSeconds(5f);
+        o.SetActive(true);
+        float x = o.Transform.Position.X;
+        f.RunSeconds(3.1f);
+        Assert.False(snail.InShell);
+        Assert.Equal(3, snail.CurrentHitLeft);
+        f.RunSeconds(1f);
+        Assert.True(MathF.Abs(o.Transform.Position.X - x) > 0.2f, "the snail never walked on");
+    }
+
+    [Fact]
     public void A_lurking_fish_leaps_up_when_the_hero_passes_over_it_and_falls_back_out_of_the_level()
     {
         using var f = new EnemyFixture(shippedHero: true, heroAt: new Vector2(-10f, 0f));
