@@ -66,8 +66,13 @@ public class EnemyHitAndHide : Behaviour, ICanTakeDamage
     protected override void OnEnable()
     {
         isAttacking = false;
-        // Switched off and on again (a wave's frozen thrower freed), it watches for the hero again.
-        if (_started && !isDead) StartSequence(ShowAndThrowCo());
+        if (!_started || isDead) return;
+        // Switched off and on again (a wave's frozen thrower freed, or one out of the hero's range),
+        // it is back in its mound, whatever it was doing then, and watches for the hero again.
+        isDetectPlayer = false;
+        anim?.SetBool("showUp", false);
+        if (col != null) col.Enabled = false;
+        StartSequence(ShowAndThrowCo());
     }
 
     protected override void OnFirstFrame()

@@ -230,6 +230,29 @@ public sealed class SpecialEnemyTests
         Assert.True(o.IsDestroyed);
     }
 
+    [Fact]
+    public void A_pop_up_thrower_switched_off_while_up_is_back_in_its_mound_when_switched_on()
+    {
+        using var f = new EnemyFixture(shippedHero: true, heroAt: new Vector2(-4f, 0f));
+        var o = f.Place(SpecialEnemyTemplates.HitAndHide, new Vector2(0f, 0f));
+        var mole = o.GetComponent<EnemyHitAndHide>()!;
+        Assert.True(f.Host.RunUntil(() => mole.IsShown, 60));
+        // The hero runs off: the level switches the mole off while it is up, and on again later.
+        f.Hero.Transform.Position = new Vector3(-15f, 0f, 0f);
+        o.SetActive(false);
+        f.RunSeconds(1f);
+        o.SetActive(true);
+        Assert.False(mole.IsShown, "at once");
+        f.RunSeconds(1f);
+        Assert.False(mole.IsShown, $"a second later; hero at {f.Hero.Transform.Position}");
+        // Nothing to hit in a hidden mound.
+        f.Throw(new Vector2(-3f, 0.4f), Vector2.UnitX);
+        f.RunSeconds(0.5f);
+        Assert.Equal(mole.health, mole.CurrentHealth);
+        f.Hero.Transform.Position = new Vector3(-4f, 0f, 0f);
+        Assert.True(f.Host.RunUntil(() => mole.IsShown, 60), "it never rose again");
+    }
+
     private static Projectile? ShotTowards(EnemyFixture f, SceneObject thrower, int frames)
     {
         for (int i = 0; i < frames; i++)
