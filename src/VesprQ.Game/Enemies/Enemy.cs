@@ -205,7 +205,8 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
     /// <summary>Whether the level is in play: enemies act only then.</summary>
     protected static bool IsGamePlaying => GameManager.Instance?.State == GameManager.GameState.Playing;
 
-    protected override void OnEnable() => isPlaying = true;
+    // A body switched off and on before it is removed stays dead.
+    protected override void OnEnable() => isPlaying = !isDead;
 
     protected override void OnFirstFrame()
     {

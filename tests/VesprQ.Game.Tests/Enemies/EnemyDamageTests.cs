@@ -98,6 +98,24 @@ public sealed class EnemyDamageTests : IDisposable
         Assert.True(goblin.Transform.Position.X < x);
     }
 
+    [Fact]
+    public void A_body_switched_off_and_on_before_it_is_removed_stays_dead()
+    {
+        var goblin = _f.Spawn(EnemyTemplates.Goblin, new Vector2(2f, 0f), faceLeft: true);
+        _f.Run(2);
+        goblin.TakeDamage(goblin.CurrentHealth, Vector2.Zero, _f.Hero.Owner, Vector3.Zero);
+        Assert.True(goblin.isDead);
+        // The level switches it off and on again (the hero out of range and back) while it lies there.
+        goblin.Owner.SetActive(false);
+        _f.Run(2);
+        goblin.Owner.SetActive(true);
+        _f.Hero.Transform.Position = new Vector3(-1f, 0.6f, 0f);
+        var x = goblin.Transform.Position.X;
+        _f.RunSeconds(1f);
+        Assert.Equal(EnemyState.DEATH, goblin.enemyState);
+        Assert.Equal(x, goblin.Transform.Position.X);
+    }
+
     [Theory]
     [InlineData(HitBehavior.ChasePlayer, 0.5f)]
     [InlineData(HitBehavior.NONE, 0.5f)]
