@@ -8,7 +8,7 @@ namespace VesprQ.Game.Combat;
 /// places it at the muzzle, calls <see cref="Initialize"/> and activates it. Every frame, after the
 /// subclass has moved it, the segment covered since the previous frame is tested against
 /// <see cref="LayerCollision"/>, nearest first, and each collider met goes to one of the hooks:
-/// a projectile of the same shooter, a damage receiver, or anything else.
+/// a projectile of the same shooter, a damage receiver (or a part only shots can hit), or anything else.
 /// </summary>
 /// <remarks><see cref="Owner"/> here is the shooter; the object carrying the component is <see cref="Self"/>.</remarks>
 public abstract class Projectile : Behaviour
@@ -185,7 +185,8 @@ public abstract class Projectile : Behaviour
             {
                 OnCollideOwner();
             }
-            else if (other.GetComponent<ICanTakeDamage>() is { } receiver && other.GetComponent<Projectile>() == null)
+            else if ((other.GetComponent<ICanTakeDamage>() ?? other.GetComponent<IShotTarget>()?.ShotReceiver) is { } receiver
+                     && other.GetComponent<Projectile>() == null)
             {
                 OnCollideTakeDamage(hit, receiver);
             }

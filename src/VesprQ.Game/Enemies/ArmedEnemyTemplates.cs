@@ -35,6 +35,9 @@ public static class ArmedEnemyTemplates
 
     public static readonly Vector2 BoomerBody = new(0.7f, 0.95f);
     public static readonly Vector2 HedgehogBody = new(0.85f, 0.6f);
+
+    /// <summary>How high over its feet a low enemy can be hit: over the hero's muzzle (0.75), so a dart from the ground meets it.</summary>
+    public const float LowEnemyHurtReach = 1f;
     public static readonly Vector2 CannonBody = new(1f, 0.9f);
 
     public static void Register()
@@ -226,6 +229,7 @@ public static class ArmedEnemyTemplates
         touch.canBeKillOnHead = false;
         touch.rateDamage = 0.2f;
         Drops(o, HedgehogBody.Y / 2f + 0.2f);
+        EnemyHurtArea.AddTo(o, HedgehogBody, LowEnemyHurtReach);
         return o;
     }
 

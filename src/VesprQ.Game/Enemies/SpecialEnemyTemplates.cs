@@ -142,6 +142,7 @@ public static partial class SpecialEnemyTemplates
         death.drawing = anim.Owner.GetComponent<SpriteRenderer>();
         Touch(o, stompable: true, damageOnHead: 40);
         Drops(o, HopperBody.Y / 2f + 0.2f);
+        EnemyHurtArea.AddTo(o, HopperBody, ArmedEnemyTemplates.LowEnemyHurtReach);
         return o;
     }
 

@@ -78,4 +78,74 @@ public sealed class ShippedDartTests : IDisposable
         }
         Assert.True(goblin.isDead);
     }
+
+    /// <summary>
+    /// The hedgehog and the frog stand lower than the hero's muzzle: thrown from the ground at one
+    /// resting ahead, the first dart hurts it and the second beats it (their hurt area reaches over
+    /// their bodies), while their touch stays where their bodies are.
+    /// </summary>
+    [Theory]
+    [InlineData(ArmedEnemyTemplates.Hedgehog)]
+    [InlineData(SpecialEnemyTemplates.Hopper)]
+    public void Two_darts_from_the_ground_beat_a_low_enemy(string template)
+    {
+        using var host = StartLevel6();
+        var hero = GameManager.Instance!.Player!;
+        var enemy = LowEnemyAhead(host, template, 4f);
+
+        for (int dart = 1; dart <= 2; dart++)
+        {
+            GlobalValue.Bullets = 6;
+            hero.RangeAttack(false);
+            Assert.Equal(5, GlobalValue.Bullets);
+            host.Run(45);
+            Assert.Equal(dart == 2, IsDead(enemy));
+        }
+    }
+
+    /// <summary>
+    /// A dodge through a low enemy sweeps its body and its hurt area at once: it hurts the enemy as
+    /// much as it hurts one whose hurt area is switched off (the hurt area answers to shots only).
+    /// </summary>
+    [Theory]
+    [InlineData(ArmedEnemyTemplates.Hedgehog)]
+    [InlineData(SpecialEnemyTemplates.Hopper)]
+    public void A_dodge_through_a_low_enemy_hurts_it_as_its_body_alone(string template)
+    {
+        int HitsLeftAfterDodge(bool hurtArea)
+        {
+            using var host = StartLevel6();
+            var hero = GameManager.Instance!.Player!;
+            var enemy = LowEnemyAhead(host, template, 1.5f);
+            enemy.Transform.Find("HurtArea")!.Owner.SetActive(hurtArea);
+            hero.Dogge();
+            host.Run(40);
+            Assert.True(hero.Transform.Position.X > enemy.Transform.Position.X + 0.5f);
+            int left = HitsLeft(enemy);
+            Dispose();
+            return left;
+        }
+        int withArea = HitsLeftAfterDodge(true);
+        Assert.Equal(HitsLeftAfterDodge(false), withArea);
+    }
+
+    /// <summary>A low enemy standing still on the hero's ground, <paramref name="ahead"/> units before the hero.</summary>
+    private static SceneObject LowEnemyAhead(EngineHost host, string template, float ahead)
+    {
+        var hero = GameManager.Instance!.Player!;
+        var feet = hero.Transform.Position;
+        var enemy = host.Scene.Instantiate(Templates.Get(template), feet + new Vector3(ahead, 0f, 0f));
+        // Held where it stands: the hedgehog does not walk, the frog does not spring.
+        if (enemy.GetComponent<EnemyAI>() is { } walker) walker.moveSpeed = walker.moveFastMultiple = 0f;
+        if (enemy.GetComponent<EnemyJumping>() is { } frog) frog.jumpForce = Vector2.Zero;
+        host.Run(30);
+        Assert.True(hero.controller.collisions.below);
+        Assert.Equal(feet.Y, enemy.Transform.Position.Y, 1);
+        return enemy;
+    }
+
+    private static bool IsDead(SceneObject enemy) => enemy.GetComponent<EnemyAI>()?.isDead ?? enemy.GetComponent<Enemy>()!.isDead;
+
+    /// <summary>Hits left for a hedgehog, health for a frog.</summary>
+    private static int HitsLeft(SceneObject enemy) => enemy.GetComponent<EnemyAI>()?.CurrentHitLeft ?? enemy.GetComponent<Enemy>()!.CurrentHealth;
 }
