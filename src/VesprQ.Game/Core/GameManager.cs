@@ -291,6 +291,8 @@ public sealed class GameManager : Behaviour
             if (Input.GetKey(Key.LeftShift))
             {
                 PreferencesStore.Current.DeleteAll();
+                // The holder outlives the reload: its pick must follow the wiped store, not the old save.
+                if (CharacterHolder.Instance is { } holder) holder.GetPickedCharacter();
                 scenes?.Load(0);
             }
             else

@@ -402,6 +402,11 @@ public sealed class GameManagerTests : IDisposable
         var loaded = new List<int>();
         RegisterLevelScenes(loaded);
         GlobalValue.SavedCoins = 12;
+        // A hero chosen in the menus, held across scenes by the application-wide holder.
+        var holder = _host.Scene.CreateObject("Holder").AddComponent<CharacterHolder>();
+        var chosen = new SceneObject("Chosen");
+        holder.CharacterPicked = chosen;
+        PreferencesStore.Current.SetInt(GlobalValue.ChoosenCharacterInstanceID, 1234);
         int f = _host.FramesRun + 1;
         var script = string.Join("\n", keys.Split(' ').Select(k => $"{f} down {k}"));
         _host.UseReplay(InputScript.Parse(script));
@@ -409,6 +414,8 @@ public sealed class GameManagerTests : IDisposable
 
         Assert.Equal([sceneIndex], loaded);
         Assert.Equal(storeKept, PreferencesStore.Current.HasKey("Coins"));
+        // A wiped store has no chosen hero: the next level plays the default one.
+        Assert.Same(storeKept ? chosen : null, holder.CharacterPicked);
         if (keys.EndsWith('U'))
         {
             Assert.Equal(int.MaxValue, PreferencesStore.Current.GetInt(GlobalValue.WorldReached, 1));
