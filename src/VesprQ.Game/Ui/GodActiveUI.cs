@@ -21,12 +21,13 @@ public sealed class GodActiveUI : Behaviour
         if (KeyBindings.Down(keys)) Active();
     }
 
-    /// <summary>Spends a charge and makes the hero invincible, unless the hero already is or no charge is left.</summary>
+    /// <summary>Spends a charge and makes the hero invincible, unless the hero already is, has fallen, or no charge is left.</summary>
     public void Active()
     {
         if (GlobalValue.storeGod <= 0 || Time.TimeScale == 0f) return;
         var player = GameManager.Instance?.Player;
-        if (!player.Alive() || player!.GodMode) return;
+        // A fallen hero's powers end with the respawn: the charge would be lost.
+        if (!player.Alive() || player!.GodMode || player.isDead) return;
         GlobalValue.storeGod = GlobalValue.SaturatingAdd(GlobalValue.storeGod, -1);
         player.InitGodmode();
     }

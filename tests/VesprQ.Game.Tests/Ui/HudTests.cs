@@ -144,6 +144,28 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void A_fallen_hero_spends_no_charge_and_the_respawned_one_can()
+    {
+        _f.Playing(extra: s => { AddHero(s); s.CreateObject("Keys").AddComponent<DefaultValueKeyboard>(); });
+        var hero = _f.Gm.Player!;
+        GlobalValue.SaveLives = 3;
+        GlobalValue.storeGod = 2;
+        _f.Gm.GameOver();
+        _f.Host.Step();
+        Assert.True(hero.isDead);
+        // The HUD stays up while the hero lies there; its power would end with the respawn.
+        Assert.True(MenuFixture.Shown(_f.Menu.GUI));
+        _f.Press(Key.G);
+        Assert.Equal(2, GlobalValue.storeGod);
+
+        _f.RunSeconds(2f);
+        Assert.False(hero.isDead);
+        _f.Press(Key.G);
+        Assert.Equal(1, GlobalValue.storeGod);
+        Assert.True(hero.GodMode);
+    }
+
+    [Fact]
     public void The_health_bar_fill_is_health_over_maximum()
     {
         _f.Playing(extra: s => AddHero(s));
