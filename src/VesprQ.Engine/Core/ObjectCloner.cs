@@ -48,7 +48,7 @@ public static class ObjectCloner
             }
             nc.SetEnabledRaw(c.Enabled);
             nc.Attach(dst);
-            dst.ComponentList.Add(nc);
+            dst.AddToList(nc);
             map.Components[c] = nc;
         }
         for (int i = 0; i < src.Transform.ChildCount; i++)

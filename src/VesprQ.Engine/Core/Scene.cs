@@ -25,6 +25,10 @@ public sealed class Scene
     private readonly List<(SceneObject Target, double Due)> _delayedDestroys = new(32);
     private bool _objectsDirty;
 
+    // Hook lists holding a component that was disabled or removed since the list was last cleaned:
+    // only those are walked a second time, since a walk over thousands of components is not free.
+    private Hooks _dropped;
+
     public static Scene Current { get; internal set; } = new();
 
     public string Name { get; internal set; } = "";
@@ -206,6 +210,7 @@ public sealed class Scene
     private void DisableComponent(Component c, bool callHook = true)
     {
         c.EnabledCalled = false;
+        _dropped |= (Hooks)c.ListMembership;
         Sequences.StopAll(c);
         if (callHook) Safe(c, static x => x.OnDisable(), "OnDisable");
     }
@@ -265,7 +270,7 @@ public sealed class Scene
     internal void RunAfterFrame() => RunHook(_afterFrame, Hooks.AfterFrame);
     internal void RunGui() => RunHook(_gui, Hooks.Gui);
 
-    private static void RunHook(List<Component> list, Hooks which)
+    private void RunHook(List<Component> list, Hooks which)
     {
         int n = list.Count;
         for (int i = 0; i < n; i++)
@@ -288,6 +293,8 @@ public sealed class Scene
             }
         }
         // Drop components that were disabled or removed since they joined the list.
+        if ((_dropped & which) == 0) return;
+        _dropped &= ~which;
         int w = 0;
         for (int r = 0; r < list.Count; r++)
         {
@@ -364,7 +371,8 @@ public sealed class Scene
             if (c.EnabledCalled) DisableComponent(c);
             if (c.Created) Safe(c, static x => x.OnDestroy(), "OnDestroy");
             c.IsRemoved = true;
-            c.Owner.ComponentList.Remove(c);
+            _dropped |= (Hooks)c.ListMembership;
+            c.Owner.RemoveFromList(c);
         }
         _pendingComponentRemovals.Clear();
 
@@ -401,6 +409,7 @@ public sealed class Scene
             if (c.EnabledCalled) DisableComponent(c, hooks);
             if (c.Created && hooks && !c.IsRemoved) Safe(c, static x => x.OnDestroy(), "OnDestroy");
             c.IsRemoved = true;
+            _dropped |= (Hooks)c.ListMembership;
         }
         for (int i = 0; i < o.Transform.ChildCount; i++) TearDown(o.Transform.GetChild(i).Owner);
         o.Scene = null;

@@ -15,6 +15,11 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private int _layer;
 
+    // Whether a component hears trigger contacts (1, 0, or -1 when the list changed since it was last
+    // worked out). The contact tracker asks at every step for every collider that moved, and the answer
+    // depends only on which components are on the list.
+    private sbyte _hearsTriggers = -1;
+
     public SceneObject(string name = "Object")
     {
         Name = name;
@@ -86,10 +91,32 @@ public sealed class SceneObject
     {
         if (component.Owner != null) throw new InvalidOperationException($"Component {component.GetType().Name} already belongs to \"{component.Owner.Name}\".");
         component.Attach(this);
-        ComponentList.Add(component);
+        AddToList(component);
         if (component is not Collider && TriggerListeners.Listens(component.GetType())) Collider.ListenerJoined(this);
         Scene?.OnComponentAdded(component);
         return component;
+    }
+
+    internal void AddToList(Component component)
+    {
+        ComponentList.Add(component);
+        _hearsTriggers = -1;
+    }
+
+    internal void RemoveFromList(Component component)
+    {
+        ComponentList.Remove(component);
+        _hearsTriggers = -1;
+    }
+
+    /// <summary>A component on the list hears trigger contacts (see <see cref="TriggerListeners"/>).</summary>
+    internal bool HearsTriggers
+    {
+        get
+        {
+            if (_hearsTriggers < 0) _hearsTriggers = TriggerListeners.On(this) ? (sbyte)1 : (sbyte)0;
+            return _hearsTriggers == 1;
+        }
     }
 
     public T? GetComponent<T>() where T : class

@@ -68,7 +68,14 @@ public sealed class Transform
         get
         {
             float r = _localAngle * Mathx.Deg2Rad;
-            float c = MathF.Cos(r), s = MathF.Sin(r);
+            // Nearly every transform is unrotated, and this runs for every collider at every step.
+            // The values are the exact ones the functions give at zero (s keeps the sign of a -0).
+            float c = 1f, s = r;
+            if (r != 0f)
+            {
+                c = MathF.Cos(r);
+                s = MathF.Sin(r);
+            }
             float sx = _localScale.X, sy = _localScale.Y;
             // Columns are the images of the x and y axes.
             float m11 = c * sx, m12 = s * sx, m21 = -s * sy, m22 = c * sy;

@@ -36,7 +36,6 @@ public abstract class Collider : Component
     internal Matrix3x2 LastPose;
     internal Vector2 LastOffset;
     internal bool HasPose;
-    internal bool Moved;
     internal bool PendingCheck;
     internal int LastLayer = -1;
     internal bool LastTrigger;

@@ -89,7 +89,6 @@ internal sealed class CollisionSpace
     /// <summary>A collider's shape or settings were changed from outside (already rebuilt).</summary>
     public void MarkChanged(Collider c)
     {
-        c.Moved = true;
         c.PendingCheck = true;
         if (c is TileGridCollider) return;
         if (c.Valid) Hash.Update(c);
@@ -113,7 +112,6 @@ internal sealed class CollisionSpace
             c.PendingCheck = true;
         }
         if (!changed) return;
-        c.Moved = true;
         c.PendingCheck = true;
         if (c is TileGridCollider) return;
         if (c.Valid) Hash.Update(c);

@@ -47,6 +47,7 @@ internal sealed class ContactTracker
     private readonly List<Collider> _candidates = new(64);
     private int _stepNo;
     private bool _delivering;
+    private bool _anyDead; // a pair ended since the last compaction
 
     /// <summary>Pairs being tracked (trigger and collision).</summary>
     public int PairCount => _pairs.Count;
@@ -92,15 +93,19 @@ internal sealed class ContactTracker
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.PendingCheck) _space.SetListens(c, TriggerListeners.On(c.Owner));
+            if (c.PendingCheck) _space.SetListens(c, c.Owner.HearsTriggers);
         }
 
         // New trigger pairs of colliders that changed. One that hears nothing only pairs with one that
         // does, so it looks at those alone: a heap of silent pickups never compares them with each other.
+        // The flag is cleared here, before the callbacks, so colliders that callbacks add or change are
+        // looked at in the next step.
         for (int i = 0; i < colliders.Count; i++)
         {
             var x = colliders[i];
-            if (!x.PendingCheck || !x.Valid) continue;
+            if (!x.PendingCheck) continue;
+            x.PendingCheck = false;
+            if (!x.Valid) continue;
             if (x.Listens) _space.GatherCandidates(x.WorldBounds, x is TileGridCollider, _candidates);
             else GatherListeners(x, _candidates);
             for (int k = 0; k < _candidates.Count; k++)
@@ -116,14 +121,6 @@ internal sealed class ContactTracker
             }
         }
         _candidates.Clear();
-
-        // Flags are cleared before the callbacks, so colliders that callbacks add or change are
-        // looked at in the next step.
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            colliders[i].Moved = false;
-            colliders[i].PendingCheck = false;
-        }
 
         // Callbacks: begin, stay, end, in pair order.
         _delivering = true;
@@ -143,6 +140,7 @@ internal sealed class ContactTracker
                 {
                     phase = 2;
                     p.Dead = true;
+                    _anyDead = true;
                 }
                 _pairs[i] = p;
                 if (phase == 2 && !p.Began) continue;
@@ -168,6 +166,8 @@ internal sealed class ContactTracker
 
     private void CompactPairs()
     {
+        if (!_anyDead) return;
+        _anyDead = false;
         int w = 0;
         for (int r = 0; r < _pairs.Count; r++)
         {
@@ -247,6 +247,7 @@ internal sealed class ContactTracker
     public void Reset()
     {
         _pairs.Clear();
+        _anyDead = false;
         _triggerIndex.Clear();
         _collisionIndex.Clear();
         _pendingEnds.Clear();
@@ -260,6 +261,7 @@ internal sealed class ContactTracker
             var p = _pairs[i];
             if (p.Dead || (p.A != c && p.B != c)) continue;
             p.Dead = true;
+            _anyDead = true;
             _pairs[i] = p;
             if (p.Began)
                 _pendingEnds.Add(new PendingEnd { A = p.A, B = p.B, Trigger = p.Trigger, Point = p.Point, Normal = p.Normal, RelativeVelocity = p.RelativeVelocity });
