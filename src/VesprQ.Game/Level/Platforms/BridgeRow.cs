@@ -9,6 +9,9 @@ namespace VesprQ.Game.Level.Platforms;
 /// </summary>
 public sealed class BridgeRow : Behaviour
 {
+    /// <summary>Most planks a bridge is made of.</summary>
+    public const int MaxPlanks = 256;
+
     /// <summary>Gap between two planks, in units.</summary>
     [Setting] public float gap = 0.06f;
 
@@ -26,7 +29,8 @@ public sealed class BridgeRow : Behaviour
         var box = GetComponent<BoxCollider>();
         var size = box?.size ?? new Vector2(4f, 0.35f);
         var centre = box?.offset ?? Vector2.Zero;
-        int count = Math.Max(1, (int)MathF.Round(size.X));
+        // However wide the box, a bounded number of planks (they widen past that).
+        int count = Math.Clamp((int)MathF.Round(Math.Min(size.X, MaxPlanks)), 1, MaxPlanks);
         float width = size.X / count;
         var settings = GetComponent<Bridge>();
         for (int i = 0; i < count; i++)

@@ -13,6 +13,9 @@ public static class PathDots
     /// <summary>Distance between two dots along the path, in units.</summary>
     public const float Spacing = 0.45f;
 
+    /// <summary>Most dots drawn along one leg.</summary>
+    public const int MaxDotsPerLeg = 1000;
+
     public static SceneObject? Draw(SceneObject mover, ReadOnlySpan<Vector3> waypoints, bool closed, float dotSize)
     {
         var atlas = Assets.Atlas(PlatformTemplates.Atlas);
@@ -29,7 +32,8 @@ public static class PathDots
             var a = waypoints[l];
             var b = waypoints[(l + 1) % waypoints.Length];
             float length = Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
-            int count = (int)(length / Spacing);
+            // A leg longer than a level's width still gets a bounded number of dots (further apart).
+            int count = (int)MathF.Min(length / Spacing, MaxDotsPerLeg);
             for (int k = 1; k < count; k++) Piece(line, dot, Vector3.Lerp(a, b, k / (float)count), scale, -5);
         }
         return line;

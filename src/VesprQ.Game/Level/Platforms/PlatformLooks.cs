@@ -9,6 +9,9 @@ namespace VesprQ.Game.Level.Platforms;
 /// </summary>
 public sealed class PlatformLooks : Behaviour
 {
+    /// <summary>Most pieces a platform is drawn with.</summary>
+    public const int MaxPieces = 256;
+
     /// <summary>Left end, middle, right end (one unit wide each); the template sets them.</summary>
     public Sprite?[] pieces = new Sprite?[3];
 
@@ -41,7 +44,8 @@ public sealed class PlatformLooks : Behaviour
         var box = GetComponent<BoxCollider>();
         var size = box?.size ?? new Vector2(1f, artHeight);
         var centre = box?.offset ?? Vector2.Zero;
-        int count = Math.Max(1, (int)MathF.Round(size.X));
+        // However wide the box, a bounded number of pieces (they widen past that).
+        int count = Math.Clamp((int)MathF.Round(Math.Min(size.X, MaxPieces)), 1, MaxPieces);
         float pieceWidth = size.X / count;
         float sy = artHeight > 0f ? size.Y / artHeight : 1f;
         for (int i = 0; i < count; i++)

@@ -10,6 +10,9 @@ namespace VesprQ.Game.Level.Switches;
 /// </summary>
 public class CoverTiles : Behaviour
 {
+    /// <summary>Most cells a cover has across or down (a room larger than that is covered in part).</summary>
+    public const int MaxCells = 1024;
+
     /// <summary>The tile drawn in every cell: an id of the level tileset (4 is the ground fill).</summary>
     [Setting] public int coverTile = 4;
 
@@ -34,14 +37,18 @@ public class CoverTiles : Behaviour
         if (map == null || box == null || map.tilesets.Length > 0) return;
         var source = FindLayer();
         if (source == null || source.tilesets.Length == 0) return;
-        int columns = Math.Max(1, (int)MathF.Round(box.size.X));
-        int rows = Math.Max(1, (int)MathF.Round(box.size.Y));
+        int columns = Cells(box.size.X);
+        int rows = Cells(box.size.Y);
+        if (box.size.X >= MaxCells + 0.5f || box.size.Y >= MaxCells + 0.5f)
+            Log.Warning($"Hidden room \"{parent!.Name}\": its cover is cut to {MaxCells} by {MaxCells} units.");
         map.tilesets = source.tilesets;
         map.Resize(columns, rows);
         uint id = (uint)(source.tilesets[0].FirstGid + coverTile);
         for (int i = 0; i < map.tiles.Length; i++) map.tiles[i] = id;
         Transform.LocalPosition = new Vector3(box.offset.X - columns / 2f, box.offset.Y + rows / 2f, 0f);
     }
+
+    private static int Cells(float units) => Math.Clamp((int)MathF.Round(Math.Min(units, MaxCells)), 1, MaxCells);
 
     private TileMapRenderer? FindLayer()
     {

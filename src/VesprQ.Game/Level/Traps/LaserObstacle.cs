@@ -13,8 +13,14 @@ namespace VesprQ.Game.Level.Traps;
 /// <see cref="laserLength"/> units in all. A spark shows where each stretch of the beam ends, and
 /// the beam hums, louder as the hero comes near it.
 /// </summary>
-public class LaserObstacle : Behaviour
+public class LaserObstacle : Behaviour, ILevelObjectCheck
 {
+    /// <summary>Most stretches a bouncing beam makes; a map asking for more gets this many.</summary>
+    public const int MaxReflect = 64;
+
+    /// <summary>Most steps of a rounded joint.</summary>
+    public const int MaxCorner = 90;
+
     public enum BeamKind
     {
         Normal = 0,
@@ -87,8 +93,16 @@ public class LaserObstacle : Behaviour
     /// <summary>One spark per stretch of the beam.</summary>
     public IReadOnlyList<SceneObject> contactFXList => _contactFXList;
 
+    public void Check(Action<string, string> problem)
+    {
+        if (numberReflect < 0 || numberReflect > MaxReflect) problem(nameof(numberReflect), $"must be 0 to {MaxReflect}; the beam stops after that many");
+        if (lineCorner < 0 || lineCorner > MaxCorner) problem(nameof(lineCorner), $"must be 0 to {MaxCorner}");
+    }
+
     protected override void OnFirstFrame()
     {
+        numberReflect = Math.Clamp(numberReflect, 0, MaxReflect);
+        lineCorner = Math.Clamp(lineCorner, 0, MaxCorner);
         AimFromPath();
         FaceEachOther();
         _lineRen = GetComponent<LineRenderer>() ?? Owner.AddComponent<LineRenderer>();

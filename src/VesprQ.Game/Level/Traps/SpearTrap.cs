@@ -13,8 +13,11 @@ namespace VesprQ.Game.Level.Traps;
 /// another: the first at once, the next <see cref="delayWarning"/> seconds later, then one every
 /// <see cref="delayPerSpear"/> seconds. It fires once.
 /// </summary>
-public class SpearTrap : Behaviour
+public class SpearTrap : Behaviour, ILevelObjectCheck
 {
+    /// <summary>Most spears one trap lays out; a map asking for more gets this many.</summary>
+    public const int MaxSpears = 64;
+
     /// <summary>One spear (the template makes a copy per spear).</summary>
     [Setting] public SceneObject? spearObj;
 
@@ -77,12 +80,18 @@ public class SpearTrap : Behaviour
         _thrust = RoundTrip(localWaypoints);
         var d = arrangeToRight ? 1f : -1f;
         var at = Transform.Position;
-        for (int i = 0; i < numberOfSpear; i++)
+        int count = Math.Clamp(numberOfSpear, 0, MaxSpears);
+        for (int i = 0; i < count; i++)
         {
             var pos = new Vector3(at.X + offset.X + d * widthOfSpear * i, at.Y + offset.Y + (i == 0 ? WarningRaise : 0f), 0f);
             var spear = Instantiate(spearObj, pos, 0f, Transform);
             _spearList.Add(spear);
         }
+    }
+
+    public void Check(Action<string, string> problem)
+    {
+        if (numberOfSpear < 0 || numberOfSpear > MaxSpears) problem(nameof(numberOfSpear), $"must be 0 to {MaxSpears}; the row is cut to that");
     }
 
     /// <summary>Fires when the hero is in the box (checked every 0.1 s until then).</summary>

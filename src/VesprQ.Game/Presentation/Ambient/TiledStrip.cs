@@ -9,6 +9,9 @@ namespace VesprQ.Game.Presentation.Ambient;
 /// </summary>
 public class TiledStrip : Behaviour
 {
+    /// <summary>Most pieces a strip is laid with.</summary>
+    public const int MaxPieces = 512;
+
     /// <summary>Pieces run upward (a waterfall) instead of sideways (water).</summary>
     [Setting] public bool vertical;
 
@@ -31,7 +34,8 @@ public class TiledStrip : Behaviour
         float across = pieceThickness > 0f ? MathF.Min(pieceThickness, full) : full;
         // Sideways strips keep to the top of the box; upright ones to its middle.
         float shift = vertical ? 0f : (full - across) / 2f;
-        int n = Math.Max(1, (int)MathF.Round(length));
+        // However long the strip, a bounded number of pieces (they stretch past that).
+        int n = Math.Clamp((int)MathF.Round(Math.Min(length, MaxPieces)), 1, MaxPieces);
         float step = length / n;
         for (int i = 0; i < n; i++)
         {
