@@ -383,6 +383,8 @@ public partial class BossOne : BossManager, ICanTakeDamage, IListener, ICheckSet
         {
             velocity.X = 0f;
             if (isSuperAttacking && !isDead) LookAtPlayer();
+            // Out of play the boss looks for nobody; it sees the hero again once play resumes.
+            if (isDead || !IsGamePlaying) isPlayerInRange = false;
             return;
         }
 

@@ -99,8 +99,9 @@ public class BossOneAttackOrder : Behaviour, ICheckSettings
             if (current >= steps.Length) current = 0;
             var step = steps[current];
             yield return Wait.Seconds(GameRandom.Range(step.delayMin, step.delayMax));
-            while (!boss.isPlayerInRange || boss.isMeleeAttacking) yield return Wait.EndOfFrame;
-            while (boss.IsDead || !IsGamePlaying) yield return Wait.EndOfFrame;
+            // In sight, no punch under way and the level in play, all at once: a hero who fell in
+            // the boss's sight and came back out of it is not attacked until seen again.
+            while (!boss.isPlayerInRange || boss.isMeleeAttacking || boss.IsDead || !IsGamePlaying) yield return Wait.EndOfFrame;
 
             var list = step.attackRandomList;
             var attack = list.Length > 0 ? list[GameRandom.Range(0, list.Length)] : BossAttack.None;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using VesprQ.Engine;
 using VesprQ.Game.Bosses;
+using VesprQ.Game.Core;
 using VesprQ.Game.Level;
 using VesprQ.Game.Tests.Level;
 
@@ -64,6 +65,29 @@ public sealed class BossScheduleTests
         Assert.True(a.RunUntil(() => schedule.AttacksStarted == 1, 120));
         Assert.Equal(BossAttack.TornadoAttack, schedule.LastAttack);
         Assert.True(a.Boss.isTornadoAttacking);
+    }
+
+    [Fact]
+    public void A_hero_who_falls_in_sight_and_comes_back_out_of_it_is_not_attacked_until_seen_again()
+    {
+        using var a = new BossArena("1-1: TornadoAttack");
+        a.PlaceHero(24f);
+        a.StartFight();
+        var schedule = a.Boss.AttackSchedule!;
+        a.Run(10);
+        Assert.True(a.Boss.isPlayerInRange);
+        // The hero falls in sight of the boss and comes back far from it, beyond its sight.
+        GameManager.Instance!.currentCheckpoint = new Vector2(12f, WalledArena.Floor);
+        GameManager.Instance!.GameOver();
+        Assert.True(a.RunUntil(() => GameManager.Instance!.State == GameManager.GameState.Playing, 400));
+        for (int f = 0; f < 120; f++)
+        {
+            a.Run(1);
+            a.PlaceHero(12f);
+        }
+        Assert.Equal(0, schedule.AttacksStarted);
+        a.PlaceHero(24f);
+        Assert.True(a.RunUntil(() => schedule.AttacksStarted == 1, 120));
     }
 
     [Fact]
