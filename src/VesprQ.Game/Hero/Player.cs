@@ -340,6 +340,15 @@ public class Player : Behaviour, ICanTakeDamage, IListener, ICameraTarget
     /// <summary>The mover stood on something in its latest move.</summary>
     public bool isGrounded => controller != null && controller.collisions.below;
 
+    /// <summary>
+    /// The hero's feet are on something: <see cref="isGrounded"/>, or along the ground in a dodge, whose
+    /// level moves look for no floor. What reacts to being stood on asks this.
+    /// </summary>
+    public bool StandsOnSomething => controller != null && _motor.StandsOnSomething();
+
+    /// <summary>The collider under the hero's feet (see <see cref="StandsOnSomething"/>), or none.</summary>
+    public Collider? StandingOn => controller != null && _motor.StandsOnSomething(out var under) ? under : null;
+
     public GhostSprites? ghostSprite => _ghostSprite;
 
     /// <summary>The looping source for continuous effects; death stops it.</summary>

@@ -114,7 +114,7 @@ internal sealed class PlayerMotor
         {
             _numberOfJumpLeft = 0;
             _airTime = 0f;
-            CheckBelow();
+            TellStoodOn(c.ClosestHit.Collider);
             if (_fallTime >= _p.fd_TimeToActive) HeavyLanding();
             _fallTime = 0f;
             if (_jumpBuffered)
@@ -129,6 +129,8 @@ internal sealed class PlayerMotor
         }
         else
         {
+            // A level move (a dodge along the ground) finds no floor, but what the feet are on is stood on all the same.
+            if (StandsOnSomething(out var under)) TellStoodOn(under);
             _airTime += dt;
             if (_p.fb_useFallingDown)
             {
@@ -229,20 +231,34 @@ internal sealed class PlayerMotor
     /// <summary>
     /// The mover's "below", except after a move with no vertical part (a dodge, the frame it ends): such
     /// a move casts no ray down and reports no floor, though the hero may stand on one. Then the feet are
-    /// looked under instead. The animator's "isGrounded" and the ground jump ask this.
+    /// looked under instead. The animator's "isGrounded", the ground jump and what is stood on ask this.
     /// </summary>
-    public bool StandsOnSomething()
+    public bool StandsOnSomething() => StandsOnSomething(out _);
+
+    /// <inheritdoc cref="StandsOnSomething()"/>
+    /// <param name="under">The collider the feet are on, when the mover or the probe tells it.</param>
+    public bool StandsOnSomething(out Collider? under)
     {
         var controller = Controller;
         var c = controller.collisions;
-        if (c.below || c.velocityOld.Y != 0f || controller.boxcollider == null) return c.below;
+        if (c.below || c.velocityOld.Y != 0f || controller.boxcollider == null)
+        {
+            under = c.below ? c.ClosestHit.Collider : null;
+            return c.below;
+        }
         var b = controller.boxcollider.Bounds;
         const float skin = RaycastController.skinWidth;
         float y = b.Min.Y + skin, reach = 3f * skin;
         var mask = controller.collisionMask;
         var down = new Vector2(0f, -1f);
-        return HeroProbe.FirstSolidHit(_p.Owner, new Vector2(b.Min.X + skin, y), down, reach, mask, out _)
-            || HeroProbe.FirstSolidHit(_p.Owner, new Vector2(b.Max.X - skin, y), down, reach, mask, out _);
+        if (HeroProbe.FirstSolidHit(_p.Owner, new Vector2(b.Min.X + skin, y), down, reach, mask, out var hit)
+            || HeroProbe.FirstSolidHit(_p.Owner, new Vector2(b.Max.X - skin, y), down, reach, mask, out hit))
+        {
+            under = hit.Collider;
+            return true;
+        }
+        under = null;
+        return false;
     }
 
     private void GroundJump()
@@ -302,9 +318,8 @@ internal sealed class PlayerMotor
     }
 
     /// <summary>Tell what the hero stands on that it is being stood on.</summary>
-    private void CheckBelow()
+    private void TellStoodOn(Collider? col)
     {
-        var col = Controller.collisions.ClosestHit.Collider;
         if (col == null || !col.Owner.Alive()) return;
         col.Owner.GetComponent<IStandOnEvent>()?.StandOnEvent(_p.Owner);
     }

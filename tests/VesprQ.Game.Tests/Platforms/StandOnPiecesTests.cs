@@ -37,6 +37,39 @@ public sealed class StandOnPiecesTests
         Assert.False(crumble.isWorking);
     }
 
+    [Theory]
+    [InlineData("CrumblingPlatform")]
+    [InlineData("Bridge")]
+    public void A_dodge_along_pieces_that_give_way_sets_off_each_one_it_passes_over(string template)
+    {
+        // A row over the floor from x 2 to 10: four crumbling platforms, or one bridge of eight planks.
+        object[] row = template == "Bridge"
+            ? [Obj(10, "Bridge", 2, 7, 8, 0.35f)]
+            : [.. Enumerable.Range(0, 4).Select(i => Obj(10 + i, "CrumblingPlatform", 2 + 2 * i, 7, 2, 0.5f))];
+        using var level = new PlatformLevel(row, start: new Vector2(20, 9));
+        var pieces = new List<IStandOnEvent>();
+        level.Scene.FindAll(pieces);
+        pieces.RemoveAll(p => p is not DestroyPlatform and not Bridge || !((Behaviour)p).Enabled);
+        bool Working(IStandOnEvent p) => p is DestroyPlatform d ? d.isWorking : ((Bridge)p).isWorking;
+        float X(IStandOnEvent p) => ((Component)p).Transform.Position.X;
+
+        level.PlaceHero(2.6f, -6.5f);
+        level.Run(1);
+        Assert.True(level.RunUntil(() => level.Hero.isGrounded, 60));
+        level.Run(2);
+        var (from, top) = (level.HeroAt.X, level.HeroAt.Y);
+        level.Hero.Dogge();
+        Assert.True(level.RunUntil(() => !level.Hero.isDogging, 30));
+
+        // The dodge went level along the row; every piece wholly under its way was told it was stood on.
+        Assert.Equal(top, level.HeroAt.Y, 3);
+        float to = level.HeroAt.X;
+        Assert.True(to > from + 4f, $"the dodge went from {from} to {to}");
+        var passed = pieces.Where(p => X(p) > from + 1f && X(p) < to - 1f).ToList();
+        Assert.NotEmpty(passed);
+        Assert.All(passed, p => Assert.True(Working(p), $"the piece at x {X(p)} was not set off"));
+    }
+
     [Fact]
     public void A_spring_throws_the_hero_up_and_a_box_resting_on_it_throws_nobody()
     {

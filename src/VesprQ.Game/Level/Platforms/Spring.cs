@@ -27,6 +27,9 @@ public class Spring : Behaviour, IStandOnEvent
         // Only the hero is thrown: a box or an enemy resting on the pad launches nobody.
         var hero = GameManager.Instance?.Player;
         if (!hero.Alive() || instigator != hero!.Owner) return;
+        // A dodge holds the hero level and would cancel the throw at once: it passes over, and is
+        // thrown by the landing on the pad if the dodge ends there.
+        if (hero.isDogging) return;
         Push();
     }
 

@@ -75,7 +75,7 @@ public class TruckleController : Behaviour
         {
             var hero = GameManager.Instance?.Player;
             // The hero's weight counts only with the hero's feet on the platform.
-            if (!_isObjectStandingOn && (!hero.Alive() || !hero!.isGrounded)) return;
+            if (!_isObjectStandingOn && (!hero.Alive() || !hero!.StandsOnSomething)) return;
             float d = speedHasPlayer * Time.DeltaTime;
             if (!isPlayerStandOnRight)
             {

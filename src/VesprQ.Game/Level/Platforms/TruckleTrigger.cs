@@ -66,7 +66,7 @@ public class TruckleTrigger : Behaviour
             if (o == null || o == Owner) continue;
             if (hero.Alive() && o == hero!.Owner)
             {
-                if (hero.isGrounded && hero.Transform.Position.Y > Transform.Position.Y) heroLoad = true;
+                if (hero.StandsOnSomething && hero.Transform.Position.Y > Transform.Position.Y) heroLoad = true;
                 continue;
             }
             // A loose object with a mover of its own (a box) weighs the platform down too.

@@ -81,7 +81,7 @@ public class PressureSwitchEvent : Behaviour, IStandOnEvent
         while (true)
         {
             var hero = GameManager.Instance?.Player;
-            if (!hero.Alive() || !hero!.isGrounded) break;
+            if (!hero.Alive() || !hero!.StandsOnSomething) break;
             yield return null;
         }
         Switch(false);

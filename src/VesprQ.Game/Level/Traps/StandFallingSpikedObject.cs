@@ -116,9 +116,7 @@ public class StandFallingSpikedObject : RaycastController, IListener
 
     private bool StandsOnMe(Player hero)
     {
-        var c = hero.controller;
-        if (c == null || !c.collisions.below) return false;
-        var col = c.collisions.ClosestHit.Collider;
+        var col = hero.StandingOn;
         return col != null && col.Owner == Owner;
     }
 
