@@ -182,6 +182,7 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
     private Vector2 knockBackForce;
 
     protected EnemyHealthBar? healthBar;
+    private float _barSign; // the sign last copied to the bar (see EnemyHealthBar.MirrorWhenTurned)
     protected ShakingHelper? shakingHelper;
     protected float moveSpeed;
     protected Controller2D? controller;
@@ -224,6 +225,7 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
         }
 
         healthBar = EnemyHealthBar.Create(Transform, healthBarOffset);
+        _barSign = 0f;
 
         ownAnim ??= Owner.GetComponentInChildren<Animator>();
         shakingHelper = GetComponent<ShakingHelper>();
@@ -281,7 +283,7 @@ public class Enemy : Behaviour, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
         if (enemyEffect == EnemyEffect.BURNING) CheckDamagePerFrame(damageBurningPerFrame);
         else if (enemyEffect == EnemyEffect.SHOKING) CheckDamagePerFrame(damageShockingPerFrame);
 
-        if (healthBar.Alive()) healthBar!.MirrorLike(Transform);
+        EnemyHealthBar.MirrorWhenTurned(healthBar, Transform, ref _barSign);
     }
 
     private void CheckDamagePerFrame(float _damage)

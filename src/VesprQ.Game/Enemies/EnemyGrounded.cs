@@ -119,6 +119,7 @@ public class EnemyGrounded : Behaviour, ICanTakeDamage, IListener
     private float waitingTime;
     private float currentHealth;
     private EnemyHealthBar? healthBar;
+    private float _barSign; // the sign last copied to the bar (see EnemyHealthBar.MirrorWhenTurned)
     private float limitLeft, limitRight;
     private float attackRateCounter;
     private bool isDetectingPlayer;
@@ -157,6 +158,7 @@ public class EnemyGrounded : Behaviour, ICanTakeDamage, IListener
         currentHealth = health;
 
         healthBar = EnemyHealthBar.Create(Transform, healthBarOffset);
+        _barSign = 0f;
 
         // Every walker starts along its facing, whatever its speed.
         _direction = isFacingRight() ? new Vector2(1f, 0f) : new Vector2(-1f, 0f);
@@ -173,7 +175,7 @@ public class EnemyGrounded : Behaviour, ICanTakeDamage, IListener
     protected override void OnFrame()
     {
         if (!isPlaying) return;
-        if (healthBar.Alive()) healthBar!.MirrorLike(Transform);
+        EnemyHealthBar.MirrorWhenTurned(healthBar, Transform, ref _barSign);
         attackRateCounter -= Time.DeltaTime;
         var hero = Hero;
         if (isSocking || hero == null || !hero.isPlaying)

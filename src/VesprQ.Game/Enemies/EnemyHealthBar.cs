@@ -42,6 +42,20 @@ public class EnemyHealthBar : Behaviour
         Transform.LocalScale = new Vector3(MathF.Abs(s.X) * Mathx.Sign(enemy.LocalScale.X), s.Y, s.Z);
     }
 
+    /// <summary>
+    /// <see cref="MirrorLike"/> for an enemy that calls it every frame: done only when the enemy's sign
+    /// differs from <paramref name="lastSign"/>, the sign last copied (0 before the first copy). Nothing
+    /// else turns a bar, and the bar is an object of its own, so this spares every enemy a reach into
+    /// another object's memory at every frame.
+    /// </summary>
+    public static void MirrorWhenTurned(EnemyHealthBar? bar, Transform enemy, ref float lastSign)
+    {
+        float sign = Mathx.Sign(enemy.LocalScale.X);
+        if (sign == lastSign || !bar.Alive()) return;
+        bar!.MirrorLike(enemy);
+        lastSign = sign;
+    }
+
     public void Init(Transform _target, Vector3 _offset)
     {
         target = _target;

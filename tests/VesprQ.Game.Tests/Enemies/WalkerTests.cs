@@ -49,6 +49,26 @@ public sealed class WalkerTests : IDisposable
         Assert.True(slime.Transform.Position.X < maxX - 0.5f);
     }
 
+    [Theory]
+    [InlineData(EnemyTemplates.Goblin)]
+    [InlineData(ArmedEnemyTemplates.Cannon)]
+    public void The_health_bar_is_mirrored_with_its_enemy_each_time_the_enemy_turns(string template)
+    {
+        var enemy = _f.Place(template, new Vector2(10f, 0f));
+        _f.Run(2);
+        var bars = new List<EnemyHealthBar>();
+        _f.Scene.FindAll(bars);
+        var bar = Assert.Single(bars);
+        float width = MathF.Abs(bar.Transform.LocalScale.X);
+
+        foreach (float sign in new[] { -1f, 1f, -1f })
+        {
+            enemy.Transform.LocalScale = enemy.Transform.LocalScale with { X = sign * MathF.Abs(enemy.Transform.LocalScale.X) };
+            _f.Run(1);
+            Assert.Equal(sign * width, bar.Transform.LocalScale.X);
+        }
+    }
+
     [Fact]
     public void A_goblin_that_sees_the_hero_pauses_with_its_alert_then_runs_at_it_and_forgets_it_far_away()
     {
