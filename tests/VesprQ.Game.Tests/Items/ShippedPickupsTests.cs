@@ -45,5 +45,11 @@ public sealed class ShippedPickupsTests : IDisposable
         Assert.True(item.Owner.IsDestroyed);
         Assert.True(Magnet.Instance is { IsWorking: true });
         Assert.All(near, c => Assert.True(c.Owner.IsDestroyed, $"the coin at {c.Transform.Position2D} was not brought in"));
+
+        // The reach is round the hero's middle, not its feet: a coin 3.5 over the middle is caught.
+        var feet = hero.Transform.Position;
+        var high = host.Scene.Instantiate(Templates.Get(ItemTemplates.Coin), feet + new Vector3(0f, 4.1f, 0f));
+        host.Run(90);
+        Assert.True(high.IsDestroyed);
     }
 }

@@ -54,8 +54,9 @@ public class Magnet : Behaviour
     protected override void OnPhysicsStep()
     {
         // Travel with the hero; the physics step that follows sees the new place.
+        // Round the hero's middle (its origin is its feet).
         var hero = GameManager.Instance?.Player;
-        if (hero.Alive()) Transform.Position = hero!.Transform.Position;
+        if (hero.Alive()) Transform.Position = hero!.centerPoint != null && hero.centerPoint.Owner.Alive() ? hero.centerPoint.Position : hero.Transform.Position;
     }
 
     protected override void OnTriggerStay(Collider other)
