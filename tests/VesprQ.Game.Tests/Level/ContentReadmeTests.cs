@@ -23,6 +23,8 @@ public sealed partial class ContentReadmeTests
 
     private static List<string> RegisteredTemplates()
     {
+        // Only what the game registers: templates other tests made for their fixtures are forgotten first.
+        Templates.Clear();
         using var host = new EngineHost();
         GameApp.Configure(host, new GameOptions { Headless = true, Mute = true });
         return Templates.Names.Order(StringComparer.Ordinal).ToList();
