@@ -66,6 +66,15 @@ public static class Program
         }
     }
 
+    /// <summary>The file in the data folder a running game holds, so that a second copy leaves the folder alone.</summary>
+    public const string LockFile = "vespr-q.lock";
+
+    /// <summary>The exit code of a copy started on a data folder another copy is playing from.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
+    public static string AlreadyRunning(string data) =>
+        $"Vespr-Q is already running. Its data folder \"{data}\" is in use, so this copy closes without touching the save.";
+
     /// <summary>The file in the data folder that lists the methods a run of the game compiled.</summary>
     public const string JitProfileFile = "startup.jitprofile";
 
@@ -153,7 +162,15 @@ public static class Program
             Console.Error.WriteLine("vespr-q: " + problem);
             return 2;
         }
+        // Only one copy of the game writes a data folder's save; a second one leaves it, and the log, alone.
+        using var folderLock = DataFolderLock.TryTake(Path.Combine(data, LockFile), out bool running, out string? lockProblem);
+        if (running)
+        {
+            Console.Error.WriteLine("vespr-q: " + AlreadyRunning(data));
+            return AlreadyRunningExitCode;
+        }
         Log.OpenFile(Path.Combine(data, "vespr-q.log"));
+        if (folderLock == null) Log.Warning($"The data folder lock {Path.Combine(data, LockFile)} cannot be held ({lockProblem}); another copy of the game on this folder could write over this one's progress.");
         // A recorded or replayed game is the same game only from the same seed: scripts default to one.
         if (cl.Seed is { } seed) GameRandom.Seed(seed);
         else GameRandom.Seed(cl.Replay != null || cl.Record != null ? ReplaySeed : Environment.TickCount);

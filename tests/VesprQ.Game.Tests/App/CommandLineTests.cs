@@ -1,4 +1,5 @@
 using VesprQ;
+using VesprQ.Engine;
 
 namespace VesprQ.Game.Tests.App;
 
@@ -111,6 +112,35 @@ public class CommandLineTests
         Assert.Contains(flag, err.ToString());
         Assert.DoesNotContain("   at ", err.ToString());
     }
+
+    [Fact]
+    public void A_second_copy_on_a_data_folder_in_use_closes_without_touching_the_save_or_the_log()
+    {
+        var dir = Directory.CreateTempSubdirectory("vq-cli").FullName;
+        var prefs = Path.Combine(dir, "prefs.json");
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "60", "--data-dir", dir]));
+        File.WriteAllText(Path.Combine(dir, "vespr-q.log"), "the first copy's log\n");
+        var before = Snapshot(dir);
+
+        // The first copy still plays from the folder.
+        using (var first = DataFolderLock.TryTake(Path.Combine(dir, Program.LockFile), out _, out _))
+        {
+            Assert.NotNull(first);
+            Assert.Equal(Program.AlreadyRunningExitCode, RunWithErrors(out var err, "--headless", "--frames", "60", "--level", "1", "--data-dir", dir));
+            Assert.Contains("Vespr-Q is already running.", err);
+            Assert.Contains(dir, err);
+            Assert.Equal(before, Snapshot(dir));
+            // A soak keeps its save in memory: it runs beside the game.
+            Assert.Equal(0, RunWithErrors(out _, "--soak", "1", "--level", "1", "--data-dir", dir));
+        }
+
+        // Once the first copy has gone (closed or crashed), the next one plays as usual.
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "60", "--level", "1", "--data-dir", dir]));
+        Assert.NotEqual(before[prefs], File.ReadAllText(prefs));
+    }
+
+    private static Dictionary<string, string> Snapshot(string dir) =>
+        Directory.GetFiles(dir).Where(f => Path.GetFileName(f) != Program.LockFile).ToDictionary(f => f, File.ReadAllText);
 
     private static int RunWithErrors(out string stderr, params string[] args)
     {
