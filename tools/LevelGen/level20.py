@@ -62,7 +62,8 @@ lv.deco_obj("Torch", 35, B, name="Arena torch 1")
 lv.deco_obj("Torch", 56, B, name="Arena torch 2")
 lv.deco_obj("DustMotes", 46, B - 4, name="Dust 2")
 
-lv.checkpoint(38, B, "Checkpoint 2")
+# Taken as the gate is passed: a hero who falls by the shut gate comes back inside the arena.
+lv.checkpoint(36, B, "Checkpoint 2")
 lv.planks(41, 43, B - 3)
 lv.planks(48, 50, B - 3)
 lv.item("DartItem", 42, B - 4)

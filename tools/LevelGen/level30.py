@@ -62,12 +62,13 @@ lv.ground(ARENA0, ARENA1)
 lv.block(ARENA1 + 1, W - 1, 0, H - 1)
 lv.back_wall(35, 62, 2, B - 1)
 lv.deco[(61, B - 1)] = ROCK
-lv.deco_obj("Torch", 36, B, name="Arena torch 1")
+lv.deco_obj("Torch", 35, B, name="Arena torch 1")
 lv.deco_obj("Torch", 48, B, name="Arena torch 2")
 lv.deco_obj("Torch", 60, B, name="Arena torch 3")
 lv.deco_obj("DustMotes", 48, B - 6, name="Arena motes")
 
-lv.checkpoint(38, B, "Checkpoint 2")
+# Taken as the gate is passed: a hero who falls by the shut gate comes back inside the arena.
+lv.checkpoint(36, B, "Checkpoint 2")
 lv.planks(41, 43, B - 3)
 lv.planks(54, 56, B - 3)
 lv.planks(47, 50, B - 6)
