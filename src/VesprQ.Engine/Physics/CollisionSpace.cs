@@ -15,9 +15,16 @@ internal sealed class CollisionSpace
     private readonly List<Collider> _fresh = new(32);
     private int _stamp;
 
+    // The grid first-hit rays look into the hash with (see Carrier), found again when a grid comes, goes,
+    // moves or changes.
+    private int _gridChanges;
+    private TileGridCollider? _carrier;
+    private SpatialHash? _carrierHash;
+    private int _carrierChanges = -1, _carrierEpoch;
+
     public CollisionSpace(float hashCellSize)
     {
-        Hash = new SpatialHash(hashCellSize);
+        Hash = new SpatialHash(hashCellSize) { Grids = Grids };
     }
 
     public SpatialHash Hash { get; private set; }
@@ -28,7 +35,7 @@ internal sealed class CollisionSpace
         set
         {
             if (value == Hash.CellSize) return;
-            Hash = new SpatialHash(value);
+            Hash = new SpatialHash(value) { Grids = Grids };
             foreach (var c in Colliders)
             {
                 c.InHash = false;
@@ -48,7 +55,11 @@ internal sealed class CollisionSpace
         c.LastTrigger = c.isTrigger;
         c.PendingCheck = true;
         _fresh.Add(c);
-        if (c is TileGridCollider g) Grids.Add(g);
+        if (c is TileGridCollider g)
+        {
+            Grids.Add(g);
+            _gridChanges++;
+        }
         else if (c.Valid) Hash.Update(c);
     }
 
@@ -56,7 +67,11 @@ internal sealed class CollisionSpace
     {
         SetListens(c, false);
         Hash.Remove(c);
-        if (c is TileGridCollider g) Grids.Remove(g);
+        if (c is TileGridCollider g)
+        {
+            Grids.Remove(g);
+            _gridChanges++;
+        }
         int i = c.WorldIndex;
         int last = Colliders.Count - 1;
         if (i >= 0 && i <= last && Colliders[i] == c)
@@ -90,7 +105,11 @@ internal sealed class CollisionSpace
     public void MarkChanged(Collider c)
     {
         c.PendingCheck = true;
-        if (c is TileGridCollider) return;
+        if (c is TileGridCollider)
+        {
+            _gridChanges++;
+            return;
+        }
         if (c.Valid) Hash.Update(c);
         else Hash.Remove(c);
     }
@@ -113,7 +132,11 @@ internal sealed class CollisionSpace
         }
         if (!changed) return;
         c.PendingCheck = true;
-        if (c is TileGridCollider) return;
+        if (c is TileGridCollider)
+        {
+            _gridChanges++;
+            return;
+        }
         if (c.Valid) Hash.Update(c);
         else Hash.Remove(c);
     }
@@ -193,6 +216,31 @@ internal sealed class CollisionSpace
         return true;
     }
 
+    /// <summary>
+    /// The grid a first-hit ray can look into the hash's cells with on its walk, or null: the first whose
+    /// cells tile the hash's and which holds every occupied hash cell wholly (so no hashed collider lies
+    /// outside it), with its record of the hash up to date.
+    /// </summary>
+    public TileGridCollider? Carrier()
+    {
+        var hash = Hash;
+        if (_carrierHash != hash || _carrierChanges != _gridChanges || _carrierEpoch != hash.Epoch)
+        {
+            _carrierHash = hash;
+            _carrierChanges = _gridChanges;
+            _carrierEpoch = hash.Epoch;
+            _carrier = null;
+            foreach (var g in Grids)
+                if (g.TrackHash(hash))
+                {
+                    _carrier = g;
+                    break;
+                }
+        }
+        var carrier = _carrier;
+        return carrier != null && carrier.HashCellsOutside == 0 && carrier.TracksHash(hash) ? carrier : null;
+    }
+
     /// <summary>Lets every collider go (the world forgets everything).</summary>
     public void Reset()
     {
@@ -209,6 +257,7 @@ internal sealed class CollisionSpace
         Listeners.Clear();
         _fresh.Clear();
         Grids.Clear();
+        _gridChanges++;
         Hash.Clear();
     }
 }

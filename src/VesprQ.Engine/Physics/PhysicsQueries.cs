@@ -93,11 +93,15 @@ internal sealed class PhysicsQueries
         var inv = new Vector2(1f / d.X, 1f / d.Y);
 
         var grids = _space.Grids;
+        var query = new RayQuery(origin, d, inv, distance, stamp, mask, triggers);
+        // A first-hit ray looks into the hash's cells on its walk over a grid holding them all: one walk, not two.
+        var carrier = results.Length == 1 ? _space.Carrier() : null;
+        if (carrier != null && !Accept(carrier, mask, triggers)) carrier = null;
         for (int i = 0; i < grids.Count; i++)
         {
             var g = grids[i];
-            if (!Accept(g, mask, triggers)) continue;
-            if (RayGrid(g, origin, d, inv, distance, out float t, out var n))
+            if (g == carrier || !Accept(g, mask, triggers)) continue;
+            if (RayGrid(g, origin, d, inv, distance, null, query, results, ref count, out float t, out var n))
                 Insert(results, ref count, new RaycastHit(g, origin + d * t, n, t, Fraction(t, distance)));
         }
         var oversized = hash.Oversized;
@@ -108,6 +112,12 @@ internal sealed class PhysicsQueries
             c.Stamp = stamp;
             if (RayCollider(c, origin, d, inv, distance, out float t, out var n))
                 Insert(results, ref count, new RaycastHit(c, origin + d * t, n, t, Fraction(t, distance)));
+        }
+        if (carrier != null)
+        {
+            if (RayGrid(carrier, origin, d, inv, WalkReach(query, results, count), hash, query, results, ref count, out float t, out var n))
+                Insert(results, ref count, new RaycastHit(carrier, origin + d * t, n, t, Fraction(t, distance)));
+            return count;
         }
         if (hash.Empty) return count;
 
@@ -134,23 +144,7 @@ internal sealed class PhysicsQueries
         while (true)
         {
             var bucket = hash.Bucket(x, y);
-            if (bucket != null)
-            {
-                for (int i = 0; i < bucket.Count; i++)
-                {
-                    var c = bucket[i];
-                    if (c.Stamp == stamp) continue;
-                    c.Stamp = stamp;
-                    // Bounds before the filters: most candidates are missed, and the filters read the owner too.
-                    var b = c.WorldBounds;
-                    if (!RayHitsBox(origin, d, inv, t1, b.Min, b.Max) || !Accept(c, mask, triggers)) continue;
-                    if (RayShape(c, origin, d, t1, out float t, out var n))
-                    {
-                        Insert(results, ref count, new RaycastHit(c, origin + d * t, n, t, Fraction(t, distance)));
-                        if (count == results.Length) t1 = MathF.Min(t1, results[count - 1].Distance);
-                    }
-                }
-            }
+            if (bucket != null) RayBucket(bucket, query, results, ref count, ref t1);
             if (tMaxX < tMaxY)
             {
                 if (tMaxX >= t1) break;
@@ -167,6 +161,49 @@ internal sealed class PhysicsQueries
             }
         }
         return count;
+    }
+
+    /// <summary>What a ray query tests every candidate with.</summary>
+    private readonly record struct RayQuery(Vector2 Origin, Vector2 D, Vector2 Inv, float Distance, int Stamp, int Mask, bool Triggers);
+
+    /// <summary>
+    /// How far a walk must go for the hits so far: to the end of the ray, or with the buffer full up to its
+    /// last hit, cells entered just there included (a collider met there may still win on creation order).
+    /// </summary>
+    private static float WalkReach(in RayQuery q, Span<RaycastHit> results, int count) =>
+        count == results.Length ? MathF.Min(q.Distance, MathF.BitIncrement(results[count - 1].Distance)) : q.Distance;
+
+    /// <summary>Tests one hash cell's colliders against the ray up to <paramref name="t1"/>, which shrinks once the buffer is full.</summary>
+    private static void RayBucket(List<Collider> bucket, in RayQuery q, Span<RaycastHit> results, ref int count, ref float t1)
+    {
+        for (int i = 0; i < bucket.Count; i++)
+        {
+            var c = bucket[i];
+            if (c.Stamp == q.Stamp) continue;
+            c.Stamp = q.Stamp;
+            // Bounds before the filters: most candidates are missed, and the filters read the owner too.
+            var b = c.WorldBounds;
+            if (!RayHitsBox(q.Origin, q.D, q.Inv, t1, b.Min, b.Max) || !Accept(c, q.Mask, q.Triggers)) continue;
+            if (RayShape(c, q.Origin, q.D, t1, out float t, out var n))
+            {
+                Insert(results, ref count, new RaycastHit(c, q.Origin + q.D * t, n, t, Fraction(t, q.Distance)));
+                if (count == results.Length) t1 = MathF.Min(t1, results[count - 1].Distance);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A walk over grid <paramref name="g"/> entered a hash cell holding colliders (its byte at
+    /// <paramref name="at"/>): they are tested against the whole ray, and with the buffer full the walk
+    /// ends at its nearest hit.
+    /// </summary>
+    private static void VisitHashCell(TileGridCollider g, SpatialHash hash, ref CellSteps walk, int at, in RayQuery q,
+        Span<RaycastHit> results, ref int count)
+    {
+        float t1 = count == results.Length ? MathF.Min(q.Distance, results[count - 1].Distance) : q.Distance;
+        var bucket = hash.Bucket(at % g.HashColumns + g.HashFirstX, at / g.HashColumns + g.HashFirstY);
+        if (bucket != null) RayBucket(bucket, q, results, ref count, ref t1);
+        walk.MaxT = MathF.Min(walk.MaxT, WalkReach(q, results, count));
     }
 
     /// <summary>
@@ -257,8 +294,12 @@ internal sealed class PhysicsQueries
     /// First hit of a ray on a grid's cells: a walk cell by cell (by the cell boundaries the ray
     /// crosses) in local cell units, reading the cell array directly. A full cell entered from its
     /// neighbour is hit on the face just crossed; shaped cells and the entry cell take the exact test.
+    /// With <paramref name="hash"/> (the grid is the space's carrier, holding all the hash's colliders), the
+    /// walk also stops on entering each hash cell that holds some, and tests them into
+    /// <paramref name="results"/>: the hash needs no walk of its own.
     /// </summary>
-    private static bool RayGrid(TileGridCollider g, Vector2 o, Vector2 d, Vector2 inv, float maxT, out float t, out Vector2 n)
+    private static bool RayGrid(TileGridCollider g, Vector2 o, Vector2 d, Vector2 inv, float maxT, SpatialHash? hash, in RayQuery q,
+        Span<RaycastHit> results, ref int count, out float t, out Vector2 n)
     {
         t = 0f;
         n = Vector2.Zero;
@@ -272,10 +313,12 @@ internal sealed class PhysicsQueries
         int x = (int)MathF.Floor(lo.X), y = (int)MathF.Floor(lo.Y);
         float t0 = 0f;
         var p = lo;
+        bool inside = false;
         if ((uint)x < (uint)w && (uint)y < (uint)h)
         {
             // Inside the solid part: the common start (strictly inside an empty cell) is answered by that cell alone.
-            if ((lo.X == x || lo.Y == y || cells[y * w + x] != TileGridCollider.Empty) && StartsInsideGrid(g, o))
+            inside = (lo.X == x || lo.Y == y || cells[y * w + x] != TileGridCollider.Empty) && StartsInsideGrid(g, o);
+            if (inside && hash == null)
             {
                 n = -d;
                 return true;
@@ -290,13 +333,33 @@ internal sealed class PhysicsQueries
             x = Math.Clamp((int)MathF.Floor(p.X), 0, w - 1);
             y = Math.Clamp((int)MathF.Floor(p.Y), 0, h - 1);
         }
-        if (cells[y * w + x] != TileGridCollider.Empty && RayCell(g, x, y, o, d, maxT, out t, out n)) return true;
         var walk = new CellSteps(x, y, w, h, maxT);
+        if (hash != null)
+        {
+            walk.TrackHash(g);
+            if (g.HashOccupied[walk.HashAt] != 0) VisitHashCell(g, hash, ref walk, walk.HashAt, q, results, ref count);
+            if (inside)
+            {
+                n = -d;
+                return true;
+            }
+        }
+        if (cells[y * w + x] != TileGridCollider.Empty && RayCell(g, x, y, o, d, walk.MaxT, out t, out n)) return true;
         StepSetup(ld.X, lInv.X, p.X, x, t0, out walk.StepX, out walk.TMaxX, out walk.TDeltaX);
         StepSetup(ld.Y, lInv.Y, p.Y, y, t0, out walk.StepY, out walk.TMaxY, out walk.TDeltaY);
         while (true)
         {
-            byte code = walk.NextNonEmpty(cells);
+            byte code;
+            if (hash == null) code = walk.NextNonEmpty(cells);
+            else
+            {
+                code = walk.NextStopTracking(cells, g.HashOccupied, g.ColumnHash, g.RowHash);
+                if (walk.InNewHashCell)
+                {
+                    VisitHashCell(g, hash, ref walk, walk.HashAt, q, results, ref count);
+                    if (code == TileGridCollider.Empty) continue;
+                }
+            }
             if (code == TileGridCollider.Empty) return false;
             if (code < TileGridCollider.FirstShape)
             {
@@ -304,7 +367,7 @@ internal sealed class PhysicsQueries
                 n = walk.AcrossX ? new Vector2(-walk.StepX, 0f) : new Vector2(0f, -walk.StepY);
                 return true;
             }
-            if (RayCell(g, walk.X, walk.Y, o, d, maxT, out t, out n)) return true;
+            if (RayCell(g, walk.X, walk.Y, o, d, walk.MaxT, out t, out n)) return true;
         }
     }
 
@@ -317,11 +380,16 @@ internal sealed class PhysicsQueries
         public int X, Y, StepX, StepY;
         public float TMaxX, TMaxY, TDeltaX, TDeltaY;
         public readonly int Width, Height;
-        public readonly float MaxT;
+        public float MaxT;
 
         /// <summary>Where the cell last stepped into was entered, and whether across an x face.</summary>
         public float TEnter;
         public bool AcrossX;
+
+        // With the hash's cells tracked (see TileGridCollider.ColumnHash): the byte of the one the current
+        // cell lies in, and whether the walk just stopped on entering it.
+        public int HashAt;
+        public bool InNewHashCell;
 
         public CellSteps(int x, int y, int width, int height, float maxT)
         {
@@ -330,6 +398,69 @@ internal sealed class PhysicsQueries
             Width = width;
             Height = height;
             MaxT = maxT;
+        }
+
+        public void TrackHash(TileGridCollider g) => HashAt = g.ColumnHash[X + 1] + g.RowHash[Y + 1];
+
+        /// <summary>
+        /// As <see cref="NextNonEmpty"/>, and also stops on entering a hash cell that holds colliders
+        /// (<see cref="InNewHashCell"/>; the cell's code may then be Empty). The hash cell is two table reads
+        /// away and its test folds into the loop's one exit test: a branch of its own would mispredict at
+        /// every hash cell crossed.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        public byte NextStopTracking(byte[] cells, byte[] occupied, int[] columnHash, int[] rowHash)
+        {
+            int x = X, y = Y, stepX = StepX, stepY = StepY;
+            int index = y * Width + x, rowStep = stepY * Width;
+            int hashX = columnHash[x + 1], hashRow = rowHash[y + 1], last = HashAt, at;
+            float tMaxX = TMaxX, tMaxY = TMaxY, tDeltaX = TDeltaX, tDeltaY = TDeltaY, maxT = MaxT, tEnter;
+            bool acrossX;
+            byte code;
+            int fresh;
+            do
+            {
+                if (tMaxX < tMaxY)
+                {
+                    if (tMaxX >= maxT) return Left();
+                    x += stepX;
+                    index += stepX;
+                    hashX = columnHash[x + 1];
+                    tEnter = tMaxX;
+                    tMaxX += tDeltaX;
+                    acrossX = true;
+                }
+                else
+                {
+                    if (tMaxY >= maxT) return Left();
+                    y += stepY;
+                    index += rowStep;
+                    hashRow = rowHash[y + 1];
+                    tEnter = tMaxY;
+                    tMaxY += tDeltaY;
+                    acrossX = false;
+                }
+                at = hashRow + hashX;
+                if ((uint)at >= (uint)occupied.Length) return Left(); // off the grid
+                code = cells[index];
+                fresh = occupied[at] & (at != last ? 1 : 0);
+            }
+            while ((code | fresh) == 0);
+            X = x;
+            Y = y;
+            TMaxX = tMaxX;
+            TMaxY = tMaxY;
+            TEnter = tEnter;
+            AcrossX = acrossX;
+            InNewHashCell = fresh != 0;
+            if (fresh != 0) HashAt = at;
+            return code;
+        }
+
+        private byte Left()
+        {
+            InNewHashCell = false;
+            return TileGridCollider.Empty;
         }
 
         /// <summary>

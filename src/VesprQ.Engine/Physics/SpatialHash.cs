@@ -44,6 +44,35 @@ internal sealed class SpatialHash
 
     public bool Empty => MinX > MaxX;
 
+    /// <summary>Counts the times the hash was emptied at once: records of its cells made before then are stale.</summary>
+    public int Epoch { get; private set; }
+
+    /// <summary>Tile grids told when a cell starts or stops holding colliders (see <see cref="TileGridCollider.TrackHash"/>).</summary>
+    public List<TileGridCollider>? Grids;
+
+    public OccupiedCellList OccupiedCells => new(_cells);
+
+    /// <summary>The cells holding colliders, in no order.</summary>
+    public readonly struct OccupiedCellList(Dictionary<PackedKey, List<Collider>> cells)
+    {
+        public Enumerator GetEnumerator() => new(cells.GetEnumerator());
+
+        public struct Enumerator(Dictionary<PackedKey, List<Collider>>.Enumerator inner)
+        {
+            private Dictionary<PackedKey, List<Collider>>.Enumerator _inner = inner;
+
+            public bool MoveNext() => _inner.MoveNext();
+
+            public readonly (int X, int Y) Current => ((int)(_inner.Current.Key.Value >> 32), (int)_inner.Current.Key.Value);
+        }
+    }
+
+    private void CellChanged(int x, int y, bool occupied)
+    {
+        if (Grids == null) return;
+        for (int i = 0; i < Grids.Count; i++) Grids[i].HashCellChanged(this, x, y, occupied);
+    }
+
     private static PackedKey Key(int x, int y) => new(x, y);
 
     private static Stack<List<Collider>>[] SpareClasses()
@@ -146,6 +175,7 @@ internal sealed class SpatialHash
                     _cells[k] = list;
                     if (InWindow(x, y, out int i)) _dense[i] = list;
                     else _outside++;
+                    CellChanged(x, y, true);
                 }
                 else if (list.Count == list.Capacity && TakeSpare(RoomClass(list.Capacity) + 1) is { } roomy)
                 {
@@ -182,6 +212,7 @@ internal sealed class SpatialHash
                 PutSpare(list);
                 if (InWindow(x, y, out int i)) _dense[i] = null;
                 else _outside--;
+                CellChanged(x, y, false);
             }
     }
 
@@ -191,6 +222,7 @@ internal sealed class SpatialHash
         Array.Clear(_dense);
         _outside = 0;
         Oversized.Clear();
+        Epoch++;
         MinX = MinY = int.MaxValue;
         MaxX = MaxY = int.MinValue;
     }

@@ -25,6 +25,14 @@ public sealed class TileGridCollider : Collider
     [Setting] public Vector2 origin;
 
     private byte[] _cells = Array.Empty<byte>();
+
+    // Which spatial-hash cells over the grid hold colliders, a byte each (see TrackHash), so a ray's walk
+    // over the cells can look into the hash's cells on the way instead of walking them apart.
+    private byte[] _hashOccupied = Array.Empty<byte>();
+    private int[] _columnHash = Array.Empty<int>(), _rowHash = Array.Empty<int>();
+    private SpatialHash? _tracked;
+    private int _trackedEpoch, _trackedWidth, _trackedHeight;
+    private Vector2 _trackedOrigin, _trackedCellSize;
     private readonly List<Vector2[]> _shapes = new();
     private readonly List<bool> _shapeOneWay = new();
     private Vector2 _builtCellSize;
@@ -46,6 +54,7 @@ public sealed class TileGridCollider : Collider
         Width = width;
         Height = height;
         _cells = new byte[width * height];
+        _tracked = null;
         _version++;
     }
 
@@ -137,6 +146,96 @@ public sealed class TileGridCollider : Collider
 
     /// <summary>The cells row by row from the bottom (Width per row), for walks that read them in a tight loop.</summary>
     internal byte[] Cells => _cells;
+
+    /// <summary>
+    /// How the grid's cells sit in the hash's (when <see cref="TrackHash"/> holds): cell (x, y) lies in hash
+    /// cell ((x + HashOffsetX) >> HashShiftX, (y + HashOffsetY) >> HashShiftY), whose byte in
+    /// <see cref="HashOccupied"/> is at (hash y - HashFirstY) * HashColumns + hash x - HashFirstX.
+    /// </summary>
+    internal int HashShiftX, HashShiftY, HashOffsetX, HashOffsetY, HashFirstX, HashFirstY, HashColumns;
+
+    /// <summary>
+    /// 1 for each hash cell lying wholly on the grid and holding colliders, as laid out by <see cref="HashColumns"/>
+    /// (those the grid covers only in part stay 0: see <see cref="HashCellsOutside"/>).
+    /// </summary>
+    internal byte[] HashOccupied => _hashOccupied;
+
+    /// <summary>The hash cells holding colliders that do not lie wholly on the grid: a walk over it would miss what they hold.</summary>
+    internal int HashCellsOutside { get; private set; }
+
+    /// <summary>
+    /// Where column x's hash cells start in <see cref="HashOccupied"/> (at x + 1), and row y's (at y + 1): a
+    /// cell's byte is at the sum. One past either end sits <see cref="OffGrid"/>, whose sums fall outside
+    /// the bytes: a walk learns it has left the grid from the same test.
+    /// </summary>
+    internal int[] ColumnHash => _columnHash;
+
+    internal int[] RowHash => _rowHash;
+
+    internal const int OffGrid = int.MinValue / 2;
+
+    /// <summary>
+    /// Brings the record of <paramref name="hash"/>'s occupied cells up to date for where the grid is
+    /// now. False when the grid's cells do not tile the hash's: a hash cell must span a power of two of
+    /// cells on each axis, and the grid's corner lie on the cells' lattice (as a level's grid does).
+    /// </summary>
+    internal bool TrackHash(SpatialHash hash)
+    {
+        if (_tracked == hash && _trackedEpoch == hash.Epoch && _trackedOrigin == WorldOrigin && _trackedCellSize == cellSize &&
+            _trackedWidth == Width && _trackedHeight == Height)
+            return true;
+        _tracked = null;
+        if (!Valid || Width == 0 || Height == 0 || hash.CellSize * hash.Inverse != 1f ||
+            !Lattice(hash.CellSize, cellSize.X, WorldOrigin.X, out HashShiftX, out HashOffsetX) ||
+            !Lattice(hash.CellSize, cellSize.Y, WorldOrigin.Y, out HashShiftY, out HashOffsetY))
+            return false;
+        HashFirstX = HashOffsetX >> HashShiftX;
+        HashFirstY = HashOffsetY >> HashShiftY;
+        HashColumns = ((Width - 1 + HashOffsetX) >> HashShiftX) - HashFirstX + 1;
+        int rows = ((Height - 1 + HashOffsetY) >> HashShiftY) - HashFirstY + 1;
+        if (_hashOccupied.Length != HashColumns * rows) _hashOccupied = new byte[HashColumns * rows];
+        else Array.Clear(_hashOccupied);
+        if (_columnHash.Length != Width + 2) _columnHash = new int[Width + 2];
+        if (_rowHash.Length != Height + 2) _rowHash = new int[Height + 2];
+        _columnHash[0] = _columnHash[Width + 1] = _rowHash[0] = _rowHash[Height + 1] = OffGrid;
+        for (int x = 0; x < Width; x++) _columnHash[x + 1] = ((x + HashOffsetX) >> HashShiftX) - HashFirstX;
+        for (int y = 0; y < Height; y++) _rowHash[y + 1] = (((y + HashOffsetY) >> HashShiftY) - HashFirstY) * HashColumns;
+        _tracked = hash;
+        HashCellsOutside = 0;
+        _trackedEpoch = hash.Epoch;
+        _trackedOrigin = WorldOrigin;
+        _trackedCellSize = cellSize;
+        _trackedWidth = Width;
+        _trackedHeight = Height;
+        foreach (var (x, y) in hash.OccupiedCells) HashCellChanged(hash, x, y, true);
+        return true;
+    }
+
+    /// <summary>Whether the record made by <see cref="TrackHash"/> still fits the cells a query reads now (a resize or a new cell size not yet synced).</summary>
+    internal bool TracksHash(SpatialHash hash) => _tracked == hash && _trackedCellSize == cellSize;
+
+    /// <summary>Whether hash cells of size <paramref name="hashCell"/> span 2^shift cells and the grid's corner is cell <paramref name="offset"/> of the lattice.</summary>
+    private static bool Lattice(float hashCell, float cell, float corner, out int shift, out int offset)
+    {
+        shift = 0;
+        offset = 0;
+        float ratio = hashCell / cell, at = corner / cell;
+        if (ratio < 1f || ratio > 1 << 16 || !float.IsInteger(ratio) || !BitOperations.IsPow2((int)ratio) || ratio * cell != hashCell) return false;
+        if (!float.IsInteger(at) || MathF.Abs(at) > 1 << 24 || at * cell != corner) return false;
+        shift = BitOperations.Log2((uint)ratio);
+        offset = (int)at;
+        return true;
+    }
+
+    /// <summary>A cell of <paramref name="hash"/> started or stopped holding colliders.</summary>
+    internal void HashCellChanged(SpatialHash hash, int hx, int hy, bool occupied)
+    {
+        if (_tracked != hash || _trackedEpoch != hash.Epoch) return; // brought up to date before the next ray anyway
+        long x0 = ((long)hx << HashShiftX) - HashOffsetX, y0 = ((long)hy << HashShiftY) - HashOffsetY; // its first cell
+        bool onGrid = x0 >= 0 && y0 >= 0 && x0 + (1 << HashShiftX) <= Width && y0 + (1 << HashShiftY) <= Height;
+        if (onGrid) _hashOccupied[(hy - HashFirstY) * HashColumns + hx - HashFirstX] = occupied ? (byte)1 : (byte)0;
+        else HashCellsOutside += occupied ? 1 : -1;
+    }
 
     /// <summary>Clamped cell range covering a world box.</summary>
     internal bool CellRange(Bounds2D b, out int x0, out int y0, out int x1, out int y1)

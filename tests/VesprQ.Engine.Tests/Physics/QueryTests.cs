@@ -518,6 +518,85 @@ public class QueryTests
     }
 
     [Fact]
+    public void First_hits_match_a_brute_force_search_as_circles_change_hash_cells_and_the_grid_moves()
+    {
+        // A grid on the hash's lattice with every circle inside it: a first-hit ray looks into the hash's
+        // cells on its walk over the grid, so cells filling, emptying and the grid moving must all be seen.
+        using var host = new EngineHost();
+        var rng = new Random(23);
+        var rows = new string[28];
+        for (int r = 0; r < rows.Length; r++)
+        {
+            var row = new char[72];
+            for (int x = 0; x < row.Length; x++)
+            {
+                double roll = rng.NextDouble();
+                row[x] = roll < 0.1 ? '#' : roll < 0.13 ? '/' : roll < 0.16 ? '\\' : '.';
+            }
+            rows[r] = new string(row);
+        }
+        var grid = Grid(host, "Level", new Vector2(-8f, 4f), rows);
+        var size = new Vector2(72f, 28f);
+        var circles = new (SceneObject Object, CircleCollider Collider)[50];
+        for (int i = 0; i < circles.Length; i++)
+        {
+            var o = Circle(host, "Ball", Vector2.Zero, 0.2f + (float)rng.NextDouble() * 0.9f);
+            circles[i] = (o, o.GetComponent<CircleCollider>()!);
+        }
+        Span<Vector2> cell = stackalloc Vector2[4];
+        int compared = 0;
+        for (int round = 0; round < 3; round++)
+        {
+            var corner = round < 2 ? new Vector2(-8f, 4f) : new Vector2(-4f, 0f);
+            if (round == 2) grid.Owner.Transform.Position = new Vector3(4f, -4f, 0f);
+            // All of them placed anew in the first and last rounds, half of them in the second, with some switched off.
+            for (int i = 0; i < circles.Length; i++)
+            {
+                if (round == 1 && i % 2 == 1) continue;
+                circles[i].Object.Transform.Position = (corner + new Vector2(1.5f + (float)rng.NextDouble() * (size.X - 3f), 1.5f + (float)rng.NextDouble() * (size.Y - 3f))).ToVector3();
+                circles[i].Object.SetActive(round != 1 || i % 8 != 0);
+            }
+            host.Step(draw: false);
+            for (int i = 0; i < 800; i++)
+            {
+                var o = corner + new Vector2(-6f + (float)rng.NextDouble() * (size.X + 12f), -6f + (float)rng.NextDouble() * (size.Y + 12f));
+                if (Physics2D.OverlapPoint(o) != null) continue;
+                float a = (float)(rng.NextDouble() * Math.PI * 2);
+                var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                float len = i % 4 == 0 ? 30f + (float)rng.NextDouble() * 60f : 0.5f + (float)rng.NextDouble() * 12f;
+                Collider? best = null;
+                float bestT = float.PositiveInfinity;
+                Vector2 bestNormal = default;
+                for (int y = 0; y < grid.Height; y++)
+                    for (int x = 0; x < grid.Width; x++)
+                    {
+                        byte code = grid.GetCell(x, y);
+                        if (code == TileGridCollider.Empty) continue;
+                        var min = corner + new Vector2(x, y);
+                        int k = 0;
+                        cell[k++] = min;
+                        cell[k++] = min + Vector2.UnitX;
+                        if (code != 4) cell[k++] = min + Vector2.One;
+                        if (code != 3) cell[k++] = min + Vector2.UnitY;
+                        if (Geometry.RayPiece(cell[..k], 0f, o, d, len, out float t, out var n) && t < bestT)
+                            (best, bestT, bestNormal) = (grid, t, n);
+                    }
+                foreach (var (obj, collider) in circles)
+                    if (obj.ActiveSelf && Geometry.RayCircle(new Vector2(obj.Transform.Position.X, obj.Transform.Position.Y), collider.radius, o, d, len, out float t, out var n) && t < bestT)
+                        (best, bestT, bestNormal) = (collider, t, n);
+
+                var hit = Physics2D.Raycast(o, d, len);
+                Assert.Equal(best, hit.Collider);
+                if (best == null) continue;
+                compared++;
+                Assert.Equal(bestT, hit.Distance, 3);
+                AssertVector(bestNormal, hit.Normal, 1e-3f);
+            }
+        }
+        Assert.True(compared > 700, $"only {compared} rays hit anything");
+    }
+
+    [Fact]
     public void Colliders_far_apart_and_moving_across_the_world_are_found_wherever_they_are()
     {
         using var host = new EngineHost();
