@@ -522,6 +522,14 @@ public static class SfxBank
             s.Noise(0, 0.4f, 0.6f, 3000, 600, 200, attack: 0.01f, decay: 0.3f);
             s.Tone(0.02f, 0.12f, 500, 900, Wave.Sine, 0.25f, decay: 0.1f);
         }));
+        // A drop landing on a castle floor: a small, round plink with a breath of wet noise. The drip plays
+        // it quietly and only near the hero; the level's loudness here keeps it even with the rest.
+        yield return ("drip", Make(0.2f, s =>
+        {
+            s.Tone(0, 0.1f, 1700, 950, Wave.Sine, 0.55f, attack: 0.002f, decay: 0.07f);
+            s.Tone(0.012f, 0.08f, 2600, 2100, Wave.Sine, 0.15f, attack: 0.002f, decay: 0.05f);
+            s.Noise(0, 0.05f, 0.12f, 5000, 2500, 1200, decay: 0.03f);
+        }));
         // The rolling log's rumble, made to loop.
         yield return ("rumble", Loop(1.0f, s =>
         {

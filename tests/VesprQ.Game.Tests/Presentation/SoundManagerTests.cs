@@ -1,5 +1,6 @@
 using System.Numerics;
 using VesprQ.Engine;
+using VesprQ.Game.Presentation.Ambient;
 using VesprQ.Game.Core;
 using VesprQ.Game.Hero;
 using VesprQ.Game.Presentation;
@@ -140,6 +141,22 @@ public sealed class SoundManagerTests : IDisposable
         SoundManager.SoundVolume = 0f;
         MoveAndCheck(2, 0f);
         Assert.NotNull(hero);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.2f)]    // close by: the drip's own quiet volume
+    [InlineData(5.25f, 0.1f)] // halfway through the fade over the outer half of its 7 units
+    [InlineData(8f, -1f)]     // out of its range: not played at all
+    public void A_castle_drip_plinks_where_it_lands_fainter_the_farther_the_hero_is(float heroAway, float volume)
+    {
+        TemplateRegistry.RegisterAll();
+        var hero = _host.Scene.CreateObject("Hero").AddComponent<Player>();
+        _host.Scene.CreateObject("GM").AddComponent<GameManager>();
+        // The shipped drip under a ceiling 3 units up: its drops land at the origin.
+        var drip = _host.Scene.Instantiate(Templates.Get(CastleDecorTemplates.Drip), new Vector3(0f, 3f, 0f)).GetComponent<DrippingWater>()!;
+        hero.Transform.Position = new Vector3(heroAway, 0f, 0f);
+        Assert.True(_host.RunUntil(() => drip.SplashAge >= 0f, 60 * 6), "no drop landed");
+        Assert.Equal(volume, _device.VolumeOf(drip.splashSound!), 3);
     }
 
     [Fact]

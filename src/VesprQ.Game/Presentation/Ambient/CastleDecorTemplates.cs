@@ -112,6 +112,7 @@ public static class CastleDecorTemplates
         drip.sortingOrder = 2;
         drip.drop = Art("drip_drop");
         drip.ring = Art("drip_ring");
+        drip.splashSound = Assets.Sfx("drip");
         return o;
     }
 }

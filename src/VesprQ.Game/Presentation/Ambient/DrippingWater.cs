@@ -8,7 +8,7 @@ namespace VesprQ.Game.Presentation.Ambient;
 /// Water seeping through a ceiling at its object's point: a drop swells there, lets go, falls
 /// <see cref="fall"/> units and splashes, a ring spreading where it lands and two droplets flung up
 /// from it; then a while until the next. The waits come from its own random stream, seeded by where
-/// it is placed.
+/// it is placed. A landing near the hero plinks quietly, fainter the farther off it lands.
 /// </summary>
 public sealed class DrippingWater : Renderer, ILevelObjectCheck
 {
@@ -28,6 +28,15 @@ public sealed class DrippingWater : Renderer, ILevelObjectCheck
     [Setting] public float interval = 1.8f;
 
     [Setting] public Color tint = new(0.85f, 0.93f, 1f, 0.9f);
+
+    /// <summary>The plink of a drop landing; none for a silent drip.</summary>
+    [Setting] public AudioClip? splashSound;
+
+    /// <summary>Its volume with the hero right there: a drop is a small sound under the music and the fight.</summary>
+    [Setting] public float splashVolume = 0.2f;
+
+    /// <summary>Units from where the drops land past which they are not heard; they fade over the outer half.</summary>
+    [Setting] public float hearingRange = 7f;
 
     // Wiring the template sets.
     public Sprite? drop;
@@ -77,6 +86,7 @@ public sealed class DrippingWater : Renderer, ILevelObjectCheck
         {
             _splash = 0f;
             _clock = -MathF.Max(0.1f, interval) * (0.7f + 0.6f * Next());
+            PlaySplash();
         }
     }
 
@@ -118,9 +128,19 @@ public sealed class DrippingWater : Renderer, ILevelObjectCheck
 
     private float Next() => Xorshift32.Next01(ref _rng);
 
+    private void PlaySplash()
+    {
+        if (splashSound == null || ProximityLoop.Hero() is not { } hero) return;
+        var foot = Top - new Vector2(0f, fall);
+        float volume = ProximityLoop.Volume(splashVolume, Vector2.Distance(foot, new Vector2(hero.X, hero.Y)), hearingRange);
+        if (volume > 0f) SoundManager.PlaySfx(splashSound, volume);
+    }
+
     public void Check(Action<string, string> problem)
     {
         if (!(fall > 0f && fall <= 30f)) problem(nameof(fall), "must be more than 0 and at most 30 units");
         if (!(interval > 0f)) problem(nameof(interval), "must be more than 0 seconds");
+        if (!(hearingRange > 0f)) problem(nameof(hearingRange), "must be more than 0 units");
+        if (!(splashVolume >= 0f && splashVolume <= 1f)) problem(nameof(splashVolume), "must be from 0 to 1");
     }
 }
