@@ -60,7 +60,8 @@ for r in (B - 3, B - 5, B - 7):
 spider(34.5, ROOF - 3.7, "Spider 1")
 lv.coins(26, 31, ROOF - 1)
 lv.item("Scroll1", 39, ROOF - 1, name="Scroll 1")
-lv.obj("WallTorch", 24.5, B - 5.5, point=True, name="Tower torch")
+# A torch standing by the ladder's foot (the tower's face is solid sand, no wall to hang one on).
+lv.deco_obj("Torch", 20, B, name="Tower torch")
 lv.deco[(30, ROOF - 1)] = TUFT
 lv.obj("DriftingSand", 32, ROOF - 3, point=True, name="Sand roof")
 

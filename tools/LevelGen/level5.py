@@ -74,7 +74,8 @@ lv.planks(52, 59, T + 3)
 for r in (STEP + 2, STEP, STEP - 2, STEP - 4):
     lv.item("Coin", 51, r)
 lv.coins(53, 58, T + 2, step=2)
-lv.coin_arc(59, 63, T + 3, rise=1)
+# The arc starts over the planks' last board, not in it.
+lv.coin_arc(59, 63, T + 2, rise=1)
 lv.obj("Clouds", 56, T + 1, point=True)
 lv.zoom(45, 0, 21, B, 7.5, name="Pit vine zoom")
 
