@@ -38,8 +38,8 @@ public class FloatingTextManager : Behaviour
 
     /// <summary>
     /// Puts a label over a world point: a UI element is pinned from its canvas's top-left corner with
-    /// its centre on the main camera's screen point (canvas units are the 1280x720 reference), so the
-    /// text stands centred over the spot whatever its size; anything else is moved there.
+    /// its centre on the main camera's screen point, so the text stands centred over the spot whatever
+    /// its size and the window's shape; anything else is moved to the point in reference units.
     /// </summary>
     internal static void PlaceOnScreen(SceneObject label, Vector2 world)
     {
@@ -54,6 +54,7 @@ public class FloatingTextManager : Behaviour
         rect.anchorMin = Vector2.Zero;
         rect.anchorMax = Vector2.Zero;
         rect.pivot = new Vector2(0.5f, 0.5f);
-        rect.anchoredPosition = screen;
+        // Through the label's canvas, whose units follow the window's shape, not the reference's.
+        rect.PlaceAtReferencePoint(screen);
     }
 }

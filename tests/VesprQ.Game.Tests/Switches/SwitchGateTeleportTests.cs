@@ -157,6 +157,29 @@ public sealed class SwitchGateTeleportTests
         Assert.Equal(Floor, door.Position.Y, 3);
     }
 
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
+    [InlineData(2560, 1080)]
+    public void A_gates_words_stand_over_the_door_whatever_the_windows_shape(int width, int height)
+    {
+        UiScreen.SetSize(width, height);
+        try
+        {
+            using var level = GateLevel("LockedGate");
+            var gate = level.Find<TheGate>("Gate");
+            WalkOnto(level, () => gate.buttonTrigger!.ActiveSelf);
+            level.Run(20);
+            var over = VesprQ.Engine.Camera.Main!.WorldToScreen(gate.Transform.Position2D + gate.lockMessage.localTextOffset);
+            var centre = ShownLockText(level).GetComponent<RectTransform>()!.ScreenRect.Center;
+            Assert.True(Vector2.Distance(over, centre) < 2f, $"text centre {centre} px, over the door {over} px");
+        }
+        finally
+        {
+            UiScreen.Reset();
+        }
+    }
+
     private static FloatingText ShownLockText(PlatformLevel level)
     {
         var all = new List<FloatingText>();
