@@ -75,6 +75,19 @@ public static class Program
     public static string AlreadyRunning(string data) =>
         $"Vespr-Q is already running. Its data folder \"{data}\" is in use, so this copy closes without touching the save.";
 
+    private static void ShowAlreadyRunning(string data)
+    {
+        try
+        {
+            NoticeWindow.Show("Vespr-Q", ["Vespr-Q is already running.", $"Its data folder \"{data}\" is in use,", "so this copy closes without touching the save."],
+                Path.Combine(Assets.Root, "icon.png"));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            // The message went to standard error already.
+        }
+    }
+
     /// <summary>The file in the data folder that lists the methods a run of the game compiled.</summary>
     public const string JitProfileFile = "startup.jitprofile";
 
@@ -167,6 +180,8 @@ public static class Program
         if (running)
         {
             Console.Error.WriteLine("vespr-q: " + AlreadyRunning(data));
+            // Started from a launcher there is no console to read: say it in a window too.
+            if (!cl.Headless) ShowAlreadyRunning(data);
             return AlreadyRunningExitCode;
         }
         Log.OpenFile(Path.Combine(data, "vespr-q.log"));
