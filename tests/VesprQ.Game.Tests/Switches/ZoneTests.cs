@@ -30,10 +30,11 @@ public sealed class ZoneTests
         level.RunSeconds(0.5f);
         Assert.Equal(1f, room.CoverAlpha);
         var cover = level.Scene.FindByName("Cover")!.GetComponent<TileMapRenderer>()!;
-        Assert.Equal((5, 3), (cover.width, cover.height));
-        // The ground fill of the level's own tileset, over the room's cells.
-        Assert.Equal(5u, cover.GetTile(2, 1));
-        Assert.Equal(new Vector2(8f, -7f), cover.Transform.Position2D);
+        // The room's cells and a ring around them, in the level's own tileset: a block standing on
+        // the floor (its surface and wall faces), with the floor under it filled.
+        Assert.Equal((7, 5), (cover.width, cover.height));
+        Assert.Equal(new Vector2(7f, -6f), cover.Transform.Position2D);
+        Assert.Equal(["0000000", "0122230", "0455560", "0455560", "0555550"], CoverRows(cover));
 
         level.Key(Key.Right, true);
         Assert.True(level.RunUntil(() => room.CoverAlpha < 1f, 200));
@@ -48,6 +49,43 @@ public sealed class ZoneTests
         level.Key(Key.Left, false);
         level.RunSeconds(0.55f);
         Assert.Equal(1f, room.CoverAlpha);
+    }
+
+    [Fact]
+    public void A_hidden_room_dug_into_a_hill_shows_no_outline_of_its_walls_floor_or_ceiling()
+    {
+        // A hill over columns 6 to 14, rows 6 to 9, with the room dug out of columns 8 to 12, rows 7 to 9:
+        // the ground beside, above and under the room has the edges the digging gave it.
+        var tiles = new Dictionary<(int X, int Y), int> { [(6, 6)] = 1, [(14, 6)] = 3 };
+        for (int x = 7; x <= 13; x++) tiles[(x, 6)] = 2;
+        for (int y = 7; y <= 9; y++)
+        {
+            tiles[(6, y)] = 4;
+            tiles[(7, y)] = 6;
+            tiles[(13, y)] = 4;
+            tiles[(14, y)] = 6;
+        }
+        foreach (int x in (int[])[6, 7, 13, 14]) tiles[(x, 10)] = 5;
+        using var level = TiledFloorLevel.Create([Obj(10, "HiddenRoom", 8, 7, 5, 3, name: "Room")], start: new Vector2(2, 10), tiles);
+        level.RunSeconds(0.5f);
+        var cover = level.Scene.FindByName("Cover")!.GetComponent<TileMapRenderer>()!;
+        Assert.Equal(new Vector2(7f, -6f), cover.Transform.Position2D);
+        // Fill over the room and over the wall faces and the floor's surface next to it; the hill's
+        // own surface above is left as it is.
+        Assert.Equal(["0000000", "5555555", "5555555", "5555555", "0555550"], CoverRows(cover));
+    }
+
+    /// <summary>The cover's gids, a digit per cell, a string per row from the top.</summary>
+    private static string[] CoverRows(TileMapRenderer cover)
+    {
+        var rows = new string[cover.height];
+        for (int y = 0; y < cover.height; y++)
+        {
+            var row = new char[cover.width];
+            for (int x = 0; x < cover.width; x++) row[x] = (char)('0' + (int)cover.GetTile(x, y));
+            rows[y] = new string(row);
+        }
+        return rows;
     }
 
     [Fact]
