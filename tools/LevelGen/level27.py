@@ -92,6 +92,7 @@ lv.slope26(46, B, up=False)
 lv.ground(48, 49, B + 1)
 # The pit (open only below the vault's ceiling, which stays whole over it), a dead zone at its foot.
 lv.dead_zone(50, 52)
+lv.back_wall(50, 52, B + 3, H - 1)  # the hall's wall goes on down the pit (no sky under the vault)
 lv.coin_arc(49, 53, B - 1)
 
 # ---------------------------------------------------------------- the first chase

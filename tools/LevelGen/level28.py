@@ -139,6 +139,7 @@ plate = lv.obj("PressureSwitch", 110.5, B, name="Plate", point=True)  # in a slo
 lv.block(111, 112, B - 2, B - 1)                 # the slot's far side stops the block
 # The pit (under the roof, so no lv.pit: that clears the whole column).
 lv.dead_zone(113, 115)
+lv.back_wall(113, 115, B, H - 1)  # the hall's wall goes on down the pit (no sky under the roof)
 lv.coin_arc(112, 116, B - 4)
 lv.block(118, 121, 4, B - 4)
 lv.back_wall(118, 121, B - 3, B - 1)

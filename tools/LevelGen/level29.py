@@ -80,6 +80,7 @@ lv.obj("Pendulum", 79.5, B - 7, name="Blade", point=True,
        props=[prop("ropeLength", "float", 3.9), prop("angle", "float", 60.0)])
 # Crumbling slabs over a pit (under the roof: a dead zone of its own, the roof stays).
 lv.dead_zone(84, 93)
+lv.back_wall(84, 93, B, H - 1)  # the hall's wall goes on down the pit (no sky under the roof)
 lv.obj("CrumblingPlatform", 86, B, 2, 0.5, name="Slab 1")
 lv.obj("CrumblingPlatform", 90, B, 2, 0.5, name="Slab 2")
 lv.coin_arc(83, 86, B - 2)
