@@ -26,6 +26,9 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>Pool size: the most particles alive at once.</summary>
     [Setting] public int maxParticles = 100;
 
+    /// <summary>The most particles one emitter holds, whatever <see cref="maxParticles"/> asks for.</summary>
+    public const int MaxParticles = 4096;
+
     /// <summary>Particles per second while emitting.</summary>
     [Setting] public float emissionRate = 10f;
 
@@ -145,7 +148,8 @@ public sealed class ParticleEmitter : Renderer
 
     private void EnsurePool()
     {
-        int n = Math.Max(0, maxParticles);
+        // A level can set the size: however large it asks, the pool stays a bounded allocation.
+        int n = Math.Clamp(maxParticles, 0, MaxParticles);
         if (_pos.Length == n) return;
         Array.Resize(ref _pos, n);
         Array.Resize(ref _vel, n);

@@ -32,6 +32,17 @@ public class ParticleEmitterTests
     }
 
     [Fact]
+    public void An_emitter_asked_for_billions_of_particles_holds_a_bounded_pool()
+    {
+        using var host = new EngineHost();
+        var e = host.Scene.CreateObject("fx").AddComponent<ParticleEmitter>();
+        e.maxParticles = int.MaxValue;
+        e.burstCount = int.MaxValue;
+        e.Play();
+        Assert.Equal(ParticleEmitter.MaxParticles, e.ParticleCount);
+    }
+
+    [Fact]
     public void World_particles_stay_behind_a_moving_emitter_local_ones_follow_and_gravity_pulls()
     {
         using var host = new EngineHost();
