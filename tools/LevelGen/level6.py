@@ -168,5 +168,7 @@ lv.enemy("Goblin", 52.5, HIGH, "Goblin 1", patrolLimitLeft=1.5, patrolLimitRight
 lv.enemy("Goblin", 116.5, B, "Goblin 2", patrolLimitLeft=1.5, patrolLimitRight=1)
 lv.enemy("Slime", 167.5, B - 5, "Slime 2", patrolLimitLeft=1.5, patrolLimitRight=1.5)
 lv.enemy("Slime", 188.5, B, "Slime 3", patrolLimitLeft=1.5, patrolLimitRight=1.5)
+# A frog on the last flats springs about between the cave and the finish: two darts, or a stomp.
+lv.enemy("Hopper", 191.5, B, "Hopper 1")
 
 lv.write()

@@ -53,5 +53,9 @@ r.up(4260, "W")
 r.down(4262, "Right", "off the ladder to the finish")
 r.jump(4262, 14)
 r.tap(4322, "K", note="dart at slime 3")
+r.up(4330, "Right", "stand for the frog")
+for f in range(4345, 4410, 16):
+    r.tap(f, "K", note="dart at the frog")
+r.down(4420, "Right", "on to the finish")
 
 r.write(__file__)
