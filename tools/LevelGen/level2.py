@@ -155,4 +155,9 @@ lv.enemy("Archer", 175.5, B, "Archer 1", patrolLimitLeft=1, patrolLimitRight=1)
 # A bat patrols among the coins high over the three-tile pit after the magnet.
 lv.obj("Bat", 52.5, B - 5.3, name="Bat 1", point=True)
 
+# The river has fish: one lurks under the gap between the first two planks and leaps at a hero
+# passing low over it (the high plank is safe), another swims to and fro under the last planks.
+lv.obj("Fish", 158.5, B + 2, name="River fish", point=True)
+lv.obj("SwimmingFish", 164, B + 2.2, name="Swimming fish", point=True)
+
 lv.write()
