@@ -11,7 +11,7 @@ ones guard a short run between two pits, then two share a ruined hall with torch
 Scroll 1 lies on the roof of the first ruin, up two planks; scroll 2 hangs high over the widest
 pit (an air jump, coins lead up to it); scroll 3 waits on the hall's roof, up a ladder at its far end. Checkpoints after the first ruin and before the hall.
 """
-from levelgen import Level, SIGN, LANTERN, TUFT, FLOWERS, ROCK, BUSH
+from levelgen import Level, prop, SIGN, LANTERN, TUFT, FLOWERS, ROCK, BUSH
 
 lv = Level(176, 20, 15, "Level Map 11.tmj", world=2)
 W, H, B = lv.W, lv.H, lv.base
@@ -148,5 +148,15 @@ lv.deco[(170, B - 1)] = SIGN
 lv.obj("HeatShimmer", 160, B - 1, point=True, name="Shimmer 3")
 lv.obj("Clouds", 150, 3, point=True)
 lv.block(175, 175, 0, H - 1)
+
+# The hall's far doorway has a door that rises as the hero comes to it.
+lv.obj("Gate", HALL1 + 0.5, B, name="Hall gate", point=True)
+
+# On the last flats a hedgehog: a page shows it first (spines all round: no stomping, two darts),
+# and the hero takes darts after checkpoint 2.
+lv.obj("TutorialFlag", 157.5, B, name="Hedgehog page", point=True, props=[
+    prop("tutorialPage", "string", "enemies/hedgehog_idle_00"),
+    prop("tutorialText", "string", "A hedgehog! Its spines hurt from every side: two darts beat it.")])
+lv.enemy("Hedgehog", 163.5, B, "Hedgehog 1")
 
 lv.write()
