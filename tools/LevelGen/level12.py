@@ -153,6 +153,9 @@ lv.deco[(166, B - 1)] = FLOWERS
 ruin(170, 176, B - 7, torches=(172,))
 lv.spider(174, B - 4, "Spider 9")
 lv.coins(178, 183, B - 1)
+# Out of the arch, a desert bird circles over the last flats; seeing the hero it gives chase and
+# hovers at its head: two darts, or a stomp.
+lv.obj("Bird", 182, B - 4, name="Bird 1", point=True)
 lv.finish(188, B)
 lv.deco_obj("Torch", 185, B, name="Finish torch 1")
 lv.deco_obj("Torch", 192, B, name="Finish torch 2")

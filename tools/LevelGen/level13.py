@@ -144,6 +144,9 @@ lv.ground(164, 194)
 lv.deco[(166, B - 1)] = FLOWERS
 lv.coins(168, 173, B - 1)
 mole(176.5, B, "Mole 7")
+# Before the last mole a snapping plant rises out of the sand and sinks back every few seconds:
+# pass while it is down, or dart it while it is up.
+lv.obj("SnappingPlant", 169.5, B, name="Plant 1", point=True)
 lv.finish(186, B)
 lv.deco_obj("Torch", 183, B, name="Finish torch 1")
 lv.deco_obj("Torch", 191, B, name="Finish torch 2")
