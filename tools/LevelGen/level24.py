@@ -34,6 +34,8 @@ lv.deco_obj("Flag", 9, B, name="Yard banner 1")
 lv.deco_obj("Flag", 16, B, name="Yard banner 2")
 lv.obj("Clouds", 8, 3, point=True)
 lv.walker("Knight", 20.5, B, "Knight 1", patrolLimitLeft=2.0, patrolLimitRight=2.0)
+# A purple slime from the barracks' cellars creeps about the yard before the knight.
+lv.obj("Blob", 13.5, B, name="Blob 1", point=True)
 lv.checkpoint(23, B, "Checkpoint 1")
 
 # A watchtower over the way: walk under its arch, or up its ladder to scroll 1 on the top.
@@ -53,6 +55,8 @@ lv.obj("WallTorch", T1 + 0.5, B - 2.5, name="Tower torch 2", point=True)
 lv.banner(T0 + 2, B - 6.8, "Red", "Tower banner cloth")
 lv.coins(T0, T1, B - 1)
 
+# A mine left by the pit's edge: dart it from afar, or it blows up at the hero's feet.
+lv.obj("Mine", 38.5, B, name="Mine 1", point=True)
 lv.pit(40, 42)
 lv.coin_arc(39, 43, B - 2)
 lv.ground(43, 74)
@@ -163,6 +167,8 @@ lv.checkpoint(166, B, "Checkpoint 4")
 lv.item("Heart", 168, B - 1)
 lv.item("DartItem", 169, B - 1)
 lv.item("DartItem", 170, B - 1)
+# Out of the yard the barracks' armoury gives triple darts: every throw from here on sends three.
+lv.item("TripleDart", 171, B - 1, name="Triple darts")
 lv.walker("Knight", 174.5, B, "Knight 2", patrolLimitLeft=1.5, patrolLimitRight=1.5)
 lv.pit(177, 179)
 lv.coin_arc(176, 180, B - 2)

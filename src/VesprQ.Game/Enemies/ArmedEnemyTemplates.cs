@@ -322,6 +322,8 @@ public static class ArmedEnemyTemplates
         mine.soundDestroy = Assets.Sfx("explosion");
         mine._eqTime = 0.25f;
         mine._eqSize = 1.5f;
+        // It lies lower than the hero's muzzle: a dart thrown at it from the ground sets it off.
+        EnemyHurtArea.AddTo(o, new Vector2(2f * body.radius, 2f * body.radius), LowEnemyHurtReach);
         return o;
     }
 

@@ -80,26 +80,27 @@ public sealed class ShippedDartTests : IDisposable
     }
 
     /// <summary>
-    /// The hedgehog and the frog stand lower than the hero's muzzle: thrown from the ground at one
-    /// resting ahead, the first dart hurts it and the second beats it (their hurt area reaches over
-    /// their bodies), while their touch stays where their bodies are.
+    /// The hedgehog, the frog and the mine lie lower than the hero's muzzle: thrown from the ground
+    /// at one resting ahead, darts beat it (two for the walkers, one sets the mine off), as their
+    /// hurt area reaches over their bodies, while their touch stays where their bodies are.
     /// </summary>
     [Theory]
-    [InlineData(ArmedEnemyTemplates.Hedgehog)]
-    [InlineData(SpecialEnemyTemplates.Hopper)]
-    public void Two_darts_from_the_ground_beat_a_low_enemy(string template)
+    [InlineData(ArmedEnemyTemplates.Hedgehog, 2)]
+    [InlineData(SpecialEnemyTemplates.Hopper, 2)]
+    [InlineData(ArmedEnemyTemplates.Mine, 1)]
+    public void Darts_from_the_ground_beat_a_low_enemy(string template, int darts)
     {
         using var host = StartLevel6();
         var hero = GameManager.Instance!.Player!;
         var enemy = LowEnemyAhead(host, template, 4f);
 
-        for (int dart = 1; dart <= 2; dart++)
+        for (int dart = 1; dart <= darts; dart++)
         {
             GlobalValue.Bullets = 6;
             hero.RangeAttack(false);
             Assert.Equal(5, GlobalValue.Bullets);
             host.Run(45);
-            Assert.Equal(dart == 2, IsDead(enemy));
+            Assert.Equal(dart == darts, IsDead(enemy));
         }
     }
 
@@ -144,7 +145,8 @@ public sealed class ShippedDartTests : IDisposable
         return enemy;
     }
 
-    private static bool IsDead(SceneObject enemy) => enemy.GetComponent<EnemyAI>()?.isDead ?? enemy.GetComponent<Enemy>()!.isDead;
+    private static bool IsDead(SceneObject enemy) =>
+        enemy.IsDestroyed || (enemy.GetComponent<EnemyAI>()?.isDead ?? enemy.GetComponent<Enemy>()?.isDead ?? false);
 
     /// <summary>Hits left for a hedgehog, health for a frog.</summary>
     private static int HitsLeft(SceneObject enemy) => enemy.GetComponent<EnemyAI>()?.CurrentHitLeft ?? enemy.GetComponent<Enemy>()!.CurrentHealth;
