@@ -96,13 +96,13 @@ public class Miner : Behaviour, ICanTakeDamage
         Schedule(nameof(SwitchImage), isImageOn ? delayOff : delayOn);
     }
 
-    /// <summary>The proximity test; the mine's own colliders do not count.</summary>
+    /// <summary>The proximity test; the mine's own colliders (its hurt area too) do not count.</summary>
     public void CheckNear()
     {
         if (_exploded || !Owner.ActiveInHierarchy) return;
         int n = Physics2D.OverlapCircleAll(Transform.Position2D, checkRadius, _near, targetLayer.Value);
         bool near = false;
-        for (int i = 0; i < n && !near; i++) near = _near[i].Owner != Owner;
+        for (int i = 0; i < n && !near; i++) near = _near[i].Owner != Owner && _near[i].Owner.Parent != Owner;
         Array.Clear(_near, 0, n);
         if (near) Explode();
     }
