@@ -20,7 +20,7 @@ internal sealed class CollisionSpace
     private int _gridChanges;
     private TileGridCollider? _carrier;
     private SpatialHash? _carrierHash;
-    private int _carrierChanges = -1, _carrierEpoch;
+    private int _carrierChanges = -1, _carrierEpoch, _carrierWindow;
 
     public CollisionSpace(float hashCellSize)
     {
@@ -218,17 +218,18 @@ internal sealed class CollisionSpace
 
     /// <summary>
     /// The grid a first-hit ray can look into the hash's cells with on its walk, or null: the first whose
-    /// cells tile the hash's and which holds every occupied hash cell wholly (so no hashed collider lies
-    /// outside it), with its record of the hash up to date.
+    /// cells tile the hash's and whose record reaches every occupied hash cell (so no hashed collider lies
+    /// beyond it), with that record up to date.
     /// </summary>
     public TileGridCollider? Carrier()
     {
         var hash = Hash;
-        if (_carrierHash != hash || _carrierChanges != _gridChanges || _carrierEpoch != hash.Epoch)
+        if (_carrierHash != hash || _carrierChanges != _gridChanges || _carrierEpoch != hash.Epoch || _carrierWindow != hash.WindowVersion)
         {
             _carrierHash = hash;
             _carrierChanges = _gridChanges;
             _carrierEpoch = hash.Epoch;
+            _carrierWindow = hash.WindowVersion;
             _carrier = null;
             foreach (var g in Grids)
                 if (g.TrackHash(hash))

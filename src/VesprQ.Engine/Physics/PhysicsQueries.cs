@@ -101,7 +101,8 @@ internal sealed class PhysicsQueries
         {
             var g = grids[i];
             if (g == carrier || !Accept(g, mask, triggers)) continue;
-            if (RayGrid(g, origin, d, inv, distance, null, query, results, ref count, out float t, out var n))
+            SpatialHash? none = null;
+            if (RayGrid(g, origin, d, inv, distance, ref none, query, results, ref count, out float t, out var n))
                 Insert(results, ref count, new RaycastHit(g, origin + d * t, n, t, Fraction(t, distance)));
         }
         var oversized = hash.Oversized;
@@ -115,9 +116,10 @@ internal sealed class PhysicsQueries
         }
         if (carrier != null)
         {
-            if (RayGrid(carrier, origin, d, inv, WalkReach(query, results, count), hash, query, results, ref count, out float t, out var n))
+            SpatialHash? walked = hash;
+            if (RayGrid(carrier, origin, d, inv, WalkReach(query, results, count), ref walked, query, results, ref count, out float t, out var n))
                 Insert(results, ref count, new RaycastHit(carrier, origin + d * t, n, t, Fraction(t, distance)));
-            return count;
+            if (walked != null) return count;
         }
         if (hash.Empty) return count;
 
@@ -294,11 +296,13 @@ internal sealed class PhysicsQueries
     /// First hit of a ray on a grid's cells: a walk cell by cell (by the cell boundaries the ray
     /// crosses) in local cell units, reading the cell array directly. A full cell entered from its
     /// neighbour is hit on the face just crossed; shaped cells and the entry cell take the exact test.
-    /// With <paramref name="hash"/> (the grid is the space's carrier, holding all the hash's colliders), the
-    /// walk also stops on entering each hash cell that holds some, and tests them into
-    /// <paramref name="results"/>: the hash needs no walk of its own.
+    /// With <paramref name="hash"/> (the grid is the space's carrier, whose record reaches every occupied hash
+    /// cell), the walk also stops on entering each hash cell that holds colliders, and tests them into
+    /// <paramref name="results"/>; past the grid's edge it walks on over the record's reach. The hash then
+    /// needs no walk of its own. A ray from outside the grid walks the tiles alone and clears
+    /// <paramref name="hash"/>: the caller walks the hash apart, as for any grid.
     /// </summary>
-    private static bool RayGrid(TileGridCollider g, Vector2 o, Vector2 d, Vector2 inv, float maxT, SpatialHash? hash, in RayQuery q,
+    private static bool RayGrid(TileGridCollider g, Vector2 o, Vector2 d, Vector2 inv, float maxT, ref SpatialHash? hash, in RayQuery q,
         Span<RaycastHit> results, ref int count, out float t, out Vector2 n)
     {
         t = 0f;
@@ -326,7 +330,9 @@ internal sealed class PhysicsQueries
         }
         else
         {
-            // From outside (never inside the ground): in where the ray first meets the grid's box.
+            // From outside (never inside the ground): in where the ray first meets the grid's box. Its tiles
+            // are walked from there, as they always were, so the hash is walked apart.
+            hash = null;
             float t1 = maxT;
             if (!ClipSlab(lo.X, ld.X, lInv.X, 0f, w, ref t0, ref t1) || !ClipSlab(lo.Y, ld.Y, lInv.Y, 0f, h, ref t0, ref t1)) return false;
             p = lo + ld * t0;
@@ -359,6 +365,11 @@ internal sealed class PhysicsQueries
                     VisitHashCell(g, hash, ref walk, walk.HashAt, q, results, ref count);
                     if (code == TileGridCollider.Empty) continue;
                 }
+                if (walk.LeftGrid)
+                {
+                    WalkBeyondGrid(g, hash, ref walk, q, results, ref count);
+                    return false;
+                }
             }
             if (code == TileGridCollider.Empty) return false;
             if (code < TileGridCollider.FirstShape)
@@ -369,6 +380,23 @@ internal sealed class PhysicsQueries
             }
             if (RayCell(g, walk.X, walk.Y, o, d, walk.MaxT, out t, out n)) return true;
         }
+    }
+
+    /// <summary>
+    /// The rest of a walk that has left the carrier grid: no tile lies ahead, only the hash cells of the
+    /// record's reach around it, up to the end of the hash's occupied range.
+    /// </summary>
+    private static void WalkBeyondGrid(TileGridCollider g, SpatialHash hash, ref CellSteps walk, in RayQuery q, Span<RaycastHit> results, ref int count)
+    {
+        if (hash.Empty) return;
+        // A hash cell of room on every side: the clip's rounding cannot cut off the range's last cells.
+        float cs = hash.CellSize, t0 = 0f, t1 = walk.MaxT;
+        if (!ClipSlab(q.Origin.X, q.D.X, q.Inv.X, (hash.MinX - 1) * cs, (hash.MaxX + 2) * cs, ref t0, ref t1) ||
+            !ClipSlab(q.Origin.Y, q.D.Y, q.Inv.Y, (hash.MinY - 1) * cs, (hash.MaxY + 2) * cs, ref t0, ref t1))
+            return;
+        walk.MaxT = t1;
+        while (walk.NextHashCellBeyond(g.HashOccupied, g.ReachColumnHash, g.ReachRowHash, g.ReachColumnBase, g.ReachRowBase))
+            VisitHashCell(g, hash, ref walk, walk.HashAt, q, results, ref count);
     }
 
     /// <summary>
@@ -390,6 +418,9 @@ internal sealed class PhysicsQueries
         // cell lies in, and whether the walk just stopped on entering it.
         public int HashAt;
         public bool InNewHashCell;
+
+        /// <summary>Whether the walk stopped on stepping off the grid (to the cell <see cref="X"/>, <see cref="Y"/> beside it).</summary>
+        public bool LeftGrid;
 
         public CellSteps(int x, int y, int width, int height, float maxT)
         {
@@ -441,7 +472,7 @@ internal sealed class PhysicsQueries
                     acrossX = false;
                 }
                 at = hashRow + hashX;
-                if ((uint)at >= (uint)occupied.Length) return Left(); // off the grid
+                if ((uint)at >= (uint)occupied.Length) return Leave(x, y, tMaxX, tMaxY);
                 code = cells[index];
                 fresh = occupied[at] & (at != last ? 1 : 0);
             }
@@ -461,6 +492,57 @@ internal sealed class PhysicsQueries
         {
             InNewHashCell = false;
             return TileGridCollider.Empty;
+        }
+
+        /// <summary>Stepped off the grid to cell (x, y): kept, for the walk over what lies beyond.</summary>
+        private byte Leave(int x, int y, float tMaxX, float tMaxY)
+        {
+            X = x;
+            Y = y;
+            TMaxX = tMaxX;
+            TMaxY = tMaxY;
+            LeftGrid = true;
+            return Left();
+        }
+
+        /// <summary>
+        /// Past the grid's edge: from the current cell on, the next hash cell holding colliders that was not
+        /// looked at last (it becomes <see cref="HashAt"/>), over the tables of the record's reach; false once
+        /// the ray ends or leaves the reach. No tile is read: nothing lies here but the hash's cells.
+        /// </summary>
+        public bool NextHashCellBeyond(byte[] occupied, int[] columnHash, int[] rowHash, int columnBase, int rowBase)
+        {
+            int x = X + columnBase, y = Y + rowBase, stepX = StepX, stepY = StepY, last = HashAt;
+            int hashX = columnHash[x], hashRow = rowHash[y];
+            float tMaxX = TMaxX, tMaxY = TMaxY, tDeltaX = TDeltaX, tDeltaY = TDeltaY, maxT = MaxT;
+            while (true)
+            {
+                int at = hashRow + hashX;
+                if ((uint)at >= (uint)occupied.Length) return false;
+                if (occupied[at] != 0 && at != last)
+                {
+                    X = x - columnBase;
+                    Y = y - rowBase;
+                    TMaxX = tMaxX;
+                    TMaxY = tMaxY;
+                    HashAt = at;
+                    return true;
+                }
+                if (tMaxX < tMaxY)
+                {
+                    if (tMaxX >= maxT) return false;
+                    x += stepX;
+                    hashX = columnHash[x];
+                    tMaxX += tDeltaX;
+                }
+                else
+                {
+                    if (tMaxY >= maxT) return false;
+                    y += stepY;
+                    hashRow = rowHash[y];
+                    tMaxY += tDeltaY;
+                }
+            }
         }
 
         /// <summary>

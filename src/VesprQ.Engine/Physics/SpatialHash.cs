@@ -47,6 +47,17 @@ internal sealed class SpatialHash
     /// <summary>Counts the times the hash was emptied at once: records of its cells made before then are stale.</summary>
     public int Epoch { get; private set; }
 
+    /// <summary>The window of cells mirrored in the dense array (see <see cref="Bucket"/>), and a count of the times it moved.</summary>
+    public int WindowX0 => _denseX0;
+
+    public int WindowY0 => _denseY0;
+
+    public int WindowWidth => _denseW;
+
+    public int WindowHeight => _denseH;
+
+    public int WindowVersion { get; private set; }
+
     /// <summary>Tile grids told when a cell starts or stops holding colliders (see <see cref="TileGridCollider.TrackHash"/>).</summary>
     public List<TileGridCollider>? Grids;
 
@@ -134,6 +145,7 @@ internal sealed class SpatialHash
         _denseW = (int)(w + 2 * padX);
         _denseH = (int)(h + 2 * padY);
         _dense = new List<Collider>?[_denseW * _denseH];
+        WindowVersion++;
         _outside = 0;
         foreach (var kv in _cells)
         {

@@ -30,8 +30,9 @@ public sealed class TileGridCollider : Collider
     // over the cells can look into the hash's cells on the way instead of walking them apart.
     private byte[] _hashOccupied = Array.Empty<byte>();
     private int[] _columnHash = Array.Empty<int>(), _rowHash = Array.Empty<int>();
+    private int[] _reachColumnHash = Array.Empty<int>(), _reachRowHash = Array.Empty<int>();
     private SpatialHash? _tracked;
-    private int _trackedEpoch, _trackedWidth, _trackedHeight;
+    private int _trackedEpoch, _trackedWindow, _trackedWidth, _trackedHeight, _hashRows;
     private Vector2 _trackedOrigin, _trackedCellSize;
     private readonly List<Vector2[]> _shapes = new();
     private readonly List<bool> _shapeOneWay = new();
@@ -155,12 +156,13 @@ public sealed class TileGridCollider : Collider
     internal int HashShiftX, HashShiftY, HashOffsetX, HashOffsetY, HashFirstX, HashFirstY, HashColumns;
 
     /// <summary>
-    /// 1 for each hash cell lying wholly on the grid and holding colliders, as laid out by <see cref="HashColumns"/>
-    /// (those the grid covers only in part stay 0: see <see cref="HashCellsOutside"/>).
+    /// 1 for each hash cell holding colliders, over a block of whole hash cells (the record's reach) that
+    /// covers the grid and the hash's window around it, as laid out by <see cref="HashColumns"/>. Occupied
+    /// hash cells beyond the reach are only counted: see <see cref="HashCellsOutside"/>.
     /// </summary>
     internal byte[] HashOccupied => _hashOccupied;
 
-    /// <summary>The hash cells holding colliders that do not lie wholly on the grid: a walk over it would miss what they hold.</summary>
+    /// <summary>The hash cells holding colliders beyond the record's reach: a walk over it would miss what they hold.</summary>
     internal int HashCellsOutside { get; private set; }
 
     /// <summary>
@@ -172,7 +174,21 @@ public sealed class TileGridCollider : Collider
 
     internal int[] RowHash => _rowHash;
 
+    /// <summary>
+    /// The same for every column and row of cells within the record's reach, the grid's and those around it
+    /// (column x at x + <see cref="ReachColumnBase"/>, row y at y + <see cref="ReachRowBase"/>), with
+    /// <see cref="OffGrid"/> one past either end: a ray that has left the grid walks on over these.
+    /// </summary>
+    internal int[] ReachColumnHash => _reachColumnHash;
+
+    internal int[] ReachRowHash => _reachRowHash;
+
+    internal int ReachColumnBase, ReachRowBase;
+
     internal const int OffGrid = int.MinValue / 2;
+
+    // The record reaches at most this many hash cells; beyond, what lies off the grid is counted instead.
+    private const int ReachCells = 1 << 16;
 
     /// <summary>
     /// Brings the record of <paramref name="hash"/>'s occupied cells up to date for where the grid is
@@ -181,34 +197,70 @@ public sealed class TileGridCollider : Collider
     /// </summary>
     internal bool TrackHash(SpatialHash hash)
     {
-        if (_tracked == hash && _trackedEpoch == hash.Epoch && _trackedOrigin == WorldOrigin && _trackedCellSize == cellSize &&
-            _trackedWidth == Width && _trackedHeight == Height)
+        if (_tracked == hash && _trackedEpoch == hash.Epoch && _trackedWindow == hash.WindowVersion && _trackedOrigin == WorldOrigin &&
+            _trackedCellSize == cellSize && _trackedWidth == Width && _trackedHeight == Height)
             return true;
         _tracked = null;
         if (!Valid || Width == 0 || Height == 0 || hash.CellSize * hash.Inverse != 1f ||
             !Lattice(hash.CellSize, cellSize.X, WorldOrigin.X, out HashShiftX, out HashOffsetX) ||
             !Lattice(hash.CellSize, cellSize.Y, WorldOrigin.Y, out HashShiftY, out HashOffsetY))
             return false;
-        HashFirstX = HashOffsetX >> HashShiftX;
-        HashFirstY = HashOffsetY >> HashShiftY;
-        HashColumns = ((Width - 1 + HashOffsetX) >> HashShiftX) - HashFirstX + 1;
-        int rows = ((Height - 1 + HashOffsetY) >> HashShiftY) - HashFirstY + 1;
+        // The reach: the hash cells the grid touches, and the hash's window (which covers every occupied cell
+        // with room to spare) while the two together stay small. Cells within it but off the grid read as empty.
+        int x0 = HashOffsetX >> HashShiftX, y0 = HashOffsetY >> HashShiftY;
+        int x1 = (Width - 1 + HashOffsetX) >> HashShiftX, y1 = (Height - 1 + HashOffsetY) >> HashShiftY;
+        if (hash.WindowWidth > 0 && hash.WindowHeight > 0)
+        {
+            long wx0 = Math.Min(x0, hash.WindowX0), wy0 = Math.Min(y0, hash.WindowY0);
+            long wx1 = Math.Max(x1, (long)hash.WindowX0 + hash.WindowWidth - 1), wy1 = Math.Max(y1, (long)hash.WindowY0 + hash.WindowHeight - 1);
+            // Within the cap, and its columns and rows of cells few enough for the tables.
+            if ((wx1 - wx0 + 1) * (wy1 - wy0 + 1) <= Math.Max(ReachCells, (long)(x1 - x0 + 1) * (y1 - y0 + 1)) &&
+                (wx1 - wx0 + 1) << HashShiftX <= 1 << 22 && (wy1 - wy0 + 1) << HashShiftY <= 1 << 22 &&
+                Math.Abs(wx0 << HashShiftX) <= 1 << 28 && Math.Abs((wx1 + 1) << HashShiftX) <= 1 << 28 &&
+                Math.Abs(wy0 << HashShiftY) <= 1 << 28 && Math.Abs((wy1 + 1) << HashShiftY) <= 1 << 28)
+            {
+                x0 = (int)wx0;
+                y0 = (int)wy0;
+                x1 = (int)wx1;
+                y1 = (int)wy1;
+            }
+        }
+        HashFirstX = x0;
+        HashFirstY = y0;
+        HashColumns = x1 - x0 + 1;
+        int rows = _hashRows = y1 - y0 + 1;
         if (_hashOccupied.Length != HashColumns * rows) _hashOccupied = new byte[HashColumns * rows];
         else Array.Clear(_hashOccupied);
-        if (_columnHash.Length != Width + 2) _columnHash = new int[Width + 2];
-        if (_rowHash.Length != Height + 2) _rowHash = new int[Height + 2];
-        _columnHash[0] = _columnHash[Width + 1] = _rowHash[0] = _rowHash[Height + 1] = OffGrid;
-        for (int x = 0; x < Width; x++) _columnHash[x + 1] = ((x + HashOffsetX) >> HashShiftX) - HashFirstX;
-        for (int y = 0; y < Height; y++) _rowHash[y + 1] = (((y + HashOffsetY) >> HashShiftY) - HashFirstY) * HashColumns;
+        // The reach in cells of the grid: columns from (x0 << shift) - offset on, rows likewise.
+        int left = HashOffsetX - (x0 << HashShiftX), below = HashOffsetY - (y0 << HashShiftY);
+        int columns = HashColumns << HashShiftX, cellRows = rows << HashShiftY;
+        Table(ref _columnHash, Width, HashOffsetX, HashShiftX, HashFirstX, 1);
+        Table(ref _rowHash, Height, HashOffsetY, HashShiftY, HashFirstY, HashColumns);
+        Table(ref _reachColumnHash, columns, HashOffsetX - left, HashShiftX, HashFirstX, 1);
+        Table(ref _reachRowHash, cellRows, HashOffsetY - below, HashShiftY, HashFirstY, HashColumns);
+        ReachColumnBase = left + 1;
+        ReachRowBase = below + 1;
         _tracked = hash;
         HashCellsOutside = 0;
         _trackedEpoch = hash.Epoch;
+        _trackedWindow = hash.WindowVersion;
         _trackedOrigin = WorldOrigin;
         _trackedCellSize = cellSize;
         _trackedWidth = Width;
         _trackedHeight = Height;
         foreach (var (x, y) in hash.OccupiedCells) HashCellChanged(hash, x, y, true);
         return true;
+    }
+
+    /// <summary>
+    /// Fills a table of <paramref name="count"/> columns (or rows) whose first lies at <paramref name="offset"/>
+    /// on the hash's lattice: entry i + 1 is the offset of its hash cells' bytes, with <see cref="OffGrid"/> at both ends.
+    /// </summary>
+    private static void Table(ref int[] table, int count, int offset, int shift, int first, int stride)
+    {
+        if (table.Length != count + 2) table = new int[count + 2];
+        table[0] = table[count + 1] = OffGrid;
+        for (int i = 0; i < count; i++) table[i + 1] = (((i + offset) >> shift) - first) * stride;
     }
 
     /// <summary>Whether the record made by <see cref="TrackHash"/> still fits the cells a query reads now (a resize or a new cell size not yet synced).</summary>
@@ -230,10 +282,11 @@ public sealed class TileGridCollider : Collider
     /// <summary>A cell of <paramref name="hash"/> started or stopped holding colliders.</summary>
     internal void HashCellChanged(SpatialHash hash, int hx, int hy, bool occupied)
     {
-        if (_tracked != hash || _trackedEpoch != hash.Epoch) return; // brought up to date before the next ray anyway
-        long x0 = ((long)hx << HashShiftX) - HashOffsetX, y0 = ((long)hy << HashShiftY) - HashOffsetY; // its first cell
-        bool onGrid = x0 >= 0 && y0 >= 0 && x0 + (1 << HashShiftX) <= Width && y0 + (1 << HashShiftY) <= Height;
-        if (onGrid) _hashOccupied[(hy - HashFirstY) * HashColumns + hx - HashFirstX] = occupied ? (byte)1 : (byte)0;
+        // A stale record is brought up to date before the next ray anyway.
+        if (_tracked != hash || _trackedEpoch != hash.Epoch || _trackedWindow != hash.WindowVersion) return;
+        uint ix = (uint)(hx - HashFirstX), iy = (uint)(hy - HashFirstY);
+        if (ix < (uint)HashColumns && iy < (uint)_hashRows)
+            _hashOccupied[iy * (uint)HashColumns + ix] = occupied ? (byte)1 : (byte)0;
         else HashCellsOutside += occupied ? 1 : -1;
     }
 

@@ -520,8 +520,9 @@ public class QueryTests
     [Fact]
     public void First_hits_match_a_brute_force_search_as_circles_change_hash_cells_and_the_grid_moves()
     {
-        // A grid on the hash's lattice with every circle inside it: a first-hit ray looks into the hash's
-        // cells on its walk over the grid, so cells filling, emptying and the grid moving must all be seen.
+        // A grid on the hash's lattice: a first-hit ray looks into the hash's cells on its walk over the grid,
+        // and on over those around it, so cells filling, emptying and the grid moving must all be seen. The
+        // last round moves the grid off the hash cells' edges and puts circles past the grid's sides too.
         using var host = new EngineHost();
         var rng = new Random(23);
         var rows = new string[28];
@@ -545,15 +546,18 @@ public class QueryTests
         }
         Span<Vector2> cell = stackalloc Vector2[4];
         int compared = 0;
-        for (int round = 0; round < 3; round++)
+        var rounds = new (Vector2 Moved, float Margin)[] { (Vector2.Zero, 1.5f), (Vector2.Zero, 1.5f), (new Vector2(4f, -4f), 1.5f), (new Vector2(9f, -6f), -7f) };
+        for (int round = 0; round < rounds.Length; round++)
         {
-            var corner = round < 2 ? new Vector2(-8f, 4f) : new Vector2(-4f, 0f);
-            if (round == 2) grid.Owner.Transform.Position = new Vector3(4f, -4f, 0f);
-            // All of them placed anew in the first and last rounds, half of them in the second, with some switched off.
+            var corner = new Vector2(-8f, 4f) + rounds[round].Moved;
+            float margin = rounds[round].Margin;
+            grid.Owner.Transform.Position = rounds[round].Moved.ToVector3();
+            // All of them placed anew but in the second round, where half of them move and some are switched off.
             for (int i = 0; i < circles.Length; i++)
             {
                 if (round == 1 && i % 2 == 1) continue;
-                circles[i].Object.Transform.Position = (corner + new Vector2(1.5f + (float)rng.NextDouble() * (size.X - 3f), 1.5f + (float)rng.NextDouble() * (size.Y - 3f))).ToVector3();
+                var at = new Vector2(margin + (float)rng.NextDouble() * (size.X - 2f * margin), margin + (float)rng.NextDouble() * (size.Y - 2f * margin));
+                circles[i].Object.Transform.Position = (corner + at).ToVector3();
                 circles[i].Object.SetActive(round != 1 || i % 8 != 0);
             }
             host.Step(draw: false);
@@ -593,7 +597,7 @@ public class QueryTests
                 AssertVector(bestNormal, hit.Normal, 1e-3f);
             }
         }
-        Assert.True(compared > 700, $"only {compared} rays hit anything");
+        Assert.True(compared > 900, $"only {compared} rays hit anything");
     }
 
     [Fact]
