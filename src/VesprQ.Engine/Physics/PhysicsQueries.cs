@@ -101,8 +101,7 @@ internal sealed class PhysicsQueries
         {
             var g = grids[i];
             if (g == carrier || !Accept(g, mask, triggers)) continue;
-            SpatialHash? none = null;
-            if (RayGrid(g, origin, d, inv, distance, ref none, query, results, ref count, out float t, out var n))
+            if (RayGrid(g, origin, d, inv, distance, null, query, results, ref count, out float t, out var n, out _))
                 Insert(results, ref count, new RaycastHit(g, origin + d * t, n, t, Fraction(t, distance)));
         }
         var oversized = hash.Oversized;
@@ -116,10 +115,9 @@ internal sealed class PhysicsQueries
         }
         if (carrier != null)
         {
-            SpatialHash? walked = hash;
-            if (RayGrid(carrier, origin, d, inv, WalkReach(query, results, count), ref walked, query, results, ref count, out float t, out var n))
+            if (RayGrid(carrier, origin, d, inv, WalkReach(query, results, count), hash, query, results, ref count, out float t, out var n, out bool hashLeft))
                 Insert(results, ref count, new RaycastHit(carrier, origin + d * t, n, t, Fraction(t, distance)));
-            if (walked != null) return count;
+            if (!hashLeft) return count;
         }
         if (hash.Empty) return count;
 
@@ -299,12 +297,13 @@ internal sealed class PhysicsQueries
     /// With <paramref name="hash"/> (the grid is the space's carrier, whose record reaches every occupied hash
     /// cell), the walk also stops on entering each hash cell that holds colliders, and tests them into
     /// <paramref name="results"/>; past the grid's edge it walks on over the record's reach. The hash then
-    /// needs no walk of its own. A ray from outside the grid walks the tiles alone and clears
-    /// <paramref name="hash"/>: the caller walks the hash apart, as for any grid.
+    /// needs no walk of its own. A ray from outside the grid walks the tiles alone and sets
+    /// <paramref name="hashLeft"/>: the caller walks the hash apart, as for any grid.
     /// </summary>
-    private static bool RayGrid(TileGridCollider g, Vector2 o, Vector2 d, Vector2 inv, float maxT, ref SpatialHash? hash, in RayQuery q,
-        Span<RaycastHit> results, ref int count, out float t, out Vector2 n)
+    private static bool RayGrid(TileGridCollider g, Vector2 o, Vector2 d, Vector2 inv, float maxT, SpatialHash? hash, in RayQuery q,
+        Span<RaycastHit> results, ref int count, out float t, out Vector2 n, out bool hashLeft)
     {
+        hashLeft = false;
         t = 0f;
         n = Vector2.Zero;
         int w = g.Width, h = g.Height;
@@ -332,6 +331,7 @@ internal sealed class PhysicsQueries
         {
             // From outside (never inside the ground): in where the ray first meets the grid's box. Its tiles
             // are walked from there, as they always were, so the hash is walked apart.
+            hashLeft = hash != null;
             hash = null;
             float t1 = maxT;
             if (!ClipSlab(lo.X, ld.X, lInv.X, 0f, w, ref t0, ref t1) || !ClipSlab(lo.Y, ld.Y, lInv.Y, 0f, h, ref t0, ref t1)) return false;
@@ -388,7 +388,7 @@ internal sealed class PhysicsQueries
     /// </summary>
     private static void WalkBeyondGrid(TileGridCollider g, SpatialHash hash, ref CellSteps walk, in RayQuery q, Span<RaycastHit> results, ref int count)
     {
-        if (hash.Empty) return;
+        if (g.HashCellsOffGrid == 0 || hash.Empty) return;
         // A hash cell of room on every side: the clip's rounding cannot cut off the range's last cells.
         float cs = hash.CellSize, t0 = 0f, t1 = walk.MaxT;
         if (!ClipSlab(q.Origin.X, q.D.X, q.Inv.X, (hash.MinX - 1) * cs, (hash.MaxX + 2) * cs, ref t0, ref t1) ||

@@ -165,6 +165,9 @@ public sealed class TileGridCollider : Collider
     /// <summary>The hash cells holding colliders beyond the record's reach: a walk over it would miss what they hold.</summary>
     internal int HashCellsOutside { get; private set; }
 
+    /// <summary>The hash cells holding colliders within the reach but not wholly on the grid: while there are none, a walk ends at the grid's edge.</summary>
+    internal int HashCellsOffGrid { get; private set; }
+
     /// <summary>
     /// Where column x's hash cells start in <see cref="HashOccupied"/> (at x + 1), and row y's (at y + 1): a
     /// cell's byte is at the sum. One past either end sits <see cref="OffGrid"/>, whose sums fall outside
@@ -241,7 +244,7 @@ public sealed class TileGridCollider : Collider
         ReachColumnBase = left + 1;
         ReachRowBase = below + 1;
         _tracked = hash;
-        HashCellsOutside = 0;
+        HashCellsOutside = HashCellsOffGrid = 0;
         _trackedEpoch = hash.Epoch;
         _trackedWindow = hash.WindowVersion;
         _trackedOrigin = WorldOrigin;
@@ -285,9 +288,15 @@ public sealed class TileGridCollider : Collider
         // A stale record is brought up to date before the next ray anyway.
         if (_tracked != hash || _trackedEpoch != hash.Epoch || _trackedWindow != hash.WindowVersion) return;
         uint ix = (uint)(hx - HashFirstX), iy = (uint)(hy - HashFirstY);
-        if (ix < (uint)HashColumns && iy < (uint)_hashRows)
-            _hashOccupied[iy * (uint)HashColumns + ix] = occupied ? (byte)1 : (byte)0;
-        else HashCellsOutside += occupied ? 1 : -1;
+        int change = occupied ? 1 : -1;
+        if (ix >= (uint)HashColumns || iy >= (uint)_hashRows)
+        {
+            HashCellsOutside += change;
+            return;
+        }
+        _hashOccupied[iy * (uint)HashColumns + ix] = occupied ? (byte)1 : (byte)0;
+        long x0 = ((long)hx << HashShiftX) - HashOffsetX, y0 = ((long)hy << HashShiftY) - HashOffsetY; // its first cell
+        if (x0 < 0 || y0 < 0 || x0 + (1 << HashShiftX) > Width || y0 + (1 << HashShiftY) > Height) HashCellsOffGrid += change;
     }
 
     /// <summary>Clamped cell range covering a world box.</summary>
