@@ -438,7 +438,8 @@ public static class BossTemplates
         solid.offset = new Vector2(0f, 2f);
         var sprite = door.AddComponent<SpriteRenderer>();
         sprite.sprite = Art.TryGetSprite("boss1_gate_00");
-        sprite.sortingOrder = 6;
+        // Between the back wall and the ground: waiting open, it hangs inside the rock over the way in.
+        sprite.sortingOrder = LevelMapBuilder.BehindGroundOrder;
         gate.TheGate = door.Transform;
         return o;
     }

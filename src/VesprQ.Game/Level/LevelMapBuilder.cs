@@ -25,6 +25,20 @@ public static class LevelMapBuilder
     /// <summary>The tile and tile-layer property that makes tiles solid.</summary>
     public const string CollisionProperty = "collision";
 
+    /// <summary>
+    /// Draw order of the map's first tile layer in the "Default" sorting layer; each later tile layer
+    /// draws <see cref="TileLayerOrderStep"/> higher, every object above them all. The gaps hold art
+    /// that belongs between two layers: <see cref="BehindGroundOrder"/>.
+    /// </summary>
+    public const int FirstTileLayerOrder = -100;
+    public const int TileLayerOrderStep = 4;
+
+    /// <summary>
+    /// Orders just over the first tile layer (the back wall) and under the second (the ground): a door
+    /// rising out of its doorway slides into the rock instead of over it.
+    /// </summary>
+    public const int BehindGroundOrder = FirstTileLayerOrder + 1;
+
     /// <summary>The template setting a polyline fills with its points, relative to the object's start.</summary>
     public const string LocalWaypointsSetting = "localWaypoints";
 
@@ -184,10 +198,11 @@ public static class LevelMapBuilder
             r.UseBlocks(blocks, maxX - minX, maxY - minY);
             var tint = layer.TotalTint;
             r.color = new Color(tint.RedF, tint.GreenF, tint.BlueF, tint.AlphaF * layer.TotalOpacity);
-            r.sortingOrder = _layerOrder++;
+            r.sortingOrder = _layerOrder;
+            _layerOrder += TileLayerOrderStep;
         }
 
-        private int _layerOrder = -100;
+        private int _layerOrder = FirstTileLayerOrder;
 
         private Tileset[] RenderTilesets()
         {

@@ -53,6 +53,25 @@ public sealed class ShippedSwitchesTests : IDisposable
     }
 
     [Fact]
+    public void Level_18s_doors_are_drawn_between_the_back_wall_and_the_ground_so_they_rise_into_the_rock()
+    {
+        var host = Play(18);
+        int Tiles(string layer) => host.Scene.FindByName(layer)!.GetComponentInChildren<TileMapRenderer>()!.sortingOrder;
+        int backWall = Tiles("Back Wall"), ground = Tiles("Ground");
+        foreach (var name in (string[])["Door 1", "Locked gate"])
+        {
+            var art = new List<SpriteRenderer>();
+            host.Scene.FindByName(name)!.GetComponentsInChildren(art, includeInactive: true);
+            Assert.NotEmpty(art);
+            foreach (var r in art.Where(r => r.Owner.Name != "Hint"))
+            {
+                Assert.Equal(SortingLayers.Default, SortingLayers.IndexOf(r.sortingLayerName));
+                Assert.InRange(r.sortingOrder, backWall + 1, ground - 1);
+            }
+        }
+    }
+
+    [Fact]
     public void Level_3_hides_scroll_2_in_a_room_that_looks_like_ground_until_the_hero_walks_in()
     {
         var host = Play(3);

@@ -86,7 +86,8 @@ public static class SwitchTemplates
         var box = o.AddComponent<BoxCollider>();
         box.size = new Vector2(1f, 3f);
         box.offset = new Vector2(0f, 1.5f);
-        Art(o, "Door", "switchdoor_idle", 3);
+        // Between the back wall and the ground: raised, it goes into the rock over its doorway.
+        Art(o, "Door", "switchdoor_idle", LevelMapBuilder.BehindGroundOrder);
         var door = o.AddComponent<SwitchDoor>();
         door.soundMove = Assets.Sfx("gate");
         return o;
@@ -100,8 +101,9 @@ public static class SwitchTemplates
         var box = door.AddComponent<BoxCollider>();
         box.size = new Vector2(1f, 3f);
         box.offset = new Vector2(0f, 1.5f);
-        Art(door, "Art", "gate_idle", 3);
-        var status = Art(door, "Lock", "gate_locked", 4, new Vector3(0f, 1.9f, 0f));
+        // The door and its lock between the back wall and the ground, so the open gate rises into the rock.
+        Art(door, "Art", "gate_idle", LevelMapBuilder.BehindGroundOrder);
+        var status = Art(door, "Lock", "gate_locked", LevelMapBuilder.BehindGroundOrder + 1, new Vector3(0f, 1.9f, 0f));
         var hint = Art(o, "Hint", "gate_hint", 0, new Vector3(0f, 3.3f, 0f));
         hint.sortingLayerName = "Effect";
 
