@@ -198,7 +198,8 @@ public static class LevelMapBuilder
             r.UseBlocks(blocks, maxX - minX, maxY - minY);
             var tint = layer.TotalTint;
             r.color = new Color(tint.RedF, tint.GreenF, tint.BlueF, tint.AlphaF * layer.TotalOpacity);
-            r.sortingOrder = _layerOrder;
+            // A map with very many tile layers still draws them all under its objects.
+            r.sortingOrder = Math.Min(_layerOrder, -1);
             _layerOrder += TileLayerOrderStep;
         }
 
