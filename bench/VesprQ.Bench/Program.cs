@@ -69,7 +69,12 @@ public static class Program
         var bench = Activator.CreateInstance(type)!;
         foreach (var m in type.GetMethods())
             if (m.GetCustomAttribute<GlobalSetupAttribute>() != null) m.Invoke(bench, null);
-        var run = method.CreateDelegate<Func<int>>(bench);
+        // Benchmarks return nothing, a count or an object; each shape gets a direct delegate so the
+        // loop times the method and not a reflective call.
+        Action run;
+        if (method.ReturnType == typeof(void)) run = method.CreateDelegate<Action>(bench);
+        else if (method.ReturnType == typeof(int)) { var f = method.CreateDelegate<Func<int>>(bench); run = () => f(); }
+        else { var f = method.CreateDelegate<Func<object>>(bench); run = () => f(); }
         var times = new double[rounds];
         run();
         for (int r = 0; r < rounds; r++)

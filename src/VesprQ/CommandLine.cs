@@ -54,7 +54,8 @@ public sealed class CommandLine
           --fullscreen            start in full screen
           --validate-levels [PATH] check the shipped maps (or PATH) and exit
           --soak N                play N frames of seeded random input in every level
-          --remote-settings URL   fetch the ad pacing from URL (http or https) instead of content/services.json's
+          --remote-settings URL   fetch the ad pacing from URL (http or https), not content/services.json's address
+          --sample-scene [busy]   show the engine's sample scene (busy: with many objects) instead of the game
           --version               print the game's version
           --dev                   allow the developer shortcuts (Ctrl+G, Ctrl+L, Ctrl+U, Ctrl+F, Ctrl+Shift+R)
           --help                  this text

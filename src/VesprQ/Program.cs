@@ -337,7 +337,6 @@ public static class Program
         using var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true });
         w.WriteStartObject();
         w.WriteNumber("frame", host.FramesRun);
-        w.WriteString("scene", host.Scene.Name);
         w.WriteNumber("timeScale", Time.TimeScale);
         GameApp.WriteState(w);
         w.WriteEndObject();

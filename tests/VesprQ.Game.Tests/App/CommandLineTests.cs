@@ -62,7 +62,12 @@ public class CommandLineTests
         var dump = Path.Combine(dir, "out.json");
         Assert.Equal(0, Program.Main(["--headless", "--frames", "120", "--dump-state", dump, "--data-dir", dir]));
         using (var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump)))
+        {
             Assert.Equal(120, doc.RootElement.GetProperty("frame").GetInt32());
+            // Readers keep one of two same-named keys, so each name appears once.
+            var names = doc.RootElement.EnumerateObject().Select(p => p.Name).ToList();
+            Assert.Equal(names.Distinct().Count(), names.Count);
+        }
         var replay = Path.Combine(dir, "bad.txt");
         File.WriteAllText(replay, "0 down Space\n4 wiggle\n");
         Assert.Equal(2, Program.Main(["--headless", "--replay", replay, "--data-dir", dir]));
