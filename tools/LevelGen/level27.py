@@ -207,4 +207,13 @@ for x, floor, n in ((14.3, B, 1), (31.6, B, 2), (72.4, B + 2, 3), (109.7, B, 4),
                     (155.6, B, 6), (187.3, B, 7), (200.4, B + 1, 8)):
     lv.obj("Drip", x, CEIL + 1, name=f"Drip {n}", point=True, props=[fprop("fall", float(floor - CEIL - 1))])
 
+# A spiked log joins the first chase: let loose as the hero runs the low flats, it rushes after him
+# from their far end and stops short of the alcove's step.
+log_end = lv.obj("", 93.3, F2, name="Log end", point=True)
+log = lv.obj("RollingLog", 67.5, F2, name="Log 1", point=True, props=[Level.ref("endPoint", log_end)])
+lv.obj("TrapTrigger", 80, F2 - 3, 1, 3, name="Log 1 trigger", props=[Level.ref("target1", log)])
+# Past checkpoint 3 a ghoul hangs from the vault's ceiling and drops on its rope at a hero walking
+# under it: keep going, or stomp it as it swings.
+lv.obj("HangingMonster", 102.5, CEIL + 1.8, name="Hanger 1", point=True)
+
 lv.write()
