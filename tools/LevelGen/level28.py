@@ -14,7 +14,7 @@ vents in the armoury, and at the end a turning plank with a vent just behind it.
 a vine on a shelf over the last hall. Checkpoints at the gate, after each locked gate and before
 the block.
 """
-from levelgen import Level
+from levelgen import Level, prop
 
 lv = Level(204, 22, 17, "Level Map 28.tmj", world=3)
 W, H, B = lv.W, lv.H, lv.base
@@ -229,4 +229,9 @@ lv.obj("RangeActivator", 0, 0, W, H, name="Far parts")
 for x, row, name in ((41.5, GAL, "Gallery candles"), (139.5, B, "Store candles"), (56.5, B, "Gate candles"),
                      (102.5, B, "Block candles"), (193.5, B, "Finish candles")):
     lv.obj("Candles", x, row, name=name, point=True)
+
+# Down off the shelf a walking flame bursts out of the finish court's brazier side and runs at the
+# hero: a dart puts it out, or a jump clears it.
+walker_flame = lv.obj("Flame", 198.5, B, name="Walking flame", point=True, props=[prop("runLeft", "bool", True)])
+lv.obj("TrapTrigger", 192, B - 3, 1, 3, name="Walking flame trigger", props=[Level.ref("target1", walker_flame)])
 lv.write()

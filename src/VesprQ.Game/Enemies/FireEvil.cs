@@ -26,6 +26,7 @@ public class FireEvil : Behaviour, ICanTakeDamage
 
     private float _direction;
     private Vector3 old_position;
+    private bool _lit;
 
     public float Direction => _direction;
 
@@ -34,7 +35,6 @@ public class FireEvil : Behaviour, ICanTakeDamage
         if (runLeft) Transform.Yaw = 180f;
         _direction = Transform.Yaw == 0f ? 1f : -1f;
         old_position = Transform.Position;
-        Destroy(Owner, timeLive);
     }
 
     protected override void OnEnable()
@@ -44,6 +44,13 @@ public class FireEvil : Behaviour, ICanTakeDamage
 
     protected override void OnFrame()
     {
+        // Its time runs from the first frame it burns: a trap trigger that holds it hidden may
+        // switch it off in the very frame it was made, after its first-frame set-up ran.
+        if (!_lit)
+        {
+            _lit = true;
+            Destroy(Owner, timeLive);
+        }
         var p = Transform.Position;
         Transform.Position = new Vector3(p.X + speed * _direction * Time.DeltaTime, p.Y, p.Z);
     }

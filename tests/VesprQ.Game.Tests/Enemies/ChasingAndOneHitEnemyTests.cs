@@ -3,6 +3,7 @@ using VesprQ.Engine;
 using VesprQ.Game.Combat;
 using VesprQ.Game.Core;
 using VesprQ.Game.Enemies;
+using VesprQ.Game.Level.Traps;
 
 namespace VesprQ.Game.Tests.Enemies;
 
@@ -262,6 +263,28 @@ public sealed class ChasingAndOneHitEnemyTests
         f.RunSeconds(2f);
         Assert.True(o.Transform.Position.X < -5f);
         f.RunSeconds(2.05f);
+        Assert.True(o.IsDestroyed);
+    }
+
+    /// <summary>
+    /// A flame held by a trap trigger made after it (the order a map may give) burns its whole time
+    /// once let loose, however long the hero took to come: its first frame ran before the trigger hid it.
+    /// </summary>
+    [Fact]
+    public void A_flame_held_by_a_trap_trigger_burns_its_time_from_its_release()
+    {
+        using var f = new EnemyFixture(shippedHero: true, heroAt: new Vector2(-18f, 0f));
+        var o = f.Place(SpecialEnemyTemplates.Flame, new Vector2(0f, 0f), faceLeft: true);
+        var trigger = f.Scene.Instantiate(Templates.Get(TrapTemplates.TrapTrigger), new Vector3(-10f, 0f, 0f)).GetComponent<TriggerObstacles>()!;
+        trigger.target1 = o;
+        f.RunSeconds(8f);
+        Assert.False(o.IsDestroyed);
+        Assert.False(o.ActiveSelf);
+        trigger.OnContactPlayer();
+        f.RunSeconds(4.5f);
+        Assert.True(o.ActiveSelf);
+        Assert.True(o.Transform.Position.X < -10f);
+        f.RunSeconds(0.6f);
         Assert.True(o.IsDestroyed);
     }
 
