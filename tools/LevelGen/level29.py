@@ -197,4 +197,12 @@ for x, row, name in ((153.8, VF, "Vault candles"), (202.5, B, "Door candles 1"),
     lv.obj("Candles", x, row, name=name, point=True)
 for x, name in ((68.5, "Trap drip 1"), (91.5, "Pit drip")):
     lv.obj("Drip", x, 4, name=name, point=True, props=[prop("fall", "float", float(B - 4))])
+
+# Through the wall, the camera looks down the last stretch to the doors of the throne hall, once.
+doors = lv.obj("", W - 13, B - 4, name="Throne doors look", point=True)
+lv.obj("CameraLookPoint", 161, B - 4, 1, 4, name="Look at the doors", props=[
+    Level.ref("targetCameraLook", doors),
+    prop("setCameraLimitMin", "bool", False), prop("setCameraLimitMax", "bool", False),
+    prop("movePlayerToPoint", "bool", False), prop("activeGate", "bool", False),
+    prop("changeGameMusic", "bool", False)])
 lv.write()
