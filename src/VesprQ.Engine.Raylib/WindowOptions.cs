@@ -9,7 +9,7 @@ public sealed record WindowOptions
     /// <summary>No sound device is opened at all.</summary>
     public bool Mute { get; init; }
 
-    public string Title { get; init; } = "Vespr-Q";
+    public string Title { get; init; } = "";
 
     /// <summary>Where F12 saves screenshots (the data folder).</summary>
     public string? ScreenshotFolder { get; init; }

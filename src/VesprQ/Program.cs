@@ -196,7 +196,7 @@ public static class Program
             ? new HeadlessBackend()
             : new RaylibBackend(new WindowOptions
             {
-                Fullscreen = cl.Fullscreen, Mute = cl.Mute, ScreenshotFolder = data, ScreenshotAtExit = cl.Screenshot,
+                Title = "Vespr-Q", Fullscreen = cl.Fullscreen, Mute = cl.Mute, ScreenshotFolder = data, ScreenshotAtExit = cl.Screenshot,
                 ReportFrameRate = cl.SampleScene, IconPath = Path.Combine(Assets.Root, "icon.png"),
             });
         IClock clock = cl.Headless ? new FrameClock() : new StopwatchClock();

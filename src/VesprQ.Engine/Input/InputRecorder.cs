@@ -8,7 +8,7 @@ public sealed class InputRecorder : IDisposable
     public InputRecorder(string path)
     {
         _out = new StreamWriter(path, append: false);
-        _out.WriteLine("# Vespr-Q input script: FRAME down|up KEY, FRAME pointer-down|pointer-up|pointer-move X Y");
+        _out.WriteLine("# Input script: FRAME down|up KEY, FRAME pointer-down|pointer-up|pointer-move X Y");
     }
 
     public void Record(int frame, InputState state)
