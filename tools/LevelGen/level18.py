@@ -73,7 +73,7 @@ plate1 = lv.obj("PressureSwitch", 48.5, B, name="Plate 1", point=True)
 lv.hill_over_door(52, 55, B - 7)
 door1 = lv.obj("SwitchDoor", 52.5, B, name="Door 1", point=True)
 lv.door_for(plate1, door1)
-lv.obj("WallTorch", 51.5, B - 5, point=True, name="Door torch")
+lv.deco_obj("Torch", 51, B, name="Door torch")  # standing: a wall torch there hung in the air before the hill
 lv.coins(49, 51, B - 1)
 lv.deco[(57, B - 1)] = FLOWERS
 lv.pit(60, 62)

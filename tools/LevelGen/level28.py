@@ -63,7 +63,7 @@ door_plank(20, "Door plank")
 lv.block(19, W - 14, 0, 3)                       # the keep's roof, over everything from here
 lv.banner(19.5, B - 8, "Red", "Door banner 1")
 lv.banner(22.5, B - 8, "Red", "Door banner 2")
-lv.obj("WallTorch", 18.7, B - 3, name="Door torch 1", point=True)
+lv.deco_obj("Torch", 18, B, name="Door torch 1")  # standing: a wall torch there hung in the night air before the wall
 lv.coins(19, 22, B - 1)
 
 # ---------------------------------------------------------------- the great hall
