@@ -8,7 +8,9 @@ The level teaches, in order: running (coins on flat ground), jumping (a low bloc
 the air jump (a wall too tall for one jump), slopes, one-way platforms (a climb to scroll 1),
 the dodge (a pit too wide for two jumps), darts (breakable blocks in a low tunnel), with
 checkpoints after the slope and after the dodge pit, and scroll 3 on a ledge off the path.
-It opens with a short conversation that names the keys.
+It opens with a short conversation that names the keys, and three tutorial flags stop the game at
+the places those keys are first needed: darts before the first slime, the air jump before the tall step
+and the dodge before the wide pit.
 """
 from levelgen import Level, SIGN, LANTERN, TUFT, FLOWERS, ROCK, BUSH, BACK_WALL
 
@@ -154,5 +156,23 @@ obj("DialogZone", 1, BASE - 3, 4, 3, name="Intro Dialog", props=[
     {"name": "setCameraLimitMax", "type": "bool", "value": False},
     {"name": "changeMusic", "type": "bool", "value": False},
 ])
+
+
+
+def tutorial(x, name, page, text):
+    """A tutorial flag standing on the usual ground at x: its page and the line under it show once."""
+    return obj("TutorialFlag", x, BASE, name=name, point=True, props=[
+        {"name": "tutorialPage", "type": "string", "value": page},
+        {"name": "tutorialText", "type": "string", "value": text},
+    ])
+
+
+# Tutorial flags (last, so every id above stays put): each page names the keys the next stretch needs.
+tutorial(4.5, "Tutorial Darts", "hero/hero_throw_02",
+         "Press K to throw a dart. Up close, J strikes with your blade.")
+tutorial(20.5, "Tutorial Jump", "hero/hero_airjump_02",
+         "Jump with Space, W or Up. Press it again in the air to jump twice!")
+tutorial(63.5, "Tutorial Dodge", "hero/hero_dodge_01",
+         "Too wide to jump! Jump, then press Left Shift in the air to dodge across.")
 
 lv.write()

@@ -72,6 +72,7 @@ MOVES = [
     lambda: up(1600, "Right"),  # come down on the plank's middle, not run off its end
     lambda: down(1640, "Right", "up onto the ledge with scroll 3"),
     lambda: jump(1640, 18, air=24),
+    lambda: up(1810, "Right"),  # past the finish, so a run of the script ends on its panel
 ]
 
 # The level opens with a conversation (five lines) while the hero stands still: each line takes
@@ -99,9 +100,28 @@ for i in range(_dialog_end, len(lines)):
     lines[i] = f"{int(frame) + DIALOG_SHIFT} {rest}"
 
 
+# The tutorial flags stop the game while their page shows; the hero stands still until it closes.
+# Each entry is the frame a page opens in (with the pages before it in place): Enter closes it
+# PAGE_SHOWN frames later, and everything after the opening comes that much later. Held keys stay
+# held across the page, so the run goes on from where the hero stood.
+PAGE_SHOWN = 40
+PAGES = [
+    (333, "the darts page, before the slime"),
+    (595, "the air-jump page, before the tall step"),
+    (1476, "the dodge page, before the wide pit"),
+]
+
 os.makedirs(os.path.dirname(OUT), exist_ok=True)
 events = [l for l in lines[1:]]
 events.sort(key=lambda l: int(l.split()[0]))
+for opened, note in PAGES:
+    shifted = []
+    for l in events:
+        frame, rest = l.split(" ", 1)
+        shifted.append(f"{int(frame) + PAGE_SHOWN if int(frame) > opened else int(frame)} {rest}")
+    shifted.append(f"{opened + PAGE_SHOWN} down Enter  # close {note}")
+    shifted.append(f"{opened + PAGE_SHOWN + 4} up Enter")
+    events = sorted(shifted, key=lambda l: int(l.split()[0]))
 with open(OUT, "w", encoding="utf-8") as f:
     f.write(lines[0] + "\n")
     for l in events:

@@ -20,10 +20,10 @@ public sealed class Level1ReplayTests : IDisposable
         // A returning player (the first-run stocks were given long ago) with no lives left.
         store.SetInt("isSetDefaultValue", 1);
         store.SetInt("SaveLives", 0);
-        // Skip the opening conversation, dart the slime and the goblin of the first flats, run right, hop the low block,
-        // and run on into the small pit.
+        // Skip the opening conversation, dart the slime and the goblin of the first flats, run right, close the darts
+        // page its flag opens a step on, hop the low block, and run on into the small pit.
         var replay = InputScript.Parse("66 down Escape\n68 up Escape\n84 down K\n88 up K\n100 down K\n104 up K\n116 down K\n120 up K\n" +
-                                       "130 down Right\n225 down Space\n239 up Space\n");
+                                       "130 down Right\n193 down Enter\n197 up Enter\n265 down Space\n279 up Space\n");
         using var host = _data.StartLevel(1, replay: replay, store: store);
 
         Assert.True(host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Waiting }, 600));
