@@ -145,11 +145,12 @@ public static class DialogTemplates
         var paper = UiFactory.Stretched(board.Owner, "Paper", 26, 26, 26, 26).Owner.AddComponent<Image>();
         paper.sprite = MenuArt.Get("panel_paper");
         paper.raycastTarget = false;
-        var picture = UiFactory.Image(paper.Owner, "Picture", Top, new Vector2(0, 22), new Vector2(660, 330), Color.White);
+        var picture = UiFactory.Image(paper.Owner, "Picture", Top, new Vector2(0, 22), new Vector2(660, 300), Color.White);
         picture.preserveAspect = true;
         picture.raycastTarget = false;
         tutorial.ImageTut = picture;
-        var caption = UiFactory.Label(paper.Owner, "Caption", Top, new Vector2(0, 362), new Vector2(660, 60), "", 28f, Ink);
+        // Room for two lines of caption between the picture and the OK button.
+        var caption = UiFactory.Label(paper.Owner, "Caption", Top, new Vector2(0, 330), new Vector2(660, 78), "", 28f, Ink);
         caption.wrap = true;
         tutorial.caption = caption;
         var ok = UiFactory.Button(paper.Owner, "Ok", Bottom, new Vector2(0, -18), new Vector2(220, 72), "OK", Color.White, MenuArt.Get("button_green"), 32f);
