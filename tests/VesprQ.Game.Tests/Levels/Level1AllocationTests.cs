@@ -9,7 +9,7 @@ namespace VesprQ.Game.Tests.Levels;
 /// Plays level 1 from its replay (running, jumping, climbing, darts, pickups) and measures what
 /// each frame allocates. Steady frames allocate nothing; a frame with an event (a value stored, such
 /// as a coin or a dart; an object created, destroyed, shown or hidden; a key going down; a checkpoint
-/// reached; a conversation on screen, whose text is typed out and laid out anew letter by letter;
+/// reached; the finish reached; a conversation on screen, whose text is typed out and laid out anew letter by letter;
 /// and a few frames after each) may, and the test counts those apart.
 /// </summary>
 public sealed class Level1AllocationTests(ITestOutputHelper output) : IDisposable
@@ -53,12 +53,13 @@ public sealed class Level1AllocationTests(ITestOutputHelper output) : IDisposabl
         {
             int writes = store.WriteCount, objects = host.Scene.ObjectCount, active = ActiveObjects(host.Scene);
             var checkpoint = GameManager.Instance?.currentCheckpoint;
+            var state = GameManager.Instance?.State;
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (f < WarmUpFrames) continue;
             bool happened = store.WriteCount != writes || host.Scene.ObjectCount != objects || ActiveObjects(host.Scene) != active || pressed.Contains(f)
-                || GameManager.Instance?.currentCheckpoint != checkpoint
+                || GameManager.Instance?.currentCheckpoint != checkpoint || GameManager.Instance?.State != state
                 || DialogManager.Instance is { isWorking: true };
             if (happened) lastEvent = f;
             // What an event sets going (a death sequence, an effect's first frames, a text laid out anew) may allocate a little longer.
