@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace VesprQ.Engine;
 
 /// <summary>
@@ -221,25 +223,29 @@ internal sealed class CollisionSpace
     /// cells tile the hash's and whose record reaches every occupied hash cell (so no hashed collider lies
     /// beyond it), with that record up to date.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)] // asked once a ray: the common answer inline, the search apart
     public TileGridCollider? Carrier()
     {
         var hash = Hash;
         if (_carrierHash != hash || _carrierChanges != _gridChanges || _carrierEpoch != hash.Epoch || _carrierWindow != hash.WindowVersion)
-        {
-            _carrierHash = hash;
-            _carrierChanges = _gridChanges;
-            _carrierEpoch = hash.Epoch;
-            _carrierWindow = hash.WindowVersion;
-            _carrier = null;
-            foreach (var g in Grids)
-                if (g.TrackHash(hash))
-                {
-                    _carrier = g;
-                    break;
-                }
-        }
+            FindCarrier(hash);
         var carrier = _carrier;
         return carrier != null && carrier.HashCellsOutside == 0 && carrier.TracksHash(hash) ? carrier : null;
+    }
+
+    private void FindCarrier(SpatialHash hash)
+    {
+        _carrierHash = hash;
+        _carrierChanges = _gridChanges;
+        _carrierEpoch = hash.Epoch;
+        _carrierWindow = hash.WindowVersion;
+        _carrier = null;
+        foreach (var g in Grids)
+            if (g.TrackHash(hash))
+            {
+                _carrier = g;
+                break;
+            }
     }
 
     /// <summary>Lets every collider go (the world forgets everything).</summary>

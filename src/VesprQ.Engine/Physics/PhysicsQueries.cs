@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace VesprQ.Engine;
 
@@ -170,6 +171,7 @@ internal sealed class PhysicsQueries
     /// How far a walk must go for the hits so far: to the end of the ray, or with the buffer full up to its
     /// last hit, cells entered just there included (a collider met there may still win on creation order).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float WalkReach(in RayQuery q, Span<RaycastHit> results, int count) =>
         count == results.Length ? MathF.Min(q.Distance, MathF.BitIncrement(results[count - 1].Distance)) : q.Distance;
 
@@ -422,6 +424,7 @@ internal sealed class PhysicsQueries
         /// <summary>Whether the walk stopped on stepping off the grid (to the cell <see cref="X"/>, <see cref="Y"/> beside it).</summary>
         public bool LeftGrid;
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public CellSteps(int x, int y, int width, int height, float maxT)
         {
             X = x;
@@ -431,6 +434,7 @@ internal sealed class PhysicsQueries
             MaxT = maxT;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void TrackHash(TileGridCollider g) => HashAt = g.ColumnHash[X + 1] + g.RowHash[Y + 1];
 
         /// <summary>
@@ -442,51 +446,65 @@ internal sealed class PhysicsQueries
         [MethodImpl(MethodImplOptions.NoInlining)]
         public byte NextStopTracking(byte[] cells, byte[] occupied, int[] columnHash, int[] rowHash)
         {
-            int x = X, y = Y, stepX = StepX, stepY = StepY;
-            int index = y * Width + x, rowStep = stepY * Width;
-            int hashX = columnHash[x + 1], hashRow = rowHash[y + 1], last = HashAt, at;
-            float tMaxX = TMaxX, tMaxY = TMaxY, tDeltaX = TDeltaX, tDeltaY = TDeltaY, maxT = MaxT, tEnter;
-            bool acrossX;
-            byte code;
-            int fresh;
-            do
+            // The walk reads through references rather than indexing: the four bounds checks per step were a
+            // third of its instructions and spilled its state to the stack. What keeps every read in bounds:
+            // the walk starts on the grid and moves one cell per step, so the table entries it reads are those
+            // of a column and a row on the grid or one past its side (the OffGrid sentinels); a sentinel puts
+            // the sum outside the occupancy bytes, the one bound still tested, and the walk ends there before
+            // it reads a cell. So a cell is read only while the column and the row are both on the grid.
+            nint stepX = StepX, stepY = StepY, rowStep = (nint)StepY * Width;
+            int last = HashAt;
+            ref int columns = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(columnHash), X + 1);
+            ref int rows = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(rowHash), Y + 1);
+            ref byte cell = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(cells), Y * Width + X);
+            ref byte hashCells = ref MemoryMarshal.GetArrayDataReference(occupied);
+            uint hashCellCount = (uint)occupied.Length;
+            // Where the cell stepped into was entered, negated when across a y face (-0 for 0): one value
+            // carried out of the loop instead of two.
+            float tMaxX = TMaxX, tMaxY = TMaxY, tDeltaX = TDeltaX, tDeltaY = TDeltaY, maxT = MaxT, entered;
+            while (true)
             {
                 if (tMaxX < tMaxY)
                 {
                     if (tMaxX >= maxT) return Left();
-                    x += stepX;
-                    index += stepX;
-                    hashX = columnHash[x + 1];
-                    tEnter = tMaxX;
+                    columns = ref Unsafe.Add(ref columns, stepX);
+                    cell = ref Unsafe.Add(ref cell, stepX);
+                    entered = tMaxX;
                     tMaxX += tDeltaX;
-                    acrossX = true;
                 }
                 else
                 {
                     if (tMaxY >= maxT) return Left();
-                    y += stepY;
-                    index += rowStep;
-                    hashRow = rowHash[y + 1];
-                    tEnter = tMaxY;
+                    rows = ref Unsafe.Add(ref rows, stepY);
+                    cell = ref Unsafe.Add(ref cell, rowStep);
+                    entered = -tMaxY;
                     tMaxY += tDeltaY;
-                    acrossX = false;
                 }
-                at = hashRow + hashX;
-                if ((uint)at >= (uint)occupied.Length) return Leave(x, y, tMaxX, tMaxY);
-                code = cells[index];
-                fresh = occupied[at] & (at != last ? 1 : 0);
+                int at = rows + columns;
+                if ((uint)at >= hashCellCount)
+                {
+                    Leave(columnHash, rowHash, ref columns, ref rows, tMaxX, tMaxY);
+                    return Left();
+                }
+                if ((cell | (Unsafe.Add(ref hashCells, at) & (at != last ? 1 : 0))) != 0) break;
             }
-            while ((code | fresh) == 0);
-            X = x;
-            Y = y;
+            // Read again rather than carried out of the loop, which would cost a store each at every step.
+            int stop = rows + columns;
+            bool fresh = stop != last && Unsafe.Add(ref hashCells, stop) != 0;
+            X = Offset(columnHash, ref columns);
+            Y = Offset(rowHash, ref rows);
             TMaxX = tMaxX;
             TMaxY = tMaxY;
-            TEnter = tEnter;
-            AcrossX = acrossX;
-            InNewHashCell = fresh != 0;
-            if (fresh != 0) HashAt = at;
-            return code;
+            TEnter = MathF.Abs(entered);
+            AcrossX = !float.IsNegative(entered);
+            InNewHashCell = fresh;
+            if (fresh) HashAt = stop;
+            return cell;
         }
+
+        /// <summary>The column (or row) whose entry <paramref name="entry"/> is, in a table of <see cref="TileGridCollider.ColumnHash"/>'s kind.</summary>
+        private static int Offset(int[] table, ref int entry) =>
+            (int)(Unsafe.ByteOffset(ref MemoryMarshal.GetArrayDataReference(table), ref entry) / sizeof(int)) - 1;
 
         private byte Left()
         {
@@ -494,15 +512,14 @@ internal sealed class PhysicsQueries
             return TileGridCollider.Empty;
         }
 
-        /// <summary>Stepped off the grid to cell (x, y): kept, for the walk over what lies beyond.</summary>
-        private byte Leave(int x, int y, float tMaxX, float tMaxY)
+        /// <summary>Stepped off the grid to the cell beside it: kept, for the walk over what lies beyond.</summary>
+        private void Leave(int[] columnHash, int[] rowHash, ref int column, ref int row, float tMaxX, float tMaxY)
         {
-            X = x;
-            Y = y;
+            X = Offset(columnHash, ref column);
+            Y = Offset(rowHash, ref row);
             TMaxX = tMaxX;
             TMaxY = tMaxY;
             LeftGrid = true;
-            return Left();
         }
 
         /// <summary>
