@@ -176,6 +176,30 @@ public sealed class ShopTests : IDisposable
         Assert.False(track.upgradeButton.interactable);
     }
 
+    [Theory]
+    [InlineData(UpgradeItemType.dartHoler, 0, "0/10", 0f)]
+    [InlineData(UpgradeItemType.dartHoler, 1, "2/10", 2f)]
+    [InlineData(UpgradeItemType.dartHoler, 5, "10/10 MAX", 10f)]
+    [InlineData(UpgradeItemType.doggeRecharge, 0, "0/1", 0f)]
+    [InlineData(UpgradeItemType.doggeRecharge, 1, "0.2/1", 0.2f)]
+    [InlineData(UpgradeItemType.doggeRecharge, 5, "1/1 MAX", 1f)]
+    public void A_shipped_track_shows_what_was_bought_even_in_fractions(UpgradeItemType type, int bought, string text, float bar)
+    {
+        var track = Make<UpgradeItemUI>();
+        track.upgradeType = type;
+        track.itemUpgrade = Array.Find(ShopPanels.Tracks, t => t.Type == type).Steps;
+        track.power = Make<Text>();
+        var slider = Make<Slider>();
+        track.Slider = slider.Owner;
+        GlobalValue.SavedCoins = 10000;
+        _host.Run(1);
+        for (int i = 0; i < bought; i++) track.Upgrade();
+
+        Assert.Equal(text, track.power.text);
+        Assert.Equal(bar, slider.value, 3);
+        Assert.Equal(bar / track.itemUpgrade[^1].power, (slider.value - slider.minValue) / (slider.maxValue - slider.minValue), 3);
+    }
+
     [Fact]
     public void Bought_upgrades_reach_the_darts_the_blade_the_dart_limit_and_the_dodge()
     {

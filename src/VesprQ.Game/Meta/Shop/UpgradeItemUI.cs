@@ -64,8 +64,16 @@ public sealed class UpgradeItemUI : Behaviour
     {
         maxUpgrade = itemUpgrade.Length;
         nextUpgradeLevel = GlobalValue.UpgradedItem(Key);
-        int stored = DamageMath.Truncate(GlobalValue.UpgradeItemPower(Key));
-        string powerText = stored.ToString(CultureInfo.InvariantCulture) + "/" + LastPower.ToString(CultureInfo.InvariantCulture);
+        // Tracks of whole steps show the power truncated; a track whose steps are fractions shows it
+        // with the decimals the steps need, or a bought 0.2 would read 0 and leave the bar empty.
+        int decimals = StepDecimals();
+        float stored = decimals == 0
+            ? DamageMath.Truncate(GlobalValue.UpgradeItemPower(Key))
+            : MathF.Round(GlobalValue.UpgradeItemPower(Key), decimals);
+        string storedText = decimals == 0
+            ? ((int)stored).ToString(CultureInfo.InvariantCulture)
+            : stored.ToString("0." + new string('#', decimals), CultureInfo.InvariantCulture);
+        string powerText = storedText + "/" + LastPower.ToString(CultureInfo.InvariantCulture);
         if (nextUpgradeLevel >= 0 && nextUpgradeLevel < maxUpgrade)
         {
             coinPrice = itemUpgrade[nextUpgradeLevel].price;
@@ -90,6 +98,27 @@ public sealed class UpgradeItemUI : Behaviour
         if (Slider?.GetComponent<Slider>() is { } bar) bar.Set(stored, notify: false);
         SetDots(nextUpgradeLevel);
     }
+
+    /// <summary>Decimals needed to write every step's power (0 for whole steps, at most 3).</summary>
+    private int StepDecimals()
+    {
+        int decimals = 0;
+        foreach (var step in itemUpgrade)
+        {
+            if (step == null) continue;
+            int d = 0;
+            double scaled = step.power;
+            while (d < MaxDecimals && Math.Abs(scaled - Math.Round(scaled)) > 1e-4 * Math.Max(1.0, Math.Abs(scaled)))
+            {
+                scaled *= 10.0;
+                d++;
+            }
+            decimals = Math.Max(decimals, d);
+        }
+        return decimals;
+    }
+
+    private const int MaxDecimals = 3;
 
     /// <summary>The buy button: the next step, when the coins suffice.</summary>
     public void Upgrade()
