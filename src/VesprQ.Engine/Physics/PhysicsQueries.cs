@@ -369,7 +369,7 @@ internal sealed class PhysicsQueries
                 }
                 if (walk.LeftGrid)
                 {
-                    WalkBeyondGrid(g, hash, ref walk, q, results, ref count);
+                    if (g.HashCellsOffGrid != 0) WalkBeyondGrid(g, hash, ref walk, q, results, ref count);
                     return false;
                 }
             }
@@ -390,7 +390,7 @@ internal sealed class PhysicsQueries
     /// </summary>
     private static void WalkBeyondGrid(TileGridCollider g, SpatialHash hash, ref CellSteps walk, in RayQuery q, Span<RaycastHit> results, ref int count)
     {
-        if (g.HashCellsOffGrid == 0 || hash.Empty) return;
+        if (hash.Empty) return;
         // A hash cell of room on every side: the clip's rounding cannot cut off the range's last cells.
         float cs = hash.CellSize, t0 = 0f, t1 = walk.MaxT;
         if (!ClipSlab(q.Origin.X, q.D.X, q.Inv.X, (hash.MinX - 1) * cs, (hash.MaxX + 2) * cs, ref t0, ref t1) ||
@@ -503,6 +503,7 @@ internal sealed class PhysicsQueries
         }
 
         /// <summary>The column (or row) whose entry <paramref name="entry"/> is, in a table of <see cref="TileGridCollider.ColumnHash"/>'s kind.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private static int Offset(int[] table, ref int entry) =>
             (int)(Unsafe.ByteOffset(ref MemoryMarshal.GetArrayDataReference(table), ref entry) / sizeof(int)) - 1;
 
