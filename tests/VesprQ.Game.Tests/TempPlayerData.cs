@@ -45,6 +45,10 @@ internal sealed class TempPlayerData : IDisposable
         return host;
     }
 
+    /// <summary>Runs <paramref name="host"/> until its level is in play with its hero, for at most <paramref name="frames"/>.</summary>
+    public static bool ReachesPlay(EngineHost host, int frames) =>
+        host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Playing } && GameManager.Instance.Player != null, frames);
+
     public void Dispose()
     {
         GlobalValue.ResetRunValues();

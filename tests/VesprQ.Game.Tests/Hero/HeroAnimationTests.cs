@@ -4,6 +4,7 @@ using VesprQ.Game.Combat;
 using VesprQ.Game.Core;
 using VesprQ.Game.Hero;
 using VesprQ.Game.Presentation;
+using VesprQ.Game.Tests.Presentation;
 using Xunit;
 
 namespace VesprQ.Game.Tests.Hero;
@@ -282,28 +283,10 @@ public sealed class HeroAnimationTests : IDisposable
             if (o.Name.StartsWith(HeroTemplates.DustPuff, StringComparison.Ordinal) && o.ActiveSelf && !into.Contains(o)) into.Add(o);
     }
 
-    /// <summary>Counts the voices each clip starts.</summary>
-    private sealed class StartCounter : IAudioDevice
-    {
-        public readonly Dictionary<AudioClip, int> Starts = new();
-        private int _next;
-
-        public int Start(AudioClip clip, float volume, float pitch, bool loop, float offset)
-        {
-            Starts[clip] = Starts.GetValueOrDefault(clip) + 1;
-            return ++_next;
-        }
-
-        public void Stop(int voice) { }
-        public void SetVolume(int voice, float volume) { }
-        public void SetPitch(int voice, float pitch) { }
-        public void Update() { }
-    }
-
     [Fact]
     public void The_landing_sound_comes_with_touchdowns_only_never_after_a_dodge_along_the_ground()
     {
-        var device = new StartCounter();
+        var device = new RecordingAudioDevice();
         AudioSettings.Reset();
         AudioSettings.Device = device;
         try
@@ -312,7 +295,7 @@ public sealed class HeroAnimationTests : IDisposable
             rig.Host.Scene.CreateObject("Sound").AddComponent<SoundManager>();
             rig.Step(30);
             var land = rig.Hero.landSound!;
-            int Lands() => device.Starts.GetValueOrDefault(land);
+            int Lands() => device.StartsOf(land);
             int before = Lands();
 
             rig.Hero.Dogge(false);
@@ -336,7 +319,7 @@ public sealed class HeroAnimationTests : IDisposable
     [InlineData(13, true)]
     public void A_jump_pressed_during_a_dodge_waits_for_its_end_and_never_sounds_without_a_jump(int pressAt, bool jumps)
     {
-        var device = new StartCounter();
+        var device = new RecordingAudioDevice();
         AudioSettings.Reset();
         AudioSettings.Device = device;
         try
@@ -358,7 +341,7 @@ public sealed class HeroAnimationTests : IDisposable
             }
             // Late in the dodge the press is kept for its end (the landing buffer); early it lapses, silently.
             Assert.Equal(jumps, top > 1f);
-            Assert.Equal(jumps ? 1 : 0, device.Starts.GetValueOrDefault(jumpSound));
+            Assert.Equal(jumps ? 1 : 0, device.StartsOf(jumpSound));
         }
         finally
         {

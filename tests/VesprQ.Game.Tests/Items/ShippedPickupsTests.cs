@@ -21,7 +21,7 @@ public sealed class ShippedPickupsTests : IDisposable
     private EngineHost Play(int level)
     {
         _host = _data.StartLevel(level, new KeyBackend());
-        Assert.True(_host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Playing } && GameManager.Instance.Player != null, 1200));
+        Assert.True(TempPlayerData.ReachesPlay(_host, 1200));
         return _host;
     }
 

@@ -55,7 +55,7 @@ internal sealed class PlatformLevel : IDisposable
     private EngineHost Start(GameOptions options)
     {
         var host = _data.Start(options, _keys);
-        if (!host.RunUntil(() => GameManager.Instance is { State: GameManager.GameState.Playing } && GameManager.Instance.Player != null, 400))
+        if (!TempPlayerData.ReachesPlay(host, 400))
             throw new InvalidOperationException("the fixture level never started");
         return host;
     }

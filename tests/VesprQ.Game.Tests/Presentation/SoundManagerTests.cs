@@ -11,13 +11,18 @@ namespace VesprQ.Game.Tests.Presentation;
 public sealed class RecordingAudioDevice : IAudioDevice
 {
     public readonly Dictionary<int, (AudioClip Clip, float Volume, bool Loop)> Voices = new();
+    private readonly Dictionary<AudioClip, int> _starts = new();
     private int _next;
 
     public int Start(AudioClip clip, float volume, float pitch, bool loop, float offset)
     {
+        _starts[clip] = _starts.GetValueOrDefault(clip) + 1;
         Voices[++_next] = (clip, volume, loop);
         return _next;
     }
+
+    /// <summary>How many times <paramref name="clip"/> was started, ended voices too.</summary>
+    public int StartsOf(AudioClip clip) => _starts.GetValueOrDefault(clip);
 
     public void Stop(int voice) => Voices.Remove(voice);
 
