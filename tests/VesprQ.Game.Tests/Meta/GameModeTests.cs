@@ -96,13 +96,7 @@ public sealed class GameModeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(1024, 768)]
-    [InlineData(1280, 1024)]
-    [InlineData(800, 600)]
-    [InlineData(720, 1280)]
-    [InlineData(2560, 1080)]
+    [MemberData(nameof(WindowShapes.All), MemberType = typeof(WindowShapes))]
     public void The_hud_plates_stay_apart_and_every_level_panel_inside_the_window(int width, int height)
     {
         using var fx = PlayLevel3(width, height);

@@ -52,13 +52,7 @@ public sealed class MenuPanelLayoutTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(1024, 768)]
-    [InlineData(1280, 1024)]
-    [InlineData(800, 600)]
-    [InlineData(720, 1280)]
-    [InlineData(2560, 1080)]
+    [MemberData(nameof(WindowShapes.All), MemberType = typeof(WindowShapes))]
     public void The_title_the_map_and_the_other_menu_panels_lie_inside_the_window(int width, int height)
     {
         UiScreen.SetSize(width, height);
@@ -112,13 +106,7 @@ public sealed class MenuPanelLayoutTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(1024, 768)]
-    [InlineData(1280, 1024)]
-    [InlineData(800, 600)]
-    [InlineData(720, 1280)]
-    [InlineData(2560, 1080)]
+    [MemberData(nameof(WindowShapes.All), MemberType = typeof(WindowShapes))]
     public void Every_row_and_column_keeps_its_children_apart_on_the_panel_and_inside_the_window(int width, int height)
     {
         UiScreen.SetSize(width, height);
