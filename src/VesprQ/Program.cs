@@ -72,15 +72,17 @@ public static class Program
     /// <summary>The exit code of a copy started on a data folder another copy is playing from.</summary>
     public const int AlreadyRunningExitCode = 3;
 
-    public static string AlreadyRunning(string data) =>
-        $"Vespr-Q is already running. Its data folder \"{data}\" is in use, so this copy closes without touching the save.";
+    /// <summary>What a second copy says, a line each as its notice window shows it.</summary>
+    private static string[] AlreadyRunningLines(string data) =>
+        ["Vespr-Q is already running.", $"Its data folder \"{data}\" is in use,", "so this copy closes without touching the save."];
+
+    public static string AlreadyRunning(string data) => string.Join(" ", AlreadyRunningLines(data));
 
     private static void ShowAlreadyRunning(string data)
     {
         try
         {
-            NoticeWindow.Show("Vespr-Q", ["Vespr-Q is already running.", $"Its data folder \"{data}\" is in use,", "so this copy closes without touching the save."],
-                Path.Combine(Assets.Root, "icon.png"));
+            NoticeWindow.Show("Vespr-Q", AlreadyRunningLines(data), Path.Combine(Assets.Root, "icon.png"));
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
